@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Roomward.Engine;
+
+/// <summary>An RGBA colour with 0..1 channels.</summary>
+public readonly record struct Color(float r, float g, float b, float a = 1f)
+{
+    public static readonly Color white = new(1, 1, 1);
+    public static readonly Color black = new(0, 0, 0);
+    public static readonly Color clear = new(0, 0, 0, 0);
+    public static readonly Color red = new(1, 0, 0);
+    public static readonly Color green = new(0, 1, 0);
+    public static readonly Color blue = new(0, 0, 1);
+    public static readonly Color yellow = new(1, 0.92f, 0.016f);
+    public static readonly Color gray = new(0.5f, 0.5f, 0.5f);
+
+    public Color WithAlpha(float alpha) => new(r, g, b, alpha);
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
+    }
+
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the '#' is optional).</summary>
+    public static bool TryParseHex(string? text, out Color color)
+    {
+        color = white;
+        if (string.IsNullOrEmpty(text)) return false;
+        var s = text[0] == '#' ? text.AsSpan(1) : text.AsSpan();
+        if (s.Length != 6 && s.Length != 8) return false;
+        if (!uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var v)) return false;
+        if (s.Length == 6) v = (v << 8) | 0xFF;
+        color = new(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        return true;
+    }
+}
+
+public enum PrimitiveShape { Cube, Sphere, Cylinder, Capsule, Plane, Cone }
+
+/// <summary>A primitive body drawn at its transform: the scenery, bodies and loot are made of these.</summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveShape shape = PrimitiveShape.Cube;
+    public Color color = Color.white;
+    /// <summary>Size in local units before the transform's scale.</summary>
+    public Vector3 size = Vector3.One;
+    /// <summary>Offset from the transform in local units.</summary>
+    public Vector3 offset;
+    public bool enabled = true;
+}
+
+/// <summary>The view the 3D scene is drawn from; the first enabled one is the main camera.</summary>
+public sealed class Camera : Behaviour
+{
+    public float fieldOfView = 50f;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 300f;
+    public Color backgroundColor = new(0.55f, 0.75f, 0.9f);
+    public bool orthographic;
+    public float orthographicSize = 10f;
+
+    static readonly List<Camera> all = new();
+    public static Camera? main
+    {
+        get
+        {
+            foreach (var c in all) if (c.isActiveAndEnabled) return c;
+            return null;
+        }
+    }
+
+    /// <summary>Aspect of the view (width / height); the desktop program sets it from the window.</summary>
+    public static float aspect = 9f / 16f;
+
+    protected override void OnEnable() => all.Add(this);
+    protected override void OnDisable() => all.Remove(this);
+
+    public Matrix4x4 viewMatrix => Matrix4x4.CreateLookAt(transform.position, transform.position + transform.forward, transform.up);
+
+    public Matrix4x4 projectionMatrix => orthographic
+        ? Matrix4x4.CreateOrthographic(orthographicSize * 2 * aspect, orthographicSize * 2, nearClipPlane, farClipPlane)
+        : Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * MathX.Deg2Rad, aspect, nearClipPlane, farClipPlane);
+
+    /// <summary>
+    /// A world point in screen space of the reference resolution (x right, y down, in pixels of
+    /// <see cref="Input.screenSize"/>), with z the distance in front of the camera (negative behind it).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var view = Vector3.Transform(world, viewMatrix);
+        var clip = Vector4.Transform(new Vector4(view, 1), projectionMatrix);
+        float depth = -view.Z; // CreateLookAt looks down -Z
+        float w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
+        // Behind the camera the projection flips; mirror it back so indicators point the right way.
+        float nx = clip.X / w, ny = clip.Y / w;
+        if (depth < 0) { nx = -nx; ny = -ny; }
+        var size = Input.screenSize;
+        return new Vector3((nx * 0.5f + 0.5f) * size.X, (1 - (ny * 0.5f + 0.5f)) * size.Y, depth);
+    }
+
+    internal static void ResetAll() => all.Clear();
+}

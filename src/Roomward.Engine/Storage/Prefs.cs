@@ -1,0 +1,130 @@
+namespace Roomward.Engine;
+
+public enum PrefKind : byte { Int = 0, Float = 1, Text = 2 }
+
+public readonly record struct PrefValue(PrefKind kind, long i, double f, string? s)
+{
+    public static PrefValue Int(int v) => new(PrefKind.Int, v, 0, null);
+    public static PrefValue Float(float v) => new(PrefKind.Float, 0, v, null);
+    public static PrefValue Text(string v) => new(PrefKind.Text, 0, 0, v);
+}
+
+/// <summary>Where the preference store keeps its values between runs.</summary>
+public interface IPrefsBackend : IDisposable
+{
+    /// <summary>Every stored value, read once at start.</summary>
+    IEnumerable<KeyValuePair<string, PrefValue>> LoadAll();
+
+    /// <summary>Writes one batch atomically: a wipe first (when asked), then deletes, then upserts.</summary>
+    void Commit(bool deleteAll, IReadOnlyCollection<string> deletes, IReadOnlyCollection<KeyValuePair<string, PrefValue>> upserts);
+}
+
+/// <summary>Keeps nothing beyond the process: the store of tests and of a store that failed to open.</summary>
+public sealed class MemoryPrefsBackend : IPrefsBackend
+{
+    public int commits;
+    readonly Dictionary<string, PrefValue> data = new();
+
+    public IEnumerable<KeyValuePair<string, PrefValue>> LoadAll() => data.ToArray();
+
+    public void Commit(bool deleteAll, IReadOnlyCollection<string> deletes, IReadOnlyCollection<KeyValuePair<string, PrefValue>> upserts)
+    {
+        commits++;
+        if (deleteAll) data.Clear();
+        foreach (var k in deletes) data.Remove(k);
+        foreach (var kv in upserts) data[kv.Key] = kv.Value;
+    }
+
+    public void Dispose() { }
+}
+
+/// <summary>
+/// The key-value preference store every subsystem writes its progress into. Reads come from an
+/// in-memory cache; writes are batched and committed by <see cref="Save"/>, which the frame loop
+/// calls once per frame and on pause, focus loss and quit.
+/// </summary>
+public static class Prefs
+{
+    static IPrefsBackend backend = new MemoryPrefsBackend();
+    static readonly Dictionary<string, PrefValue> cache = new();
+    static readonly Dictionary<string, PrefValue> pendingUpserts = new();
+    static readonly HashSet<string> pendingDeletes = new();
+    static bool pendingDeleteAll;
+
+    public static IPrefsBackend Backend => backend;
+
+    /// <summary>Switches to a backend and loads its values (the old backend is saved and disposed).</summary>
+    public static void Use(IPrefsBackend newBackend)
+    {
+        if (!ReferenceEquals(backend, newBackend))
+        {
+            try { Save(); } catch (Exception e) { Log.Error($"Prefs: could not save before switching store: {e.Message}"); }
+            backend.Dispose();
+        }
+        backend = newBackend;
+        cache.Clear();
+        pendingUpserts.Clear();
+        pendingDeletes.Clear();
+        pendingDeleteAll = false;
+        foreach (var kv in newBackend.LoadAll()) cache[kv.Key] = kv.Value;
+    }
+
+    /// <summary>A fresh in-memory store (tests).</summary>
+    public static MemoryPrefsBackend UseMemory()
+    {
+        var m = new MemoryPrefsBackend();
+        Use(m);
+        return m;
+    }
+
+    public static bool HasPendingWrites => pendingDeleteAll || pendingDeletes.Count > 0 || pendingUpserts.Count > 0;
+
+    public static int GetInt(string key, int defaultValue = 0)
+        => cache.TryGetValue(key, out var v) && v.kind == PrefKind.Int ? (int)v.i : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+        => cache.TryGetValue(key, out var v) && v.kind == PrefKind.Float ? (float)v.f : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "")
+        => cache.TryGetValue(key, out var v) && v.kind == PrefKind.Text ? v.s ?? "" : defaultValue;
+
+    public static void SetInt(string key, int value) => Set(key, PrefValue.Int(value));
+    public static void SetFloat(string key, float value) => Set(key, PrefValue.Float(value));
+    public static void SetString(string key, string value) => Set(key, PrefValue.Text(value ?? ""));
+
+    public static bool HasKey(string key) => cache.ContainsKey(key);
+
+    public static void DeleteKey(string key)
+    {
+        if (!cache.Remove(key) && !pendingUpserts.ContainsKey(key)) return;
+        pendingUpserts.Remove(key);
+        pendingDeletes.Add(key);
+    }
+
+    public static void DeleteAll()
+    {
+        cache.Clear();
+        pendingUpserts.Clear();
+        pendingDeletes.Clear();
+        pendingDeleteAll = true;
+    }
+
+    /// <summary>Commits the writes since the last save in one transaction; nothing to write, nothing done.</summary>
+    public static void Save()
+    {
+        if (!HasPendingWrites) return;
+        // The batch is cleared only after the commit succeeded, so a failing disk loses nothing in memory.
+        backend.Commit(pendingDeleteAll, pendingDeletes, pendingUpserts);
+        pendingDeleteAll = false;
+        pendingDeletes.Clear();
+        pendingUpserts.Clear();
+    }
+
+    static void Set(string key, PrefValue value)
+    {
+        if (cache.TryGetValue(key, out var old) && old == value) return;
+        cache[key] = value;
+        pendingDeletes.Remove(key);
+        pendingUpserts[key] = value;
+    }
+}

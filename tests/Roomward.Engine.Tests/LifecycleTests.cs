@@ -1,0 +1,91 @@
+using Roomward.Engine;
+
+namespace Roomward.Engine.Tests;
+
+[Collection("engine")]
+public sealed class LifecycleTests : EngineTest
+{
+    sealed class Probe : Behaviour
+    {
+        public readonly List<string> calls = new();
+        public string id = "";
+        public Action<Probe>? onUpdate;
+        protected override void Awake() => calls.Add(id + "Awake");
+        protected override void OnEnable() => calls.Add(id + "OnEnable");
+        protected override void Start() => calls.Add(id + "Start");
+        protected override void Update() { calls.Add(id + "Update"); onUpdate?.Invoke(this); }
+        protected override void LateUpdate() => calls.Add(id + "LateUpdate");
+        protected override void OnDisable() => calls.Add(id + "OnDisable");
+        protected override void OnDestroy() => calls.Add(id + "OnDestroy");
+    }
+
+    [Fact]
+    public void Callbacks_run_in_the_usual_order_through_a_whole_life()
+    {
+        var go = new GameObject("a");
+        var p = go.AddComponent<Probe>();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, p.calls);
+        Frames(2);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate", "Update", "LateUpdate" }, p.calls);
+        p.calls.Clear();
+        go.SetActive(false);
+        Frames();
+        go.SetActive(true);
+        GameObject.Destroy(go);
+        Assert.False(go.destroyed);
+        Frames();
+        Assert.True(go.destroyed);
+        Assert.Equal(new[] { "OnDisable", "OnEnable", "Update", "LateUpdate", "OnDisable", "OnDestroy" }, p.calls);
+    }
+
+    [Fact]
+    public void A_component_on_an_inactive_object_wakes_when_its_parent_activates()
+    {
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var child = new GameObject("child", parent.transform);
+        var p = child.AddComponent<Probe>();
+        Assert.Empty(p.calls);
+        Assert.Same(p, parent.GetComponentInChildren<Probe>(includeInactive: true));
+        Assert.Null(parent.GetComponentInChildren<Probe>());
+        parent.SetActive(true);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, p.calls);
+        Assert.Same(p, GameObject.FindFirstObjectByType<Probe>());
+    }
+
+    [Fact]
+    public void Templates_wake_with_their_whole_tree_in_place()
+    {
+        Templates.Register("pair", root =>
+        {
+            root.AddComponent<Probe>().id = "root";
+            new GameObject("kid", root.transform).AddComponent<Probe>().id = "kid";
+        });
+        var holder = new GameObject("holder");
+        var made = Templates.Instantiate("pair", holder.transform);
+        Assert.Same(holder.transform, made.transform.parent);
+        Assert.True(made.activeInHierarchy);
+        var kid = made.GetComponentsInChildren<Probe>()[1];
+        Assert.Equal(new[] { "kidAwake", "kidOnEnable" }, kid.calls);
+    }
+
+    [Fact]
+    public void Scene_load_destroys_the_old_scene_keeps_survivors_and_resets_scene_statics()
+    {
+        int resets = 0;
+        SceneStatics.Register("test.flag", () => resets++);
+        SceneManager.Register(1, "Game", s => new GameObject("fresh"));
+        var old = new GameObject("old");
+        var keep = new GameObject("keep");
+        GameObject.DontDestroyOnLoad(keep);
+        var op = SceneManager.LoadSceneAsync(1);
+        Assert.False(op.isDone);
+        int guard = 0;
+        while (!op.isDone && guard++ < 10) { Frames(); Assert.InRange(op.progress, 0f, 1f); }
+        Assert.True(op.isDone);
+        Assert.True(old.destroyed);
+        Assert.False(keep.destroyed);
+        Assert.NotNull(GameObject.Find("fresh"));
+        Assert.Equal(1, resets);
+    }
+}

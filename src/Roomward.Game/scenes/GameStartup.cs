@@ -17,11 +17,17 @@ public static class GameStartup
 {
     public static StartupOptions options { get; private set; } = new();
 
+    /// <summary>Starts the publisher services with the data folder, before the loading scene subscribes to them.</summary>
+    public static Action<string>? sdkInit;
+
     public static void Boot(StartupOptions startup)
     {
         options = startup;
-        SceneManager.Register(0, "Loading", _ => { });
-        SceneManager.Register(1, "Game", _ => { });
+        GameController.isOnLoading = true;
+        sdkInit?.Invoke(startup.dataDir);
+        PlaceholderWorld.Register();
+        SceneManager.Register(0, "Loading", LoadingScene.Build);
+        SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);
     }
 }

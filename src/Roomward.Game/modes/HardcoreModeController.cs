@@ -1,0 +1,41 @@
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>
+/// The hardcore run: a replay of a world against the clock whose state lives under "_HardcoreMode"
+/// keys and is wiped when the run ends.
+/// </summary>
+public sealed class HardcoreModeController : Behaviour
+{
+    public enum StopReason { Victory = 0, ManualExit = 1, Death = 2 }
+
+    static HardcoreModeController? current;
+    public static HardcoreModeController? instance => current;
+
+    protected override void Awake() => Singleton.Claim(ref current, this);
+
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    /// <summary>True exactly when the stored game mode is hardcore; no side effect.</summary>
+    public static bool IsInHardcoreMode() => GameModeController.currentGameMode == GameModeController.GameMode.Hardcore;
+
+    /// <summary>Ends the run: wipes its saved state, goes back to story (or base) mode and reloads the game scene.</summary>
+    public void StopHardcoreLevel(StopReason stopReason)
+    {
+        if (!IsInHardcoreMode()) return;
+        ResetWorldSave();
+        GameModeController.GoToStoryMode();
+        if (RemoteConfigLoader.BaseSystemConfig.IsEnable) GameModeController.GoToBaseMode();
+        GameController.instance?.Restart();
+    }
+
+    /// <summary>Wipes the hardcore copies of the world state.</summary>
+    public void ResetWorldSave()
+    {
+        GameController.instance?.ResetHardcoreModeGameTime();
+    }
+}

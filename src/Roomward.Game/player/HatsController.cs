@@ -1,0 +1,16 @@
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>The player's hats.</summary>
+public sealed class HatsController : Behaviour
+{
+    static HatsController? current;
+    public static HatsController? instance => current;
+
+    protected override void Awake() => Singleton.Claim(ref current, this);
+    protected override void OnDestroy() { if (current == this) current = null; }
+
+    /// <summary>Resets the hats for a new prestige loop.</summary>
+    public void ResetAll() { }
+}

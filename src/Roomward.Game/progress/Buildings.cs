@@ -1,0 +1,23 @@
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>A farm building of the base inside a room.</summary>
+public class Building : Behaviour
+{
+    /// <summary>The room's name + "_Building_" + its index in the room; the root of its keys.</summary>
+    public string buildingName = "";
+
+    string OpenKey => buildingName + "_isOpen" + (HardcoreModeController.IsInHardcoreMode() ? LevelController.HardcoreSuffix : "");
+
+    public void UpdateOpeners() { }
+
+    /// <summary>Deletes the building's open flag of the current mode.</summary>
+    public void ResetSave() => Prefs.DeleteKey(OpenKey);
+}
+
+/// <summary>A building that sends the player elsewhere.</summary>
+public sealed class TeleportBuilding : Building
+{
+    public void TriggerTeleport() { }
+}

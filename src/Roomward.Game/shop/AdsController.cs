@@ -1,0 +1,23 @@
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>The reward placements.</summary>
+public static class AdsController
+{
+    /// <summary>Reports that a reward offer for the placement was shown; no effect on the game.</summary>
+    public static void OnRewardedOpportunity(string placement) => PublisherSdk.OnRewardedVideoButtonShown(placement);
+}
+
+/// <summary>The reward placement names, set in the scene.</summary>
+public sealed class AdsPlaces : Behaviour
+{
+    static AdsPlaces? current;
+    public static AdsPlaces? instance => current;
+
+    public string takeFullHelper = "";
+    public string takeFullChest = "";
+
+    protected override void Awake() => Singleton.Claim(ref current, this);
+    protected override void OnDestroy() { if (current == this) current = null; }
+}

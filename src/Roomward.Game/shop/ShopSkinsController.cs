@@ -1,0 +1,28 @@
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>The bonus of one kind that the purchased skins give together.</summary>
+public sealed class SkinBonus
+{
+    /// <summary>1 + <see cref="bonusPerc"/> / 100.</summary>
+    public float bonusMul = 1f;
+    /// <summary>The sum of the bonus percents of every purchased skin of this kind.</summary>
+    public int bonusPerc;
+}
+
+/// <summary>The character skins and their bonuses.</summary>
+public sealed class ShopSkinsController : Behaviour
+{
+    static ShopSkinsController? current;
+    public static ShopSkinsController? instance => current;
+
+    public readonly SkinBonus damageSkinBonus = new();
+    public readonly SkinBonus speedSkinBonus = new();
+    public readonly SkinBonus resourcesSkinBonus = new();
+
+    protected override void Awake() => Singleton.Claim(ref current, this);
+    protected override void OnDestroy() { if (current == this) current = null; }
+
+    public void UnlockAllSkins() { }
+}

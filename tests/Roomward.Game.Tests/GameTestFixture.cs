@@ -1,0 +1,90 @@
+using Microsoft.Extensions.Time.Testing;
+using Roomward.Engine;
+
+namespace Roomward.Game.Tests;
+
+/// <summary>
+/// A clean engine, an in-memory store and a fake clock for each test; <see cref="Boot"/> starts the
+/// real game as the program does, <see cref="BootToGame"/> runs it until the game scene is playable.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    protected readonly MemoryPrefsBackend store;
+    protected readonly FakeTimeProvider clock;
+    protected readonly string dataDir;
+
+    protected GameTest()
+    {
+        EngineHost.ResetAll();
+        Log.enabled = true;
+        store = Prefs.UseMemory();
+        clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
+        Clock.Provider = clock;
+        Rng.Seed(12345);
+        RemoteConfigLoader.ResetToDefaults();
+        dataDir = Path.Combine(Path.GetTempPath(), "roomward-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+    }
+
+    protected void Boot() => GameStartup.Boot(new StartupOptions { dataDir = dataDir, headless = true });
+
+    /// <summary>Boots and runs frames until the game scene is loaded; fails past <paramref name="maxFrames"/>.</summary>
+    protected int BootToGame(int maxFrames = 300)
+    {
+        Boot();
+        return RunUntilLoaded(maxFrames);
+    }
+
+    /// <summary>Runs frames until a loaded game controller (other than <paramref name="previous"/>) exists; returns the frames it took.</summary>
+    protected static int RunUntilLoaded(int maxFrames = 300, GameController? previous = null)
+    {
+        for (int i = 1; i <= maxFrames; i++)
+        {
+            Frames();
+            var gc = GameController.instance;
+            if (gc != null && gc != previous && gc.loaded) return i;
+        }
+        Assert.Fail($"The game scene was not loaded within {maxFrames} frames");
+        return maxFrames;
+    }
+
+    protected static void Frames(int n = 1)
+    {
+        for (int i = 0; i < n; i++) EngineHost.Tick(Time.headlessStep);
+    }
+
+    /// <summary>Reloads the game scene as a mode switch does and waits until it is playable again.</summary>
+    protected static void RestartAndWait()
+    {
+        var old = Game;
+        old.Restart();
+        RunUntilLoaded(300, old);
+    }
+
+    /// <summary>Ends the program and starts it again on the same store.</summary>
+    protected void RelaunchToGame()
+    {
+        EngineHost.Quit();
+        EngineHost.ResetAll();
+        BootToGame();
+    }
+
+    protected static T Find<T>() where T : class
+        => GameObject.FindFirstObjectByType<T>(true) ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
+
+    protected static GameController Game => GameController.instance ?? throw new InvalidOperationException("no game controller");
+    protected static LevelController Level => LevelController.instance ?? throw new InvalidOperationException("no level controller");
+
+    public void Dispose()
+    {
+        EngineHost.ResetAll();
+        Log.enabled = true;
+        Clock.Provider = TimeProvider.System;
+        RemoteConfigLoader.ResetToDefaults();
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+}
+
+[CollectionDefinition("engine", DisableParallelization = true)]
+public sealed class EngineCollection;

@@ -2,7 +2,7 @@ using Roomward.Engine;
 
 namespace Roomward.Game.Tests;
 
-[Collection("loc")]
+[Collection("engine")]
 public sealed class LocalizationTests : IDisposable
 {
     readonly LogCapture log = new();

@@ -132,14 +132,8 @@ public sealed class SceneRenderer : IDisposable
         drawCallsLastFrame++;
     }
 
-    /// <summary>The camera's view in raylib space: the inverse of its rigid placement, mirrored in Z.</summary>
-    static Matrix4x4 View(Camera cam)
-    {
-        var t = cam.transform;
-        var placement = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
-        Matrix4x4.Invert(placement, out var view);
-        return ConjugateZ(view);
-    }
+    /// <summary>The camera's view (the engine's, left-handed) in raylib space.</summary>
+    static Matrix4x4 View(Camera cam) => ConjugateZ(cam.viewMatrix);
 
     /// <summary>OpenGL's projection (depth -1..1), row-vector form.</summary>
     static Matrix4x4 Projection(Camera cam)

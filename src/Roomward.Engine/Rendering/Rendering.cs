@@ -76,11 +76,13 @@ public sealed class Camera : Behaviour
     protected override void OnEnable() => all.Add(this);
     protected override void OnDisable() => all.Remove(this);
 
-    public Matrix4x4 viewMatrix => Matrix4x4.CreateLookAt(transform.position, transform.position + transform.forward, transform.up);
+    // Left-handed like the rest of the engine (X right, Y up, looking down +Z), so a point to the
+    // camera's right lands on the right of the screen, where the renderer draws it.
+    public Matrix4x4 viewMatrix => Matrix4x4.CreateLookAtLeftHanded(transform.position, transform.position + transform.forward, transform.up);
 
     public Matrix4x4 projectionMatrix => orthographic
-        ? Matrix4x4.CreateOrthographic(orthographicSize * 2 * aspect, orthographicSize * 2, nearClipPlane, farClipPlane)
-        : Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * MathX.Deg2Rad, aspect, nearClipPlane, farClipPlane);
+        ? Matrix4x4.CreateOrthographicLeftHanded(orthographicSize * 2 * aspect, orthographicSize * 2, nearClipPlane, farClipPlane)
+        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fieldOfView * MathX.Deg2Rad, aspect, nearClipPlane, farClipPlane);
 
     /// <summary>
     /// A world point in screen space of the reference resolution (x right, y down, in pixels of
@@ -90,7 +92,7 @@ public sealed class Camera : Behaviour
     {
         var view = Vector3.Transform(world, viewMatrix);
         var clip = Vector4.Transform(new Vector4(view, 1), projectionMatrix);
-        float depth = -view.Z; // CreateLookAt looks down -Z
+        float depth = view.Z; // the left-handed view looks down +Z
         float w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
         // Behind the camera the projection flips; mirror it back so indicators point the right way.
         float nx = clip.X / w, ny = clip.Y / w;

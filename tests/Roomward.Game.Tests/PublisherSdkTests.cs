@@ -4,9 +4,6 @@ using Roomward.Engine;
 
 namespace Roomward.Game.Tests;
 
-[CollectionDefinition("engine", DisableParallelization = true)]
-public sealed class SdkEngineCollection;
-
 /// <summary>A clean engine, store and SDK for each test, a fake clock and a temp data folder.</summary>
 public abstract class SdkTestBase : IDisposable
 {

@@ -164,6 +164,7 @@ public static class EngineHost
         Templates.Reset();
         Physics.Reset();
         Camera.ResetAll();
+        TweenEngine.Reset();
         SceneStatics.ResetAll();
     }
 }

@@ -101,5 +101,24 @@ public sealed class Camera : Behaviour
         return new Vector3((nx * 0.5f + 0.5f) * size.X, (1 - (ny * 0.5f + 0.5f)) * size.Y, depth);
     }
 
+    public Vector3 forward => transform.forward;
+    public Vector3 right => transform.right;
+    public Vector3 up => transform.up;
+
+    /// <summary>
+    /// The world point seen at a viewport point: x and y 0..1 across the view (0, 0 at the bottom left,
+    /// the same screen sides as <see cref="WorldToScreenPoint"/>), z the distance in front of the camera.
+    /// </summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        float nx = viewport.X * 2 - 1, ny = viewport.Y * 2 - 1, depth = viewport.Z;
+        float halfH = orthographic ? orthographicSize : MathF.Tan(fieldOfView * MathX.Deg2Rad * 0.5f) * depth;
+        float halfW = halfH * aspect;
+        // View space of CreateLookAt: the camera looks down -Z.
+        var view = new Vector3(nx * halfW, ny * halfH, -depth);
+        Matrix4x4.Invert(viewMatrix, out var toWorld);
+        return Vector3.Transform(view, toWorld);
+    }
+
     internal static void ResetAll() => all.Clear();
 }

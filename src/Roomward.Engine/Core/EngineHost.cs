@@ -143,8 +143,11 @@ public static class EngineHost
     internal static void Guard(Behaviour b, Action call)
     {
         try { call(); }
-        catch (Exception e) { Log.Error($"Exception in {b.GetType().Name} on '{b.gameObject?.name}': {e}"); }
+        catch (Exception e) { LogException(b, e); }
     }
+
+    internal static void LogException(Behaviour b, Exception e)
+        => Log.Error($"Exception in {b.GetType().Name} on '{b.gameObject?.name}': {e}");
 
     /// <summary>Back to a clean engine (between tests): no scenes, objects, hooks, time or input.</summary>
     public static void ResetAll()

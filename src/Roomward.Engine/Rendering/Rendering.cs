@@ -114,8 +114,8 @@ public sealed class Camera : Behaviour
         float nx = viewport.X * 2 - 1, ny = viewport.Y * 2 - 1, depth = viewport.Z;
         float halfH = orthographic ? orthographicSize : MathF.Tan(fieldOfView * MathX.Deg2Rad * 0.5f) * depth;
         float halfW = halfH * aspect;
-        // View space of CreateLookAt: the camera looks down -Z.
-        var view = new Vector3(nx * halfW, ny * halfH, -depth);
+        // The left-handed view looks down +Z.
+        var view = new Vector3(nx * halfW, ny * halfH, depth);
         Matrix4x4.Invert(viewMatrix, out var toWorld);
         return Vector3.Transform(view, toWorld);
     }

@@ -58,6 +58,8 @@ public static class EngineHost
         }
 
         for (int i = 0; i < afterLateUpdate.Count; i++) afterLateUpdate[i]();
+        Physics.EndFrame();
+        NavMesh.EndFrame();
 
         FlushDestroyed();
         SceneManager.ProcessLoads();
@@ -166,6 +168,7 @@ public static class EngineHost
         Input.Reset();
         Templates.Reset();
         Physics.Reset();
+        NavMesh.Reset();
         Camera.ResetAll();
         TweenEngine.Reset();
         SceneStatics.ResetAll();

@@ -1,1 +1,173 @@
-class P { static void Main(){} }
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Roomward.Desktop.Rendering;
+using Roomward.Engine;
+using Roomward.Game;
+
+namespace Roomward.Desktop;
+
+/// <summary>
+/// The program: opens the data folder and the preference store, boots the game, then runs the frame
+/// loop (input, one engine tick, the picture) in a window or, with --headless, on the fixed step.
+/// </summary>
+internal static class Program
+{
+    const int WindowWidth = 540, WindowHeight = 960;
+    /// <summary>Frames left out of the render allocation count: first layouts and caches fill then.</summary>
+    const int WarmUpFrames = 30;
+
+    static volatile bool stopRequested;
+
+    [STAThread]
+    static int Main(string[] args)
+    {
+        var options = Options.Parse(args, out var error);
+        if (options == null)
+        {
+            if (error == Options.Usage) { Console.WriteLine(error); return 0; }
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+
+        // Ctrl+C and a polite kill end the loop normally, so the store is committed.
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
+        try
+        {
+            return options.headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Roomward stopped on an error: {e}");
+            return 1;
+        }
+    }
+
+    static void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
+    }
+
+    static void StartGame(Options o)
+    {
+        if (o.seed is int seed) Rng.Seed(seed);
+        var dataDir = DataFolder.Resolve(o.dataDir);
+        Prefs.Use(PrefsStore.Open(dataDir));
+        Camera.aspect = Letterbox.aspect;
+        Input.screenSize = new System.Numerics.Vector2(Canvas.referenceWidth, Canvas.referenceHeight);
+        if (o.demoScene)
+        {
+            DemoScene.Register();
+            SceneManager.LoadSceneNow(DemoScene.Index);
+        }
+        else
+        {
+            GameStartup.Boot(new StartupOptions { dataDir = dataDir, headless = o.headless });
+        }
+    }
+
+    static bool KeepRunning(Options o, int frame)
+        => !stopRequested && !EngineHost.quitRequested && (o.frames < 0 || frame < o.frames);
+
+    static int RunHeadless(Options o)
+    {
+        StartGame(o);
+        int frame = 0;
+        while (KeepRunning(o, frame))
+        {
+            EngineHost.Tick(Time.headlessStep);
+            frame++;
+        }
+        EngineHost.Quit();
+        return 0;
+    }
+
+    static int RunWindow(Options o)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        bool vsync = Time.vSyncCount > 0;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Roomward");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (no display? try --headless)");
+            return 1;
+        }
+        // Escape belongs to the game, not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
+
+        int exitCode = 0;
+        var renderer = new FrameRenderer();
+        try
+        {
+            StartGame(o);
+            var input = new DesktopInput();
+            int appliedFps = int.MinValue;
+            bool focused = true, minimised = false, shotTaken = false;
+            int frame = 0, measuredFrames = 0;
+            long renderBytes = 0;
+
+            while (KeepRunning(o, frame) && !Raylib.WindowShouldClose())
+            {
+                int fps = Time.targetFrameRate > 0 ? Time.targetFrameRate : 0;
+                if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
+                bool wantVsync = Time.vSyncCount > 0;
+                if (wantVsync != vsync)
+                {
+                    if (wantVsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                    else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+                    vsync = wantVsync;
+                }
+
+                bool nowMinimised = Raylib.IsWindowMinimized();
+                if (nowMinimised != minimised) { minimised = nowMinimised; EngineHost.SetPaused(minimised); }
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused) { focused = nowFocused; EngineHost.SetFocus(focused); }
+
+                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.Poll(box);
+                EngineHost.Tick(frame == 0 ? 0f : Raylib.GetFrameTime());
+                frame++;
+
+                Raylib.BeginDrawing();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                renderer.Draw(box);
+                long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (frame > WarmUpFrames) { renderBytes += spent; measuredFrames++; }
+
+                if (o.screenshotPath != null && frame == o.screenshotFrame)
+                {
+                    int colours = Screenshot.Save(o.screenshotPath);
+                    if (colours < 0)
+                    {
+                        Console.Error.WriteLine($"Screenshot: could not write '{o.screenshotPath}'");
+                        exitCode = 1;
+                    }
+                    else Console.WriteLine($"Screenshot: {o.screenshotPath} (frame {frame}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {colours} colours)");
+                    shotTaken = true;
+                }
+                Raylib.EndDrawing();
+            }
+
+            if (o.screenshotPath != null && !shotTaken)
+            {
+                Console.Error.WriteLine($"Screenshot: the program ended at frame {frame}, before frame {o.screenshotFrame}");
+                exitCode = 1;
+            }
+            if (o.frames > 0)
+                Console.WriteLine($"Render: {frame} frames; {renderBytes} bytes allocated while drawing the last {measuredFrames}; {renderer.ui.textLayouts.layoutsMade} text layouts; font {renderer.fontSource}");
+            EngineHost.Quit();
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+}

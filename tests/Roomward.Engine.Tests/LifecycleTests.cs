@@ -9,11 +9,10 @@ public sealed class LifecycleTests : EngineTest
     {
         public readonly List<string> calls = new();
         public string id = "";
-        public Action<Probe>? onUpdate;
         protected override void Awake() => calls.Add(id + "Awake");
         protected override void OnEnable() => calls.Add(id + "OnEnable");
         protected override void Start() => calls.Add(id + "Start");
-        protected override void Update() { calls.Add(id + "Update"); onUpdate?.Invoke(this); }
+        protected override void Update() { calls.Add(id + "Update"); }
         protected override void LateUpdate() => calls.Add(id + "LateUpdate");
         protected override void OnDisable() => calls.Add(id + "OnDisable");
         protected override void OnDestroy() => calls.Add(id + "OnDestroy");

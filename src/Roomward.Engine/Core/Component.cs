@@ -127,8 +127,18 @@ public abstract class Behaviour : Component
         EngineHost.Guard(this, Start);
     }
 
-    internal void RunUpdate() => EngineHost.Guard(this, Update);
-    internal void RunLateUpdate() => EngineHost.Guard(this, LateUpdate);
+    // Per-frame calls catch inline: a method-group delegate here would allocate every frame.
+    internal void RunUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) { EngineHost.LogException(this, e); }
+    }
+
+    internal void RunLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception e) { EngineHost.LogException(this, e); }
+    }
 
     // Routines -----------------------------------------------------------------
 

@@ -58,6 +58,8 @@ public static class EngineHost
         }
 
         for (int i = 0; i < afterLateUpdate.Count; i++) afterLateUpdate[i]();
+        Physics.EndFrame();
+        NavMesh.EndFrame();
 
         FlushDestroyed();
         SceneManager.ProcessLoads();
@@ -143,8 +145,11 @@ public static class EngineHost
     internal static void Guard(Behaviour b, Action call)
     {
         try { call(); }
-        catch (Exception e) { Log.Error($"Exception in {b.GetType().Name} on '{b.gameObject?.name}': {e}"); }
+        catch (Exception e) { LogException(b, e); }
     }
+
+    internal static void LogException(Behaviour b, Exception e)
+        => Log.Error($"Exception in {b.GetType().Name} on '{b.gameObject?.name}': {e}");
 
     /// <summary>Back to a clean engine (between tests): no scenes, objects, hooks, time or input.</summary>
     public static void ResetAll()
@@ -163,7 +168,9 @@ public static class EngineHost
         Input.Reset();
         Templates.Reset();
         Physics.Reset();
+        NavMesh.Reset();
         Camera.ResetAll();
+        TweenEngine.Reset();
         SceneStatics.ResetAll();
     }
 }

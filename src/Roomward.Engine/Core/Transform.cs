@@ -161,10 +161,14 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>Set once a collider sits on this object: moves are then reported to the physics world.</summary>
+    internal bool notifyMoves;
+
     void MarkDirty()
     {
         if (dirty) return;
         dirty = true;
+        if (notifyMoves) Physics.NoteMoved(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

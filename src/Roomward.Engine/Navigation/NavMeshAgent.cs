@@ -1,0 +1,288 @@
+using System.Numerics;
+
+namespace Roomward.Engine;
+
+/// <summary>
+/// A body that walks the navigation surface: it follows a path to its destination at its speed,
+/// accelerating and braking, stops at its stopping distance, turns toward where it goes, stays on
+/// the surface, and is pushed apart from agents that crowd it (less important ones, by a higher
+/// <see cref="avoidancePriority"/>, give way). It moves in its Update.
+/// </summary>
+public sealed class NavMeshAgent : Behaviour
+{
+    public float speed = 3.5f;
+    /// <summary>Degrees per second.</summary>
+    public float angularSpeed = 120f;
+    public float acceleration = 8f;
+    public float stoppingDistance;
+    /// <summary>0 is the most important, 99 the least.</summary>
+    public int avoidancePriority = 50;
+    public ObstacleAvoidanceType obstacleAvoidanceType = ObstacleAvoidanceType.HighQualityObstacleAvoidance;
+    public float radius = 0.5f;
+    public float height = 2f;
+    /// <summary>Height of the transform above the surface point.</summary>
+    public float baseOffset;
+    public bool autoBraking = true;
+    public bool updatePosition = true;
+    public bool updateRotation = true;
+    public int areaMask = NavMesh.AllAreas;
+
+    const float CornerReach = 0.1f;
+
+    static int nextId;
+    readonly int id = nextId++;
+
+    readonly NavMeshPath current = new();
+    Vector3 pos, vel, dest, prevCorner, lastWritten;
+    bool onMesh, hasDest, pending, wrote;
+    int meshVersion = -1, pathVersion = -1;
+
+    public bool isStopped;
+
+    public bool isOnNavMesh => isActiveAndEnabled && onMesh;
+    public Vector3 destination
+    {
+        get => hasDest ? dest : pos;
+        set => SetDestination(value);
+    }
+    public Vector3 velocity { get => vel; set => vel = value; }
+    /// <summary>Where the agent stands on the surface.</summary>
+    public Vector3 nextPosition => pos;
+    public bool pathPending => pending;
+    public bool hasPath => !pending && current.list.Count > 1;
+    public NavMeshPathStatus pathStatus => current.status;
+    /// <summary>The path being followed; its first corner is where the agent stands. Read it, do not change it.</summary>
+    public NavMeshPath path => current;
+    public Vector3 steeringTarget => current.list.Count > 1 ? current.list[1] : pos;
+
+    /// <summary>Length of the path still ahead; infinite while it is being computed, 0 without a path.</summary>
+    public float remainingDistance
+    {
+        get
+        {
+            if (pending) return float.PositiveInfinity;
+            var l = current.list;
+            float sum = 0;
+            for (int i = 1; i < l.Count; i++) sum += Vector3.Distance(l[i - 1], l[i]);
+            return sum;
+        }
+    }
+
+    /// <summary>Sets the target to walk to; false when the agent is off the surface or the target is too far from it.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!isActiveAndEnabled) return false;
+        Sync();
+        if (!onMesh || (areaMask & 1) == 0) return false;
+        if (!NavMesh.Place(target, out var snapped)) return false;
+        var l = current.list;
+        // A target that moved in plain sight of the path's last turn only moves the path's end.
+        bool nearby = hasDest && !pending && pathVersion == NavMesh.version && current.status == NavMeshPathStatus.PathComplete
+            && l.Count > 1 && Vector3.DistanceSquared(dest, snapped) < 1f && NavMesh.Clear(l[^2], snapped);
+        dest = snapped;
+        hasDest = true;
+        if (nearby)
+        {
+            l[^1] = snapped;
+            return true;
+        }
+        Replan();
+        return true;
+    }
+
+    void Replan()
+    {
+        var r = NavMesh.TryPlan(pos, dest, current);
+        pending = r == NavMesh.PlanResult.Deferred;
+        if (r == NavMesh.PlanResult.Done) Started();
+        pathVersion = NavMesh.version;
+    }
+
+    void Started()
+    {
+        prevCorner = pos;
+        if (current.list.Count > 0) current.list[0] = pos;
+    }
+
+    /// <summary>Puts the agent at a point of the surface at once; its path is dropped.</summary>
+    public bool Warp(Vector3 newPosition)
+    {
+        if (!NavMesh.Place(newPosition, out var p)) return false;
+        pos = p;
+        onMesh = true;
+        meshVersion = NavMesh.version;
+        vel = Vector3.Zero;
+        ResetPath();
+        Write(false);
+        return true;
+    }
+
+    /// <summary>Moves the agent by an offset over the surface (held at its edges); the path stays.</summary>
+    public void Move(Vector3 offset)
+    {
+        Sync();
+        if (!onMesh) return;
+        pos = NavMesh.MoveOver(pos, pos + new Vector3(offset.X, 0, offset.Z));
+        if (current.list.Count > 0) current.list[0] = pos;
+        Write(false);
+    }
+
+    public void ResetPath()
+    {
+        current.ClearCorners();
+        hasDest = false;
+        pending = false;
+    }
+
+    public bool CalculatePath(Vector3 targetPosition, NavMeshPath path)
+    {
+        path.ClearCorners();
+        Sync();
+        return onMesh && NavMesh.CalculatePath(pos, targetPosition, areaMask, path);
+    }
+
+    protected override void OnEnable()
+    {
+        NavMesh.agents.Add(this);
+        wrote = false;
+        meshVersion = -1;
+        Sync();
+    }
+
+    protected override void OnDisable()
+    {
+        NavMesh.agents.Remove(this);
+        ResetPath();
+        vel = Vector3.Zero;
+        onMesh = false;
+    }
+
+    /// <summary>Follows the transform when something else moved it, and the surface when it was rebuilt.</summary>
+    void Sync()
+    {
+        var t = transform.position;
+        // Without position updates the transform is the owner's business once the agent is placed.
+        bool movedOutside = !wrote || (updatePosition && Vector3.DistanceSquared(t, lastWritten) > 1e-8f);
+        if (!movedOutside && meshVersion == NavMesh.version) return;
+        meshVersion = NavMesh.version;
+        var from = movedOutside ? t - new Vector3(0, baseOffset, 0) : pos;
+        onMesh = NavMesh.Place(from, out var p);
+        if (onMesh) pos = p;
+        if (movedOutside) { lastWritten = t; wrote = true; }
+        if (current.list.Count > 0) current.list[0] = pos;
+    }
+
+    protected override void Update()
+    {
+        Sync();
+        if (!onMesh) { vel = Vector3.Zero; return; }
+
+        if (hasDest && !pending && pathVersion != NavMesh.version)
+        {
+            // The surface changed under the path: keep it while its way is still open.
+            if (PathStillOpen()) pathVersion = NavMesh.version;
+            else Replan();
+        }
+        else if (pending) Replan();
+
+        float dt = Time.deltaTime;
+        if (dt <= 0) return;
+
+        var start = pos;
+        var desired = Vector3.Zero;
+        float maxStep = float.PositiveInfinity;
+        var l = current.list;
+        if (!isStopped && !pending && l.Count > 1)
+        {
+            AdvanceCorners();
+            float rem = remainingDistance;
+            var to = Flat(l[1] - pos);
+            float dist = to.Length();
+            float want = speed;
+            bool last = l.Count == 2;
+            if (rem <= stoppingDistance) want = 0;
+            else if (autoBraking && last) want = MathF.Min(speed, MathF.Sqrt(2f * acceleration * (rem - stoppingDistance)));
+            if (dist > 1e-5f) desired = to / dist * want;
+            if (last) maxStep = MathF.Max(0, dist - stoppingDistance);
+        }
+        vel = MathX.MoveTowards(Flat(vel), desired, acceleration * dt);
+        var step = vel * dt;
+        float len = step.Length();
+        if (len > maxStep) step *= maxStep / len;
+        if (step != Vector3.Zero) pos = NavMesh.MoveOver(pos, pos + step);
+        vel = Flat(pos - start) / dt;
+
+        Separate();
+        if (l.Count > 0) l[0] = pos;
+        Write(true);
+    }
+
+    void AdvanceCorners()
+    {
+        var l = current.list;
+        while (l.Count > 2)
+        {
+            var c = l[1];
+            var seg = Flat(c - prevCorner);
+            var off = Flat(pos - c);
+            // Reached, or passed the corner's line and the next one is in sight.
+            bool passed = Vector3.Dot(off, seg) > 0 && NavMesh.Clear(pos, l[2]);
+            if (off.Length() > CornerReach && !passed) break;
+            prevCorner = c;
+            l.RemoveAt(1);
+        }
+    }
+
+    bool PathStillOpen()
+    {
+        var l = current.list;
+        for (int i = 1; i < l.Count; i++)
+            if (!NavMesh.Clear(l[i - 1], l[i])) return false;
+        return l.Count > 1;
+    }
+
+    void Separate()
+    {
+        if (obstacleAvoidanceType == ObstacleAvoidanceType.NoObstacleAvoidance || radius <= 0) return;
+        var push = Vector3.Zero;
+        var all = NavMesh.agents;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (o == this || !o.onMesh) continue;
+            float share = avoidancePriority > o.avoidancePriority ? 1f : avoidancePriority == o.avoidancePriority ? 0.5f : 0f;
+            if (share == 0) continue;
+            var d = Flat(pos - o.pos);
+            float minD = radius + o.radius;
+            float d2 = d.LengthSquared();
+            if (d2 >= minD * minD) continue;
+            float dist = MathF.Sqrt(d2);
+            // Agents on the same spot part in a direction fixed by their order.
+            var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(id * 2.39996f), 0, MathF.Sin(id * 2.39996f));
+            push += dir * ((minD - dist) * share);
+        }
+        if (push == Vector3.Zero) return;
+        // Overlaps are taken out at once (a hard limit), a body's width at most per frame.
+        float len = push.Length();
+        if (len > radius) push *= radius / len;
+        pos = NavMesh.MoveOver(pos, pos + push);
+    }
+
+    void Write(bool rotate)
+    {
+        if (updatePosition)
+        {
+            transform.position = pos + new Vector3(0, baseOffset, 0);
+            lastWritten = transform.position;
+            wrote = true;
+        }
+        if (rotate && updateRotation)
+        {
+            var flat = Flat(vel);
+            if (flat.LengthSquared() > 0.01f)
+                transform.rotation = MathX.RotateTowards(transform.rotation, MathX.LookRotation(flat, Vector3.UnitY), angularSpeed * Time.deltaTime);
+        }
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Roomward.Engine;
+
+/// <summary>
+/// Columns of the ground plane (x, z) with the colliders whose bounds reach into them. The game is
+/// laid out on the ground, so height is left to the exact tests. Very large colliders (floors) are
+/// kept in one list that every query checks.
+/// </summary>
+internal sealed class SpatialHash
+{
+    public const float CellSize = 4f;
+    const int LargeCellCount = 64;
+    // Casts without an end are cut to this length before clamping to the occupied cells.
+    const float FarCast = 100000f;
+
+    readonly Dictionary<long, List<Collider>> cells = new();
+    readonly List<Collider> large = new();
+    int occMinX = int.MaxValue, occMinZ = int.MaxValue, occMaxX = int.MinValue, occMaxZ = int.MinValue;
+    int stamp;
+
+    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    static int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v, -1e8f, 1e8f) / CellSize);
+
+    public void Clear()
+    {
+        foreach (var kv in cells) kv.Value.Clear();
+        large.Clear();
+        occMinX = occMinZ = int.MaxValue;
+        occMaxX = occMaxZ = int.MinValue;
+    }
+
+    /// <summary>Puts a live collider where its current bounds say (cheap when it stays in its cells).</summary>
+    public void Update(Collider c)
+    {
+        // A shape at a non-finite place (a fault elsewhere) is left out rather than spread over every cell.
+        if (!float.IsFinite(c.shape.min.X + c.shape.min.Z + c.shape.max.X + c.shape.max.Z)) { Remove(c); return; }
+        int x0 = CellOf(c.shape.min.X), z0 = CellOf(c.shape.min.Z), x1 = CellOf(c.shape.max.X), z1 = CellOf(c.shape.max.Z);
+        bool big = (long)(x1 - x0 + 1) * (z1 - z0 + 1) > LargeCellCount;
+        if (big)
+        {
+            if (c.inLarge) return;
+            Remove(c);
+            large.Add(c);
+            c.inLarge = true;
+            return;
+        }
+        if (c.inHash && !c.inLarge && x0 == c.cellMinX && z0 == c.cellMinZ && x1 == c.cellMaxX && z1 == c.cellMaxZ) return;
+        Remove(c);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                var key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Collider>(4);
+                list.Add(c);
+            }
+        c.cellMinX = x0; c.cellMinZ = z0; c.cellMaxX = x1; c.cellMaxZ = z1;
+        c.inHash = true;
+        if (x0 < occMinX) occMinX = x0;
+        if (z0 < occMinZ) occMinZ = z0;
+        if (x1 > occMaxX) occMaxX = x1;
+        if (z1 > occMaxZ) occMaxZ = z1;
+    }
+
+    public void Remove(Collider c)
+    {
+        if (c.inLarge)
+        {
+            large.Remove(c);
+            c.inLarge = false;
+        }
+        if (c.inHash)
+        {
+            for (int x = c.cellMinX; x <= c.cellMaxX; x++)
+                for (int z = c.cellMinZ; z <= c.cellMaxZ; z++)
+                    if (cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
+            c.inHash = false;
+        }
+    }
+
+    /// <summary>Every collider whose cells meet the box, once each.</summary>
+    public void Gather(Vector3 min, Vector3 max, List<Collider> into)
+    {
+        into.Clear();
+        int s = ++stamp;
+        AddLarge(into, s);
+        int x0 = Math.Max(CellOf(min.X), occMinX), z0 = Math.Max(CellOf(min.Z), occMinZ);
+        int x1 = Math.Min(CellOf(max.X), occMaxX), z1 = Math.Min(CellOf(max.Z), occMaxZ);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+                AddCell(x, z, into, s);
+    }
+
+    /// <summary>Every collider in the cells that a sphere of radius r swept along the ray passes over.</summary>
+    public void GatherAlong(Vector3 o, Vector3 d, float maxT, float r, List<Collider> into)
+    {
+        into.Clear();
+        int s = ++stamp;
+        AddLarge(into, s);
+        float len = MathF.Min(maxT, FarCast);
+        var end = o + d * len;
+        var min = Vector3.Min(o, end) - new Vector3(r);
+        var max = Vector3.Max(o, end) + new Vector3(r);
+        int x0 = Math.Max(CellOf(min.X), occMinX), z0 = Math.Max(CellOf(min.Z), occMinZ);
+        int x1 = Math.Min(CellOf(max.X), occMaxX), z1 = Math.Min(CellOf(max.Z), occMaxZ);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                // Skip the cells of the rectangle that the swept path does not cross.
+                float cx = x * CellSize - r, cz = z * CellSize - r;
+                if (!Geometry.SegmentTouchesRect(o.X, o.Z, d.X, d.Z, len, cx, cz, cx + CellSize + 2 * r, cz + CellSize + 2 * r)) continue;
+                AddCell(x, z, into, s);
+            }
+    }
+
+    void AddLarge(List<Collider> into, int s)
+    {
+        for (int i = 0; i < large.Count; i++)
+        {
+            var c = large[i];
+            if (c.stamp == s) continue;
+            c.stamp = s;
+            into.Add(c);
+        }
+    }
+
+    void AddCell(int x, int z, List<Collider> into, int s)
+    {
+        if (!cells.TryGetValue(Key(x, z), out var list)) return;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.stamp == s) continue;
+            c.stamp = s;
+            into.Add(c);
+        }
+    }
+}

@@ -1,0 +1,110 @@
+namespace Roomward.Engine;
+
+/// <summary>The standard eases, by the names content uses.</summary>
+public enum Ease
+{
+    Linear,
+    InSine, OutSine, InOutSine,
+    InQuad, OutQuad, InOutQuad,
+    InCubic, OutCubic, InOutCubic,
+    InQuart, OutQuart, InOutQuart,
+    InQuint, OutQuint, InOutQuint,
+    InExpo, OutExpo, InOutExpo,
+    InCirc, OutCirc, InOutCirc,
+    InElastic, OutElastic, InOutElastic,
+    InBack, OutBack, InOutBack,
+    InBounce, OutBounce, InOutBounce,
+}
+
+/// <summary>How a looping tween starts its next loop.</summary>
+public enum LoopType
+{
+    /// <summary>Back to the start values.</summary>
+    Restart,
+    /// <summary>Forward, then backward, and so on.</summary>
+    Yoyo,
+    /// <summary>Each loop starts where the previous one ended.</summary>
+    Incremental,
+}
+
+public static class Eases
+{
+    const float Overshoot = 1.70158f;
+    const float Overshoot2 = Overshoot * 1.525f;
+
+    /// <summary>The eased progress of t in 0..1 (Back and Elastic leave 0..1 in between).</summary>
+    public static float Evaluate(Ease ease, float t)
+    {
+        if (t <= 0) return 0;
+        if (t >= 1) return 1;
+        switch (ease)
+        {
+            case Ease.Linear: return t;
+            case Ease.InSine: return 1 - MathF.Cos(t * MathF.PI / 2);
+            case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2);
+            case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1) / 2;
+            case Ease.InQuad: return t * t;
+            case Ease.OutQuad: return 1 - (1 - t) * (1 - t);
+            case Ease.InOutQuad: return t < 0.5f ? 2 * t * t : 1 - Pow(-2 * t + 2, 2) / 2;
+            case Ease.InCubic: return t * t * t;
+            case Ease.OutCubic: return 1 - Pow(1 - t, 3);
+            case Ease.InOutCubic: return t < 0.5f ? 4 * t * t * t : 1 - Pow(-2 * t + 2, 3) / 2;
+            case Ease.InQuart: return Pow(t, 4);
+            case Ease.OutQuart: return 1 - Pow(1 - t, 4);
+            case Ease.InOutQuart: return t < 0.5f ? 8 * Pow(t, 4) : 1 - Pow(-2 * t + 2, 4) / 2;
+            case Ease.InQuint: return Pow(t, 5);
+            case Ease.OutQuint: return 1 - Pow(1 - t, 5);
+            case Ease.InOutQuint: return t < 0.5f ? 16 * Pow(t, 5) : 1 - Pow(-2 * t + 2, 5) / 2;
+            case Ease.InExpo: return MathF.Pow(2, 10 * t - 10);
+            case Ease.OutExpo: return 1 - MathF.Pow(2, -10 * t);
+            case Ease.InOutExpo: return t < 0.5f ? MathF.Pow(2, 20 * t - 10) / 2 : (2 - MathF.Pow(2, -20 * t + 10)) / 2;
+            case Ease.InCirc: return 1 - MathF.Sqrt(1 - t * t);
+            case Ease.OutCirc: return MathF.Sqrt(1 - (t - 1) * (t - 1));
+            case Ease.InOutCirc:
+                return t < 0.5f ? (1 - MathF.Sqrt(1 - 4 * t * t)) / 2 : (MathF.Sqrt(1 - Pow(-2 * t + 2, 2)) + 1) / 2;
+            case Ease.InElastic: return -MathF.Pow(2, 10 * t - 10) * MathF.Sin((t * 10 - 10.75f) * (2 * MathF.PI / 3));
+            case Ease.OutElastic: return MathF.Pow(2, -10 * t) * MathF.Sin((t * 10 - 0.75f) * (2 * MathF.PI / 3)) + 1;
+            case Ease.InOutElastic:
+                {
+                    const float c5 = 2 * MathF.PI / 4.5f;
+                    return t < 0.5f
+                        ? -(MathF.Pow(2, 20 * t - 10) * MathF.Sin((20 * t - 11.125f) * c5)) / 2
+                        : MathF.Pow(2, -20 * t + 10) * MathF.Sin((20 * t - 11.125f) * c5) / 2 + 1;
+                }
+            case Ease.InBack: return (Overshoot + 1) * t * t * t - Overshoot * t * t;
+            case Ease.OutBack: return 1 + (Overshoot + 1) * Pow(t - 1, 3) + Overshoot * Pow(t - 1, 2);
+            case Ease.InOutBack:
+                return t < 0.5f
+                    ? Pow(2 * t, 2) * ((Overshoot2 + 1) * 2 * t - Overshoot2) / 2
+                    : (Pow(2 * t - 2, 2) * ((Overshoot2 + 1) * (t * 2 - 2) + Overshoot2) + 2) / 2;
+            case Ease.InBounce: return 1 - OutBounce(1 - t);
+            case Ease.OutBounce: return OutBounce(t);
+            case Ease.InOutBounce: return t < 0.5f ? (1 - OutBounce(1 - 2 * t)) / 2 : (1 + OutBounce(2 * t - 1)) / 2;
+            default: return t;
+        }
+    }
+
+    static float Pow(float x, int n)
+    {
+        float r = 1;
+        for (int i = 0; i < n; i++) r *= x;
+        return r;
+    }
+
+    static float OutBounce(float t)
+    {
+        const float n1 = 7.5625f, d1 = 2.75f;
+        if (t < 1 / d1) return n1 * t * t;
+        if (t < 2 / d1) { t -= 1.5f / d1; return n1 * t * t + 0.75f; }
+        if (t < 2.5f / d1) { t -= 2.25f / d1; return n1 * t * t + 0.9375f; }
+        t -= 2.625f / d1;
+        return n1 * t * t + 0.984375f;
+    }
+
+    /// <summary>Reads an ease by its name (as content writes it), ignoring case.</summary>
+    public static bool TryParse(string? name, out Ease ease)
+    {
+        ease = Ease.Linear;
+        return !string.IsNullOrEmpty(name) && !char.IsDigit(name[0]) && name[0] != '-' && Enum.TryParse(name, true, out ease);
+    }
+}

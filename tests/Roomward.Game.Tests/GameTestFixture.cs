@@ -4,7 +4,7 @@ using Roomward.Engine;
 namespace Roomward.Game.Tests;
 
 /// <summary>
-/// A clean engine, an in-memory store and a fake clock for each test; <see cref="Boot"/> starts the
+/// A clean engine, an in-memory store and a fake wall clock that moves with the frames for each test; <see cref="Boot"/> starts the
 /// real game as the program does, <see cref="BootToGame"/> runs it until the game scene is playable.
 /// </summary>
 public abstract class GameTest : IDisposable
@@ -16,6 +16,7 @@ public abstract class GameTest : IDisposable
     protected GameTest()
     {
         EngineHost.ResetAll();
+        PublisherSdk.Reset();
         Log.enabled = true;
         store = Prefs.UseMemory();
         clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
@@ -36,7 +37,7 @@ public abstract class GameTest : IDisposable
     }
 
     /// <summary>Runs frames until a loaded game controller (other than <paramref name="previous"/>) exists; returns the frames it took.</summary>
-    protected static int RunUntilLoaded(int maxFrames = 300, GameController? previous = null)
+    protected int RunUntilLoaded(int maxFrames = 300, GameController? previous = null)
     {
         for (int i = 1; i <= maxFrames; i++)
         {
@@ -48,13 +49,18 @@ public abstract class GameTest : IDisposable
         return maxFrames;
     }
 
-    protected static void Frames(int n = 1)
+    /// <summary>Frames of the fixed step; the wall clock moves with them.</summary>
+    protected void Frames(int n = 1)
     {
-        for (int i = 0; i < n; i++) EngineHost.Tick(Time.headlessStep);
+        for (int i = 0; i < n; i++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(Time.headlessStep));
+            EngineHost.Tick(Time.headlessStep);
+        }
     }
 
     /// <summary>Reloads the game scene as a mode switch does and waits until it is playable again.</summary>
-    protected static void RestartAndWait()
+    protected void RestartAndWait()
     {
         var old = Game;
         old.Restart();
@@ -69,6 +75,15 @@ public abstract class GameTest : IDisposable
         BootToGame();
     }
 
+    /// <summary>Boots with the publisher services' report held back; call <see cref="ReportSdkReady"/> to let it through.</summary>
+    protected static RemoteConfigLoader HoldSdkReport(RemoteConfigLoader loader)
+    {
+        PublisherSdk.UnSubscribeOnInitFinishedEvent(loader.OnInitFinished);
+        return loader;
+    }
+
+    protected static void ReportSdkReady(RemoteConfigLoader loader) => loader.OnInitFinished(true);
+
     protected static T Find<T>() where T : class
         => GameObject.FindFirstObjectByType<T>(true) ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
 
@@ -77,6 +92,7 @@ public abstract class GameTest : IDisposable
 
     public void Dispose()
     {
+        PublisherSdk.Reset();
         EngineHost.ResetAll();
         Log.enabled = true;
         Clock.Provider = TimeProvider.System;
@@ -85,6 +101,3 @@ public abstract class GameTest : IDisposable
         GC.SuppressFinalize(this);
     }
 }
-
-[CollectionDefinition("engine", DisableParallelization = true)]
-public sealed class EngineCollection;

@@ -14,7 +14,58 @@ public sealed class RemoteConfigTests : GameTest
         Assert.True(RemoteConfigLoader.UpgradeSystemConfig.enabled);
         Assert.Equal(2, RemoteConfigLoader.HardcoreModeConfig.visibleAtLevel);
         Assert.Equal(new[] { "JA", "KO" }, RemoteConfigLoader.LocalizationConfig.EnabledLanguagesCodes);
+        // The language choice asks the fetched list.
+        Assert.True(Localization.isLanguageEnabled("KO"));
+        Assert.False(Localization.isLanguageEnabled("ko"));
         // The upgrade system is on by default, which turns the player level and the season pass off.
+        Assert.False(RemoteConfigLoader.PlayerLevelConfig.enabled);
+        Assert.False(RemoteConfigLoader.BattlePassConfig.enabled);
+    }
+
+    [Fact]
+    public void Remote_values_from_the_sdk_replace_the_defaults_once_and_empty_gem_tables_fall_back()
+    {
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), """
+            {
+              "UpgradeSystemConfig": { "enabled": false },
+              "PlayerLevelConfig": { "enabled": true, "xpRequiredPerLevel": [] },
+              "BattlePassConfig": { "enabled": true, "VIPGemsMultiplier": 2.5 },
+              "PrestigeGemsConfig": { "prestigeGemsReward": [] },
+              "ShopFreeGemsConfig": { "gemFreeQuantities": [7] },
+              "ShopUpgradesConfig": { "startPrice": 80 }
+            }
+            """);
+        BootToGame();
+
+        Assert.False(RemoteConfigLoader.UpgradeSystemConfig.enabled);
+        // Without the upgrade system the remote switches of the player level and the pass stand.
+        Assert.True(RemoteConfigLoader.PlayerLevelConfig.enabled);
+        Assert.True(RemoteConfigLoader.BattlePassConfig.enabled);
+        Assert.Equal(2.5f, RemoteConfigLoader.BattlePassConfig.VIPGemsMultiplier);
+        Assert.Equal(100, RemoteConfigLoader.PlayerLevelConfig.GetNextLevelXP(4));
+        Assert.Equal(8000UL, RemoteConfigLoader.PrestigeGemsConfig.GetPrestigeGemsReward(5));
+        Assert.Equal(7UL, RemoteConfigLoader.ShopFreeGemsConfig.GetFreeGems(2));
+        Assert.Equal(80, RemoteConfigLoader.ShopUpgradesConfig.startPrice);
+        Assert.Equal(25, RemoteConfigLoader.ShopUpgradesConfig.priceAddition);
+
+        // A reload of the game scene does not fetch again.
+        RemoteConfigLoader.ShopUpgradesConfig.startPrice = 1;
+        RestartAndWait();
+        Assert.Equal(1, RemoteConfigLoader.ShopUpgradesConfig.startPrice);
+    }
+
+    [Fact]
+    public void Remote_switches_of_the_player_level_and_pass_give_way_to_the_upgrade_system()
+    {
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), """
+            {
+              "BaseSystemConfig": { "IsEnable": true, "UseInventory": false },
+              "PlayerLevelConfig": { "enabled": true },
+              "BattlePassConfig": { "enabled": true }
+            }
+            """);
+        BootToGame();
+        Assert.True(RemoteConfigLoader.BaseSystemConfig.IsEnable);
         Assert.False(RemoteConfigLoader.PlayerLevelConfig.enabled);
         Assert.False(RemoteConfigLoader.BattlePassConfig.enabled);
     }

@@ -36,21 +36,22 @@ public sealed class StartupTests : GameTest
         Assert.Equal("World_1", Level.currentWorld!.worldName);
         Assert.NotNull(Camera.main);
         Assert.True(GameObject.FindObjectsByType<MeshRenderer>().Length >= 3);
+        Assert.True(NavMesh.hasSurface);
+        Assert.True(NavMesh.SamplePosition(new System.Numerics.Vector3(1, 0, 1), out _, 0.5f, NavMesh.AllAreas));
     }
 
     [Fact]
     public void Loading_shows_0_percent_until_the_sdk_reports_then_follows_the_load_and_hands_over_at_50()
     {
         Boot();
-        var loader = Find<RemoteConfigLoader>();
+        var loader = HoldSdkReport(Find<RemoteConfigLoader>());
         var loading = Find<LoadingSceneController>();
-        loader.IsInitialized = false; // as if the publisher services had not reported yet
         Frames(20);
         Assert.Equal("0%", loading.loadingText!.text);
         Assert.Equal(0f, loading.loadingSlider!.value);
         Assert.Equal(0, SceneManager.activeScene!.buildIndex);
 
-        loader.IsInitialized = true;
+        ReportSdkReady(loader);
         Frames();
         Assert.Equal("13%", loading.loadingText.text);
         Assert.Equal(0.125f, loading.loadingSlider.value);
@@ -89,7 +90,7 @@ public sealed class StartupTests : GameTest
     {
         using var log = new LogCapture();
         Boot();
-        Find<RemoteConfigLoader>().IsInitialized = false;
+        var loader = HoldSdkReport(Find<RemoteConfigLoader>());
         Frames(550);
         Assert.Empty(Warnings(log, "still waiting for the publisher services"));
         Frames(700);
@@ -98,7 +99,7 @@ public sealed class StartupTests : GameTest
         Assert.Single(Warnings(log, "still waiting for the publisher services"));
         Assert.Equal(0, SceneManager.activeScene!.buildIndex);
 
-        Find<RemoteConfigLoader>().IsInitialized = true;
+        ReportSdkReady(loader);
         RunUntilLoaded();
     }
 

@@ -31,7 +31,7 @@ public sealed class RemoteConfigLoader : Behaviour
     public static MusicSettingsConfig MusicSettingsConfig = new();
 
     /// <summary>False until the publisher services' initialisation callback has run.</summary>
-    public bool IsInitialized { get; internal set; }
+    public bool IsInitialized { get; private set; }
 
     protected override void Awake()
     {
@@ -41,7 +41,7 @@ public sealed class RemoteConfigLoader : Behaviour
 
     protected override void OnDestroy() => PublisherSdk.UnSubscribeOnInitFinishedEvent(OnInitFinished);
 
-    void OnInitFinished(bool _)
+    internal void OnInitFinished(bool _)
     {
         PublisherSdk.UnSubscribeOnInitFinishedEvent(OnInitFinished);
         IsInitialized = true;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roomward.Engine;
 
 namespace Roomward.Game;
@@ -12,6 +13,9 @@ public sealed class EnemyHitable : Behaviour
     public int customHitDamage;
     public Enemie? enemie;
     public Turret? turret;
+
+    /// <summary>The one damage entry of every bullet.</summary>
+    public void GetHit(BigInteger damage, bool fromPlayer) { }
 }
 
 /// <summary>The walking enemy.</summary>

@@ -17,14 +17,15 @@ public static class GameStartup
 {
     public static StartupOptions options { get; private set; } = new();
 
-    /// <summary>Starts the publisher services with the data folder, before the loading scene subscribes to them.</summary>
-    public static Action<string>? sdkInit;
-
     public static void Boot(StartupOptions startup)
     {
+        if (string.IsNullOrEmpty(startup.dataDir)) startup.dataDir = DataFolder.Resolve(null);
         options = startup;
         GameController.isOnLoading = true;
-        sdkInit?.Invoke(startup.dataDir);
+        // The loading scene waits for the publisher services, which start on the data folder.
+        PublisherSdk.Initialize(startup.dataDir);
+        // The language is chosen on first use, which comes after the remote list has been fetched.
+        Localization.isLanguageEnabled = static code => RemoteConfigLoader.LocalizationConfig.Contains(code);
         PlaceholderWorld.Register();
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);

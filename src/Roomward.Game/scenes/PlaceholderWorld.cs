@@ -3,7 +3,7 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>A stand-in story world made in code (a floor and a few boxes) until the worlds come from content.</summary>
+/// <summary>A stand-in story world made in code (a walkable floor and a few boxes) until the worlds come from content.</summary>
 public static class PlaceholderWorld
 {
     public const string TemplateName = "World_Placeholder";
@@ -21,6 +21,7 @@ public static class PlaceholderWorld
             m.size = new Vector3(24, 1, 24);
             m.color = new Color(0.42f, 0.6f, 0.38f);
         });
+        floor.AddComponent<NavMeshFloor>(f => f.size = new Vector2(24, 24));
 
         Box(root, "Crate_1", new Vector3(-5, 0.75f, 3), new Vector3(1.5f, 1.5f, 1.5f), new Color(0.7f, 0.5f, 0.3f));
         Box(root, "Crate_2", new Vector3(4, 0.5f, -2), new Vector3(1, 1, 1), new Color(0.7f, 0.5f, 0.3f));

@@ -9,8 +9,11 @@ public sealed class PrestigeData
     public float lootDropDivAdd;
     /// <summary>Added to the world's enemy health factor.</summary>
     public float mobHPMulAdd;
+    public BigInt prestigeBaseDPS = new();
     public int prestigeCoinPowerMultiply = 1;
     public int NeededGunLevel;
+    public BigInt prestigeWeaponUpgradeCost = new();
+    public BigInt prestigeWeakWeaponUpgradeCost = new();
 }
 
 /// <summary>The prestige level (from 1) and its tuning.</summary>

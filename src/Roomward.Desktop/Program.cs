@@ -37,6 +37,12 @@ internal static class Program
         {
             return options.headless ? RunHeadless(options) : RunWindow(options);
         }
+        catch (Roomward.Game.ContentError e)
+        {
+            // Bad designer data: one line naming the file, the field and the value.
+            Console.Error.WriteLine($"Roomward cannot start: {e.Message}");
+            return 1;
+        }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Roomward stopped on an error: {e}");

@@ -1,78 +1,43 @@
-using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
-
 namespace Roomward.Game;
 
 /// <summary>
-/// Bad designer data. Its message is the one line the player or designer sees: the file, the field and
-/// the value. The program stops the start on it instead of running with broken content.
+/// A designer file that cannot be used. Loaders throw it at load time; the start-up prints
+/// <see cref="Exception.Message"/>, which is always one line naming the file, the field and the value.
 /// </summary>
-public sealed class ContentError(string message) : Exception(message)
+public sealed class ContentError : Exception
 {
-    public static ContentError At(string file, string field, object? value, string problem)
-        => new($"{file}: {field} = {Show(value)}: {problem}");
+    /// <summary>The file as the designer knows it, relative to the content folder ("upgrades/bench.json").</summary>
+    public readonly string file;
+    /// <summary>Where in the file: a field path such as "lines[2].prices[0].currency", or "line 14" for a syntax error.</summary>
+    public readonly string field;
+    /// <summary>The offending value as written (shortened), or empty when the field is missing.</summary>
+    public readonly string value;
+    public readonly string problem;
 
-    /// <summary>Throws unless <paramref name="ok"/>.</summary>
-    public static void Require(bool ok, string file, string field, object? value, string problem)
+    public ContentError(string file, string field, string value, string problem)
+        : base(Format(file, field, value, problem))
     {
-        if (!ok) throw At(file, field, value, problem);
+        this.file = file;
+        this.field = field;
+        this.value = OneLine(value);
+        this.problem = problem;
     }
 
-    static string Show(object? value) => value switch
+    static string Format(string file, string field, string value, string problem)
     {
-        null => "(missing)",
-        string s => $"\"{s}\"",
-        IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
-        _ => value.ToString() ?? "",
-    };
-}
-
-/// <summary>Reads designer data files from the content folder.</summary>
-public static class ContentFiles
-{
-    public static string PathOf(string relativePath) => Path.Combine(GameStartup.options.contentDir, relativePath);
-
-    /// <summary>The relative paths of the files in a content folder with an extension, in name order.</summary>
-    public static string[] List(string relativeFolder, string extension = ".json")
-    {
-        var dir = PathOf(relativeFolder);
-        if (!Directory.Exists(dir)) return Array.Empty<string>();
-        var files = Directory.GetFiles(dir, "*" + extension);
-        Array.Sort(files, StringComparer.Ordinal);
-        for (int i = 0; i < files.Length; i++) files[i] = Path.Combine(relativeFolder, Path.GetFileName(files[i]));
-        return files;
+        var v = OneLine(value);
+        return v.Length == 0
+            ? $"{file}: {field}: {OneLine(problem)}"
+            : $"{file}: {field} = {v}: {OneLine(problem)}";
     }
 
-    /// <summary>Reads and parses one JSON file; a missing file or a parse error is a <see cref="ContentError"/>.</summary>
-    public static T Read<T>(string relativePath, JsonTypeInfo<T> info)
+    /// <summary>Keeps the message on one line and short enough to read.</summary>
+    public static string OneLine(string? text)
     {
-        var path = PathOf(relativePath);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentError($"{relativePath}: cannot be read ({e.Message})");
-        }
-        return Parse(relativePath, text, info);
-    }
-
-    public static T Parse<T>(string fileName, string json, JsonTypeInfo<T> info)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize(json, info) ?? throw new ContentError($"{fileName}: the file is empty");
-        }
-        catch (JsonException e)
-        {
-            var field = string.IsNullOrEmpty(e.Path) ? "(root)" : e.Path;
-            var line = e.LineNumber is long l ? $" (line {l + 1})" : "";
-            throw new ContentError($"{fileName}: {field}{line}: {FirstSentence(e.Message)}");
-        }
-    }
-
-    static string FirstSentence(string message)
-    {
-        int cut = message.IndexOf(". Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        if (string.IsNullOrEmpty(text)) return "";
+        var s = text.Replace("\r", " ").Replace("\n", " ").Replace("\t", " ");
+        while (s.Contains("  ", StringComparison.Ordinal)) s = s.Replace("  ", " ");
+        s = s.Trim();
+        return s.Length > 80 ? s[..77] + "..." : s;
     }
 }

@@ -1,0 +1,1 @@
+global using LootType = Roomward.Game.LootData.LootType;

@@ -127,8 +127,10 @@ public abstract class Behaviour : Component
         EngineHost.Guard(this, Start);
     }
 
-    internal void RunUpdate() => EngineHost.Guard(this, Update);
-    internal void RunLateUpdate() => EngineHost.Guard(this, LateUpdate);
+    // Delegates made once: a method group turned into an Action allocates on every call.
+    Action? updateCall, lateUpdateCall;
+    internal void RunUpdate() => EngineHost.Guard(this, updateCall ??= Update);
+    internal void RunLateUpdate() => EngineHost.Guard(this, lateUpdateCall ??= LateUpdate);
 
     // Routines -----------------------------------------------------------------
 

@@ -164,6 +164,9 @@ public static class EngineHost
         Templates.Reset();
         Physics.Reset();
         Camera.ResetAll();
+        UiSystem.ResetAll();
+        AudioListener.ResetAll();
+        Vibration.ResetAll();
         SceneStatics.ResetAll();
     }
 }

@@ -225,6 +225,25 @@ public sealed class UiEventTests : UiTest
     }
 
     [Fact]
+    public void A_slider_follows_the_pointer_across_its_rect_in_whole_numbers()
+    {
+        var canvas = MakeCanvas("c");
+        var rt = Rect(canvas.transform, "slider", 100, 100, 400, 50);
+        rt.gameObject.AddComponent<Image>();
+        var fill = Rect(rt.transform, "fill", 0, 0, 400, 50).gameObject.AddComponent<Image>(i => i.raycastTarget = false);
+        var slider = rt.gameObject.AddComponent<Slider>(s => { s.maxValue = 10; s.wholeNumbers = true; s.fill = fill; });
+        var values = new List<float>();
+        slider.onValueChanged += values.Add;
+        Frames();
+        Press(new Vector2(200, 125)); // a quarter across: 2.5 rounds to 2
+        Input.SetPointer(0, true, new Vector2(420, 125)); Frames();
+        Input.SetPointer(0, true, new Vector2(900, 125)); Frames(); // beyond the end: clamped
+        Release(new Vector2(900, 125));
+        Assert.Equal(new[] { 2f, 8f, 10f }, values);
+        Assert.Equal(1f, fill.fillAmount);
+    }
+
+    [Fact]
     public void An_input_field_takes_typed_characters_at_the_caret_and_submits_with_enter()
     {
         var canvas = MakeCanvas("c");

@@ -85,7 +85,7 @@ public abstract class LayoutGroup : Behaviour
     public RectOffset padding;
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
 
-    struct Placed { public RectTransform rt; public Vector2 pos, size; public bool cw, ch; }
+    struct Placed { public RectTransform rt; public Vector2 pos, size; }
     List<Placed> placed = new(), next = new();
 
     internal RectTransform? rectTransform => GetComponent<RectTransform>();
@@ -104,7 +104,7 @@ public abstract class LayoutGroup : Behaviour
         for (int i = 0; same && i < next.Count; i++)
         {
             var a = next[i]; var b = placed[i];
-            same = a.rt == b.rt && a.pos == b.pos && a.size == b.size && a.cw == b.cw && a.ch == b.ch;
+            same = a.rt == b.rt && a.pos == b.pos && a.size == b.size;
         }
         (placed, next) = (next, placed);
         if (same) return;
@@ -112,23 +112,21 @@ public abstract class LayoutGroup : Behaviour
         for (int i = 0; i < placed.Count; i++)
         {
             var p = placed[i];
-            if (!p.rt.destroyed) Write(p.rt, p.pos, p.size, p.cw, p.ch);
+            if (!p.rt.destroyed) Write(p.rt, p.pos, p.size);
         }
     }
 
     /// <summary>Places a child at a top-left position and size in the group's local space (y down).</summary>
-    protected void Place(RectTransform child, Vector2 pos, Vector2 size, bool controlWidth, bool controlHeight)
-        => next.Add(new Placed { rt = child, pos = pos, size = size, cw = controlWidth, ch = controlHeight });
+    protected void Place(RectTransform child, Vector2 pos, Vector2 size) => next.Add(new Placed { rt = child, pos = pos, size = size });
 
-    static void Write(RectTransform child, Vector2 pos, Vector2 size, bool controlWidth, bool controlHeight)
+    static void Write(RectTransform child, Vector2 pos, Vector2 size)
     {
-        // Anchored to the top-left corner, so the anchored position is the offset from it.
+        // Anchored to the top-left corner, so the anchored position is the offset from it; a child whose size
+        // the group does not control keeps the size it had (also when it was stretched before).
         child.anchorMin = new Vector2(0, 1);
         child.anchorMax = new Vector2(0, 1);
-        if (controlWidth) child.sizeDelta.X = size.X;
-        if (controlHeight) child.sizeDelta.Y = size.Y;
-        float w = controlWidth ? size.X : child.sizeDelta.X, h = controlHeight ? size.Y : child.sizeDelta.Y;
-        child.anchoredPosition = new Vector2(pos.X + w * child.pivot.X, -pos.Y - h * (1 - child.pivot.Y));
+        child.sizeDelta = size;
+        child.anchoredPosition = new Vector2(pos.X + size.X * child.pivot.X, -pos.Y - size.Y * (1 - child.pivot.Y));
     }
 
     /// <summary>0, 0.5 or 1 across (axis 0) or down (axis 1) from the alignment.</summary>
@@ -219,7 +217,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
             var p = main == 0 ? new Vector2(mainPos, crossPos) : new Vector2(crossPos, mainPos);
             var s = main == 0 ? new Vector2(mainSize, crossSize) : new Vector2(crossSize, mainSize);
-            Place(c, p, s, childControlWidth, childControlHeight);
+            Place(c, p, s);
             pos += slot + spacing;
         }
     }
@@ -293,7 +291,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             if (c == null) continue;
             int col = k % cols, row = k / cols;
             k++;
-            Place(c, new Vector2(x0 + col * (cellSize.X + spacing.X), y0 + row * (cellSize.Y + spacing.Y)), cellSize, true, true);
+            Place(c, new Vector2(x0 + col * (cellSize.X + spacing.X), y0 + row * (cellSize.Y + spacing.Y)), cellSize);
         }
     }
 }

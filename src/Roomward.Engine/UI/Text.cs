@@ -113,10 +113,12 @@ public sealed class Text : Graphic
     LayoutKey layoutKey;
     bool hasLayout;
 
-    float prefWidth;
-    int prefWidthKey = -1, prefWidthMeasurer = -1;
-    float prefHeight, prefHeightWidth = float.NaN;
-    int prefHeightKey = -1, prefHeightMeasurer = -1;
+    float prefWidth, prefHeight;
+    PrefKey prefWidthKey, prefHeightKey;
+
+    readonly record struct PrefKey(int parse, int measurer, float size, float spacing, bool bold, bool wrap, float width);
+
+    PrefKey MakePrefKey(float width) => new(parseVersion, measurerVersion, fontSize, lineSpacing, bold, wrap, width);
 
     /// <summary>How often the tags were parsed and the text laid out (for diagnostics and tests).</summary>
     public int parseCount { get; private set; }
@@ -197,11 +199,12 @@ public sealed class Text : Graphic
         get
         {
             EnsureParsed();
-            if (prefWidthKey != parseVersion || prefWidthMeasurer != measurerVersion)
+            var key = MakePrefKey(-1);
+            if (prefWidthKey != key)
             {
                 TextLayoutEngine.Run(parsed, this, fontSize, 0, 0, false, false, TextLayoutEngine.scratch);
                 prefWidth = TextLayoutEngine.scratch.width;
-                prefWidthKey = parseVersion; prefWidthMeasurer = measurerVersion;
+                prefWidthKey = key;
             }
             return prefWidth;
         }
@@ -211,11 +214,12 @@ public sealed class Text : Graphic
     public float GetPreferredHeight(float width)
     {
         EnsureParsed();
-        if (prefHeightKey != parseVersion || prefHeightMeasurer != measurerVersion || prefHeightWidth != width)
+        var key = MakePrefKey(width);
+        if (prefHeightKey != key)
         {
             TextLayoutEngine.Run(parsed, this, fontSize, width, 0, wrap, false, TextLayoutEngine.scratch);
             prefHeight = TextLayoutEngine.scratch.height;
-            prefHeightKey = parseVersion; prefHeightMeasurer = measurerVersion; prefHeightWidth = width;
+            prefHeightKey = key;
         }
         return prefHeight;
     }

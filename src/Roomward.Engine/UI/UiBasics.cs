@@ -566,7 +566,7 @@ public sealed class Image : Graphic
 }
 
 /// <summary>A bar from minValue to maxValue; its fill image shows the normalised value. Dragging on it sets the value.</summary>
-public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
+public sealed class Slider : Selectable, IDragHandler
 {
     public float minValue, maxValue = 1f;
     public bool wholeNumbers;
@@ -605,8 +605,13 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         fill.fillAmount = normalizedValue;
     }
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData e) => SetFromPointer(e);
-    void IDragHandler.OnDrag(PointerEventData e) => SetFromPointer(e);
+    public override void OnPointerDown(PointerEventData e)
+    {
+        base.OnPointerDown(e);
+        SetFromPointer(e);
+    }
+
+    public void OnDrag(PointerEventData e) => SetFromPointer(e);
 
     void SetFromPointer(PointerEventData e)
     {

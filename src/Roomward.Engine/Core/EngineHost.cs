@@ -171,6 +171,9 @@ public static class EngineHost
         NavMesh.Reset();
         Camera.ResetAll();
         TweenEngine.Reset();
+        UiSystem.ResetAll();
+        AudioListener.ResetAll();
+        Vibration.ResetAll();
         SceneStatics.ResetAll();
     }
 }

@@ -273,6 +273,39 @@ public sealed class MenuTests : CoreServicesTest
     }
 }
 
+[Collection("engine")]
+public sealed class RegistryTests : CoreServicesTest
+{
+    [Fact]
+    public void Screens_handed_to_the_registry_come_back_through_their_accessors_until_they_go()
+    {
+        Assert.Null(UIManager.shop); // no registry yet
+        new GameObject("UIManager").AddComponent<UIManager>();
+        var shop = new GameObject("Shop").AddComponent<ShopUICanvas>();
+        var chests = new GameObject("Chests").AddComponent<ChestOpeningView>();
+        var top = new GameObject("Top").AddComponent<CanvasTop>(); // registers itself as it wakes
+        UIManager.Register(shop);
+        UIManager.Register(chests);
+        Assert.Same(shop, UIManager.shop);
+        Assert.Same(chests, UIManager.ChestOpeningView);
+        Assert.Same(top, UIManager.canvasTop);
+
+        UIManager.Register(new GameObject("Queue").AddComponent<MenusQueueController>());
+        Assert.True(log.Contains("UIManager: no slot for MenusQueueController 'Queue'"));
+
+        GameObject.Destroy(top.gameObject);
+        Frames();
+        Assert.Null(UIManager.canvasTop);
+        Assert.Same(shop, UIManager.shop);
+
+        // A scene load leaves nothing pointing at the old scene's objects.
+        SceneManager.Register(1, "Other", _ => { });
+        SceneManager.LoadSceneNow(1);
+        Assert.Null(UIManager.instance);
+        Assert.Null(UIManager.shop);
+    }
+}
+
 /// <summary>The menu framework inside the real game scene.</summary>
 [Collection("engine")]
 public sealed class GameMenuTests : GameTest

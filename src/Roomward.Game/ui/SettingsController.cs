@@ -2,7 +2,7 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>Stand-in for the settings screen's controller: only the vibration switch the haptics read.</summary>
+/// <summary>The settings screen's controller; today only the vibration switch the haptics read.</summary>
 public sealed class SettingsController : Behaviour
 {
     public static SettingsController? instance { get; private set; }

@@ -197,7 +197,8 @@ public sealed class WorldTests : WorldTest
         foreach (var template in WorldTemplatesLoaded())
         {
             var w = template.data;
-            var open = new HashSet<string>(w.rooms!.Where(r => r.openOnStart).Select(r => r.id!));
+            var rooms = w.rooms!;
+            var open = new HashSet<string>(rooms.Where(r => r.openOnStart).Select(r => r.id!));
             bool progressed = true;
             while (progressed)
             {
@@ -211,7 +212,7 @@ public sealed class WorldTests : WorldTest
                         if (open.Add(room.id!)) progressed = true;
                     }
             }
-            Assert.True(open.Count == w.rooms.Count, $"{template.file}: rooms {string.Join(", ", w.rooms.Select(r => r.id).Except(open))} can never open");
+            Assert.True(open.Count == rooms.Count, $"{template.file}: rooms {string.Join(", ", rooms.Select(r => r.id).Except(open))} can never open");
         }
     }
 

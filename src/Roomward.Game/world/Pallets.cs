@@ -143,7 +143,7 @@ public sealed class Pallet : Behaviour
         onCollect.Invoke();
         var from = lootDropTransform != null ? lootDropTransform.position : transform.position;
         GeneralLootDropController.instance?.DropLoot(from, dropLootDatas, dropLootSettings, false, false, false, false);
-        VibrationFeedback.Instance?.Trigger(VibrationFeedbackType.Success);
+        VibrationFeedback.Instance.Trigger(VibrationFeedbackType.Success);
         EventsTrackingController.SendLootPalletCollect(lootType.ToString(), GetLootAmount().ToString(CultureInfo.InvariantCulture), openMethod);
     }
 

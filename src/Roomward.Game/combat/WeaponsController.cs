@@ -35,26 +35,11 @@ public sealed class WeaponsController : Behaviour
     public Vector3 holdPosition = new(0.35f, 1.0f, 0.45f);
 
     bool initialised;
-    Action? worldReady;
 
     static bool UpgradeSystemOn => RemoteConfigLoader.UpgradeSystemConfig.enabled;
 
     protected override void Awake() => Singleton.Claim(ref current, this);
     protected override void OnDestroy() { if (current == this) current = null; }
-
-    // The world start-up initialises the weapons; once the world is ready they start at the latest.
-    protected override void OnEnable()
-    {
-        worldReady ??= OnWorldReady;
-        WorldsController.InitializationDone += worldReady;
-    }
-
-    protected override void OnDisable()
-    {
-        if (worldReady != null) WorldsController.InitializationDone -= worldReady;
-    }
-
-    void OnWorldReady() => Init();
 
     public WeaponData? GetWeaponDataByType(WeaponType weaponType)
     {

@@ -202,6 +202,8 @@ public class SimpleBullet : Bullet
                 castLayers, QueryTriggerInteraction.Ignore))
             return;
         var col = hit.collider;
+        // A shot never meets whoever fired it (the muzzle sits close to the body).
+        if (shooterTransform != null && col.transform.IsChildOf(shooterTransform)) return;
         if (col.CompareTag("Enemy"))
         {
             EnemyHitable? receiver;

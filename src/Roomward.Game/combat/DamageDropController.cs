@@ -46,7 +46,8 @@ public sealed class DamageDropController : Behaviour
     protected override void Start()
     {
         damageDropObj?.gameObject.SetActive(false);
-        for (int i = 0; i < initialPoolSize; i++) Enqueue(CreateNew());
+        for (int i = 0; i < initialPoolSize; i++)
+            if (CreateNew() is { } drop) Enqueue(drop);
     }
 
     /// <summary>Shows a number; <paramref name="isEnemy"/> means the enemy side dealt it to the player.</summary>
@@ -69,9 +70,13 @@ public sealed class DamageDropController : Behaviour
     /// <summary>The camera the numbers drift from.</summary>
     internal Transform? DriftCamera => camTransform ?? Camera.main?.transform;
 
-    DamageDrop CreateNew()
+    DamageDrop? CreateNew()
     {
-        if (damageDropObj == null) throw new InvalidOperationException("DamageDropController has no template number");
+        if (damageDropObj == null)
+        {
+            Log.Error("DamageDropController.CreateNew(): no template number");
+            return null;
+        }
         var go = Templates.Build("DamageDrop", root => CopyTemplate(root, damageDropObj), transform);
         var drop = go.GetComponent<DamageDrop>()!;
         drop.controller = this;

@@ -10,6 +10,7 @@ public static class GameScene
     {
         // The overlay exists before the game controller wakes and shows it.
         BuildCanvasTop();
+        AnalyticsSceneParts.Build();
 
         new GameObject("GameController").AddComponent<GameController>(c => c.asyncScenesLoading = true);
         new GameObject("PhysicsSimulateController").AddComponent<PhysicsSimulateController>();

@@ -12,6 +12,7 @@ public sealed class PlayerHealth : Behaviour
     public bool isDead;
     public Transform? hitTransform;
     public BigInteger currHealth = 100;
+    public BigInteger totalHealth = 100;
 
     public void GetDamage(BigInteger damage, bool useHaptic)
     {

@@ -11,6 +11,7 @@ public static class GameScene
         UiSceneParts.Build(scene);
         // The overlay exists before the game controller wakes and shows it.
         BuildCanvasTop();
+        AnalyticsSceneParts.Build();
 
         new GameObject("GameController").AddComponent<GameController>(c => c.asyncScenesLoading = true);
         new GameObject("PhysicsSimulateController").AddComponent<PhysicsSimulateController>();

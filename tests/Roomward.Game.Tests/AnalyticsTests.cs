@@ -276,7 +276,7 @@ public sealed class AnalyticsGameTests : GameTest
     {
         BootToGame();
         Frames(2);
-        var lines = Lines();
+        var lines = GameLines();
         Assert.Equal(new[] { "game_started", "game_interactable" }, lines.Select(l => l.Name()));
         Assert.Equal("1", lines[0].GetProperty("level").GetString());
         Assert.False(lines[0].TryGetProperty("properties", out _));
@@ -290,12 +290,12 @@ public sealed class AnalyticsGameTests : GameTest
         RestartAndWait();
         RestartAndWait();
         Frames(2);
-        Assert.Equal(2, Lines().Count);
+        Assert.Equal(2, GameLines().Count);
         Assert.Equal(1f, EventValue(GameEvent.LevelStart));
 
         Level.FinishLvl();
         Frames();
-        lines = Lines();
+        lines = GameLines();
         Assert.Equal(new[] { "RoomOpen", "game_finished" }, lines.Skip(2).Select(l => l.Name()));
         var end = lines[2].GetProperty("properties");
         Assert.Equal(-1, end.GetProperty("room_id").GetInt32());
@@ -311,12 +311,15 @@ public sealed class AnalyticsGameTests : GameTest
         RestartAndWait();
         RestartAndWait();
         Frames(2);
-        var started = Lines().Named("game_started");
+        var started = GameLines().Named("game_started");
         Assert.Equal(2, started.Count);
         Assert.Equal("2", started[1].GetProperty("level").GetString());
-        Assert.Single(Lines().Named("game_interactable"));
+        Assert.Single(GameLines().Named("game_interactable"));
         Assert.Equal(2f, EventValue(GameEvent.LevelStart));
     }
+
+    // Equipping the weapon at each start is reported too; this test follows the game's own reports.
+    List<JsonElement> GameLines() => Lines().Where(l => l.Name() != "WeaponEquipped").ToList();
 
     [Fact]
     public void A_start_at_an_already_reported_total_level_is_no_world_start()

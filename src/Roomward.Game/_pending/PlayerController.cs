@@ -14,4 +14,14 @@ public sealed class PlayerController : Behaviour
 
     protected override void Awake() => Singleton.Claim(ref current, this);
     protected override void OnDestroy() { if (current == this) current = null; }
+
+    public bool isControllEnabled = true;
+
+    public void EndInput() { }
+
+    public void SetActiveControll(bool state)
+    {
+        isControllEnabled = state;
+        if (!state) EndInput();
+    }
 }

@@ -99,12 +99,11 @@ public sealed class WeaponsController : Behaviour
 
         var prestige = PrestigeController.instance;
         if (!keepLevels || prestige == null || prestige.currPrestiegeLvl <= 1) return;
-        var data = prestige.currPrestiegeData;
         for (int i = weaponDatas.Length - 1; i >= 0; i--)
         {
             var w = weaponDatas[i];
-            if (w.weaponType != data.NeededGunType || (w.isOpen && w.weaponLevel >= data.NeededGunLevel)) continue;
-            w.weaponLevel = data.NeededGunLevel;
+            if (w.weaponType != prestige.NeededGunType || (w.isOpen && w.weaponLevel >= prestige.NeededGunLevel)) continue;
+            w.weaponLevel = prestige.NeededGunLevel;
             w.isOpen = w.weaponLevel > 0;
             Prefs.SetInt(PP_WEAPON_ID, (int)w.weaponType);
         }
@@ -144,7 +143,7 @@ public sealed class WeaponsController : Behaviour
             var record = w.weaponLevelDatas[index];
             if (UpgradeSystemOn) ApplyUpgrades(weaponType, record);
             Equip(record);
-            if (EventsTrackingController.instance is { } tracking) tracking.SendWeaponEquipped(weaponType.ToString(), w.weaponLevel);
+            EventsTrackingController.SendWeaponEquipped(weaponType.ToString(), w.weaponLevel);
         }
         WeaponsSelectorMenuController.instance?.UpdateBars();
     }

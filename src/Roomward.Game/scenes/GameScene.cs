@@ -15,7 +15,7 @@ public static class GameScene
 
         new GameObject("GameController").AddComponent<GameController>(c => c.asyncScenesLoading = true);
         new GameObject("PhysicsSimulateController").AddComponent<PhysicsSimulateController>();
-        new GameObject("PrestigeController").AddComponent<PrestigeController>();
+        SeasonsSceneParts.Build(scene);
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
         CombatSceneParts.Build(scene);
 

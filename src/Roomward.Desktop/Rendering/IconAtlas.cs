@@ -33,8 +33,11 @@ public sealed class IconAtlas : IDisposable
             list.Add((LootPrefix + kind, Icons.ForLoot(kind, tiersPerLine[Icons.SplitKind(kind).line] > 1)));
         foreach (var id in Icons.InterfaceIds) list.Add((id, Icons.ForInterface(id)));
 
-        int cells = list.Count + 2, whiteCell = list.Count, dotCell = list.Count + 1;
-        int rows = (cells + Columns - 1) / Columns;
+        // Two rows after the icons: the white cell at the start of the first, the dot in the middle of the
+        // second, everything around it clear white. Small particles sample high mip levels, where a quad's
+        // edge reaches well into the next cells; around the dot there is nothing but clear white to reach.
+        int iconRows = (list.Count + Columns - 1) / Columns;
+        int rows = iconRows + 2, whiteCell = iconRows * Columns, dotCell = (iconRows + 1) * Columns + Columns / 2;
         var big = Raylib.LoadRenderTexture(Columns * PaintCell, rows * PaintCell);
         if (!Raylib.IsRenderTextureValid(big)) throw new InvalidOperationException("The icon atlas could not be made (render texture)");
 
@@ -52,6 +55,8 @@ public sealed class IconAtlas : IDisposable
         // The dot is written as it is (white all through, only alpha fading), so its rim has no dark fringe.
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawRectangleRec(new Rectangle(0, (iconRows + 1) * PaintCell, Columns * PaintCell, PaintCell), new RColor(255, 255, 255, 0));
+        Raylib.DrawRectangleRec(new Rectangle(PaintCell, iconRows * PaintCell, (Columns - 1) * PaintCell, PaintCell), new RColor(255, 255, 255, 0));
         var d = CellOrigin(dotCell, PaintCell) + new Vector2(PaintCell / 2f);
         Raylib.DrawCircleGradient((int)d.X, (int)d.Y, PaintCell * 0.47f, RColor.White, new RColor(255, 255, 255, 0));
         Raylib.EndBlendMode();

@@ -14,7 +14,16 @@ public sealed class WorldOverlayRenderer(SceneWalker walker, UiFont font, GlyphC
     readonly List<WorldText> texts = new(64);
     readonly List<WorldSprite> sprites = new(64);
     float[] keys = new float[64];
-    int[] order = new int[64];
+    Placed[] placed = new Placed[64];
+    Matrix4x4 view, projection;
+
+    /// <summary>One overlay this frame: which it is, where it lands in the window and how many pixels a world unit is there.</summary>
+    struct Placed
+    {
+        public int index;
+        public Vector2 at;
+        public float pixelsPerUnit;
+    }
 
     public int drawnLastFrame { get; private set; }
 
@@ -29,53 +38,54 @@ public sealed class WorldOverlayRenderer(SceneWalker walker, UiFont font, GlyphC
         if (keys.Length < total)
         {
             keys = new float[Math.Max(total, keys.Length * 2)];
-            order = new int[keys.Length];
+            placed = new Placed[keys.Length];
         }
+        view = cam.viewMatrix;
+        projection = cam.projectionMatrix;
         int n = 0;
         for (int i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
             if (!t.enabled || string.IsNullOrEmpty(t.text) || t.color.a <= 0 || t.size <= 0) continue;
-            if (Depth(cam, t.transform.position + t.offset, out float depth)) { keys[n] = -depth; order[n++] = i; }
+            Place(box, cam, t.transform.position + t.offset, i, ref n);
         }
         for (int i = 0; i < sprites.Count; i++)
         {
             var s = sprites[i];
             if (!s.enabled || string.IsNullOrEmpty(s.sprite) || s.color.a <= 0 || s.size <= 0) continue;
-            if (Depth(cam, s.transform.position + s.offset, out float depth)) { keys[n] = -depth; order[n++] = texts.Count + i; }
+            Place(box, cam, s.transform.position + s.offset, texts.Count + i, ref n);
         }
-        if (n > 1) Array.Sort(keys, order, 0, n);
-
-        float screenHeight = Input.screenSize.Y;
-        float tanHalf = MathF.Tan(cam.fieldOfView * MathX.Deg2Rad * 0.5f);
+        // Far ones first: the key is the negated depth.
+        if (n > 1) Array.Sort(keys, placed, 0, n);
         for (int k = 0; k < n; k++)
         {
-            int index = order[k];
-            if (index < texts.Count) DrawText(box, cam, texts[index], screenHeight, tanHalf);
-            else DrawSprite(box, cam, sprites[index - texts.Count], screenHeight, tanHalf);
+            ref readonly var p = ref placed[k];
+            if (p.index < texts.Count) DrawText(texts[p.index], p);
+            else DrawSprite(sprites[p.index - texts.Count], p);
             drawnLastFrame++;
         }
     }
 
-    static bool Depth(Camera cam, Vector3 world, out float depth)
+    /// <summary>Projects a point as <see cref="Camera.WorldToScreenPoint"/> does; false when it is behind the camera or past its far plane.</summary>
+    bool Place(in Letterbox box, Camera cam, Vector3 world, int index, ref int n)
     {
-        var view = Vector3.Transform(world, cam.viewMatrix);
-        depth = view.Z;
-        return depth > cam.nearClipPlane && depth < cam.farClipPlane;
+        var v = Vector3.Transform(world, view);
+        if (v.Z <= cam.nearClipPlane || v.Z >= cam.farClipPlane) return false;
+        var clip = Vector4.Transform(new Vector4(v, 1), projection);
+        var screen = Input.screenSize;
+        float sx = (clip.X / clip.W * 0.5f + 0.5f) * screen.X, sy = (0.5f - clip.Y / clip.W * 0.5f) * screen.Y;
+        float perUnit = cam.orthographic
+            ? screen.Y / (2f * cam.orthographicSize)
+            : screen.Y / (2f * v.Z * MathF.Tan(cam.fieldOfView * MathX.Deg2Rad * 0.5f));
+        keys[n] = -v.Z;
+        placed[n++] = new Placed { index = index, at = new Vector2(box.x + sx * box.scale, box.y + sy * box.scale), pixelsPerUnit = perUnit * box.scale };
+        return true;
     }
 
-    /// <summary>Window pixels per world unit at a point, and where the point is in the window.</summary>
-    static float Project(in Letterbox box, Camera cam, Vector3 world, float screenHeight, float tanHalf, out Vector2 at)
+    void DrawText(WorldText t, in Placed p)
     {
-        var p = cam.WorldToScreenPoint(world);
-        at = new Vector2(box.x + p.X * box.scale, box.y + p.Y * box.scale);
-        float perUnit = cam.orthographic ? screenHeight / (2f * cam.orthographicSize) : screenHeight / (2f * MathF.Max(p.Z, 1e-4f) * tanHalf);
-        return perUnit * box.scale;
-    }
-
-    void DrawText(in Letterbox box, Camera cam, WorldText t, float screenHeight, float tanHalf)
-    {
-        float em = Project(box, cam, t.transform.position + t.offset, screenHeight, tanHalf, out var at) * t.size;
+        float em = p.pixelsPerUnit * t.size;
+        var at = p.at;
         if (em < 1f || em > 4000f) return;
         var run = glyphs.ForWorldText(t);
         if (run.count == 0) return;
@@ -89,9 +99,10 @@ public sealed class WorldOverlayRenderer(SceneWalker walker, UiFont font, GlyphC
         QuadBatch.End();
     }
 
-    static void DrawSprite(in Letterbox box, Camera cam, WorldSprite s, float screenHeight, float tanHalf)
+    static void DrawSprite(WorldSprite s, in Placed placedAt)
     {
-        float h = Project(box, cam, s.transform.position + s.offset, screenHeight, tanHalf, out var at) * s.size;
+        float h = placedAt.pixelsPerUnit * s.size;
+        var at = placedAt.at;
         if (h < 1f || h > 4000f) return;
         var tint = SceneRenderer.ToRaylib(s.color);
         SpriteRegion region;

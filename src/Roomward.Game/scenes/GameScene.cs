@@ -8,22 +8,24 @@ public static class GameScene
 {
     public static void Build(Scene scene)
     {
+        UiSceneParts.Build(scene);
         // The overlay exists before the game controller wakes and shows it.
         BuildCanvasTop();
+        AnalyticsSceneParts.Build();
 
         new GameObject("GameController").AddComponent<GameController>(c => c.asyncScenesLoading = true);
         new GameObject("PhysicsSimulateController").AddComponent<PhysicsSimulateController>();
         new GameObject("PrestigeController").AddComponent<PrestigeController>();
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
+        CombatSceneParts.Build(scene);
 
-        var worlds = new GameObject("WorldsController").AddComponent<WorldsController>();
-        worlds._worlds.Add(PlaceholderWorld.TemplateName);
         new GameObject("LevelController").AddComponent<LevelController>();
 
         var cam = new GameObject("Main Camera");
         cam.transform.position = new Vector3(0, 16, -14);
         cam.transform.rotation = MathX.Euler(50, 0, 0);
         cam.AddComponent<Camera>();
+        WorldSceneParts.Build(scene);
     }
 
     static void BuildCanvasTop()

@@ -232,7 +232,7 @@ public sealed class Mesh
 /// of these. The material's properties change how it is drawn:
 /// <list type="bullet">
 /// <item>"_Color" multiplies <see cref="color"/>.</item>
-/// <item>"_Fill" or "_FillAmount" (0..1) draws only that share of the shape, from its base along its
+/// <item>"_Fill" or "_FillAmount" (0..1) draws only that share of a primitive, from its base along its
 /// long axis (the height, or the width for a shape wider than tall), as for a progress pillar or a bar.</item>
 /// <item>"_Radius" or "_Width" draws a flat ring in the local XZ plane instead of the shape: the outer
 /// radius R is half the size's X (times the transform's scale); the band drawn runs from

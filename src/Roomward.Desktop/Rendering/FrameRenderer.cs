@@ -13,7 +13,7 @@ public sealed class FrameRenderer : IDisposable
     readonly SceneWalker walker = new();
     readonly UiFont font;
     readonly GlyphCache glyphs;
-    public readonly IconAtlas atlas;
+    readonly IconAtlas atlas;
     public readonly SceneRenderer scene;
     public readonly WorldOverlayRenderer overlays;
     public readonly UiRenderer ui;

@@ -24,6 +24,8 @@ public static class GameScene
         cam.transform.position = new Vector3(0, 16, -14);
         cam.transform.rotation = MathX.Euler(50, 0, 0);
         cam.AddComponent<Camera>();
+
+        PlayerSceneParts.Build(scene);
     }
 
     static void BuildCanvasTop()

@@ -9,3 +9,13 @@ public static class EventsTrackingControllerPending
         public static void SendLootPalletCollect(string lootType, string lootAmount, string openMethod) { }
     }
 }
+
+/// <summary>Stand-in members of the analytics layer.</summary>
+public static class EventsTrackingControllerPendingMembers
+{
+    extension(EventsTrackingController)
+    {
+        /// <summary>The "PlayerDied" analytics event.</summary>
+        public static void SendPlayerDied() { }
+    }
+}

@@ -1,6 +1,6 @@
 namespace Roomward.Game;
 
-/// <summary>Stand-in for the weapon record until it is merged: only its kinds.</summary>
+/// <summary>Stand-in: one weapon kind and its level records.</summary>
 public sealed class WeaponData
 {
     public enum WeaponType
@@ -9,4 +9,7 @@ public sealed class WeaponData
         Gun_Gold = 6, MicroSMG_Gold = 7, ARiffle_Gold = 8, Shotgun_Gold = 9, Minigun_Gold = 10, Flamethrower_Gold = 11,
         Staff = 12, Staff_Gold = 13, Laser = 14, Laser_Gold = 15, Bazooka = 16, Bazooka_Gold = 17,
     }
+
+    public WeaponType weaponType;
+    public WeaponLevelData[] weaponLevelDatas = Array.Empty<WeaponLevelData>();
 }

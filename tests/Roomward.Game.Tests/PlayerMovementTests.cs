@@ -12,6 +12,8 @@ public sealed class PlayerMovementTests : PlayerTest
     public void A_held_touch_shows_the_joystick_there_and_walks_the_player_at_the_designer_speed()
     {
         BootPlayer();
+        // From the start room's west side, so that the whole walk to the right is on open floor.
+        Player.transform.position = Position - new Vector3(4, 0, 0);
         Assert.False(Joystick.gameObject.activeSelf);
         var start = Position;
 
@@ -90,6 +92,8 @@ public sealed class PlayerMovementTests : PlayerTest
     public void Releasing_slides_on_along_the_last_direction_while_the_speed_falls_and_the_facing_stays()
     {
         BootPlayer();
+        // Far enough from the start room's near wall for the walk and the slide toward the camera.
+        Player.transform.position = Position + new Vector3(0, 0, 4);
         Press(TouchAt);
         Frames(1);
         Drag(TouchAt + new Vector2(0, 300));
@@ -225,6 +229,8 @@ public sealed class PlayerMovementTests : PlayerTest
     {
         BootPlayer();
         var y = Player.GetComponent<YUpdater>()!;
+        // Away from the world's floors, which the body cannot sink into.
+        Player.transform.position = new Vector3(-40, 0, -40);
         // A probe of its own that stays still, so only the test moves the floor point.
         var probe = new GameObject("Probe").AddComponent<RoomChecker>(r => r.isStoped = true);
         probe.currentRoom = new GameObject("Room").AddComponent<Room>(r => r.isOpen = true);

@@ -8,21 +8,27 @@ public sealed class RespawnTests : PlayerTest
 {
     PlayerRespawner Respawner => PlayerRespawner.instance!;
 
-    /// <summary>Respawn points in the current world, each behind a room that is open or not.</summary>
+    /// <summary>
+    /// The world's respawn points replaced by these, each behind one of the world's rooms: the open
+    /// start room or a room still closed.
+    /// </summary>
     static RespawnPointsController Points(params (Vector3 position, bool open)[] points)
     {
         var world = WorldsController.instance!.currentWorld!;
-        var controller = new GameObject("RespawnPoints", world.transform).AddComponent<RespawnPointsController>();
-        int n = 0;
-        foreach (var (position, open) in points)
+        var rooms = world.rooms!.roomsArray;
+        var openRoom = Array.Find(rooms, r => r.isOpen)!;
+        var closedRoom = Array.Find(rooms, r => !r.isOpen)!;
+        var controller = world.respawnPointsController!;
+        var placed = new RespawnPoint[points.Length];
+        for (int i = 0; i < points.Length; i++)
         {
-            n++;
-            var room = new GameObject("Room_" + n, world.transform).AddComponent<Room>(r => r.isOpen = open);
-            var point = new GameObject("Point_" + n, controller.transform);
+            var (position, open) = points[i];
+            var point = new GameObject("Point_" + (i + 1), controller.transform);
             point.transform.position = position;
-            point.AddComponent<RespawnPoint>(p => p.reqRoom = room);
+            placed[i] = point.AddComponent<RespawnPoint>(p => p.reqRoom = open ? openRoom : closedRoom);
         }
-        controller.Init();
+        controller.respawnPoints = placed;
+        controller.mainRespawnPoint = null;
         return controller;
     }
 

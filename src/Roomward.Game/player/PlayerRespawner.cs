@@ -101,8 +101,7 @@ public sealed class PlayerRespawner : Behaviour
     /// </summary>
     static Vector3 RespawnTarget(Vector3 fallback)
     {
-        var world = WorldsController.instance?.currentWorld;
-        var points = world?.respawnPointsController ?? world?.GetComponentInChildren<RespawnPointsController>(true);
+        var points = WorldsController.instance?.currentWorld?.respawnPointsController;
         if (points == null)
         {
             Log.Warning("PlayerRespawner: the world has no respawn points; the player respawns where it fell");

@@ -81,6 +81,7 @@ public static class PlayerSceneParts
         shield.SetActive(false);
 
         var roomChecker = root.AddComponent<RoomChecker>();
+        root.AddComponent<PlayerRoomSpawnChecker>();
         var animsController = root.AddComponent<PlayerAnimsController>(a => a.anims = animator);
         var controller = root.AddComponent<PlayerController>(p =>
         {
@@ -170,10 +171,8 @@ public static class PlayerSceneParts
     {
         WorldsController.InitializationDone -= PlaceAtWorldStart;
         var pc = PlayerController.instance;
-        var world = WorldsController.instance?.currentWorld;
-        if (pc == null || world == null) return;
-        var points = world.respawnPointsController ?? world.GetComponentInChildren<RespawnPointsController>(true);
-        if (points == null) return;
+        var points = WorldsController.instance?.currentWorld?.respawnPointsController;
+        if (pc == null || points == null) return;
         pc.transform.position = points.GetMainRespawnPoint();
     }
 

@@ -184,16 +184,16 @@ public sealed class RoomTests : WorldTest
     public void The_spawn_area_checker_counts_the_rooms_whose_areas_the_player_is_inside()
     {
         BootToGame();
-        var body = new GameObject("Body");
-        body.AddComponent<Rigidbody>(r => { r.isKinematic = true; r.useGravity = false; });
-        body.AddComponent<SphereCollider>(c => c.radius = 0.4f);
-        var checker = body.AddComponent<PlayerRoomSpawnChecker>();
-        body.transform.position = new Vector3(0, 0.5f, 0);
+        // The player's body carries the checker.
+        var checker = PlayerRoomSpawnChecker.instance!;
+        var body = checker.gameObject;
+        Assert.Same(PlayerController.instance!.gameObject, body);
+        body.transform.position = new Vector3(0, 0, 0);
         Frames(2);
         Assert.True(checker.HasRoomNumber(1));
         Assert.False(checker.HasRoomNumber(3));
 
-        body.transform.position = new Vector3(40, 0.5f, 40);
+        body.transform.position = new Vector3(40, 0, 40);
         Frames(2);
         Assert.False(checker.HasRoomNumber(1));
         Assert.Empty(checker.rooms);

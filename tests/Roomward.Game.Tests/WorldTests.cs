@@ -127,13 +127,19 @@ public sealed class WorldTests : WorldTest
     }
 
     [Fact]
-    public void The_camera_follows_the_worlds_main_respawn_point_while_there_is_no_player()
+    public void The_camera_follows_the_player_and_while_there_is_no_player_the_worlds_main_respawn_point()
     {
         BootToGame();
         Frames(5);
+        var follow = FollowCamera.instance!;
+        var player = PlayerController.instance!;
+        Assert.Same(player.transform, follow.virtualCamera!.follow);
+        Assert.Equal(CurrentWorld.respawnPointsController!.GetMainRespawnPoint(), player.transform.position);
+
+        GameObject.Destroy(player.gameObject);
+        Frames(5);
         var cam = Camera.main!;
         var target = CurrentWorld.respawnPointsController!.GetMainRespawnTransform()!;
-        var follow = FollowCamera.instance!;
         Assert.Same(target, follow.virtualCamera!.follow);
         var expected = target.position + FollowCamera.FollowOffset(follow.targetFollowOffset, follow.targetDist);
         Assert.True(Vector3.Distance(expected, cam.transform.position) < 0.01f, $"camera at {cam.transform.position}, expected {expected}");

@@ -8,6 +8,9 @@ public sealed class HatsController : Behaviour
     static HatsController? current;
     public static HatsController? instance => current;
 
+    /// <summary>The HP the owned hats add to the classic maximum.</summary>
+    public int totalHPBonus;
+
     protected override void Awake() => Singleton.Claim(ref current, this);
     protected override void OnDestroy() { if (current == this) current = null; }
 

@@ -26,6 +26,8 @@ public static class GameScene
         cam.transform.rotation = MathX.Euler(50, 0, 0);
         cam.AddComponent<Camera>();
         WorldSceneParts.Build(scene);
+
+        PlayerSceneParts.Build(scene);
     }
 
     static void BuildCanvasTop()

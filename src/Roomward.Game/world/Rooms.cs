@@ -86,7 +86,7 @@ public sealed class Room : Behaviour
 
     public string roomName { get; private set; } = "";
     public int roomNumber { get; private set; }
-    public bool isOpen { get; private set; }
+    public bool isOpen { get; internal set; }
 
     string OpenKey => roomName + "_isOpen" + (HardcoreModeController.IsInHardcoreMode() ? LevelController.HardcoreSuffix : "");
 

@@ -2,7 +2,7 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>Stand-in for a helper kind's record until the helpers code lands.</summary>
+/// <summary>A helper kind and its bonus multiplier (the helpers themselves come later).</summary>
 public sealed class HelperData
 {
     public enum HelperType { Coins = 0, Loot = 1, Speed = 2, Damage = 3 }
@@ -11,7 +11,7 @@ public sealed class HelperData
     public float bonusMul = 1f;
 }
 
-/// <summary>Stand-in for the helpers until the helpers code lands.</summary>
+/// <summary>Which helper kinds are active and their bonuses; none are hired yet.</summary>
 public sealed class HelpersController : Behaviour
 {
     static HelpersController? current;

@@ -1,0 +1,28 @@
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>Keeps the body at the floor's height under it: follows any descent, climbs rises up to a step.</summary>
+public sealed class YUpdater : Behaviour
+{
+    /// <summary>Height above the floor point.</summary>
+    public float plusY;
+    public float speed = 6;
+    public float maxStepHeight = 0.5f;
+    public RoomChecker? roomChecker;
+
+    protected override void Update() => UpdateY();
+
+    public void UpdateY()
+    {
+        if (PlayerHealth.instance is { isDead: true }) return;
+        if (PlayerController.instance is { isControllEnabled: false }) return;
+        if (roomChecker == null || roomChecker.currentRoom == null) return;
+        float target = roomChecker.floorPoint.Y + plusY;
+        var p = transform.position;
+        float diff = target - p.Y;
+        if (diff > maxStepHeight || diff == 0) return;
+        p.Y = MathX.MoveTowards(p.Y, target, speed * Time.deltaTime);
+        transform.position = p;
+    }
+}

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Roomward.Engine;
 
 namespace Roomward.Game;
@@ -32,4 +33,53 @@ public sealed class EventsTrackingController : Behaviour
 
     /// <summary>The finish of a world, sent while the counters still show it.</summary>
     public static void SendFinishWorld() { }
+
+    /// <summary>
+    /// A gain (positive) or spend (negative) of gems, handed to the SDK at once: the units, the level
+    /// the player is in, the currency of the source, and the wallet's balance after the change.
+    /// </summary>
+    public void SendGemTransaction(int amount, TransactionSource source, string placementInfo, string transactionId)
+    {
+        var wallet = PlayerLootCollector.instance?.lootContainer;
+        var gems = wallet?.GetContainerLootData(LootType.Gem_1);
+        PublisherSdk.OnItemTransaction(new ItemTransactionParameters
+        {
+            item = new TransactionItem { itemName = nameof(LootType.Gem_1), itemType = ItemType.hard_currency },
+            // The magnitude in 64 bits: the most negative count has no 32-bit opposite.
+            nbUnits = Math.Abs((long)amount),
+            transactionType = amount < 0 ? TransactionType.Out : TransactionType.In,
+            level = TransactionLevel(),
+            unitCost = 0,
+            currencyUsed = CurrencyOf(source).ToString(),
+            balance = gems == null ? 0f : gems.amount.CastToFloatMaxed(),
+            placement = source.ToString(),
+            subPlacement = placementInfo ?? "",
+            placementId = transactionId ?? "",
+        });
+    }
+
+    static string TransactionLevel()
+    {
+        if (GameModeController.currentGameMode == GameModeController.GameMode.Mission)
+        {
+            if (GameModeController.isInMissionDM) return "Mission_DM";
+            if (GameModeController.isInMissionProtector) return "Mission_PROTECTOR";
+            return "Mission_BOSSATTACK";
+        }
+        int total = LevelController.instance?.totalLvl ?? 1;
+        return "TotalLevel_" + total.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The currency a source reports; anything outside the known sources reports unknown.</summary>
+    public static TransactionCurrency CurrencyOf(TransactionSource source) => source switch
+    {
+        TransactionSource.shop_gems or TransactionSource.skin or TransactionSource.upgrade or TransactionSource.chest_ingame
+            or TransactionSource.recruit_helper or TransactionSource.death_save_loot or TransactionSource.hell_mode => TransactionCurrency.gems,
+        TransactionSource.shop_coins => TransactionCurrency.coins,
+        TransactionSource.enemy_drop => TransactionCurrency.drop,
+        TransactionSource.rv => TransactionCurrency.rv,
+        TransactionSource.prestige or TransactionSource.mission_daily_weekly or TransactionSource.achievement or TransactionSource.daily_reward
+            or TransactionSource.battle_pass_reward or TransactionSource.player_level_reward => TransactionCurrency.reward,
+        _ => TransactionCurrency.unknown,
+    };
 }

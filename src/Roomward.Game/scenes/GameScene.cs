@@ -15,6 +15,7 @@ public static class GameScene
         new GameObject("PhysicsSimulateController").AddComponent<PhysicsSimulateController>();
         new GameObject("PrestigeController").AddComponent<PrestigeController>();
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
+        LootSceneParts.Build();
 
         var worlds = new GameObject("WorldsController").AddComponent<WorldsController>();
         worlds._worlds.Add(PlaceholderWorld.TemplateName);

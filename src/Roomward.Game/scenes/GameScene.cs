@@ -8,6 +8,7 @@ public static class GameScene
 {
     public static void Build(Scene scene)
     {
+        UiSceneParts.Build(scene);
         // The overlay exists before the game controller wakes and shows it.
         BuildCanvasTop();
 

@@ -207,4 +207,29 @@ public sealed class LootCounterTests : LootGameTest
         Wallet.AddLoot(LootType.Brick_6, 1);
         Assert.Equal(2, updates);
     }
+
+    [Fact]
+    public void Flying_icons_are_capped_fly_into_their_row_and_report_when_the_last_one_is_in()
+    {
+        BootToGame();
+        Wallet.AddLoot(LootType.Coin_1, 5);
+        var icons = UILootDropController.instance!;
+        var coins = icons.uILootDropDatas.Single(d => d.lootType == LootType.Coin_1).particleSystem;
+        Assert.Equal("loot_Coin_1", coins.sprite);
+        bool done = false;
+
+        icons.DropLoot(LootType.Coin_1, 500, () => done = true, true);
+        Assert.Equal(icons.maxAmount, coins.particleCount);
+        Assert.Same(coins, LootBarsController.instance!.GetLootBarByLootType(LootType.Coin_1)!.lootAttractor!.particleSystem);
+        Seconds(0.4);
+        Assert.False(done);
+        Seconds(2);
+        Assert.True(done);
+        Assert.Equal(0, coins.particleCount);
+
+        // A kind without a row flies nothing, and the caller is not left waiting.
+        bool other = false;
+        icons.DropLoot(LootType.Skull_1, 10, () => other = true, true);
+        Assert.True(other);
+    }
 }

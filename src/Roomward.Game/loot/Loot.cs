@@ -154,7 +154,7 @@ public sealed class Loot : Behaviour
     }
 
     /// <summary>Handed to a growing object, which moves and releases it.</summary>
-    public void GrowingSpawn(Action? onCollected)
+    public void GrowingSpawner(Action? onCollected)
     {
         BeginSpawn(collider: false, dropArea: false, enemyDrop: false);
         transform.localScale = Vector3.One;

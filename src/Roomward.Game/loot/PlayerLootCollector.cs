@@ -139,9 +139,11 @@ public sealed class PlayerLootCollector : Behaviour
 
         void Finish(LootType lootType, BigInteger amount)
         {
+            var from = source;
+            bool warn = warnGems;
             owner.freeGrants.Push(this);
-            owner.lootContainer.AddLoot(lootType, amount, source, "");
-            if (warnGems && lootType == LootType.Gem_1 && !GameModeController.isInMissionDM)
+            owner.lootContainer.AddLoot(lootType, amount, from, "");
+            if (warn && lootType == LootType.Gem_1 && !GameModeController.isInMissionDM)
                 Log.Warning("Missing item_transaction for Gem_1 collected from loots");
         }
     }

@@ -66,8 +66,8 @@ public sealed class PlayerLootDropperToDropArea : Behaviour
     {
         if (!isEntered) return;
         isEntered = false;
-        var pools = LootDropController.instance;
-        for (int i = 0; i < dropDatas.Count; i++) pools?.DeleteByKey(dropDatas[i].key);
+        // Every transfer of this dropper stops, also those of an area entered before whose own list is gone.
+        LootDropController.instance?.DeleteByKey(droperKey);
         dropDatas.Clear();
         currentLootDropArea?.OnExit();
     }

@@ -38,13 +38,23 @@ public static class LootSceneParts
         UpgradeServices.wallet = new PlayerUpgradeWallet();
     }
 
-    /// <summary>The loot layer's number: the one already named so, else the content's number, named now.</summary>
+    /// <summary>The loot layer's number: the one already named so, else the content's number when free, else the first free one.</summary>
     static int EnsureLayer(string name, int number)
     {
         int layer = LayerMask.NameToLayer(name);
         if (layer >= 0) return layer;
-        var taken = LayerMask.LayerToName(number);
-        if (taken.Length > 0) Log.Error($"LootSceneParts: layer {number} is already '{taken}'; the loot layer '{name}' takes it over");
+        if (LayerMask.LayerToName(number).Length > 0)
+        {
+            int free = -1;
+            for (int l = 8; l < 32 && free < 0; l++) if (LayerMask.LayerToName(l).Length == 0) free = l;
+            if (free < 0)
+            {
+                Log.Error($"LootSceneParts: no free layer for '{name}'; pickups share layer {number} ('{LayerMask.LayerToName(number)}')");
+                return number;
+            }
+            Log.Warning($"LootSceneParts: layer {number} is already '{LayerMask.LayerToName(number)}'; '{name}' uses layer {free}");
+            number = free;
+        }
         LayerMask.SetLayerName(number, name);
         return number;
     }

@@ -214,11 +214,11 @@ public sealed class LootCounterTests : LootGameTest
         BootToGame();
         Wallet.AddLoot(LootType.Coin_1, 5);
         var icons = UILootDropController.instance!;
-        var coins = icons.uILootDropDatas.Single(d => d.lootType == LootType.Coin_1).particleSystem;
-        Assert.Equal("loot_Coin_1", coins.sprite);
         bool done = false;
 
         icons.DropLoot(LootType.Coin_1, 500, () => done = true, true);
+        var coins = icons.uILootDropDatas.Single(d => d.lootType == LootType.Coin_1).particleSystem;
+        Assert.Equal("loot_Coin_1", coins.sprite);
         Assert.Equal(icons.maxAmount, coins.particleCount);
         Assert.Same(coins, LootBarsController.instance!.GetLootBarByLootType(LootType.Coin_1)!.lootAttractor!.particleSystem);
         Seconds(0.4);
@@ -226,6 +226,8 @@ public sealed class LootCounterTests : LootGameTest
         Seconds(2);
         Assert.True(done);
         Assert.Equal(0, coins.particleCount);
+        Frames();
+        Assert.False(coins.enabled);
 
         // A kind without a row flies nothing, and the caller is not left waiting.
         bool other = false;

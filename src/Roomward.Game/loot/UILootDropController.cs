@@ -38,30 +38,50 @@ public sealed class UILootDropController : Behaviour
         Init();
     }
 
+    bool ready;
+
     void Init()
     {
         var catalogue = LootController.instance;
         if (catalogue == null || particleObj == null) return;
         uILootDropDatas.Clear();
-        for (int i = 0; i < catalogue.lootDatas.Length; i++)
-        {
-            var d = catalogue.lootDatas[i];
-            ParticleSystem ps;
-            if (i == 0) ps = particleObj;
-            else
-            {
-                var go = new GameObject("LootParticles_" + d.lootType, particleContainer != null ? particleContainer.transform : transform);
-                go.AddComponent<RectTransform>(r => r.Stretch());
-                ps = go.AddComponent<ParticleSystem>(p => setupParticle?.Invoke(p));
-            }
-            ps.sprite = d.lootSprite;
-            uILootDropDatas.Add(new UILootDropData { lootType = d.lootType, particleSystem = ps });
-        }
-        particleContainer?.RefreshParticles();
+        if (catalogue.lootDatas.Length > 0) Add(catalogue.lootDatas[0], particleObj);
+        ready = true;
     }
+
+    // The other kinds get their system on their first flight: dozens of idle systems would cost every frame.
+    UILootDropData? Create(LootType lootType)
+    {
+        var d = LootController.instance?.GetLootDataByType(lootType);
+        if (d == null) return null;
+        var go = new GameObject("LootParticles_" + d.lootType, particleContainer != null ? particleContainer.transform : transform);
+        go.AddComponent<RectTransform>(r => r.Stretch());
+        var entry = Add(d, go.AddComponent<ParticleSystem>(p => setupParticle?.Invoke(p)));
+        particleContainer?.RefreshParticles();
+        return entry;
+    }
+
+    UILootDropData Add(LootData d, ParticleSystem ps)
+    {
+        ps.sprite = d.lootSprite;
+        // Idle systems sleep; a flight wakes its system until the last icon is in.
+        ps.enabled = false;
+        var entry = new UILootDropData { lootType = d.lootType, particleSystem = ps };
+        uILootDropDatas.Add(entry);
+        return entry;
+    }
+
+    readonly List<ParticleSystem> flying = new();
 
     protected override void Update()
     {
+        for (int i = flying.Count - 1; i >= 0; i--)
+        {
+            var ps = flying[i];
+            if (ps.destroyed || ps.particleCount > 0) continue;
+            ps.enabled = false;
+            flying.RemoveAt(i);
+        }
         if (!test) return;
         test = false;
         DropLoot(LootType.Gem_1, 20, () => Log.Info("Test UILootDropController"), true);
@@ -73,8 +93,8 @@ public sealed class UILootDropController : Behaviour
     /// </summary>
     public void DropLoot(LootType lootType, int amount, Action? onComplete, bool hasDropCountLimit)
     {
-        var ps = Find(lootType);
         var bar = LootBarsController.instance?.GetLootBarByLootType(lootType);
+        var ps = bar == null ? null : Find(lootType);
         if (ps == null || bar == null)
         {
             onComplete?.Invoke();
@@ -87,8 +107,8 @@ public sealed class UILootDropController : Behaviour
     /// <summary>As <see cref="DropLoot(LootType, int, Action, bool)"/> toward another attractor.</summary>
     public void DropLoot(LootType lootType, int amount, Action? onComplete, UIParticleAttractor attractor, bool hasDropCountLimit)
     {
-        var ps = Find(lootType);
-        if (ps == null || LootBarsController.instance?.GetLootBarByLootType(lootType) == null)
+        var ps = LootBarsController.instance?.GetLootBarByLootType(lootType) == null ? null : Find(lootType);
+        if (ps == null)
         {
             onComplete?.Invoke();
             return;
@@ -107,13 +127,18 @@ public sealed class UILootDropController : Behaviour
     ParticleSystem? Find(LootType lootType)
     {
         foreach (var d in uILootDropDatas) if (d.lootType == lootType) return d.particleSystem;
-        return null;
+        return ready ? Create(lootType)?.particleSystem : null;
     }
 
     void Emit(ParticleSystem ps, int amount, Action? onComplete, bool hasDropCountLimit)
     {
         int count = hasDropCountLimit ? Math.Min(amount, maxAmount) : amount;
-        if (count > 0) ps.Emit(count);
+        if (count > 0)
+        {
+            ps.enabled = true;
+            if (!flying.Contains(ps)) flying.Add(ps);
+            ps.Emit(count);
+        }
         if (onComplete != null) StartRoutine("CompleteRoutine", CompleteRoutine(ps, onComplete));
     }
 

@@ -78,7 +78,7 @@ public sealed class GeneralLootDropController : Behaviour
         }
     }
 
-    /// <summary>Scatters <paramref name="count"/> pickups of one kind, each carrying the amount after the bonus chain.</summary>
+    /// <summary>Scatters <paramref name="count"/> pickups of one kind, each carrying the amount after the bonus chain (twice the size with <paramref name="bisSize"/>).</summary>
     public void DropExactLoot(Vector3 startPos, bool saveDropped, DropLootSettings dropLootSettings, LootType lootType, int count, BigInteger amount,
         bool hasTimer, bool userBonuses, bool useWorldMul, bool bisSize, EventsTrackingController.TransactionSource transactionSource)
     {
@@ -98,11 +98,10 @@ public sealed class GeneralLootDropController : Behaviour
             float half = dropLootSettings.maxAngle / 2f;
             dir = Vector3.Transform(dir, MathX.Euler(0, Rng.Range(-half, half), 0));
             float distance = dropLootSettings.dropDisttanceRange.getRandomValue();
-            if (bisSize) distance *= 2f;
             var landing = startPos + dir * distance;
             if (NavMesh.SamplePosition(landing, out var hit, NavSearchRadius, NavMesh.AllAreas)) landing = hit.position;
             landing.Y += plusY;
-            loot.transform.localScale = Vector3.One;
+            loot.transform.localScale = bisSize ? new Vector3(2f) : Vector3.One;
 
             Transform? platform = null;
             if (ferryLayer.value != 0 && Physics.Raycast(landing + new Vector3(0, 0.2f, 0), -Vector3.UnitY, out var ray, 0.5f, ferryLayer.value))

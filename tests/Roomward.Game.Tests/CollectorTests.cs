@@ -13,7 +13,7 @@ public sealed class CollectorTests : LootGameTest
         BootToGame();
         var checks = new List<float>();
         Collector.onAfterCheck += () => checks.Add(Time.time);
-        var spot = new Vector3(-6, 0, -6);
+        var spot = new Vector3(0, 0, -1);
         var near = Place(LootType.Brick_2, spot + new Vector3(2, 0, 0), 4);
         // Inside the search radius but beyond its own reach.
         var shy = Place(LootType.Tube_3, spot + new Vector3(0, 0, 2.5f), 1);
@@ -74,17 +74,27 @@ public sealed class CollectorTests : LootGameTest
         Assert.Equal(1, LogCount("Missing item_transaction for Gem_1 collected from loots"));
     }
 
-    LootDropArea Area(Vector3 at, LootType kind, int required, int preferDrop)
+    static int completions;
+
+    static LootDropArea Area(Vector3 at, LootType kind, int required, int preferDrop)
     {
-        var go = new GameObject("DropArea") { tag = PlayerLootDropperToDropArea.DropAreaTag };
+        var go = new GameObject("TestDropArea") { tag = PlayerLootDropperToDropArea.DropAreaTag };
         go.transform.position = at;
         go.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(3, 2, 3); });
         var end = new GameObject("DropEnd", go.transform).transform;
-        return go.AddComponent<LootDropArea>(a =>
+        var area = go.AddComponent<LootDropArea>(a =>
         {
             a.reqLootDatas = new[] { new ReqLootData { lootType = kind, reqAmount = required, preferDropAmount = preferDrop } };
             a.dropEndTransform = end;
+            // Kept in place after completion, so that what landed can be read.
+            a.resetOnComplete = false;
+            a.hideOnComplete = false;
         });
+        area.SetKey("TestDropArea");
+        area.CustomInit();
+        completions = 0;
+        area.onComplete.AddListener(() => completions++);
+        return area;
     }
 
     [Fact]
@@ -114,6 +124,8 @@ public sealed class CollectorTests : LootGameTest
         Assert.Equal(10, Held(LootType.Brick_1));
         Assert.Equal("10", Prefs.GetString("PLC_Brick_1_LA"));
         Assert.Empty(controller.lootAreaDropDatas);
+        Assert.Equal(1, completions);
+        Assert.Equal(10, Prefs.GetInt("TestDropArea_currAmount_World_1Brick_1"));
     }
 
     [Fact]
@@ -132,7 +144,7 @@ public sealed class CollectorTests : LootGameTest
         Assert.Equal(0, Held(LootType.Tube_1));
         Assert.Single(controller.lootAreaDropDatas);
 
-        MoveCollector(new Vector3(-8, 0, -8));
+        MoveCollector(Parked);
         Frames(2);
         Assert.Empty(controller.lootAreaDropDatas);
         // Coming back while a batch may still fly: only what was not sent is asked for.
@@ -149,5 +161,41 @@ public sealed class CollectorTests : LootGameTest
         Assert.Equal(6, req.currAmount);
         Assert.True(req.complete);
         Assert.Equal(6, Held(LootType.Tube_1));
+    }
+
+    [Fact]
+    public void A_pallets_pickups_fly_into_the_wallet_which_survives_a_restart()
+    {
+        BootToGame();
+        PalletOf("yard_bricks_a").DropLoot("free");
+        MoveCollector(new Vector3(-3.2f, 0, 0));
+        Seconds(2);
+        Assert.Equal(6, Held(LootType.Brick_1));
+        Assert.Empty(Active(LootType.Brick_1));
+
+        RelaunchToGame();
+        Assert.Equal(6, Held(LootType.Brick_1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Carrying_the_required_bricks_into_the_first_drop_area_opens_the_next_room(bool hardcore)
+    {
+        if (hardcore) GameModeController.GoToHardcoreMode();
+        BootToGame();
+        Wallet.AddLoot(LootType.Brick_1, 12);
+        Assert.False(RoomOf("workshop").isOpen);
+
+        MoveCollector(new Vector3(0, 0, 4.3f));
+        Seconds(3);
+        Assert.True(RoomOf("workshop").isOpen);
+        Assert.Equal(2, Held(LootType.Brick_1));
+        Assert.Equal("2", Prefs.GetString(hardcore ? "PLC_Hardcore_Brick_1_LA" : "PLC_Brick_1_LA"));
+        Assert.Equal(!hardcore, Prefs.HasKey("PLC_Brick_1_LA"));
+
+        RelaunchToGame();
+        Assert.True(RoomOf("workshop").isOpen);
+        Assert.Equal(2, Held(LootType.Brick_1));
     }
 }

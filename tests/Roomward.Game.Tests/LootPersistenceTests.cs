@@ -21,12 +21,29 @@ public sealed class LootPersistenceTests : LootGameTest
         },
     };
 
+    // Far enough from the collector's start at the world's origin that nothing is taken while a restart loads.
+    static readonly Vector3 Corner = new(-4, 0, -1);
+    static readonly Vector3 CornerLanding = new(-5, 0, -1);
+
+    /// <summary>A saved table dropped from the corner: every pickup lands 1 unit west of it.</summary>
+    void DropSaved(LootType kind, int count, int amount)
+    {
+        var settings = new DropLootSettings
+        {
+            dropDisttanceRange = new MinMaxSlider { minVal = 1, maxVal = 1 },
+            dropTimeRange = new MinMaxSlider { minVal = 0.5f, maxVal = 0.5f },
+            maxAngle = 0,
+            angleRotation = 270,
+        };
+        Drops.DropLoot(Corner, SavedTable(kind, count, amount), settings, false, false, false, false);
+    }
+
     [Fact]
     public void Saved_pickups_come_back_after_a_restart_with_their_amounts_and_leave_the_save_when_collected()
     {
         BootToGame();
         Assert.False(Prefs.HasKey(WorldKey));
-        Drops.DropLoot(FarSpot, SavedTable(LootType.Brick_2, 2, 5), hasTimer: false, userBonuses: false, useWorldMul: false, bisSize: false);
+        DropSaved(LootType.Brick_2, 2, 5);
         var dropped = Active(LootType.Brick_2).OrderBy(l => l.savedID).ToList();
         Assert.Equal(new[] { 0, 1 }, dropped.Select(l => l.savedID));
         Assert.Equal(1, Prefs.GetInt("SavedLootIDCounter"));
@@ -43,13 +60,15 @@ public sealed class LootPersistenceTests : LootGameTest
             Assert.True(Vector3.Distance(places[i], back[i].transform.position) < 1e-4f);
         }
 
-        MoveCollector(FarSpot);
+        Assert.True(Vector3.Distance(CornerLanding, back[0].transform.position) < 0.5f);
+        MoveCollector(CornerLanding);
         Seconds(1);
         Assert.Equal(10, Held(LootType.Brick_2));
         Assert.Equal("", Prefs.GetString(WorldKey, "missing"));
 
         // New records keep counting from the shared counter.
-        Drops.DropLoot(new Vector3(-8, 0, 8), SavedTable(LootType.Coin_1, 1, 3), false, false, false, false);
+        MoveCollector(Parked);
+        Drops.DropLoot(OtherSpot, SavedTable(LootType.Coin_1, 1, 3), false, false, false, false);
         Assert.Equal(2, Active(LootType.Coin_1).Single().savedID);
     }
 
@@ -76,7 +95,7 @@ public sealed class LootPersistenceTests : LootGameTest
     public void Mission_runs_neither_load_nor_save_the_story_worlds_loose_loot()
     {
         BootToGame();
-        Drops.DropLoot(FarSpot, SavedTable(LootType.Tube_2, 1, 4), false, false, false, false);
+        DropSaved(LootType.Tube_2, 1, 4);
         var story = Prefs.GetString(WorldKey);
         Assert.NotEqual("", story);
 

@@ -77,10 +77,11 @@ public sealed class LootPickupTests : LootGameTest
     public void A_dropped_pickup_returns_to_its_pool_45_seconds_after_the_drop_unless_collected_first()
     {
         BootToGame();
-        var left = new Vector3(-8, 0, 8);
-        Drops.DropExactLoot(left, false, Drops.dropLootSettings, LootType.Coin_1, 1, 3, true, false, false, false,
+        // Near drops, far apart: the collector brought to one does not reach the other.
+        var near = new DropLootSettings { dropDisttanceRange = new MinMaxSlider { minVal = 0.5f, maxVal = 0.5f }, dropTimeRange = new MinMaxSlider { minVal = 0.5f, maxVal = 0.5f } };
+        Drops.DropExactLoot(new Vector3(-4, 0, -1), false, near, LootType.Coin_1, 1, 3, true, false, false, false,
             EventsTrackingController.TransactionSource.unknown);
-        Drops.DropExactLoot(FarSpot, false, Drops.dropLootSettings, LootType.Brick_2, 1, 3, true, false, false, false,
+        Drops.DropExactLoot(new Vector3(3, 0, -3), false, near, LootType.Brick_2, 1, 3, true, false, false, false,
             EventsTrackingController.TransactionSource.unknown);
         var coin = Active(LootType.Coin_1).Single();
         var brick = Active(LootType.Brick_2).Single();

@@ -6,7 +6,7 @@ using LootType = Roomward.Game.LootData.LootType;
 namespace Roomward.Game.Tests;
 
 /// <summary>The real game scene with its loot parts, and helpers to drop, move the collector and read analytics.</summary>
-public abstract class LootGameTest : GameTest, IDisposable
+public abstract class LootGameTest : WorldTest, IDisposable
 {
     protected readonly LogCapture log = new();
 
@@ -15,8 +15,31 @@ public abstract class LootGameTest : GameTest, IDisposable
     protected static LootDropController Pools => LootDropController.instance!;
     protected static GeneralLootDropController Drops => GeneralLootDropController.instance!;
 
-    /// <summary>Far from where the collector waits (the world's origin), on the placeholder world's floor.</summary>
-    protected static readonly Vector3 FarSpot = new(8, 0, 8);
+    /// <summary>Open spots of world 1's first room, away from its pallets and drop area.</summary>
+    protected static readonly Vector3 FarSpot = new(1.5f, 0, -1.5f);
+    protected static readonly Vector3 OtherSpot = new(-1.5f, 0, -2f);
+    /// <summary>Where the collector waits between the tests' moves: far from everything.</summary>
+    protected static readonly Vector3 Parked = new(-40, 0, -40);
+
+    /// <summary>Boots to the playable scene and parks the collector, so that it takes only what a test brings it to.</summary>
+    protected new int BootToGame(int maxFrames = 300)
+    {
+        int frames = base.BootToGame(maxFrames);
+        MoveCollector(Parked);
+        return frames;
+    }
+
+    protected new void RelaunchToGame()
+    {
+        base.RelaunchToGame();
+        MoveCollector(Parked);
+    }
+
+    protected new void RestartAndWait()
+    {
+        base.RestartAndWait();
+        MoveCollector(Parked);
+    }
 
     protected void Seconds(double seconds) => Frames((int)Math.Round(seconds / Time.headlessStep));
 

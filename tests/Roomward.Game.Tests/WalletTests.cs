@@ -159,7 +159,7 @@ public sealed class LootCounterTests : LootGameTest
     }
 
     [Fact]
-    public void The_strip_shows_carried_kinds_in_catalogue_order_and_a_new_kind_takes_the_row_changed_least_recently()
+    public void The_strip_shows_the_worlds_carried_kinds_in_catalogue_order_and_a_new_kind_takes_the_row_changed_least_recently()
     {
         Prefs.SetString("PLC_Tube_1_LA", "12");
         Prefs.SetString("PLC_Coin_1_LA", "1500");
@@ -169,24 +169,23 @@ public sealed class LootCounterTests : LootGameTest
         var coinRow = LootBarsController.instance!.GetLootBarByLootType(LootType.Coin_1)!;
         Assert.Equal("1,5K", coinRow.amountText!.text);
         Assert.Equal("loot_Coin_1", coinRow.lootImage!.sprite);
-
-        int rows = GameObject.Find("LootBars")!.transform.childCount;
-        var kinds = new[] { LootType.Brick_1, LootType.Key_1, LootType.Bomb_1, LootType.Kanistr_1, LootType.Brick_2, LootType.Saw_1 };
-        for (int i = 0; i < rows - 2; i++) Wallet.AddLoot(kinds[i], 1);
-        Wallet.AddLoot(LootType.Tube_1, 1);
-        // Every row is in use: coins were changed least recently and give way.
+        // World 1 holds no gems: no row.
         Wallet.AddLoot(LootType.Gem_1, 3, EventsTrackingController.TransactionSource.shop_gems);
-        var shown = Rows();
-        Assert.DoesNotContain(LootType.Coin_1, shown);
-        Assert.Contains(LootType.Gem_1, shown);
-        var order = LootController.instance!.lootDatas.Select(d => d.lootType).ToList();
-        Assert.Equal(shown.OrderBy(order.IndexOf), shown);
+        Assert.Equal(new[] { LootType.Tube_1, LootType.Coin_1 }, Rows());
+
+        // With two rows, a third kind takes over the row of the kind changed least recently.
+        var parent = GameObject.Find("LootBars")!.transform;
+        while (parent.childCount > 2) GameObject.DestroyImmediate(parent.GetChild(parent.childCount - 1).gameObject);
+        Wallet.LoadAllLoot();
+        Wallet.AddLoot(LootType.Tube_1, 1);
+        Wallet.AddLoot(LootType.Brick_1, 4);
+        Assert.Equal(new[] { LootType.Brick_1, LootType.Tube_1 }, Rows());
 
         // A kind spent to 0 loses its row at once, and the row serves the next kind.
         Assert.True(Wallet.WithdrawLoot(LootType.Tube_1, 13));
-        Assert.DoesNotContain(LootType.Tube_1, Rows());
+        Assert.Equal(new[] { LootType.Brick_1 }, Rows());
         Wallet.AddLoot(LootType.Coin_1, 1);
-        Assert.Contains(LootType.Coin_1, Rows());
+        Assert.Equal(new[] { LootType.Brick_1, LootType.Coin_1 }, Rows());
     }
 
     [Fact]

@@ -2,11 +2,13 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>Stand-in for the player body until the player code is merged.</summary>
+/// <summary>Stand-in for the player's body until it is merged: the one instance and its position.</summary>
 public sealed class PlayerController : Behaviour
 {
     static PlayerController? current;
     public static PlayerController? instance => current;
+
+    public RoomChecker? roomChecker;
 
     protected override void Awake() => Singleton.Claim(ref current, this);
     protected override void OnDestroy() { if (current == this) current = null; }

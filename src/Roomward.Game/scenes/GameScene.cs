@@ -18,14 +18,13 @@ public static class GameScene
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
         LootSceneParts.Build();
 
-        var worlds = new GameObject("WorldsController").AddComponent<WorldsController>();
-        worlds._worlds.Add(PlaceholderWorld.TemplateName);
         new GameObject("LevelController").AddComponent<LevelController>();
 
         var cam = new GameObject("Main Camera");
         cam.transform.position = new Vector3(0, 16, -14);
         cam.transform.rotation = MathX.Euler(50, 0, 0);
         cam.AddComponent<Camera>();
+        WorldSceneParts.Build(scene);
     }
 
     static void BuildCanvasTop()

@@ -26,7 +26,7 @@ public static class GameStartup
         PublisherSdk.Initialize(startup.dataDir);
         // The language is chosen on first use, which comes after the remote list has been fetched.
         Localization.isLanguageEnabled = static code => RemoteConfigLoader.LocalizationConfig.Contains(code);
-        PlaceholderWorld.Register();
+        WorldTemplates.Register();
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

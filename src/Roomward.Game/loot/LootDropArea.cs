@@ -1,0 +1,255 @@
+using System.Collections;
+using System.Numerics;
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>One requirement of a drop area: an amount of one kind, and what has landed so far.</summary>
+public sealed class ReqLootData
+{
+    public LootType lootType;
+    public int reqAmount;
+    /// <summary>The largest batch the unloading sends at a time.</summary>
+    public int preferDropAmount = 1;
+    public bool useAlternativeCost;
+    public int reqAmountAlternative;
+    /// <summary>The preference key of the progress; built at load when empty.</summary>
+    public string key = "";
+    public BigInteger currAmount;
+    /// <summary>The amount sent toward the area, flights still under way included.</summary>
+    public BigInteger currAmountForCheck;
+    public bool complete;
+
+    /// <summary>The alternative amount while the room-opening requirement item is on and this requirement has one.</summary>
+    public int ReqAmount
+    {
+        get => RemoteConfigLoader.RoomOpenRequirementConfig.isEnabled && useAlternativeCost ? reqAmountAlternative : reqAmount;
+        set => reqAmount = reqAmountAlternative = value;
+    }
+}
+
+/// <summary>
+/// A spot that asks for resources. Batches the player unloads raise each requirement's progress, which is
+/// saved at once; when every requirement is met the area completes 0.1 s later: by default it wipes its
+/// progress, hides itself and raises <see cref="onComplete"/>, which the scene wires to what it unlocks.
+/// </summary>
+public sealed class LootDropArea : Behaviour
+{
+    const string CompleteRoutineName = "CompleteRoutine";
+    const int MaxStored = int.MaxValue;
+
+    public string key = "";
+    /// <summary>True: the owner loads the area (<see cref="CustomInit"/>); false: it loads itself when it starts.</summary>
+    public bool customInit = true;
+    public bool hideOnComplete = true;
+    public bool resetOnComplete = true;
+    public bool dontSave;
+    public Transform? dropEndTransform;
+    public ReqLootData[] reqLootDatas = Array.Empty<ReqLootData>();
+    public readonly UiEvent onNotComplete = new();
+    public readonly UiEvent onComplete = new();
+    public int countForLootCalculator = 1;
+    public bool isComplete;
+    public Animator? anims;
+    public ReqLootVisual? reqLootVisual;
+
+    protected override void Awake() => anims = GetComponent<Animator>();
+
+    protected override void Start()
+    {
+        if (!customInit) LoadData();
+    }
+
+    public void CustomInit() => LoadData();
+
+    public void SetKey(string newKey) => key = newKey;
+
+    void LoadData()
+    {
+        isComplete = true;
+        foreach (var req in reqLootDatas)
+        {
+            if (string.IsNullOrEmpty(req.key)) req.key = BuildKey(req);
+            int stored = Math.Max(0, Prefs.GetInt(req.key, 0));
+            req.currAmount = req.currAmountForCheck = stored;
+            req.complete = req.currAmount >= req.ReqAmount;
+            if (!req.complete) isComplete = false;
+        }
+        if (isComplete) onComplete.Invoke();
+        else onNotComplete.Invoke();
+        if (isComplete && hideOnComplete) Hide();
+        else UpdateLootVisual();
+    }
+
+    string BuildKey(ReqLootData req)
+    {
+        var worldName = World.Of(this)?.worldName ?? "";
+        var k = key + "_currAmount_" + worldName + req.lootType.ToString();
+        return HardcoreModeController.IsInHardcoreMode() ? k + LevelController.HardcoreSuffix : k;
+    }
+
+    /// <summary>A batch has landed.</summary>
+    public void AddLoot(LootType lootType, BigInteger amount)
+    {
+        foreach (var req in reqLootDatas)
+        {
+            if (req.lootType != lootType) continue;
+            if (req.complete) return;
+            req.currAmount += amount;
+            req.complete = req.currAmount >= req.ReqAmount;
+            if (!dontSave) Save(req);
+            reqLootVisual?.UpdateReqLootVisual(req);
+            if (req.complete && AllComplete()) Complete();
+        }
+    }
+
+    static void Save(ReqLootData req)
+    {
+        var value = req.currAmount > MaxStored ? MaxStored : req.currAmount < 0 ? 0 : (int)req.currAmount;
+        Prefs.SetInt(req.key, value);
+    }
+
+    bool AllComplete()
+    {
+        foreach (var req in reqLootDatas)
+            if (!req.complete) return false;
+        return true;
+    }
+
+    public void Complete()
+    {
+        StopRoutine(CompleteRoutineName);
+        StartRoutine(CompleteRoutineName, CompleteRoutine());
+    }
+
+    IEnumerator CompleteRoutine()
+    {
+        yield return new WaitForSeconds(0.1f);
+        if (resetOnComplete) ResetDatas();
+        if (hideOnComplete) Hide();
+        isComplete = true;
+        onComplete.Invoke();
+    }
+
+    /// <summary>Wipes the progress (completion, the hardcore reset, exchanger lines).</summary>
+    public void ResetDatas()
+    {
+        foreach (var req in reqLootDatas)
+        {
+            if (string.IsNullOrEmpty(req.key)) req.key = BuildKey(req);
+            Prefs.DeleteKey(req.key);
+            req.currAmount = req.currAmountForCheck = 0;
+            req.complete = 0 >= req.ReqAmount;
+        }
+        isComplete = false;
+        UpdateLootVisual();
+    }
+
+    /// <summary>True when the player's wallet holds at least every required amount.</summary>
+    public bool CanBeCompleted()
+    {
+        var wallet = PlayerLootCollector.instance?.lootContainer;
+        if (wallet == null) return false;
+        foreach (var req in reqLootDatas)
+        {
+            var entry = wallet.GetContainerLootData(req.lootType);
+            if (entry == null || entry.amount < req.ReqAmount) return false;
+        }
+        return true;
+    }
+
+    public void SetNewReqAmount(int amount)
+    {
+        if (reqLootDatas.Length == 0) return;
+        reqLootDatas[0].ReqAmount = amount;
+        UpdateLootVisual();
+    }
+
+    public void SetActive(bool value) => gameObject.SetActive(value);
+    public void Hide() => gameObject.SetActive(false);
+
+    public void OnEnter() => anims?.SetBool("IsEntered", true);
+    public void OnExit() => anims?.SetBool("IsEntered", false);
+    public void PlayPulseAnim() => anims?.SetTrigger("Pulse");
+
+    void UpdateLootVisual()
+    {
+        reqLootVisual = GetComponentInChildren<ReqLootVisual>(true);
+        reqLootVisual?.SetData(reqLootDatas);
+    }
+}
+
+/// <summary>The requirement display over a drop area: one counter (current/required) and icon per requirement.</summary>
+public sealed class ReqLootVisual : Behaviour
+{
+    public DropAreaLootVisual[]? dropAreaLootVisuals;
+
+    public void SetData(ReqLootData[] reqLootDatas)
+    {
+        if (dropAreaLootVisuals == null)
+        {
+            dropAreaLootVisuals = new DropAreaLootVisual[reqLootDatas.Length];
+            var children = GetComponentsInChildren<DropAreaLootVisual>();
+            for (int i = 0; i < children.Length; i++)
+            {
+                if (i < reqLootDatas.Length)
+                {
+                    dropAreaLootVisuals[i] = children[i];
+                    children[i].UpdateSprite(WorldLootIcons.SpriteOf(reqLootDatas[i].lootType));
+                    children[i].SetActive(true);
+                }
+                else children[i].SetActive(false);
+            }
+        }
+        for (int i = 0; i < reqLootDatas.Length && i < dropAreaLootVisuals.Length; i++)
+        {
+            var counter = dropAreaLootVisuals[i];
+            if (counter == null) continue;
+            counter.lootType = reqLootDatas[i].lootType;
+            counter.UpdateData(reqLootDatas[i].currAmount, reqLootDatas[i].ReqAmount);
+        }
+    }
+
+    public void UpdateReqLootVisual(ReqLootData reqLootData)
+    {
+        if (dropAreaLootVisuals == null) return;
+        foreach (var counter in dropAreaLootVisuals)
+            if (counter != null && counter.lootType == reqLootData.lootType)
+                counter.UpdateData(reqLootData.currAmount, reqLootData.ReqAmount);
+    }
+}
+
+/// <summary>One counter of a requirement display: its amount text and the kind's icon.</summary>
+public sealed class DropAreaLootVisual : Behaviour
+{
+    public Text? amountText;
+    public Image? lootSpriteRenderer;
+    public LootType lootType;
+
+    public void UpdateData(BigInteger currAmount, BigInteger totalAmount)
+        => UpdateText(StringFormats.FormatBigInt(currAmount) + "/" + StringFormats.FormatBigInt(totalAmount));
+
+    public void UpdateData(int currAmount, int totalAmount, string sprite)
+    {
+        UpdateText(currAmount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + totalAmount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UpdateSprite(sprite);
+    }
+
+    public void UpdateData(string text, string sprite)
+    {
+        UpdateText(text);
+        UpdateSprite(sprite);
+    }
+
+    public void UpdateText(string text)
+    {
+        if (amountText != null && amountText.text != text) amountText.text = text;
+    }
+
+    public void UpdateSprite(string sprite)
+    {
+        if (lootSpriteRenderer != null) lootSpriteRenderer.sprite = sprite;
+    }
+
+    public void SetActive(bool value) => gameObject.SetActive(value);
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using System.Text.Json.Serialization;
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+// The designer forms of content/worlds/. Fields marked [JsonIgnore] are filled by the validation
+// (resolved positions, kinds and references), so the builders never parse twice.
+
+/// <summary>content/worlds/worlds.json: which world files play in which role, and the settings every world shares.</summary>
+public sealed class WorldIndexFile
+{
+    public List<string>? story { get; set; }
+    public List<string>? timedArena { get; set; }
+    public List<string>? protector { get; set; }
+    public List<string>? bossAttack { get; set; }
+    public string? test { get; set; }
+    [JsonPropertyName("base")] public string? baseWorld { get; set; }
+    public RoomDropFile? roomDrop { get; set; }
+    public CameraFile? camera { get; set; }
+    public float? cameraBlendTime { get; set; }
+    /// <summary>Where the follow camera looks, from the player: ahead of the body, so the room in front shows.</summary>
+    public float[]? cameraAimOffset { get; set; }
+    public float? floorTile { get; set; }
+    public float? wallHeight { get; set; }
+    public float? wallThickness { get; set; }
+    public float? borderHeight { get; set; }
+    public Dictionary<string, PartKindFile>? partKinds { get; set; }
+}
+
+public sealed class RoomDropFile
+{
+    public float? dropStartHeight { get; set; }
+    public float? dropTime { get; set; }
+    public float? dropItemsAddDelay { get; set; }
+    public float? scalePower { get; set; }
+    public float? scaleTime { get; set; }
+    [JsonConverter(typeof(AnimationCurveJsonConverter))] public AnimationCurve? scaleCurve { get; set; }
+}
+
+public sealed class CameraFile
+{
+    public float[]? angle { get; set; }
+    public float? distance { get; set; }
+    public float? changeTime { get; set; }
+    [JsonConverter(typeof(AnimationCurveJsonConverter))] public AnimationCurve? changeCurve { get; set; }
+    public float? fieldOfView { get; set; }
+}
+
+/// <summary>How a kind of world part is drawn: a primitive in a colour, solid or not.</summary>
+public sealed class PartKindFile
+{
+    public string? shape { get; set; }
+    public string? color { get; set; }
+    public bool solid { get; set; }
+    [JsonIgnore] public PrimitiveShape primitive;
+    [JsonIgnore] public Color rgba;
+}
+
+/// <summary>One world template.</summary>
+public sealed class WorldFile
+{
+    public int? worldNumber { get; set; }
+    public string? sky { get; set; }
+    public WorldSettingsFile? settings { get; set; }
+    public CameraFile? camera { get; set; }
+    public List<RoomFile>? rooms { get; set; }
+    public List<RespawnPointFile>? respawnPoints { get; set; }
+    public PalletsFile? pallets { get; set; }
+    public List<PointFile>? chests { get; set; }
+    public List<SpawnAreaFile>? spawnAreas { get; set; }
+    public List<PointFile>? spawnPoints { get; set; }
+    public FinishFile? finish { get; set; }
+    public List<WireFile>? wiring { get; set; }
+    [JsonIgnore] public Color skyColor;
+    [JsonIgnore] public FollowCameraSettings cameraSettings = new();
+}
+
+public sealed class WorldSettingsFile
+{
+    public float? mobHPMul { get; set; }
+    public float? lootDropDiv { get; set; }
+    public List<UpgradeLimitFile>? upgradeLimits { get; set; }
+    public List<string>? lootTypes { get; set; }
+    [JsonIgnore] public LootType[] kinds = Array.Empty<LootType>();
+}
+
+public sealed class UpgradeLimitFile
+{
+    public string? weaponType { get; set; }
+    public int? maxLvl { get; set; }
+    [JsonIgnore] public WeaponData.WeaponType weapon;
+}
+
+public sealed class RoomFile
+{
+    public string? id { get; set; }
+    public bool openOnStart { get; set; }
+    public bool safe { get; set; }
+    public FloorFile? floor { get; set; }
+    public List<string>? walls { get; set; }
+    public List<PartFile>? parts { get; set; }
+    public float[]? start { get; set; }
+    public int? bottomDropsCount { get; set; }
+    public CameraFile? camera { get; set; }
+    public List<OpenerFile>? openers { get; set; }
+    [JsonIgnore] public Vector2 center, size;
+    [JsonIgnore] public float height;
+    [JsonIgnore] public Vector3 startPoint;
+    [JsonIgnore] public FollowCameraSettings cameraSettings = new();
+}
+
+public sealed class FloorFile
+{
+    public float[]? center { get; set; }
+    public float[]? size { get; set; }
+    public float? height { get; set; }
+}
+
+/// <summary>A fixed part of a room: a kind, where its base stands ([x, z] on the floor or [x, y, z]) and its size.</summary>
+public sealed class PartFile
+{
+    public string? kind { get; set; }
+    public float[]? at { get; set; }
+    public float[]? size { get; set; }
+    public float? rotationY { get; set; }
+    public int? priority { get; set; }
+    [JsonIgnore] public Vector3 basePoint, extent;
+}
+
+public sealed class OpenerFile
+{
+    public int? id { get; set; }
+    public string? reqRoom { get; set; }
+    public float[]? at { get; set; }
+    public List<RequirementFile>? requirements { get; set; }
+    public bool? hideOnComplete { get; set; }
+    public bool? resetOnComplete { get; set; }
+    public int? countForLootCalculator { get; set; }
+    [JsonIgnore] public Vector3 position;
+}
+
+public sealed class RequirementFile
+{
+    public string? lootType { get; set; }
+    public int? amount { get; set; }
+    public int? preferDropAmount { get; set; }
+    public int? alternativeAmount { get; set; }
+    [JsonIgnore] public LootType kind;
+}
+
+public sealed class RespawnPointFile
+{
+    public string? room { get; set; }
+    public float[]? at { get; set; }
+    public bool main { get; set; }
+    [JsonIgnore] public Vector3 position;
+}
+
+public sealed class PalletsFile
+{
+    public float? respawnTimeFree { get; set; }
+    public List<PalletFile>? items { get; set; }
+}
+
+public sealed class PalletFile
+{
+    public string? id { get; set; }
+    public string? room { get; set; }
+    public float[]? at { get; set; }
+    public float? enterDistance { get; set; }
+    public float? exitDistance { get; set; }
+    public float? respawnTime { get; set; }
+    public string? openMethod { get; set; }
+    public List<DropFile>? drops { get; set; }
+    public ScatterFile? scatter { get; set; }
+    [JsonIgnore] public Vector3 position;
+    [JsonIgnore] public DropLootData[] table = Array.Empty<DropLootData>();
+    [JsonIgnore] public DropLootSettings settings = new();
+}
+
+/// <summary>A drop-table entry: kind, chance in percent, pickups [min, max], amount each [min, max] (or big amounts as text).</summary>
+public sealed class DropFile
+{
+    public string? lootType { get; set; }
+    public float? chance { get; set; }
+    public int[]? count { get; set; }
+    public int[]? amount { get; set; }
+    public string[]? bigAmount { get; set; }
+    public bool saveDroped { get; set; }
+}
+
+public sealed class ScatterFile
+{
+    public float[]? distance { get; set; }
+    public float[]? time { get; set; }
+    public float? maxAngle { get; set; }
+    public float? angleRotation { get; set; }
+}
+
+public sealed class PointFile
+{
+    public string? room { get; set; }
+    public float[]? at { get; set; }
+    [JsonIgnore] public Vector3 position;
+}
+
+public sealed class SpawnAreaFile
+{
+    public string? room { get; set; }
+    public float[]? center { get; set; }
+    public float[]? size { get; set; }
+    [JsonIgnore] public Vector3 position;
+    [JsonIgnore] public Vector2 extent;
+}
+
+public sealed class FinishFile
+{
+    public string? room { get; set; }
+    public float[]? at { get; set; }
+    public float[]? size { get; set; }
+    public int? finishActionID { get; set; }
+    [JsonIgnore] public Vector3 position;
+    [JsonIgnore] public Vector2 extent;
+}
+
+/// <summary>Scene wiring: when the named event is raised, the named action runs ("hall.opener1.onComplete" → "cellar.OpenRoom").</summary>
+public sealed class WireFile
+{
+    public string? when { get; set; }
+    [JsonPropertyName("do")] public string? action { get; set; }
+}
+
+[JsonSourceGenerationOptions(ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+[JsonSerializable(typeof(WorldIndexFile))]
+[JsonSerializable(typeof(WorldFile))]
+internal sealed partial class WorldJsonContext : JsonSerializerContext;

@@ -1,0 +1,367 @@
+using System.Globalization;
+using System.Numerics;
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>
+/// Turns a world template into objects: the world's root with its settings, the rooms (floor tiles,
+/// walls and parts that drop in, floor colliders, border walls, openers with their drop areas and
+/// requirement labels), respawn points, pallets, markers for chests and spawners, the finish, the
+/// navigation controller and the file's wiring. Parts are primitives coloured by their kind.
+/// </summary>
+public static class WorldTemplateBuilder
+{
+    const string DeltaTimeKey = "WorldDeltaTime";
+    const float FloorThickness = 0.3f;
+    const float TileGap = 0.08f;
+    static readonly Color LabelBack = new(0.07f, 0.08f, 0.12f, 0.78f);
+    static readonly Color LabelText = new(1f, 0.97f, 0.88f);
+
+    sealed class Context(WorldIndexFile index)
+    {
+        public readonly WorldIndexFile index = index;
+        public readonly Dictionary<string, PartKindFile> kinds = index.partKinds!;
+        public readonly Dictionary<string, Room> rooms = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, RoomFile> roomFiles = new(StringComparer.Ordinal);
+        public readonly WorldWiring.Registry wiring = new();
+        public PartKindFile Kind(string name) => kinds[name];
+    }
+
+    public static void Build(GameObject root, WorldTemplate template)
+    {
+        var w = template.data;
+        var ctx = new Context(WorldTemplates.index);
+        var s = w.settings!;
+        root.AddComponent<World>(x => x.worldNumber = w.worldNumber!.Value);
+        root.AddComponent<WorldGlobalSettings>(g =>
+        {
+            g.worldComplexitySettings = new WorldComplexitySettings { mobHPMul = s.mobHPMul ?? 1, lootDropDiv = s.lootDropDiv ?? 1 };
+            g.worldUpgradesLimitsSettings = new WorldUpgradesLimitsSettings
+            {
+                upgradeLimitSettings = (s.upgradeLimits ?? new List<UpgradeLimitFile>())
+                    .Select(u => new UpgradeLimitSettings { weaponType = u.weapon, maxLvl = u.maxLvl!.Value }).ToArray(),
+            };
+            g.lootTypes = s.kinds;
+        });
+        if (w.sky != null) root.AddComponent<WorldSkybox>(k => k.skyboxMaterial = w.skyColor);
+
+        var roomsGo = new GameObject("Rooms", root.transform);
+        roomsGo.AddComponent<Rooms>();
+        foreach (var r in w.rooms!)
+        {
+            ctx.roomFiles[r.id!] = r;
+            ctx.rooms[r.id!] = BuildRoom(roomsGo.transform, r, ctx);
+        }
+        foreach (var r in w.rooms) BuildOpeners(ctx.rooms[r.id!], r, ctx);
+
+        BuildRespawnPoints(root.transform, w, ctx);
+        if (w.pallets != null) BuildPallets(root.transform, w.pallets, ctx);
+        Markers(w.chests, "ChestSpot", ctx);
+        Markers(w.spawnPoints, "SpawnPoint", ctx);
+        if (w.spawnAreas != null)
+            for (int i = 0; i < w.spawnAreas.Count; i++) BuildSpawnArea(w.spawnAreas[i], i, ctx);
+        if (w.finish != null) BuildFinish(w.finish, ctx);
+
+        new GameObject("Navigation", root.transform).AddComponent<NavigationController>();
+        ctx.wiring.Apply(w.wiring);
+    }
+
+    // Rooms --------------------------------------------------------------------------------------
+
+    static Room BuildRoom(Transform parent, RoomFile r, Context ctx)
+    {
+        var index = ctx.index;
+        var go = new GameObject("Room_" + r.id, parent);
+        var statics = new GameObject("StaticObjects", go.transform);
+        var dynamics = new GameObject("DynamicObjects", go.transform);
+        var floorColliders = new GameObject("FloorColliders", go.transform);
+        var borders = new GameObject("BorderColliders", go.transform);
+        var start = new GameObject("RoomStart", go.transform);
+        start.transform.position = r.startPoint;
+
+        float minX = r.center.X - r.size.X / 2, maxX = r.center.X + r.size.X / 2;
+        float minZ = r.center.Y - r.size.Y / 2, maxZ = r.center.Y + r.size.Y / 2;
+        float h = r.height;
+
+        // The floor in tiles, so that it assembles piece by piece when the room opens.
+        float tile = index.floorTile ?? 4;
+        int nx = Math.Max(1, (int)MathF.Ceiling(r.size.X / tile - 0.01f));
+        int nz = Math.Max(1, (int)MathF.Ceiling(r.size.Y / tile - 0.01f));
+        float tw = r.size.X / nx, td = r.size.Y / nz;
+        var floorKind = ctx.Kind(r.safe ? "safeFloor" : "floor");
+        for (int iz = 0; iz < nz; iz++)
+            for (int ix = 0; ix < nx; ix++)
+            {
+                var centre = new Vector3(minX + (ix + 0.5f) * tw, h - FloorThickness / 2, minZ + (iz + 0.5f) * td);
+                Part(statics.transform, $"Floor_{ix}_{iz}", floorKind, centre, new Vector3(tw - TileGap, FloorThickness, td - TileGap), 0, null);
+            }
+
+        float wallH = index.wallHeight ?? 2, wallT = index.wallThickness ?? 0.3f;
+        var wallKind = ctx.Kind("wall");
+        foreach (var side in r.walls ?? new List<string>())
+        {
+            var (centre, size) = side switch
+            {
+                "north" => (new Vector3(r.center.X, h + wallH / 2, maxZ - wallT / 2), new Vector3(r.size.X, wallH, wallT)),
+                "south" => (new Vector3(r.center.X, h + wallH / 2, minZ + wallT / 2), new Vector3(r.size.X, wallH, wallT)),
+                "east" => (new Vector3(maxX - wallT / 2, h + wallH / 2, r.center.Y), new Vector3(wallT, wallH, r.size.Y)),
+                _ => (new Vector3(minX + wallT / 2, h + wallH / 2, r.center.Y), new Vector3(wallT, wallH, r.size.Y)),
+            };
+            Part(statics.transform, "Wall_" + side, wallKind, centre, size, 0, null);
+        }
+
+        if (r.parts != null)
+            for (int i = 0; i < r.parts.Count; i++)
+            {
+                var p = r.parts[i];
+                var centre = p.basePoint + new Vector3(0, p.extent.Y / 2, 0);
+                Part(statics.transform, $"{p.kind}_{i}", ctx.Kind(p.kind!), centre, p.extent, p.rotationY ?? 0, p.priority);
+            }
+
+        // What the player walks on and the room checker finds: the floor's top at the room's height.
+        floorColliders.layer = WorldLayers.Ground;
+        floorColliders.transform.position = new Vector3(r.center.X, h - 0.25f, r.center.Y);
+        floorColliders.AddComponent<BoxCollider>(c => c.size = new Vector3(r.size.X, 0.5f, r.size.Y));
+        floorColliders.AddComponent<NavMeshFloor>();
+
+        // Closed, the room is a dim plate fenced off by its border walls.
+        var closedKind = ctx.Kind("closedFloor");
+        var plate = new GameObject("ClosedFloor", borders.transform);
+        plate.transform.position = new Vector3(r.center.X, h - 0.05f, r.center.Y);
+        plate.AddComponent<MeshRenderer>(m => { m.shape = closedKind.primitive; m.color = closedKind.rgba; m.size = new Vector3(r.size.X, 0.1f, r.size.Y); });
+        float bh = index.borderHeight ?? 1.2f;
+        var borderKind = ctx.Kind("border");
+        Border(borders.transform, "Border_north", borderKind, new Vector3(r.center.X, h + bh / 2, maxZ), new Vector3(r.size.X + wallT, bh, wallT));
+        Border(borders.transform, "Border_south", borderKind, new Vector3(r.center.X, h + bh / 2, minZ), new Vector3(r.size.X + wallT, bh, wallT));
+        Border(borders.transform, "Border_east", borderKind, new Vector3(maxX, h + bh / 2, r.center.Y), new Vector3(wallT, bh, r.size.Y - wallT));
+        Border(borders.transform, "Border_west", borderKind, new Vector3(minX, h + bh / 2, r.center.Y), new Vector3(wallT, bh, r.size.Y - wallT));
+
+        var room = go.AddComponent<Room>(room =>
+        {
+            room.isOpenOnStart = r.openOnStart;
+            room.isSafeRoom = r.safe;
+            room.staticObjects = statics;
+            room.dynamicObjects = dynamics;
+            room.floorCollides = floorColliders;
+            room.borderColliders = borders;
+            room.roomStartTransform = start.transform;
+            room.bottomDropsCount = r.bottomDropsCount ?? 1;
+            room.followCameraSettings = r.cameraSettings;
+        });
+        ctx.wiring.AddRoom(r.id!, room);
+        return room;
+    }
+
+    static void Border(Transform parent, string name, PartKindFile kind, Vector3 centre, Vector3 size)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.position = centre;
+        go.AddComponent<MeshRenderer>(m => { m.shape = kind.primitive; m.color = kind.rgba; m.size = size; });
+        go.AddComponent<BoxCollider>(c => c.size = size);
+    }
+
+    static GameObject Part(Transform parent, string name, PartKindFile kind, Vector3 centre, Vector3 size, float rotationY, int? priority)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.position = centre;
+        if (rotationY != 0) go.transform.rotation = MathX.Euler(0, rotationY, 0);
+        go.AddComponent<MeshRenderer>(m => { m.shape = kind.primitive; m.color = kind.rgba; m.size = size; });
+        if (kind.solid)
+        {
+            go.AddComponent<BoxCollider>(c => c.size = size);
+            go.AddComponent<NavMeshObstacleGenerateByCollider>();
+        }
+        if (priority is int p) go.AddComponent<RoomDropPartPriority>(x => x.priority = p);
+        return go;
+    }
+
+    // Openers and their drop areas ---------------------------------------------------------------
+
+    static void BuildOpeners(Room room, RoomFile r, Context ctx)
+    {
+        if (r.openers == null) return;
+        var datas = new OpenerData[r.openers.Count];
+        for (int i = 0; i < r.openers.Count; i++)
+        {
+            var o = r.openers[i];
+            int id = o.id!.Value;
+            var go = new GameObject("Opener_" + id.ToString(CultureInfo.InvariantCulture), room.transform);
+            go.transform.position = o.position;
+            go.tag = "LootDropArea";
+            go.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(3, 2, 3); c.center = new Vector3(0, 1, 0); });
+            var padKind = ctx.Kind("dropArea");
+            var pad = new GameObject("Pad", go.transform);
+            pad.transform.localPosition = new Vector3(0, 0.05f, 0);
+            pad.AddComponent<MeshRenderer>(m => { m.shape = padKind.primitive; m.color = padKind.rgba; m.size = new Vector3(2.6f, 0.1f, 2.6f); });
+            var dropEnd = new GameObject("DropEnd", go.transform);
+            dropEnd.transform.localPosition = new Vector3(0, 0.4f, 0);
+
+            var reqs = o.requirements!.Select(q => new ReqLootData
+            {
+                lootType = q.kind,
+                reqAmount = q.amount!.Value,
+                preferDropAmount = q.preferDropAmount ?? 1,
+                useAlternativeCost = q.alternativeAmount != null,
+                reqAmountAlternative = q.alternativeAmount ?? q.amount!.Value,
+            }).ToArray();
+            var area = go.AddComponent<LootDropArea>(a =>
+            {
+                a.customInit = true;
+                a.hideOnComplete = o.hideOnComplete ?? true;
+                a.resetOnComplete = o.resetOnComplete ?? true;
+                a.dropEndTransform = dropEnd.transform;
+                a.reqLootDatas = reqs;
+                a.countForLootCalculator = o.countForLootCalculator ?? 1;
+            });
+            RequirementLabel(go.transform, reqs.Length);
+            datas[i] = new OpenerData { id = id, openerObject = go, lootDropArea = area, reqRoom = ctx.rooms[o.reqRoom!] };
+            ctx.wiring.AddOpener(WorldTemplates.OpenerName(r.id!, id), area);
+        }
+        room.openerDatas = datas;
+    }
+
+    /// <summary>The requirement display: a label over the area with one icon and counter per requirement.</summary>
+    static void RequirementLabel(Transform area, int count)
+    {
+        const float cell = 250, height = 100;
+        var (canvas, panel) = Label(area, "ReqLootVisual", new Vector3(0, 2.2f, 0), new Vector2(count * cell + 30, height));
+        canvas.AddComponent<ReqLootVisual>();
+        for (int i = 0; i < count; i++)
+        {
+            var slot = UiFactory.Rect("Counter_" + i, panel.transform, new Vector2(0, 0.5f), new Vector2(15 + cell * (i + 0.5f), 0), new Vector2(cell, height));
+            var icon = UiFactory.Rect("Icon", slot.transform, new Vector2(0, 0.5f), new Vector2(45, 0), new Vector2(68, 68));
+            var image = UiFactory.Image(icon.gameObject, Color.white);
+            var textRect = UiFactory.Rect("Amount", slot.transform, new Vector2(0, 0.5f), new Vector2(90 + (cell - 90) / 2, 0), new Vector2(cell - 90, height));
+            var text = UiFactory.Text(textRect.gameObject, "", 50, LabelText);
+            text.alignment = TextAlign.Left;
+            text.wrap = false;
+            text.bold = true;
+            slot.gameObject.AddComponent<DropAreaLootVisual>(v => { v.amountText = text; v.lootSpriteRenderer = image; });
+        }
+    }
+
+    /// <summary>A canvas under a world object whose panel stands over it on screen.</summary>
+    static (GameObject canvas, RectTransform panel) Label(Transform owner, string name, Vector3 offset, Vector2 size)
+    {
+        var canvas = UiFactory.Canvas(name, 5, owner);
+        var panel = UiFactory.Rect("Panel", canvas.transform, new Vector2(0, 1), Vector2.Zero, size);
+        panel.pivot = new Vector2(0.5f, 0);
+        UiFactory.Image(panel.gameObject, LabelBack).raycastTarget = false;
+        canvas.AddComponent<WorldLabel>(l => { l.anchor = owner; l.offset = offset; l.panel = panel; });
+        return (canvas, panel);
+    }
+
+    // Respawn points, pallets, markers, the finish ------------------------------------------------
+
+    static void BuildRespawnPoints(Transform root, WorldFile w, Context ctx)
+    {
+        var go = new GameObject("RespawnPoints", root);
+        RespawnPoint? main = null;
+        for (int i = 0; i < w.respawnPoints!.Count; i++)
+        {
+            var p = w.respawnPoints[i];
+            var point = new GameObject("RespawnPoint_" + i, go.transform);
+            point.transform.position = p.position;
+            var rp = point.AddComponent<RespawnPoint>(x => x.reqRoom = ctx.rooms[p.room!]);
+            if (p.main) main = rp;
+        }
+        go.AddComponent<RespawnPointsController>(c => c.mainRespawnPoint = main);
+    }
+
+    static void BuildPallets(Transform root, PalletsFile file, Context ctx)
+    {
+        var go = new GameObject("Pallets", root);
+        var tracker = go.AddComponent<DeltaTimeController>(d => d.key = DeltaTimeKey);
+        go.AddComponent<Pallets>(p => { p.respawnTimeFree = file.respawnTimeFree ?? 60; p.deltaTimeController = tracker; });
+        var baseKind = ctx.Kind("palletBase");
+        var stackKind = ctx.Kind("palletStack");
+        foreach (var p in file.items ?? new List<PalletFile>())
+        {
+            var pg = new GameObject("Pallet_" + p.id, go.transform);
+            pg.transform.position = p.position;
+            var bottom = new GameObject("Base", pg.transform);
+            bottom.transform.localPosition = new Vector3(0, 0.1f, 0);
+            bottom.AddComponent<MeshRenderer>(m => { m.shape = baseKind.primitive; m.color = baseKind.rgba; m.size = new Vector3(1.8f, 0.2f, 1.8f); });
+            var stack = new GameObject("Stack", pg.transform);
+            for (int k = 0; k < 3; k++)
+            {
+                var box = new GameObject("Box_" + k, stack.transform);
+                box.transform.localPosition = new Vector3(k == 1 ? 0.05f : -0.05f, 0.45f + k * 0.5f, 0);
+                box.transform.localRotation = MathX.Euler(0, k * 17, 0);
+                box.AddComponent<MeshRenderer>(m => { m.shape = stackKind.primitive; m.color = stackKind.rgba; m.size = new Vector3(1.5f - k * 0.2f, 0.46f, 1.5f - k * 0.2f); });
+            }
+            var dropPoint = new GameObject("LootDrop", pg.transform);
+            dropPoint.transform.localPosition = new Vector3(0, 1.2f, 0);
+
+            var pallet = pg.AddComponent<Pallet>(x =>
+            {
+                x.lootDropTransform = dropPoint.transform;
+                x.dropLootSettings = p.settings;
+                x.dropLootDatas = p.table;
+                x.reqRoom = p.room != null ? ctx.rooms[p.room] : null;
+                x.enterDistance = p.enterDistance ?? 2.5f;
+                x.exitDistance = p.exitDistance ?? 3.5f;
+            });
+            var timer = pg.AddComponent<PalletTimer>(t =>
+            {
+                t.useCustomRespawnDelay = p.respawnTime != null;
+                t.customRespawnTimeFree = p.respawnTime ?? 0;
+            });
+
+            var (canvas, panel) = Label(pg.transform, "PalletLabel", new Vector3(0, 2.4f, 0), new Vector2(220, 90));
+            var closed = UiFactory.Text(UiFactory.Stretched("Amount", panel.transform).gameObject, "", 52, LabelText);
+            closed.bold = true;
+            var button = UiFactory.Rect("OpenButton", canvas.transform, new Vector2(0, 1), Vector2.Zero, new Vector2(300, 110));
+            button.pivot = new Vector2(0.5f, 1);
+            UiFactory.Image(button.gameObject, new Color(0.98f, 0.72f, 0.2f));
+            var open = UiFactory.Text(UiFactory.Stretched("Text", button.transform).gameObject, "", 52, new Color(0.15f, 0.1f, 0.05f));
+            open.bold = true;
+            var click = button.gameObject.AddComponent<Button>();
+            canvas.AddComponent<WorldLabel>(l => { l.anchor = pg.transform; l.offset = new Vector3(0, 0.2f, 0); l.panel = button; });
+            pg.AddComponent<PalleteUI>(u => { u.closedPalletAmountText = closed; u.openPalletAmountText = open; u.openButton = button.gameObject; });
+            pg.AddComponent<PalletLooks>(l => { l.stack = stack; l.label = panel.gameObject; l.button = button.gameObject; });
+
+            // The pallet's own wiring: a full timer fills it, opening it restarts the timer.
+            timer.onTimerComplete.AddListener(pallet.OnTimerComplete);
+            pallet.onCollect.AddListener(timer.ResetTimer);
+            var method = p.openMethod ?? "free";
+            click.onClick.AddListener(() => pallet.DropLoot(method));
+            ctx.wiring.AddPallet(p.id!, pallet, method);
+        }
+    }
+
+    static void Markers(List<PointFile>? points, string name, Context ctx)
+    {
+        if (points == null) return;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var room = ctx.rooms[points[i].room!];
+            var marker = new GameObject(name + "_" + i, room.dynamicObjects!.transform);
+            marker.transform.position = points[i].position;
+        }
+    }
+
+    static void BuildSpawnArea(SpawnAreaFile a, int i, Context ctx)
+    {
+        var room = ctx.rooms[a.room!];
+        var go = new GameObject("SpawnArea_" + i, room.dynamicObjects!.transform);
+        go.transform.position = a.position;
+        go.tag = RoomPlayerEnterSpawnArea.SpawnAreaTag;
+        go.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(a.extent.X, 3, a.extent.Y); c.center = new Vector3(0, 1.5f, 0); });
+        go.AddComponent<RoomPlayerEnterSpawnArea>();
+    }
+
+    static void BuildFinish(FinishFile f, Context ctx)
+    {
+        var room = ctx.rooms[f.room!];
+        var kind = ctx.Kind("finish");
+        var go = new GameObject("Finish", room.dynamicObjects!.transform);
+        go.transform.position = f.position;
+        go.AddComponent<MeshRenderer>(m => { m.shape = kind.primitive; m.color = kind.rgba; m.size = new Vector3(f.extent.X, 0.12f, f.extent.Y); m.offset = new Vector3(0, 0.06f, 0); });
+        go.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(f.extent.X, 2, f.extent.Y); c.center = new Vector3(0, 1, 0); });
+        var trigger = go.AddComponent<WorldTrigger>();
+        var finish = go.AddComponent<WorldFinish>(x => x.finishActionID = f.finishActionID ?? 0);
+        ctx.wiring.AddFinish(finish, trigger);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>The icons of loot kinds as the world's labels show them, from the loot catalogue.</summary>
+public static class WorldLootIcons
+{
+    static readonly Dictionary<LootType, SpriteAsset> assets = new();
+
+    /// <summary>The kind's icon sprite; a sprite of its own name while the catalogue has none.</summary>
+    public static string SpriteOf(LootType lootType)
+    {
+        var sprite = LootController.instance?.GetLootDataByType(lootType)?.lootSprite;
+        return string.IsNullOrEmpty(sprite) ? "loot/" + lootType : sprite;
+    }
+
+    /// <summary>A text asset whose &lt;sprite=0&gt; is the kind's icon.</summary>
+    public static SpriteAsset SpriteAssetOf(LootType lootType)
+    {
+        var asset = LootSpriteAssetsController.instance?.GetSpriteAssetByLootType(lootType);
+        if (asset != null) return asset;
+        if (!assets.TryGetValue(lootType, out asset))
+        {
+            asset = new SpriteAsset("loot_" + lootType, SpriteOf(lootType));
+            assets[lootType] = asset;
+        }
+        return asset;
+    }
+}
+
+/// <summary>
+/// A piece of interface that stands over a point of the world: its canvas sits under the world object,
+/// and after the camera has moved each frame its panel is placed where the point shows on screen.
+/// While the point is behind the camera the panel waits off screen (it is never switched off, so the
+/// display's own lookups of its children keep finding them).
+/// </summary>
+public sealed class WorldLabel : Behaviour
+{
+    public Transform? anchor;
+    /// <summary>World-space offset from the anchor.</summary>
+    public Vector3 offset = new(0, 2f, 0);
+    public RectTransform? panel;
+
+    static readonly Vector2 OffScreen = new(-100000, 100000);
+
+    Action? unhook;
+    Canvas? canvas;
+
+    protected override void OnEnable()
+    {
+        canvas = GetComponent<Canvas>();
+        // After the camera brain, which also places the camera after the frame's updates.
+        unhook ??= EngineHost.AddAfterLateUpdate(Place);
+        Place();
+    }
+
+    protected override void OnDisable()
+    {
+        unhook?.Invoke();
+        unhook = null;
+    }
+
+    void Place()
+    {
+        if (!isActiveAndEnabled || panel == null) return;
+        var cam = Camera.main;
+        if (cam == null) return;
+        var world = (anchor ?? transform).position + offset;
+        var screen = cam.WorldToScreenPoint(world);
+        panel.anchorMin = panel.anchorMax = new Vector2(0, 1);
+        if (screen.Z <= cam.nearClipPlane)
+        {
+            panel.anchoredPosition = OffScreen;
+            return;
+        }
+        var point = canvas != null ? canvas.ScreenToCanvasPoint(new Vector2(screen.X, screen.Y)) : new Vector2(screen.X, screen.Y);
+        panel.anchoredPosition = new Vector2(point.X, -point.Y);
+    }
+}

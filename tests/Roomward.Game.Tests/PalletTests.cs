@@ -1,0 +1,137 @@
+using System.Numerics;
+using Roomward.Engine;
+using LootType = Roomward.Game.LootData.LootType;
+
+namespace Roomward.Game.Tests;
+
+[Collection("engine")]
+public sealed class PalletTests : WorldTest
+{
+    [Fact]
+    public void A_never_opened_pallet_starts_full_opens_once_and_refills_after_its_time()
+    {
+        BootToGame();
+        var pallet = PalletOf("yard_bricks_a");
+        var looks = pallet.GetComponent<PalletLooks>()!;
+        Assert.True(pallet.isFull);
+        Assert.True(looks.stack!.activeSelf);
+        Assert.Equal("+6", pallet.palleteUI!.closedPalletAmountText!.text);
+        Assert.Equal(25f, Prefs.GetFloat("Pallete 0_World_1"));
+        int collected = 0;
+        pallet.onCollect.AddListener(() => collected++);
+
+        pallet.DropLoot("free");
+        Assert.Equal(1, collected);
+        Assert.False(pallet.isFull);
+        Assert.False(looks.stack.activeSelf);
+        Assert.Equal(0f, Prefs.GetFloat("Pallete 0_World_1"));
+        // An empty pallet stays shut.
+        pallet.DropLoot("free");
+        Assert.Equal(1, collected);
+
+        RunSeconds(24.5f);
+        Assert.False(pallet.isFull);
+        Assert.Equal(24f, Prefs.GetFloat("Pallete 0_World_1"));
+        RunSeconds(1f);
+        Assert.True(pallet.isFull);
+        Assert.True(looks.stack.activeSelf);
+        pallet.DropLoot("free");
+        Assert.Equal(2, collected);
+    }
+
+    [Fact]
+    public void A_refilled_pallet_in_a_closed_room_fills_within_a_quarter_second_of_the_room_opening()
+    {
+        BootToGame();
+        var pallet = PalletOf("storage_coins");
+        Assert.True(pallet.palletTimer!.isComplete);
+        RunSeconds(2f);
+        Assert.False(pallet.isFull);
+        RoomOf("storage").OpenRoom();
+        RunSeconds(0.26f);
+        Assert.True(pallet.isFull);
+    }
+
+    [Fact]
+    public void Time_away_counts_toward_the_refill_across_a_restart_and_a_return_to_the_foreground()
+    {
+        BootToGame();
+        PalletOf("yard_bricks_a").DropLoot("free");
+        PalletOf("yard_bricks_b").DropLoot("free");
+        RunSeconds(3f);
+
+        // In the background for a minute: the refill completes on the return.
+        EngineHost.SetFocus(false);
+        clock.Advance(TimeSpan.FromSeconds(60));
+        EngineHost.SetFocus(true);
+        Frames(2);
+        Assert.True(PalletOf("yard_bricks_a").isFull);
+
+        // Closed for a minute: the refill is done at the next start.
+        PalletOf("yard_bricks_a").DropLoot("free");
+        RunSeconds(2f);
+        EngineHost.Quit();
+        clock.Advance(TimeSpan.FromSeconds(60));
+        EngineHost.ResetAll();
+        Prefs.Use(Prefs.Backend);
+        BootToGame();
+        Assert.True(PalletOf("yard_bricks_a").isFull);
+        Assert.True(PalletOf("yard_bricks_b").isFull);
+    }
+}
+
+/// <summary>Pallets on a small world made for the case.</summary>
+[Collection("engine")]
+public sealed class PalletKeyTests : CoreServicesTest
+{
+    static Pallet NewPallet(Transform parent, int countMax, int amountMax, string bigMax = "0")
+    {
+        var go = new GameObject("Pallet", parent);
+        var pallet = go.AddComponent<Pallet>(p => p.dropLootDatas = new[]
+        {
+            new DropLootData
+            {
+                lootType = LootType.Tube_1,
+                dropCountRange = new MinMaxSliderInt { minVal = 1, maxVal = countMax },
+                amountRange = new MinMaxSliderInt { minVal = 1, maxVal = amountMax },
+                amountRangeBigInt = new MinMaxSliderBigInt { minVal = new BigInt("0"), maxVal = new BigInt(bigMax) },
+            },
+        });
+        var timer = go.AddComponent<PalletTimer>();
+        // The wiring the scene gives every pallet.
+        timer.onTimerComplete.AddListener(pallet.OnTimerComplete);
+        pallet.onCollect.AddListener(timer.ResetTimer);
+        return pallet;
+    }
+
+    [Fact]
+    public void Each_pallet_of_a_world_keeps_its_own_timer_even_under_different_parents()
+    {
+        var root = new GameObject("World");
+        var world = root.AddComponent<World>();
+        new GameObject("Rooms", root.transform).AddComponent<Rooms>();
+        var palletsGo = new GameObject("Pallets", root.transform);
+        var pallets = palletsGo.AddComponent<Pallets>(p => p.respawnTimeFree = 10);
+        var a = NewPallet(new GameObject("GroupA", palletsGo.transform).transform, 1, 1);
+        var b = NewPallet(new GameObject("GroupB", palletsGo.transform).transform, 1, 1);
+        world.Init();
+
+        Assert.Equal(new[] { a, b }, pallets.pallets);
+        Assert.Equal("Pallete 0_World_1", a.palletTimer!.Key);
+        Assert.Equal("Pallete 1_World_1", b.palletTimer!.Key);
+        a.DropLoot("free");
+        Assert.Equal(0f, Prefs.GetFloat(a.palletTimer.Key));
+        Assert.Equal(10f, Prefs.GetFloat(b.palletTimer.Key));
+        Assert.True(b.isFull);
+    }
+
+    [Theory]
+    [InlineData(3, 2, "0", 6)]
+    [InlineData(3, 2, "5", 15)]
+    [InlineData(0, 4, "0", 0)]
+    public void The_shown_amount_is_the_most_pickups_times_the_most_each_carries(int countMax, int amountMax, string bigMax, int shown)
+    {
+        var pallet = NewPallet(new GameObject("Parent").transform, countMax, amountMax, bigMax);
+        Assert.Equal(new BigInteger(shown), pallet.GetLootAmount());
+    }
+}

@@ -136,19 +136,23 @@ public sealed class LootCollectionEventTests : LootGameTest
     public void Collected_materials_and_coins_count_their_amount_and_one_pack_and_other_kinds_count_nothing()
     {
         BootToGame();
-        var events = new GameObject("GameEventController").AddComponent<GameEventController>();
+        var events = GameEventController.instance ?? new GameObject("GameEventController").AddComponent<GameEventController>();
         var catalogue = LootController.instance!;
+        var before = new Dictionary<GameEvent, float>();
+        foreach (var e in Enum.GetValues<GameEvent>())
+            if (events.events.ContainsKey(e)) before[e] = events.GetValue(e);
+        float Gained(GameEvent e) => events.GetValue(e) - before[e];
 
         catalogue.OnLootDropCollected(LootType.Izo_4, 5);
         catalogue.OnLootDropCollected(LootType.Brick_9, 2);
         catalogue.OnLootDropCollected(LootType.Key_1, 1);
         catalogue.OnLootDropCollected(LootType.Coin_1, BigInteger.Parse("1" + new string('0', 50)));
 
-        Assert.Equal(5f, events.GetValue(GameEvent.Collect_Izo4));
-        Assert.Equal(2f, events.GetValue(GameEvent.Collect_Brick9));
-        Assert.Equal(2f, events.GetValue(GameEvent.Collect_Pack_Resources));
+        Assert.Equal(5f, Gained(GameEvent.Collect_Izo4));
+        Assert.Equal(2f, Gained(GameEvent.Collect_Brick9));
+        Assert.Equal(2f, Gained(GameEvent.Collect_Pack_Resources));
         Assert.Equal(float.MaxValue, events.GetValue(GameEvent.Collect_Coin1));
-        Assert.Equal(1f, events.GetValue(GameEvent.Collect_Pack_Coins));
-        Assert.Equal(0f, events.GetValue(GameEvent.Collect_Pack_Gems));
+        Assert.Equal(1f, Gained(GameEvent.Collect_Pack_Coins));
+        Assert.Equal(0f, Gained(GameEvent.Collect_Pack_Gems));
     }
 }

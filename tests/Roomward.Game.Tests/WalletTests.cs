@@ -87,7 +87,6 @@ public sealed class WalletTests : LootGameTest
     public void A_withdrawal_larger_than_the_holding_is_refused_logged_and_never_reported_as_paid()
     {
         BootToGame();
-        new GameObject("EventsTrackingController").AddComponent<EventsTrackingController>();
         Wallet.AddLoot(LootType.Gem_1, 30, TransactionSource.shop_gems, "pack_1");
         int changes = 0;
         LootContainer.onLootChanged += (_, _) => changes++;
@@ -117,7 +116,6 @@ public sealed class WalletTests : LootGameTest
     public void Gem_reports_hold_their_count_to_the_32_bit_range_both_ways_and_name_level_source_and_balance()
     {
         BootToGame();
-        new GameObject("EventsTrackingController").AddComponent<EventsTrackingController>();
         var huge = BigInteger.Parse("3000000000");
 
         Wallet.AddLoot(LootType.Gem_1, huge, TransactionSource.shop_gems, "big_pack");

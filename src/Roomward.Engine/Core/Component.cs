@@ -101,7 +101,9 @@ public abstract class Behaviour : Component
         if (callbacksEnabled || destroyed || !enabledSelf) return;
         callbacksEnabled = true;
         EngineHost.Register(this);
-        EngineHost.Guard(this, OnEnable);
+        // Inline rather than through Guard: a method-group delegate would allocate at every pooled reuse.
+        try { OnEnable(); }
+        catch (Exception e) { EngineHost.LogException(this, e); }
     }
 
     internal override void InternalDisable()
@@ -110,7 +112,8 @@ public abstract class Behaviour : Component
         callbacksEnabled = false;
         routines.StopAll();
         EngineHost.Unregister(this);
-        EngineHost.Guard(this, OnDisable);
+        try { OnDisable(); }
+        catch (Exception e) { EngineHost.LogException(this, e); }
     }
 
     internal override void InternalDestroy()

@@ -63,21 +63,39 @@ public sealed class GameObject
 
     void PropagateActive(bool active)
     {
-        // Snapshot: a callback may add components or children.
-        var comps = components.ToArray();
-        if (active)
+        // Snapshot: a callback may add components or children. Pooled arrays, so that pools that
+        // switch objects on and off every frame allocate nothing.
+        int nc = components.Count;
+        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, nc));
+        components.CopyTo(comps);
+        try
         {
-            foreach (var c in comps) if (!c.awoken && !c.destroyed) c.InternalAwake();
-            foreach (var c in comps) if (!c.destroyed && activeInHierarchy) c.InternalEnable();
+            if (active)
+            {
+                for (int i = 0; i < nc; i++) { var c = comps[i]; if (!c.awoken && !c.destroyed) c.InternalAwake(); }
+                for (int i = 0; i < nc; i++) { var c = comps[i]; if (!c.destroyed && activeInHierarchy) c.InternalEnable(); }
+            }
+            else
+            {
+                for (int i = 0; i < nc; i++) comps[i].InternalDisable();
+            }
         }
-        else
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(comps, true); }
+
+        int nk = transform.children.Count;
+        if (nk == 0) return;
+        var kids = System.Buffers.ArrayPool<Transform>.Shared.Rent(nk);
+        transform.children.CopyTo(kids);
+        try
         {
-            foreach (var c in comps) c.InternalDisable();
+            for (int i = 0; i < nk; i++)
+            {
+                var k = kids[i];
+                // Children whose own flag is off stay out either way.
+                if (k.gameObject.activeSelfFlag && k.parent == transform) k.gameObject.PropagateActive(active);
+            }
         }
-        var kids = transform.children.ToArray();
-        foreach (var k in kids)
-            // Children whose own flag is off stay out either way.
-            if (k.gameObject.activeSelfFlag && k.parent == transform) k.gameObject.PropagateActive(active);
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(kids, true); }
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

@@ -2,7 +2,7 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>Stand-in for a helper kind's record until the helper code is merged.</summary>
+/// <summary>Stand-in for a helper kind's record until the helpers code lands.</summary>
 public sealed class HelperData
 {
     public enum HelperType { Coins = 0, Loot = 1, Speed = 2, Damage = 3 }
@@ -11,7 +11,7 @@ public sealed class HelperData
     public float bonusMul = 1f;
 }
 
-/// <summary>Stand-in for the helpers' state until the helper code is merged.</summary>
+/// <summary>Stand-in for the helpers until the helpers code lands.</summary>
 public sealed class HelpersController : Behaviour
 {
     static HelpersController? current;
@@ -20,12 +20,12 @@ public sealed class HelpersController : Behaviour
     public HelperData[] helperDatas = Array.Empty<HelperData>();
     public bool isCoinsActive, isLootActive, isSpeedActive, isDamageActive;
 
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
-
-    public HelperData? GetHelperDataOfType(HelperData.HelperType helperType)
+    public HelperData? GetHelperDataOfType(HelperData.HelperType type)
     {
-        foreach (var d in helperDatas) if (d.helperType == helperType) return d;
+        foreach (var d in helperDatas) if (d.helperType == type) return d;
         return null;
     }
+
+    protected override void Awake() => Singleton.Claim(ref current, this);
+    protected override void OnDestroy() { if (current == this) current = null; }
 }

@@ -1,13 +1,15 @@
-using System.Globalization;
+using System.Collections;
 using Roomward.Engine;
 
 namespace Roomward.Game;
 
 /// <summary>
-/// The game's one front to the analytics side of the publisher services. For now it holds the
-/// world reports that the story counters send; they carry nothing yet.
+/// The game's one front to the analytics side of the publisher services. Game code calls a named
+/// send; the layer builds the event name and its properties (most events carry the player's progress)
+/// and hands them to the SDK. Every send waits until the SDK has reported its initialisation, so
+/// nothing that happens during start-up is lost. Persistent: one per program run.
 /// </summary>
-public sealed class EventsTrackingController : Behaviour
+public sealed partial class EventsTrackingController : Behaviour
 {
     /// <summary>Why gems changed; the numbers are fixed (1 and 4 are not used).</summary>
     public enum TransactionSource
@@ -20,66 +22,191 @@ public sealed class EventsTrackingController : Behaviour
 
     public enum TransactionCurrency { unknown = 0, drop = 2, gems = 3, coins = 4, rv = 5, reward = 6 }
 
+    public const string PROP_PRESTIGE = "prestige";
+    public const string PROP_WORLD = "world";
+    public const string PROP_ROOMS_OPENED = "nb_room_opened";
+
     static EventsTrackingController? current;
-    public static EventsTrackingController? instance => current;
 
-    protected override void Awake() => Singleton.Claim(ref current, this);
+    /// <summary>The tracker; null until one exists (the static sends make one when needed).</summary>
+    public static EventsTrackingController? instance => current != null && !current.destroyed ? current : null;
 
-    /// <summary>The start of a world the player has not started before.</summary>
-    public static void SendStartWorld() { }
+    /// <summary>True once the SDK has reported the end of its initialisation; never reset.</summary>
+    public bool initialized { get; private set; }
 
-    /// <summary>The game-started report of every game-scene start.</summary>
-    public static void SendTamberloOnGameStarted() { }
+    /// <summary>Set by the game-started report, cleared by the world finish.</summary>
+    public bool gameStartSent { get; private set; }
 
-    /// <summary>The finish of a world, sent while the counters still show it.</summary>
-    public static void SendFinishWorld() { }
+    // Sends made before the SDK's report, in the order they were made.
+    readonly Queue<Action> held = new();
+    bool subscribed;
 
-    /// <summary>
-    /// A gain (positive) or spend (negative) of gems, handed to the SDK at once: the units, the level
-    /// the player is in, the currency of the source, and the wallet's balance after the change.
-    /// </summary>
-    public void SendGemTransaction(int amount, TransactionSource source, string placementInfo, string transactionId)
+    protected override void Awake()
     {
-        var wallet = PlayerLootCollector.instance?.lootContainer;
-        var gems = wallet?.GetContainerLootData(LootType.Gem_1);
-        PublisherSdk.OnItemTransaction(new ItemTransactionParameters
-        {
-            item = new TransactionItem { itemName = nameof(LootType.Gem_1), itemType = ItemType.hard_currency },
-            // The magnitude in 64 bits: the most negative count has no 32-bit opposite.
-            nbUnits = Math.Abs((long)amount),
-            transactionType = amount < 0 ? TransactionType.Out : TransactionType.In,
-            level = TransactionLevel(),
-            unitCost = 0,
-            currencyUsed = CurrencyOf(source).ToString(),
-            balance = gems == null ? 0f : gems.amount.CastToFloatMaxed(),
-            placement = source.ToString(),
-            subPlacement = placementInfo ?? "",
-            placementId = transactionId ?? "",
-        });
+        if (!Singleton.Claim(ref current, this)) return;
+        GameObject.DontDestroyOnLoad(gameObject);
     }
 
-    static string TransactionLevel()
+    protected override void Start()
     {
-        if (GameModeController.currentGameMode == GameModeController.GameMode.Mission)
+        if (instance != this || initialized) return;
+        subscribed = true;
+        PublisherSdk.SubscribeOnInitFinishedEvent(OnInitFinished);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed) PublisherSdk.UnSubscribeOnInitFinishedEvent(OnInitFinished);
+        if (current == this) current = null;
+    }
+
+    void OnInitFinished(bool _)
+    {
+        PublisherSdk.UnSubscribeOnInitFinishedEvent(OnInitFinished);
+        subscribed = false;
+        if (initialized) return;
+        initialized = true;
+        while (held.Count > 0) Run(held.Dequeue());
+        StartRoutine("InteractableRoutine", InteractableRoutine());
+    }
+
+    static IEnumerator InteractableRoutine()
+    {
+        while (GameController.instance is not { loaded: true }) yield return null;
+        PublisherSdk.OnGameInteractable();
+    }
+
+    static EventsTrackingController Tracker
+    {
+        get
         {
-            if (GameModeController.isInMissionDM) return "Mission_DM";
-            if (GameModeController.isInMissionProtector) return "Mission_PROTECTOR";
-            return "Mission_BOSSATTACK";
+            var t = instance;
+            if (t != null) return t;
+            return new GameObject(nameof(EventsTrackingController)).AddComponent<EventsTrackingController>();
         }
-        int total = LevelController.instance?.totalLvl ?? 1;
-        return "TotalLevel_" + total.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The currency a source reports; anything outside the known sources reports unknown.</summary>
-    public static TransactionCurrency CurrencyOf(TransactionSource source) => source switch
+    static void Run(Action action) => PublisherSdk.Guard("analytics send", action);
+
+    // Sending primitives --------------------------------------------------------
+
+    /// <summary>Runs <paramref name="action"/> once the SDK is initialised: at once when it is, else when it reports.</summary>
+    public static void SendEvent(Action action)
     {
-        TransactionSource.shop_gems or TransactionSource.skin or TransactionSource.upgrade or TransactionSource.chest_ingame
-            or TransactionSource.recruit_helper or TransactionSource.death_save_loot or TransactionSource.hell_mode => TransactionCurrency.gems,
-        TransactionSource.shop_coins => TransactionCurrency.coins,
-        TransactionSource.enemy_drop => TransactionCurrency.drop,
-        TransactionSource.rv => TransactionCurrency.rv,
-        TransactionSource.prestige or TransactionSource.mission_daily_weekly or TransactionSource.achievement or TransactionSource.daily_reward
-            or TransactionSource.battle_pass_reward or TransactionSource.player_level_reward => TransactionCurrency.reward,
-        _ => TransactionCurrency.unknown,
-    };
+        if (action == null) return;
+        var t = Tracker;
+        if (t.initialized) Run(action);
+        else t.held.Enqueue(action);
+    }
+
+    /// <summary>A custom event to every analytics provider; the properties are taken as they are now.</summary>
+    public static void SendCustomEvent(string eventName, Dictionary<string, object?> properties)
+        => SendEvent(() => PublisherSdk.TrackCustomEvent(eventName, properties, "custom", null, null));
+
+    /// <summary>The player's progress: prestige, world and rooms opened in it, 0 where never written.</summary>
+    public static Dictionary<string, object?> GetCurrentRoomProperties() => AddCurrentRoomProperties(new Dictionary<string, object?>());
+
+    public static Dictionary<string, object?> AddCurrentRoomProperties(Dictionary<string, object?> properties)
+    {
+        properties[PROP_PRESTIGE] = Prefs.GetInt(PP_OPEN_ROOM_PRESTIGE_NUMBER, 0);
+        properties[PROP_WORLD] = Prefs.GetInt(PP_OPEN_ROOM_WORLD_NUMBER, 0);
+        properties[PROP_ROOMS_OPENED] = Prefs.GetInt(PP_OPEN_ROOM_ROOM_NUMBER, 0);
+        return properties;
+    }
+
+    static void SendWithRoom(string eventName, Dictionary<string, object?> properties)
+        => SendCustomEvent(eventName, AddCurrentRoomProperties(properties));
+
+    // Named events --------------------------------------------------------------
+
+    public static void SendMissionStarted(string missionName)
+        => SendWithRoom("MissionStarted", new() { ["mission_name"] = missionName });
+
+    public static void SendMissionFinished(string missionName, float progress, string gemCollected)
+        => SendWithRoom("MissionFinished", new() { ["mission_name"] = missionName, ["progress"] = progress, ["gem_collected"] = gemCollected });
+
+    public static void SendShopUpgradePurchased(string upgradeType, int upgradeLevel, string price, string gemBalance)
+        => SendWithRoom("ShopUpgradePurchased", new()
+        {
+            ["upgrade_type"] = upgradeType, ["upgrade_level"] = upgradeLevel, ["price"] = price, ["gem_balance"] = gemBalance,
+        });
+
+    public static void SendShopSkinPurchased(string skinName, string price, string gemBalance)
+        => SendWithRoom("ShopSkinPurchased", new() { ["skin_name"] = skinName, ["price"] = price, ["gem_balance"] = gemBalance });
+
+    public static void SendShopResourcePurchased(string resourceType, int buttonNumber, string price, string gemBalance)
+        => SendWithRoom("ShopResourcePurchased", new()
+        {
+            ["resource_type"] = resourceType, ["button_number"] = buttonNumber, ["price"] = price, ["gem_balance"] = gemBalance,
+        });
+
+    public static void SendPlayerDied() => SendWithRoom("PlayerDied", new());
+
+    public static void SendWeaponPurchase(string weaponType, int upgradeLevel, string price, string coinBalance)
+        => SendWithRoom("WeaponPurchased", new()
+        {
+            ["weapon_type"] = weaponType, ["upgrade_level"] = upgradeLevel, ["price"] = price, ["coin_balance"] = coinBalance,
+        });
+
+    public static void SendNewUpgradePurchase(string upgradeType, int upgradeLevel, string price, string coinBalance, string currencyType)
+        => SendWithRoom("newUpgradePurchased", new()
+        {
+            ["upgrade_type"] = upgradeType, ["upgrade_level"] = upgradeLevel, ["price"] = price,
+            ["currency_balance"] = coinBalance, ["currency_type"] = currencyType,
+        });
+
+    public static void SendWeaponEquipped(string weaponType, int weaponLevel)
+        => SendWithRoom("WeaponEquipped", new() { ["weapon_type"] = weaponType, ["weapon_level"] = weaponLevel });
+
+    public static void SendHatPurchase(int hatNumber, string price, string coinBalance)
+        => SendWithRoom("HatPurchase", new() { ["hat_number"] = hatNumber, ["price"] = price, ["coin_balance"] = coinBalance });
+
+    public static void SendWorldHelperCollect(string helperType, int helperLevel, string openMethod, string price, string gemBalance)
+        => SendWithRoom("WorldHelperCollect", new()
+        {
+            ["helper_type"] = helperType, ["helper_level"] = helperLevel, ["open_method"] = openMethod,
+            ["price"] = price, ["gem_balance"] = gemBalance,
+        });
+
+    public static void SendHelpersUpgrade(int upgradeLevel, int price, string gemBalance)
+        => SendWithRoom("HelpersUpgrade", new() { ["upgrade_level"] = upgradeLevel, ["price"] = price, ["gem_balance"] = gemBalance });
+
+    public static void SendLootPalletCollect(string lootType, string lootAmount, string openMethod)
+        => SendWithRoom("LootPalletCollect", new() { ["loot_type"] = lootType, ["loot_amount"] = lootAmount, ["open_method"] = openMethod });
+
+    public static void SendDailyWeeklyMissionComplete(string missionName)
+        => SendCustomEvent("DailyWeeklyMissionComplete", new() { ["mission_name"] = missionName });
+
+    public static void SendDailyWeeklyMissionCollect(string missionName)
+        => SendCustomEvent("DailyWeeklyMissionCollect", new() { ["mission_name"] = missionName });
+
+    public static void SendDailyWeeklyRewardComplete(string rewardName)
+        => SendCustomEvent("DailyWeeklyRewardComplete", new() { ["reward_name"] = rewardName });
+
+    public static void SendDailyWeeklyRewardCollect(string rewardName)
+        => SendCustomEvent("DailyWeeklyRewardCollect", new() { ["reward_name"] = rewardName });
+
+    public static void SendAchievementComplete(string achievementName, float rewardTargetValue)
+        => SendCustomEvent("AchievementComplete", new() { ["achievement_name"] = achievementName, ["reward_target_value"] = rewardTargetValue });
+
+    public static void SendAchievementCollect(string achievementName, float rewardTargetValue)
+        => SendCustomEvent("AchievementCollect", new() { ["achievement_name"] = achievementName, ["reward_target_value"] = rewardTargetValue });
+
+    public static void SendDailyConnectionUnlocked(int dayOfConnection)
+        => SendCustomEvent("DailyConnectionUnlock", new() { ["day_of_connection"] = dayOfConnection });
+
+    public static void SendDailyConnectionCollected(int dayOfConnection)
+        => SendCustomEvent("DailyConnectionCollect", new() { ["day_of_connection"] = dayOfConnection });
+
+    public static void SendBattlePassLevelReached(int season, int level)
+        => SendCustomEvent("BattlePassLevelReach", new() { ["season"] = season, ["level"] = level });
+
+    public static void SendPlayerLevelLevelReached(int level)
+        => SendCustomEvent("PlayerLevelLevelReach", new() { ["level"] = level });
+
+    public static void SendBattlePassRewardCollected(int season, int level, string tier)
+        => SendCustomEvent("BattlePassRewardCollect", new() { ["season"] = season, ["level"] = level, ["tier"] = tier });
+
+    public static void SendPlayerLevelRewardCollected(int level, string tier)
+        => SendCustomEvent("PlayerLevelRewardCollect", new() { ["level"] = level, ["tier"] = tier });
 }

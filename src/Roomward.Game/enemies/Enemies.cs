@@ -3,21 +3,6 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>The hit receiver on every enemy and hostile turret (tagged "Enemy" or "Turret").</summary>
-public sealed class EnemyHitable : Behaviour
-{
-    /// <summary>The point the radar, the aim and the bullets go for.</summary>
-    public Transform? hitTransform;
-    public bool useCustomHitDamage;
-    /// <summary>A fixed damage that replaces every bullet's damage.</summary>
-    public int customHitDamage;
-    public Enemie? enemie;
-    public Turret? turret;
-
-    /// <summary>The one damage entry of every bullet.</summary>
-    public void GetHit(BigInteger damage, bool fromPlayer) { }
-}
-
 /// <summary>The walking enemy.</summary>
 public sealed class Enemie : Behaviour
 {

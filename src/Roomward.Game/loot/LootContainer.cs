@@ -111,7 +111,7 @@ public sealed class LootContainer
             if (transactionSource == EventsTrackingController.TransactionSource.unknown)
                 Log.Error("Missing tracking data for gems item transaction");
             // The count is held to the 32-bit range on both sides, as a gain's is.
-            Tracker?.SendGemTransaction(-amount.CastToIntMaxed(), transactionSource, transactionId, "");
+            EventsTrackingController.SendGemTransaction(-amount.CastToIntMaxed(), transactionSource, transactionId, "");
         }
         onLootChanged?.Invoke(entry, save);
         return true;
@@ -200,8 +200,6 @@ public sealed class LootContainer
         return key;
     }
 
-    static EventsTrackingController? Tracker => EventsTrackingController.instance is { destroyed: false } t ? t : null;
-
     void HandleAnalyticsForAddLoot(LootType lootType, BigInteger amount, EventsTrackingController.TransactionSource source, string transactionId)
     {
         if (lootType != LootType.Gem_1 || amount.IsZero) return;
@@ -210,7 +208,7 @@ public sealed class LootContainer
             if (!GameModeController.isInMissionDM) Log.Error("Missing tracking data for gems item transaction");
             return;
         }
-        Tracker?.SendGemTransaction(amount.CastToIntMaxed(), source, transactionId, "");
+        EventsTrackingController.SendGemTransaction(amount.CastToIntMaxed(), source, transactionId, "");
     }
 
     // Debug tools ---------------------------------------------------------------------------------

@@ -11,12 +11,14 @@ public static class GameScene
         UiSceneParts.Build(scene);
         // The overlay exists before the game controller wakes and shows it.
         BuildCanvasTop();
+        AnalyticsSceneParts.Build();
 
         new GameObject("GameController").AddComponent<GameController>(c => c.asyncScenesLoading = true);
         new GameObject("PhysicsSimulateController").AddComponent<PhysicsSimulateController>();
-        new GameObject("PrestigeController").AddComponent<PrestigeController>();
+        SeasonsSceneParts.Build(scene);
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
         LootSceneParts.Build();
+        CombatSceneParts.Build(scene);
 
         new GameObject("LevelController").AddComponent<LevelController>();
 

@@ -35,7 +35,6 @@ public static class LootSceneParts
         new GameObject("LootLoader", root.transform).AddComponent<LootLoader>();
         BuildPlayerLoot(content, lootLayer);
         BuildCounters(content);
-        UpgradeServices.wallet = new PlayerUpgradeWallet();
     }
 
     /// <summary>The loot layer's number: the one already named so, else the content's number when free, else the first free one.</summary>

@@ -260,7 +260,7 @@ public static class WorldTemplates
             Positive(s.mobHPMul, "settings.mobHPMul", 1);
             // Drops divide by this (plus the prestige add): a sum of 0 or less breaks every drop.
             float div = s.lootDropDiv ?? 1;
-            if (!float.IsFinite(div) || div + new PrestigeData().lootDropDivAdd <= 0)
+            if (!float.IsFinite(div) || div + new PrestiegeData().lootDropDivAdd <= 0)
                 throw Error("settings.lootDropDiv", Text(div), "lootDropDiv plus the prestige add must be above 0");
             if (s.lootTypes == null || s.lootTypes.Count == 0) throw Error("settings.lootTypes", "", "must list the loot kinds the world uses");
             s.kinds = new LootType[s.lootTypes.Count];

@@ -2,16 +2,6 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>The player level.</summary>
-public sealed class PlayerLevelManager : Behaviour
-{
-    static PlayerLevelManager? current;
-    public static PlayerLevelManager? instance => current;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
-}
-
 /// <summary>The fourteen-day season pass.</summary>
 public sealed class BattlePassManager : Behaviour
 {
@@ -51,7 +41,17 @@ public sealed class BattlePassMenuController : Behaviour
     public void Open() { }
 }
 
+/// <summary>The player-level screen; the level's rules call it to show their changes.</summary>
 public sealed class PlayerLevelMenuController : Behaviour
 {
     public void Open() { }
+
+    /// <summary>Builds the screen once the level manager has started.</summary>
+    public void Init() { }
+
+    /// <summary>Redraws the level, the experience bar and the reward lines.</summary>
+    public void UpdateVisual() { }
+
+    /// <summary>Plays the level-up effect.</summary>
+    public void LevelUpEffect() { }
 }

@@ -1,0 +1,483 @@
+using System.Globalization;
+using System.Numerics;
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>
+/// The combat part of the game scene: the global stat multipliers, the upgrade system and its
+/// services, the projectile service with a template per kind, the floating damage numbers, the
+/// weapons with a model per level record, and the weapon choice with its bar and list. Built from
+/// content/weapons/ and content/upgrades/; bad content stops the start.
+/// </summary>
+public static class CombatSceneParts
+{
+    public static void Build(Scene scene)
+    {
+        var content = CombatContent.Shared;
+        var upgrades = UpgradeContent.Shared;
+        WireUpgradeServices();
+
+        new GameObject("ShopBonusesController").AddComponent<ShopBonusesController>();
+        new GameObject("NewUpgradeController").AddComponent<NewUpgradeController>(c => c.ApplyCatalog(upgrades));
+
+        BuildBullets(content);
+        BuildDamageNumbers(content.look.damageNumbers);
+        var weapons = BuildWeapons(content);
+        BuildWeaponChoice(weapons);
+    }
+
+    // Upgrade system ------------------------------------------------------------------------
+
+    /// <summary>The upgrade system pays from the player's wallet and follows the remote upgrade-system item.</summary>
+    public static void WireUpgradeServices()
+    {
+        UpgradeServices.wallet = PlayerUpgradeWallet.shared;
+        UpgradeServices.systemEnabled = SystemEnabled;
+        UpgradeServices.priceMultiplication = PriceMultiplication;
+        UpgradeServices.shopBonusValue = ShopBonusValue;
+    }
+
+    static bool SystemEnabled() => RemoteConfigLoader.UpgradeSystemConfig.enabled;
+    static float PriceMultiplication() => RemoteConfigLoader.UpgradeSystemConfig.priceMultiplication;
+
+    static float ShopBonusValue(int shopUpgradeType)
+    {
+        var shop = ShopUpgradesController.instance;
+        if (shop == null) return 1f;
+        return shopUpgradeType switch
+        {
+            0 => shop.damageShopUpgrade.currBonusValue,
+            1 => shop.healthShopUpgrade.currBonusValue,
+            2 => shop.resourcesShopUpgrade.currBonusValue,
+            _ => 1f,
+        };
+    }
+
+    // Bullets -------------------------------------------------------------------------------
+
+    public static string TemplateName(BulletType kind) => "Bullet_" + kind.ToString();
+
+    static void BuildBullets(CombatContent content)
+    {
+        var controllerObj = new GameObject("BulletsController");
+        var datas = new BulletData[content.bullets.Count];
+        for (int i = 0; i < content.bullets.Count; i++)
+        {
+            var def = content.bullets[i];
+            var json = def.json;
+            string template = TemplateName(def.bulletType);
+            Templates.Register(template, root => BuildBullet(root, def));
+            datas[i] = new BulletData
+            {
+                bulletType = def.bulletType,
+                bullet = template,
+                speed = json.speed,
+                lifeTime = json.lifeTime,
+                impactParticle = ImpactEffect(controllerObj.transform, def),
+                shootAudioSource = ShotSound(controllerObj.transform, def),
+            };
+        }
+        controllerObj.AddComponent<BulletsController>(c => c.bulletDatas = datas);
+        new GameObject("BulletsPool", controllerObj.transform).AddComponent<BulletsPool>();
+    }
+
+    static ParticleSystem ImpactEffect(Transform parent, BulletDefinition def)
+    {
+        var go = new GameObject("Impact_" + def.bulletType, parent);
+        return go.AddComponent<ParticleSystem>(p =>
+        {
+            p.looping = false;
+            p.playOnAwake = false;
+            p.duration = 0.2f;
+            p.rateOverTime = 0;
+            p.burstCount = Math.Max(0, def.json.impactCount);
+            p.startLifetime = new Vector2(0.12f, 0.3f);
+            p.startSpeed = new Vector2(1.5f, 3.5f);
+            p.startSize = new Vector2(0.08f, 0.18f);
+            p.startColor = def.impactColor;
+            p.shapeAngle = 70f;
+            p.shapeRadius = 0.1f;
+            p.simulationSpace = ParticleSimulationSpace.World;
+            p.sizeOverLifetime = new Vector2(1f, 0.2f);
+            p.maxParticles = 64;
+        });
+    }
+
+    static AudioSource? ShotSound(Transform parent, BulletDefinition def)
+    {
+        if (string.IsNullOrEmpty(def.json.sound)) return null;
+        var clip = AudioClipId.Find(def.json.sound);
+        if (!clip.isValid) clip = AudioClipId.Register(def.json.sound);
+        return new GameObject("Sound_" + def.bulletType, parent).AddComponent<AudioSource>(a => a.clip = clip);
+    }
+
+    static void BuildBullet(GameObject root, BulletDefinition def)
+    {
+        Templates.KeepInactive(root);
+        var j = def.json;
+        int cast = CombatLayers.Mask(j.castLayers);
+        int enemies = CombatLayers.Mask(j.enemiesLayers);
+        int obstacles = CombatLayers.Mask(j.obstacleLayers);
+        switch (j.behaviour)
+        {
+            case "Bazooka":
+                root.AddComponent<BazookaBullet>(b =>
+                {
+                    b.castLayers = cast;
+                    b.checkSphereRadius = j.radius;
+                    b.enemiesLayers = enemies;
+                    b.obstacleLayer = obstacles;
+                    b.hitRadius = j.hitRadius;
+                    if (j.damageByRadiusCurve != null) b.damageByRadiusCurve = j.damageByRadiusCurve;
+                });
+                break;
+            case "Laser":
+                root.AddComponent<LaserBullet>(b =>
+                {
+                    b.castLayers = cast;
+                    b.obstacleLayer = obstacles;
+                    b.checkSphereRadius = j.radius;
+                    b.damagePercLoose = j.damagePercLoose;
+                });
+                break;
+            case "Staff":
+                root.AddComponent<StaffBullet>(b =>
+                {
+                    b.castLayers = cast;
+                    b.chainRadius = j.chainRadius;
+                    b.damagePercLoose = j.damagePercLoose;
+                });
+                break;
+            case "Flamethrower":
+                root.AddComponent<FlamethrowerBullet>(b =>
+                {
+                    b.hitDistance = j.hitDistance;
+                    b.enemiesLayers = enemies;
+                    b.obstacleLayer = obstacles;
+                });
+                break;
+            default:
+                root.AddComponent<SimpleBullet>(b =>
+                {
+                    b.castLayers = cast;
+                    b.checkSphereRadius = j.radius;
+                });
+                break;
+        }
+        CombatContent.AddLook(root.transform, j.look, def.partColors);
+    }
+
+    // Damage numbers ------------------------------------------------------------------------
+
+    static void BuildDamageNumbers(DamageNumbersJson look)
+    {
+        var canvas = UiFactory.Canvas("CanvasDamageNumbers", 5);
+        var holder = UiFactory.Stretched("DamageDropController", canvas.transform);
+        var template = new GameObject("DamageDropTemplate", holder.transform);
+        template.AddComponent<RectTransform>(r =>
+        {
+            r.anchorMin = r.anchorMax = Vector2.Zero;
+            r.sizeDelta = new Vector2(360, 100);
+        });
+        var text = template.AddComponent<Text>(t =>
+        {
+            t.fontSize = look.fontSize;
+            t.bold = true;
+            t.richText = false;
+            t.wrap = false;
+            t.raycastTarget = false;
+        });
+        var drop = template.AddComponent<DamageDrop>(d => d.textMesh = text);
+        holder.gameObject.AddComponent<DamageDropController>(c =>
+        {
+            c.damageDropObj = drop;
+            c.playerDamageColor = Hex(look.playerDamageColor);
+            c.feverDamageColor = Hex(look.feverDamageColor);
+            c.enemyDamageColor = Hex(look.enemyDamageColor);
+            c.feverScale = look.feverScale;
+            c.showEnemiesDamage = look.showEnemiesDamage;
+            c.showPlayerDamage = look.showPlayerDamage;
+            c.dropTime = look.dropTime;
+            c.dropDistance = look.dropDistance;
+            c.dropHeight = look.dropHeight;
+            if (look.yDropCurve != null) c.yDropCurve = look.yDropCurve;
+            c.initialPoolSize = look.poolSize;
+        });
+    }
+
+    static Color Hex(string value) => Color.TryParseHex(value, out var c) ? c : Color.white;
+
+    // Health bars ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// Puts a two-layer health bar over an object, at <paramref name="height"/> above its origin, in
+    /// the look of content/weapons/look.json (the player's bar in its own fill colour).
+    /// </summary>
+    public static HealthBar AddHealthBar(GameObject owner, float height, bool player = false)
+    {
+        var look = CombatContent.Shared.look.healthBars;
+        var barObj = new GameObject("HealthBar", owner.transform);
+        barObj.transform.localPosition = new Vector3(0, height, 0);
+        var body = new GameObject("Body", barObj.transform);
+        float w = look.width, h = look.height;
+        Layer(body, "Back", new Vector3(w + 0.06f, h + 0.06f, 0.03f), 0f, Hex(look.backColor));
+        var last = Layer(body, "LastFill", new Vector3(w, h, 0.03f), -0.02f, Hex(look.lastFillColor));
+        var curr = Layer(body, "CurrFill", new Vector3(w, h, 0.03f), -0.04f, Hex(player ? look.playerFillColor : look.currFillColor));
+        var bar = barObj.AddComponent<HealthBar>(b =>
+        {
+            b.bodyObj = body;
+            b.lastFillMeshRend = last;
+            b.currFillMeshRend = curr;
+            b.lastFillNormalizeTime = look.lastFillNormalizeTime;
+            b.lastFillNormilizeWaitTime = look.lastFillNormilizeWaitTime;
+            b.hideTime = look.hideTime;
+            if (look.hideCurve != null) b.hideCurve = look.hideCurve;
+        });
+        body.SetActive(false);
+        return bar;
+    }
+
+    static MeshRenderer Layer(GameObject body, string name, Vector3 size, float z, Color color)
+    {
+        var go = new GameObject(name, body.transform);
+        go.transform.localPosition = new Vector3(0, 0, z);
+        return go.AddComponent<MeshRenderer>(m =>
+        {
+            m.shape = PrimitiveShape.Cube;
+            m.size = size;
+            m.color = color;
+        });
+    }
+
+    // Weapons -------------------------------------------------------------------------------
+
+    static WeaponsController BuildWeapons(CombatContent content)
+    {
+        var holder = new GameObject("WeaponsRenderer");
+        holder.AddComponent<WeaponsRenderer>();
+        var datas = new WeaponData[content.weapons.Count];
+        for (int i = 0; i < content.weapons.Count; i++) datas[i] = BuildWeapon(holder.transform, content.weapons[i]);
+        return new GameObject("WeaponsController").AddComponent<WeaponsController>(c =>
+        {
+            c.weaponDatas = datas;
+            c.weaponsHolder = holder.transform;
+            c.holdPosition = content.hold;
+        });
+    }
+
+    static WeaponData BuildWeapon(Transform holder, WeaponDefinition def)
+    {
+        var j = def.json;
+        var levels = new WeaponLevelData[j.levels.Length];
+        for (int l = 0; l < levels.Length; l++)
+        {
+            var lv = j.levels[l];
+            var record = new WeaponLevelData
+            {
+                bulletType = def.levelBullets[l],
+                weaponSprite = lv.sprite,
+                shootDelay = lv.shootDelay,
+                designShootDelay = lv.shootDelay,
+                damage = new BigInt(lv.damage),
+                shotsCount = lv.shotsCount,
+                designShotsCount = lv.shotsCount,
+                angleRange = new MinMaxSlider { minVal = lv.angleRange[0], maxVal = lv.angleRange[1] },
+                NewUpgradeLevel = lv.newUpgradeLevel,
+            };
+            record.weapon = BuildModel(holder, def, l);
+            levels[l] = record;
+        }
+        return new WeaponData { weaponType = def.weaponType, weaponLevel = j.weaponLevel, isOpen = j.weaponLevel > 0, weaponLevelDatas = levels };
+    }
+
+    static Weapon BuildModel(Transform holder, WeaponDefinition def, int level)
+    {
+        var j = def.json;
+        var model = new GameObject(def.weaponType + "_" + (level + 1).ToString(CultureInfo.InvariantCulture), holder);
+        model.SetActive(false);
+        CombatContent.AddLook(model.transform, j.look, def.partColors);
+        var muzzle = new GameObject("Muzzle", model.transform);
+        muzzle.transform.localPosition = new Vector3(j.muzzle[0], j.muzzle[1], j.muzzle[2]);
+        // Emitters blow along their up axis: turn it forward.
+        muzzle.transform.localRotation = MathX.Euler(90, 0, 0);
+        var flash = new GameObject("ShootParticle", muzzle.transform).AddComponent<ParticleSystem>(p =>
+        {
+            p.looping = false;
+            p.playOnAwake = false;
+            p.duration = 0.1f;
+            p.rateOverTime = 0;
+            p.burstCount = 6;
+            p.startLifetime = new Vector2(0.05f, 0.12f);
+            p.startSpeed = new Vector2(2f, 4f);
+            p.startSize = new Vector2(0.08f, 0.16f);
+            p.startColor = def.muzzleColor;
+            p.shapeAngle = 15f;
+            p.shapeRadius = 0.03f;
+            p.maxParticles = 32;
+        });
+        var fever = new GameObject("FeverParticle", model.transform).AddComponent<ParticleSystem>(p =>
+        {
+            p.looping = true;
+            p.playOnAwake = false;
+            p.rateOverTime = 14;
+            p.startLifetime = new Vector2(0.3f, 0.5f);
+            p.startSpeed = new Vector2(0.3f, 0.8f);
+            p.startSize = new Vector2(0.08f, 0.14f);
+            p.startColor = new Color(1f, 0.55f, 0.1f);
+            p.shapeRadius = 0.2f;
+            p.simulationSpace = ParticleSimulationSpace.World;
+            p.maxParticles = 48;
+        });
+        return model.AddComponent<Weapon>(w =>
+        {
+            w.shootT = muzzle.transform;
+            w.shootDelay = j.windUp;
+            w.shootParticle = flash;
+            w.feverParticle = fever;
+        });
+    }
+
+    // Weapon choice -------------------------------------------------------------------------
+
+    static void BuildWeaponChoice(WeaponsController weapons)
+    {
+        var canvas = UiFactory.Canvas("CanvasWeaponSelect", 10);
+
+        var bar = UiFactory.Rect("WeaponBar", canvas.transform, new Vector2(0, 1), new Vector2(190, -300), new Vector2(340, 130));
+        UiFactory.Image(bar.gameObject, new Color(0.08f, 0.09f, 0.12f, 0.85f));
+        var barImage = UiFactory.Image(UiFactory.Rect("Weapon", bar.transform, new Vector2(0, 0.5f), new Vector2(65, 0), new Vector2(100, 100)).gameObject,
+            new Color(0.8f, 0.8f, 0.85f));
+        var barText = UiFactory.Text(UiFactory.Rect("Dps", bar.transform, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(200, 100)).gameObject,
+            "", 40, Color.white);
+        var arrow = UiFactory.Rect("Arrow", bar.transform, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(36, 36)).gameObject;
+        UiFactory.Image(arrow, new Color(0.3f, 0.9f, 0.35f));
+        arrow.SetActive(false);
+        var listButton = UiFactory.Rect("ListButton", bar.transform, new Vector2(1, 0.5f), new Vector2(40, 0), new Vector2(70, 110));
+        UiFactory.Image(listButton.gameObject, new Color(0.2f, 0.22f, 0.3f, 0.9f));
+
+        var selector = new GameObject("WeaponSelector").AddComponent<WeaponSelector>(s =>
+        {
+            s.barObj = bar.gameObject;
+            s.barWeaponImage = barImage;
+            s.dpsText = barText;
+            s.arrowObj = arrow;
+        });
+        bar.gameObject.AddComponent<Button>().onClick.AddListener(selector.SwitchWeapon);
+
+        var list = BuildWeaponList(canvas.transform, listButton);
+        listButton.gameObject.AddComponent<Button>().onClick.AddListener(list.SwitchOpen);
+        bar.gameObject.SetActive(false);
+
+        weapons.onInit += selector.Init;
+        weapons.onInit += list.Init;
+    }
+
+    static WeaponsSelectorMenuController BuildWeaponList(Transform canvas, RectTransform toggleImage)
+    {
+        var panel = UiFactory.Rect("WeaponList", canvas, new Vector2(0.5f, 1), new Vector2(0, -470), new Vector2(900, 190));
+        UiFactory.Image(panel.gameObject, new Color(0.08f, 0.09f, 0.12f, 0.9f));
+        var viewport = UiFactory.Stretched("Viewport", panel.transform);
+        viewport.sizeDelta = new Vector2(-80, -20);
+        var content = UiFactory.Rect("Content", viewport.transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(820, 170));
+        content.pivot = new Vector2(0, 0.5f);
+        content.gameObject.AddComponent<HorizontalLayoutGroup>(g => g.spacing = 12);
+        content.gameObject.AddComponent<ContentSizeFitter>(f => f.horizontalFit = FitMode.PreferredSize);
+        var scroll = panel.gameObject.AddComponent<ScrollRect>(s =>
+        {
+            s.content = content;
+            s.viewport = viewport;
+            s.vertical = false;
+        });
+        BuildBar(content.transform);
+
+        var left = UiFactory.Rect("LeftArrow", panel.transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(30, 60)).gameObject;
+        UiFactory.Image(left, new Color(0.9f, 0.9f, 0.9f));
+        var right = UiFactory.Rect("RightArrow", panel.transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(30, 60)).gameObject;
+        UiFactory.Image(right, new Color(0.9f, 0.9f, 0.9f));
+        var lb = UiFactory.Rect("LeftLimit", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(-410, 0), new Vector2(2, 2));
+        var rb = UiFactory.Rect("RightLimit", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(410, 0), new Vector2(2, 2));
+        panel.gameObject.AddComponent<WeaponsSelectorMenuScrollArrowsController>(a =>
+        {
+            a.leftArrow = left;
+            a.rightArrow = right;
+            a.contentRectTransform = content;
+            a.lbRectTransform = lb;
+            a.rbRectTransform = rb;
+            a.distToShow = 20;
+        });
+        panel.gameObject.AddComponent<WeaponsSelectorMenuSizeController>(s =>
+        {
+            s.targetRect = panel;
+            s.sourceRect = content;
+            s.minSize = 220;
+            s.maxSize = 900;
+            s.additionalSize = 80;
+        });
+
+        var menu = new GameObject("WeaponsSelectorMenuController").AddComponent<WeaponsSelectorMenuController>(m =>
+        {
+            m.panel = panel.gameObject;
+            m.scrollRect = scroll;
+            m.buttonImgTransform = toggleImage;
+            m.selectorsTransform = content.transform;
+            m.cloneBar = BuildBar;
+        });
+        panel.gameObject.SetActive(false);
+        return menu;
+    }
+
+    static WeaponSelectorBar BuildBar(Transform parent)
+    {
+        var rect = UiFactory.Rect("WeaponSelectorBar", parent, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(200, 160));
+        rect.gameObject.AddComponent<LayoutElement>(e => { e.preferredWidth = 200; e.preferredHeight = 160; });
+        UiFactory.Image(rect.gameObject, new Color(0.16f, 0.18f, 0.24f));
+        var selected = UiFactory.Stretched("Selected", rect.transform).gameObject;
+        UiFactory.Image(selected, new Color(0.95f, 0.8f, 0.2f, 0.35f));
+        var image = UiFactory.Image(UiFactory.Rect("Weapon", rect.transform, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(90, 80)).gameObject,
+            new Color(0.85f, 0.85f, 0.9f));
+        var dps = UiFactory.Text(UiFactory.Rect("Dps", rect.transform, new Vector2(0.5f, 0), new Vector2(0, 35), new Vector2(190, 60)).gameObject,
+            "", 36, Color.white);
+        var rankParent = UiFactory.Rect("PrestigeRank", rect.transform, new Vector2(0, 1), new Vector2(28, -28), new Vector2(44, 44)).gameObject;
+        var rankImage = UiFactory.Image(rankParent, new Color(0.6f, 0.4f, 0.9f));
+        var rankText = UiFactory.Text(UiFactory.Stretched("Level", rankParent.transform).gameObject, "", 28, Color.white);
+        var rank = rankParent.AddComponent<PrestigeRankIcon>(p =>
+        {
+            p.PrestigeRankParent = rankParent;
+            p.PrestigeLevel = rankText;
+            p.Image = rankImage;
+            p.PossibleSprites = new[] { "prestige_rank_1", "prestige_rank_2", "prestige_rank_3", "prestige_rank_4", "prestige_rank_5" };
+        });
+        rankParent.SetActive(false);
+        var bar = rect.gameObject.AddComponent<WeaponSelectorBar>(b =>
+        {
+            b.dpsText = dps;
+            b.weaponImage = image;
+            b.selectedObj = selected;
+            b.PrestigeRankIcon = rank;
+        });
+        rect.gameObject.AddComponent<Button>().onClick.AddListener(bar.OnSelect);
+        return bar;
+    }
+}
+
+/// <summary>The upgrade system's view of the player's wallet, read at every use (the wallet lives on the player).</summary>
+public sealed class PlayerUpgradeWallet : IUpgradeWallet
+{
+    public static readonly PlayerUpgradeWallet shared = new();
+
+    static LootContainer? Wallet => PlayerLootCollector.instance?.lootContainer;
+
+    public bool TryGetAmount(LootType lootType, out BigInteger amount)
+    {
+        var entry = Wallet?.GetContainerLootData(lootType);
+        amount = entry?.amount ?? BigInteger.Zero;
+        return entry != null;
+    }
+
+    public void Withdraw(LootType lootType, BigInteger amount, int transactionSource, string transactionId)
+        => Wallet?.WithdrawLoot(lootType, amount, true, (EventsTrackingController.TransactionSource)transactionSource, transactionId);
+
+    public void Add(LootType lootType, BigInteger amount, int transactionSource, string transactionId)
+        => Wallet?.AddLoot(lootType, amount, (EventsTrackingController.TransactionSource)transactionSource, transactionId);
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>The progression part of the game scene: prestige, the player level, the world finish and the prestige screen.</summary>
+public static class SeasonsSceneParts
+{
+    /// <summary>Above the game's screens, below the popups and the loading overlay.</summary>
+    public const int PrestigeSortingOrder = 80;
+
+    static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
+    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
+    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
+    static readonly Color GemColor = new(0.45f, 0.85f, 1f);
+    static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
+
+    public static void Build(Scene scene)
+    {
+        // Read before anything is made: bad content stops the start here with its one line.
+        var prestige = SeasonsContent.Prestige;
+        var playerLevel = SeasonsContent.PlayerLevel;
+
+        new GameObject("PrestigeController").AddComponent<PrestigeController>(prestige.ApplyTo);
+        new GameObject("PlayerLevelManager").AddComponent<PlayerLevelManager>(m =>
+        {
+            foreach (var line in playerLevel.rewards)
+                m._rewards.Add(new PlayerLevelUtils.RewardLine
+                {
+                    freeRewards = Copy(line.freeRewards),
+                    premiumRewards = Copy(line.premiumRewards),
+                });
+        });
+        new GameObject("PlayerFinishActions").AddComponent<PlayerFinishActions>();
+        BuildPrestigeScreen();
+    }
+
+    static BattlePassUtils.RewardData Copy(BattlePassUtils.RewardData r) => new() { type = r.type, quantity = r.quantity };
+
+    /// <summary>A dimmed screen with one panel; the menu is built hidden and shown by the prestige.</summary>
+    static void BuildPrestigeScreen()
+    {
+        var root = UiFactory.Canvas("CanvasPrestige", PrestigeSortingOrder);
+        var canvas = root.AddComponent<CanvasPrestige>();
+
+        var menuRect = UiFactory.Stretched("PrestigeMenu", root.transform);
+        var menuObject = menuRect.gameObject;
+        menuObject.SetActive(false);
+        var group = menuObject.AddComponent<CanvasGroup>();
+        UiFactory.Image(menuObject, Dim);
+
+        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1240));
+        UiFactory.Image(panel.gameObject, PanelColor);
+
+        var title = Label(panel.transform, "Title", new Vector2(0, -90), new Vector2(840, 120), 76, GoldColor);
+        title.bold = true;
+        title.gameObject.AddComponent<Translator>(t => t.key = "l_prestige");
+
+        var top = UiFactory.Rect("TopImage", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(300, 300));
+        var topImage = UiFactory.Image(top.gameObject, Color.white);
+        topImage.raycastTarget = false;
+
+        var complete = Label(panel.transform, "CompleteText", new Vector2(0, -560), new Vector2(840, 90), 56, Color.white);
+
+        var rewardLabel = Label(panel.transform, "RewardLabel", new Vector2(0, -680), new Vector2(840, 70), 44, new Color(0.8f, 0.84f, 0.9f));
+        rewardLabel.gameObject.AddComponent<Translator>(t => t.key = "l_prestigeReward");
+        var reward = Label(panel.transform, "RewardText", new Vector2(0, -780), new Vector2(840, 110), 84, GemColor);
+        reward.bold = true;
+
+        var next = Label(panel.transform, "NextModeUnlockText", new Vector2(0, -900), new Vector2(840, 90), 48, GoldColor);
+
+        var buttonRect = UiFactory.Rect("ConfirmButton", panel.transform, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(560, 160));
+        UiFactory.Image(buttonRect.gameObject, ConfirmColor);
+        var button = buttonRect.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(canvas.OnPrestige);
+        var buttonLabel = UiFactory.Stretched("Label", buttonRect.transform);
+        var buttonText = UiFactory.Text(buttonLabel.gameObject, "", 60, Color.white);
+        buttonText.bold = true;
+        buttonText.raycastTarget = false;
+        buttonLabel.gameObject.AddComponent<Translator>(t => t.key = "l_prestigeConfirm");
+
+        var menu = menuObject.AddComponent<UIMenu>(m =>
+        {
+            m.pause = true;
+            m.animRoot = panel.transform;
+            m.canvasGroup = group;
+        });
+        root.AddComponent<PrestiegeUIController>(c =>
+        {
+            c.menu = menu;
+            c.topImage = topImage;
+            c.completeText = complete;
+            c.rewardText = reward;
+            c.nextModeUnlockText = next;
+        });
+    }
+
+    static Text Label(Transform panel, string name, Vector2 position, Vector2 size, float fontSize, Color color)
+    {
+        var rect = UiFactory.Rect(name, panel, new Vector2(0.5f, 1f), position, size);
+        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
+        text.raycastTarget = false;
+        return text;
+    }
+}

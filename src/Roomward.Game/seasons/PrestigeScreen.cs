@@ -1,0 +1,40 @@
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>The prestige screen: the mode just completed, its gem reward and the mode it unlocks.</summary>
+public sealed class PrestiegeUIController : Behaviour
+{
+    static PrestiegeUIController? current;
+    public static PrestiegeUIController? instance => current;
+
+    public UIMenu? menu;
+    public Image? topImage;
+    public Text? completeText;
+    public Text? rewardText;
+    public Text? nextModeUnlockText;
+
+    protected override void Awake() => Singleton.Claim(ref current, this);
+    protected override void OnDestroy() { if (current == this) current = null; }
+
+    /// <summary>Fills the screen from the two records and opens it behind any menu already shown.</summary>
+    public void EnableMenu(PrestiegeData currPrestiegeData, PrestiegeData nextPrestiegeData)
+    {
+        string mode = Localization.GetTranslation("l_mode");
+        if (topImage != null) topImage.sprite = currPrestiegeData.uiTopIcoSprite;
+        if (completeText != null)
+            completeText.text = currPrestiegeData.modeName + " " + mode + " " + Localization.GetTranslation("l_complete");
+        if (rewardText != null) rewardText.text = StringFormats.FormatUlong(currPrestiegeData.crystalsRewardAmount);
+        if (nextModeUnlockText != null)
+            nextModeUnlockText.text = nextPrestiegeData.modeName + " " + mode + " " + Localization.GetTranslation("l_unlocked");
+        menu?.Open(false);
+    }
+
+    public void DisableMenu() => menu?.Close();
+}
+
+/// <summary>The prestige screen's canvas; its confirm button prestiges.</summary>
+public sealed class CanvasPrestige : Behaviour
+{
+    public void OnPrestige() => PrestigeController.instance?.OnPrestiege();
+}

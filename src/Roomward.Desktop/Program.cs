@@ -63,6 +63,8 @@ internal static class Program
         Prefs.Use(PrefsStore.Open(dataDir));
         Camera.aspect = Letterbox.aspect;
         Input.screenSize = new System.Numerics.Vector2(Canvas.referenceWidth, Canvas.referenceHeight);
+        GeneratedSounds.RegisterClips();
+        IconAtlas.RegisterSpriteAsset();
         if (o.demoScene)
         {
             DemoScene.Register();
@@ -109,6 +111,10 @@ internal static class Program
 
         int exitCode = 0;
         var renderer = new FrameRenderer();
+        // Without a sound device (CI, a headless box) the game plays silently.
+        var audio = RaylibAudioOutput.TryOpen();
+        if (audio != null) AudioListener.output = audio;
+        else Console.WriteLine("Audio: no sound device; playing without sound");
         try
         {
             StartGame(o);
@@ -137,7 +143,9 @@ internal static class Program
 
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 input.Poll(box);
+                PushTypedCharacters();
                 EngineHost.Tick(frame == 0 ? 0f : Raylib.GetFrameTime());
+                audio?.Update();
                 frame++;
 
                 Raylib.BeginDrawing();
@@ -166,14 +174,31 @@ internal static class Program
                 exitCode = 1;
             }
             if (o.frames > 0)
-                Console.WriteLine($"Render: {frame} frames; {renderBytes} bytes allocated while drawing the last {measuredFrames}; {renderer.ui.textLayouts.layoutsMade} text layouts; font {renderer.fontSource}");
+                Console.WriteLine($"Render: {frame} frames; {renderBytes} bytes allocated while drawing the last {measuredFrames}; {renderer.textLayoutsMade} text layouts; font {renderer.fontSource}");
             EngineHost.Quit();
         }
         finally
         {
+            if (audio != null)
+            {
+                AudioListener.output = new NullAudioOutput();
+                audio.Dispose();
+            }
             renderer.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>Hands this frame's typed characters to the focused input field.</summary>
+    static void PushTypedCharacters()
+    {
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            if (cp < 0x10000) { TextInput.Push((char)cp); continue; }
+            int v = cp - 0x10000;
+            TextInput.Push((char)(0xD800 + (v >> 10)));
+            TextInput.Push((char)(0xDC00 + (v & 0x3FF)));
+        }
     }
 }

@@ -4,26 +4,41 @@ using Raylib_cs;
 namespace Roomward.Desktop.Rendering;
 
 /// <summary>
-/// Our one lighting model for the 3D view: ambient plus one directional light, faded into the sky
-/// colour with distance. The vertex attributes and matrices use raylib's default names, so
-/// <see cref="Raylib.DrawMesh"/> feeds them.
+/// Our one lighting model for the 3D view: ambient plus one directional light, faded into the sky colour
+/// with distance. Drawn instanced: each instance brings its model matrix, its colour and its ring shape
+/// (see <see cref="MeshBatcher"/>), so every body of one mesh is one draw call whatever its look.
+/// Vertex position and normal use raylib's attribute slots, so raylib's meshes feed them.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    /// <summary>Attribute slots of the instance data (the model matrix takes four).</summary>
+    public const int ModelLocation = 10, ColorLocation = 14, RingLocation = 15;
+
     const string VertexSource = """
         #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec4 instanceRing;
+        uniform mat4 viewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec3 fragLocal;
+        out vec4 fragColor;
+        flat out vec4 fragRing;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            // Models are translate-rotate-scale: the inverse transpose is the model divided by the squared scales.
+            mat3 m = mat3(instanceModel);
+            vec3 inv = vec3(1.0 / max(dot(m[0], m[0]), 1e-12), 1.0 / max(dot(m[1], m[1]), 1e-12), 1.0 / max(dot(m[2], m[2]), 1e-12));
+            fragNormal = m * (vertexNormal * inv);
+            fragPosition = world.xyz;
+            fragLocal = vertexPosition;
+            fragColor = instanceColor;
+            fragRing = instanceRing;
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -31,7 +46,9 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        in vec3 fragLocal;
+        in vec4 fragColor;
+        flat in vec4 fragRing;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -39,24 +56,46 @@ public sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
+        const float TAU = 6.28318530718;
         void main()
         {
+            float alpha = fragColor.a;
+            if (fragRing.w > 0.5)
+            {
+                // A ring on the unit plane: x = inner edge, y = outer edge (shares of the radius), z = share of the circle.
+                vec2 p = fragLocal.xz * 2.0;
+                float r = length(p);
+                float aa = max(fwidth(r), 1e-4);
+                float cover = clamp((fragRing.y - r) / aa + 0.5, 0.0, 1.0) * clamp((r - fragRing.x) / aa + 0.5, 0.0, 1.0);
+                if (fragRing.z < 0.9999)
+                {
+                    // Clockwise seen from above, from local back; this space has Z flipped against the engine's.
+                    float turn = atan(-p.x, p.y);
+                    if (turn < 0.0) turn += TAU;
+                    float aaTurn = aa / max(r, 1e-3);
+                    cover *= clamp((fragRing.z * TAU - turn) / aaTurn + 0.5, 0.0, 1.0) * clamp(turn / aaTurn + 0.5, 0.0, 1.0);
+                }
+                alpha *= cover;
+                if (alpha < 0.004) discard;
+            }
             vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * diffuse);
+            vec3 lit = fragColor.rgb * (ambientColor + lightColor * diffuse);
             float dist = length(fragPosition - viewPosition);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(lit, fogColor, fog), alpha);
         }
         """;
 
     public readonly Shader shader;
-    readonly int lightDirectionLoc, lightColorLoc, ambientLoc, viewPositionLoc, fogColorLoc, fogRangeLoc;
+    readonly int viewProjectionLoc, lightDirectionLoc, lightColorLoc, ambientLoc, viewPositionLoc, fogColorLoc, fogRangeLoc;
 
     public LitShader()
     {
         shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lighting shader did not compile");
+        viewProjectionLoc = Raylib.GetShaderLocation(shader, "viewProjection");
         lightDirectionLoc = Raylib.GetShaderLocation(shader, "lightDirection");
         lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
         ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
@@ -65,16 +104,23 @@ public sealed class LitShader : IDisposable
         fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
     }
 
-    /// <summary>Per-frame values, all in raylib's space (see <see cref="SceneRenderer"/>).</summary>
-    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
+    /// <summary>Binds the shader and sets the frame's values, all in raylib's space (see <see cref="SceneRenderer"/>).
+    /// <paramref name="viewProjection"/> is in row-vector form.</summary>
+    public unsafe void Begin(in Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
     {
-        Raylib.SetShaderValue(shader, lightDirectionLoc, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightColorLoc, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, ambientLoc, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogRangeLoc, fogRange, ShaderUniformDataType.Vec2);
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(viewProjectionLoc, Matrix4x4.Transpose(viewProjection));
+        Vec3(lightDirectionLoc, Vector3.Normalize(lightDirection));
+        Vec3(lightColorLoc, lightColor);
+        Vec3(ambientLoc, ambient);
+        Vec3(viewPositionLoc, viewPosition);
+        Vec3(fogColorLoc, fogColor);
+        Rlgl.SetUniform(fogRangeLoc, &fogRange, (int)ShaderUniformDataType.Vec2, 1);
     }
+
+    static unsafe void Vec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void End() => Rlgl.DisableShader();
 
     public void Dispose() => Raylib.UnloadShader(shader);
 }

@@ -4,49 +4,48 @@ using Roomward.Engine;
 
 namespace Roomward.Desktop.Rendering;
 
+/// <summary>A mesh on the GPU, in raylib's space, with the instances to draw of it this frame.</summary>
+public sealed class GpuMesh(Raylib_cs.Mesh mesh, Matrix4x4 meshToUnit)
+{
+    public Raylib_cs.Mesh mesh = mesh;
+    /// <summary>Moves the generated mesh into the unit box (raylib builds cylinders and cones from their base).</summary>
+    public readonly Matrix4x4 meshToUnit = meshToUnit;
+    public unsafe bool indexed => mesh.Indices != null;
+    /// <summary>The solid instances gathered this frame.</summary>
+    internal readonly List<MeshInstance> opaque = new(64);
+}
+
 /// <summary>
 /// The primitive shapes, generated once on the GPU. Each fits a 1×1×1 box centred on the origin, so a
 /// <see cref="MeshRenderer.size"/> is the shape's size in local units.
 /// </summary>
 public sealed class PrimitiveMeshes : IDisposable
 {
-    public readonly struct Part(Mesh mesh, Matrix4x4 meshToUnit)
-    {
-        public readonly Mesh mesh = mesh;
-        /// <summary>Moves the generated mesh into the unit box (raylib builds cylinders and cones from their base).</summary>
-        public readonly Matrix4x4 meshToUnit = meshToUnit;
-    }
-
-    public readonly Part cube, sphere, cylinder, plane, cone;
+    public readonly GpuMesh cube, sphere, cylinder, plane, cone;
+    public readonly GpuMesh[] all;
 
     public PrimitiveMeshes()
     {
         var baseToCentre = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-        cube = new Part(Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
-        sphere = new Part(Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
-        cylinder = new Part(Raylib.GenMeshCylinder(0.5f, 1, 24), baseToCentre);
-        plane = new Part(Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
-        cone = new Part(Raylib.GenMeshCone(0.5f, 1, 24), baseToCentre);
+        cube = new GpuMesh(Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
+        sphere = new GpuMesh(Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
+        cylinder = new GpuMesh(Raylib.GenMeshCylinder(0.5f, 1, 24), baseToCentre);
+        plane = new GpuMesh(Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
+        cone = new GpuMesh(Raylib.GenMeshCone(0.5f, 1, 24), baseToCentre);
+        all = [cube, sphere, cylinder, plane, cone];
     }
 
-    public ref readonly Part For(PrimitiveShape shape)
+    public GpuMesh For(PrimitiveShape shape) => shape switch
     {
-        switch (shape)
-        {
-            case PrimitiveShape.Sphere: return ref sphere;
-            case PrimitiveShape.Cylinder: return ref cylinder;
-            case PrimitiveShape.Plane: return ref plane;
-            case PrimitiveShape.Cone: return ref cone;
-            default: return ref cube;
-        }
-    }
+        PrimitiveShape.Sphere => sphere,
+        PrimitiveShape.Cylinder => cylinder,
+        PrimitiveShape.Plane => plane,
+        PrimitiveShape.Cone => cone,
+        _ => cube,
+    };
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(cube.mesh);
-        Raylib.UnloadMesh(sphere.mesh);
-        Raylib.UnloadMesh(cylinder.mesh);
-        Raylib.UnloadMesh(plane.mesh);
-        Raylib.UnloadMesh(cone.mesh);
+        foreach (var m in all) Raylib.UnloadMesh(m.mesh);
     }
 }

@@ -2,11 +2,13 @@ using System.Numerics;
 using Raylib_cs;
 using Roomward.Engine;
 using EColor = Roomward.Engine.Color;
+using EMaterial = Roomward.Engine.Material;
 
 namespace Roomward.Desktop.Rendering;
 
 /// <summary>
-/// Draws every enabled <see cref="MeshRenderer"/> of the loaded scenes from <see cref="Camera.main"/>.
+/// Draws every enabled <see cref="MeshRenderer"/> of the loaded scenes from <see cref="Camera.main"/>, then
+/// the world's particles and trails (<see cref="EffectsRenderer"/>).
 /// <para>
 /// Handedness: the engine is left-handed (Y up, forward +Z, X right); raylib is right-handed
 /// (Y up, X right, the camera looks down -Z). We map engine space to raylib space by negating Z
@@ -17,6 +19,10 @@ namespace Roomward.Desktop.Rendering;
 /// </para>
 /// Matrices are built with System.Numerics (row vectors) and transposed at the raylib boundary,
 /// because raylib-cs passes Matrix4x4 through in raylib's own column-vector layout.
+/// <para>
+/// Batching: solid bodies are grouped by mesh, whatever their colour or material, and each group is one
+/// instanced draw; see-through bodies and rings follow, far to near, without writing depth.
+/// </para>
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -26,27 +32,39 @@ public sealed class SceneRenderer : IDisposable
     public static Vector3 ambientColor = new(0.40f, 0.42f, 0.46f);
     /// <summary>Fog start and end as parts of the camera's far plane.</summary>
     public static Vector2 fogRange = new(0.25f, 0.9f);
+    /// <summary>Rings float this far above their plane, so they do not fight with the floor they lie on.</summary>
+    const float RingLift = 0.012f;
+
+    struct SeeThrough
+    {
+        public GpuMesh mesh;
+        public MeshInstance instance;
+    }
 
     readonly LitShader lit;
     readonly PrimitiveMeshes meshes;
-    Material material;
-
+    readonly CustomMeshes customs = new();
+    readonly MeshBatcher batcher = new();
+    readonly EffectsRenderer effects = new();
     readonly SceneWalker walker;
     readonly List<MeshRenderer> found = new(256);
-    readonly List<MeshRenderer> transparent = new(64);
+    readonly List<GpuMesh> usedMeshes = new(16);
+    float[] seeThroughKeys = new float[64];
+    SeeThrough[] seeThrough = new SeeThrough[64];
+    int seeThroughCount;
+    Vector3 cameraPosition;
 
     public int drawCallsLastFrame { get; private set; }
+    public int instancesLastFrame { get; private set; }
 
     public SceneRenderer(SceneWalker walker)
     {
         this.walker = walker;
         lit = new LitShader();
         meshes = new PrimitiveMeshes();
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.shader;
     }
 
-    /// <summary>Clears the picture to the camera's background and draws the meshes into it.</summary>
+    /// <summary>Clears the picture to the camera's background and draws the scene into it.</summary>
     public void Draw(in Letterbox box, int framebufferHeight)
     {
         drawCallsLastFrame = 0;
@@ -60,44 +78,88 @@ public sealed class SceneRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
 
+        var view = View(cam);
+        var projection = Projection(cam);
         Rlgl.Viewport(box.x, framebufferHeight - box.y - box.height, box.width, box.height);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Projection(cam)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(View(cam)));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
-        var camPos = cam.transform.position;
+        cameraPosition = cam.transform.position;
+        Gather();
         var bg = cam.backgroundColor;
-        lit.SetFrame(FlipZ(lightDirection), lightColor, ambientColor, FlipZ(camPos),
+        lit.Begin(view * projection, FlipZ(lightDirection), lightColor, ambientColor, FlipZ(cameraPosition),
             new Vector3(bg.r, bg.g, bg.b), fogRange * cam.farClipPlane);
+        batcher.Draw();
+        lit.End();
+        drawCallsLastFrame = batcher.drawCalls;
+        instancesLastFrame = batcher.instanceCount;
 
-        found.Clear();
-        transparent.Clear();
-        walker.CollectMeshRenderers(found);
-        for (int i = 0; i < found.Count; i++)
-        {
-            var r = found[i];
-            if (!r.enabled) continue;
-            if (r.color.a < 0.999f) { transparent.Add(r); continue; }
-            DrawRenderer(r);
-        }
-        if (transparent.Count > 0)
-        {
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparent.Count; i++) DrawRenderer(transparent[i]);
-            Rlgl.EnableDepthMask();
-        }
+        effects.Draw(cam);
 
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), framebufferHeight);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelview);
+        customs.EndFrame();
     }
 
-    unsafe void DrawRenderer(MeshRenderer r)
+    void Gather()
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(r.color);
-        var objectToWorld = Matrix4x4.CreateTranslation(r.offset) * r.transform.localToWorldMatrix;
+        batcher.Clear();
+        usedMeshes.Clear();
+        seeThroughCount = 0;
+        walker.CollectMeshRenderers(found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            var r = found[i];
+            if (r.enabled) Gather(r);
+        }
+        for (int m = 0; m < usedMeshes.Count; m++)
+        {
+            var mesh = usedMeshes[m];
+            var list = mesh.opaque;
+            for (int k = 0; k < list.Count; k++) batcher.Add(mesh, list[k], false);
+            list.Clear();
+        }
+        if (seeThroughCount > 1) Array.Sort(seeThroughKeys, seeThrough, 0, seeThroughCount);
+        for (int k = 0; k < seeThroughCount; k++) batcher.Add(seeThrough[k].mesh, seeThrough[k].instance, true);
+    }
+
+    void Gather(MeshRenderer r)
+    {
+        var mat = r.sharedMaterial;
+        var color = r.color;
+        bool isRing = false, hasFill = false;
+        float fill = 1f;
+        if (mat != null)
+        {
+            if (mat.TryGetColor("_Color", out var mc)) color = new EColor(color.r * mc.r, color.g * mc.g, color.b * mc.b, color.a * mc.a);
+            isRing = mat.HasFloat("_Radius") || mat.HasFloat("_Width");
+            hasFill = mat.TryGetFloat("_Fill", out fill) || mat.TryGetFloat("_FillAmount", out fill);
+            if (!hasFill) fill = 1f;
+        }
+        if (color.a <= 0.002f) return;
+        var c = new Vector4(color.r, color.g, color.b, color.a);
+        bool seeThrough = color.a < 0.999f;
+
+        if (isRing)
+        {
+            GatherRing(r, mat!, c, hasFill ? fill : 1f);
+            return;
+        }
+
         var s = r.size;
+        var off = r.offset;
+        if (r.customMesh != null)
+        {
+            var gpu = customs.Get(r.customMesh);
+            if (gpu != null) Emit(gpu, Matrix4x4.CreateTranslation(off) * r.transform.localToWorldMatrix, c, seeThrough);
+            return;
+        }
+        if (hasFill && !ApplyFill(r.shape, ref s, ref off, fill)) return;
+
+        var objectToWorld = Matrix4x4.CreateTranslation(off) * r.transform.localToWorldMatrix;
         switch (r.shape)
         {
             case PrimitiveShape.Capsule:
@@ -105,31 +167,83 @@ public sealed class SceneRenderer : IDisposable
                 float d = MathF.Min(MathF.Abs(s.X), MathF.Abs(s.Z));
                 if (s.Y <= d)
                 {
-                    DrawPart(meshes.sphere, Matrix4x4.CreateScale(s) * objectToWorld);
+                    Emit(meshes.sphere, Matrix4x4.CreateScale(s) * objectToWorld, c, seeThrough);
                     break;
                 }
                 float half = (s.Y - d) * 0.5f;
                 var cap = new Vector3(s.X, d, s.Z);
-                DrawPart(meshes.sphere, Matrix4x4.CreateScale(cap) * Matrix4x4.CreateTranslation(0, half, 0) * objectToWorld);
-                DrawPart(meshes.sphere, Matrix4x4.CreateScale(cap) * Matrix4x4.CreateTranslation(0, -half, 0) * objectToWorld);
+                Emit(meshes.sphere, Matrix4x4.CreateScale(cap) * Matrix4x4.CreateTranslation(0, half, 0) * objectToWorld, c, seeThrough);
+                Emit(meshes.sphere, Matrix4x4.CreateScale(cap) * Matrix4x4.CreateTranslation(0, -half, 0) * objectToWorld, c, seeThrough);
                 // A hair thinner than the ends, so the seam does not flicker between the two surfaces.
-                DrawPart(meshes.cylinder, Matrix4x4.CreateScale(s.X * 0.98f, s.Y - d, s.Z * 0.98f) * objectToWorld);
+                Emit(meshes.cylinder, Matrix4x4.CreateScale(s.X * 0.98f, s.Y - d, s.Z * 0.98f) * objectToWorld, c, seeThrough);
                 break;
             case PrimitiveShape.Plane:
-                // Flat: a zero height would make the normal matrix singular.
-                DrawPart(meshes.plane, Matrix4x4.CreateScale(s.X, 1, s.Z) * objectToWorld);
+                // Flat: a zero height would make the normals degenerate.
+                Emit(meshes.plane, Matrix4x4.CreateScale(s.X, 1, s.Z) * objectToWorld, c, seeThrough);
                 break;
             default:
-                DrawPart(meshes.For(r.shape), Matrix4x4.CreateScale(s) * objectToWorld);
+                Emit(meshes.For(r.shape), Matrix4x4.CreateScale(s) * objectToWorld, c, seeThrough);
                 break;
         }
     }
 
-    void DrawPart(in PrimitiveMeshes.Part part, in Matrix4x4 engineModel)
+    /// <summary>
+    /// A fill level keeps the part of the shape from its base along its long axis: the height, or the width
+    /// when the shape is wider than tall (a plane's long side). False when nothing is left.
+    /// </summary>
+    static bool ApplyFill(PrimitiveShape shape, ref Vector3 size, ref Vector3 offset, float fill)
     {
-        var model = part.meshToUnit * ConjugateZ(engineModel);
-        Raylib.DrawMesh(part.mesh, material, Matrix4x4.Transpose(model));
-        drawCallsLastFrame++;
+        float f = Math.Clamp(fill, 0f, 1f);
+        if (f <= 0f) return false;
+        if (f >= 1f) return true;
+        int axis = shape == PrimitiveShape.Plane
+            ? (MathF.Abs(size.X) >= MathF.Abs(size.Z) ? 0 : 2)
+            : (MathF.Abs(size.Y) >= MathF.Abs(size.X) ? 1 : 0);
+        float full = size[axis];
+        size[axis] = full * f;
+        offset[axis] -= full * (1f - f) * 0.5f;
+        return true;
+    }
+
+    void GatherRing(MeshRenderer r, EMaterial mat, Vector4 color, float sector)
+    {
+        float share = Math.Clamp(sector, 0f, 1f);
+        if (share <= 0f) return;
+        var s = r.size;
+        var objectToWorld = Matrix4x4.CreateTranslation(r.offset) * r.transform.localToWorldMatrix;
+        float xScale = new Vector3(objectToWorld.M11, objectToWorld.M12, objectToWorld.M13).Length();
+        float radius = 0.5f * MathF.Abs(s.X) * xScale;
+        float outer = mat.TryGetFloat("_Radius", out var rad) ? MathF.Max(0f, rad) : 1f;
+        float inner = mat.TryGetFloat("_Width", out var width) && width > 0 && radius > 1e-6f ? outer - width / radius : 0f;
+        if (outer <= 0f || inner >= outer) return;
+        var model = Matrix4x4.CreateScale(s.X, 1, s.Z) * objectToWorld * Matrix4x4.CreateTranslation(0, RingLift, 0);
+        var instance = new MeshInstance
+        {
+            model = meshes.plane.meshToUnit * ConjugateZ(model),
+            color = color,
+            ring = new Vector4(MathF.Max(0f, inner), outer, share, 1f),
+        };
+        AddSeeThrough(meshes.plane, instance, model.Translation);
+    }
+
+    void Emit(GpuMesh mesh, in Matrix4x4 engineModel, Vector4 color, bool seeThrough)
+    {
+        var instance = new MeshInstance { model = mesh.meshToUnit * ConjugateZ(engineModel), color = color };
+        if (seeThrough) { AddSeeThrough(mesh, instance, engineModel.Translation); return; }
+        if (mesh.opaque.Count == 0) usedMeshes.Add(mesh);
+        mesh.opaque.Add(instance);
+    }
+
+    void AddSeeThrough(GpuMesh mesh, in MeshInstance instance, Vector3 enginePosition)
+    {
+        if (seeThroughCount == seeThrough.Length)
+        {
+            Array.Resize(ref seeThrough, seeThroughCount * 2);
+            Array.Resize(ref seeThroughKeys, seeThroughCount * 2);
+        }
+        // Far ones first: the key is the negated distance.
+        seeThroughKeys[seeThroughCount] = -Vector3.DistanceSquared(enginePosition, cameraPosition);
+        seeThrough[seeThroughCount++] = new SeeThrough { mesh = mesh, instance = instance };
     }
 
     /// <summary>The camera's view (the engine's, left-handed) in raylib space.</summary>
@@ -154,7 +268,7 @@ public sealed class SceneRenderer : IDisposable
         return m;
     }
 
-    static Vector3 FlipZ(Vector3 v) => new(v.X, v.Y, -v.Z);
+    public static Vector3 FlipZ(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     /// <summary>F·M·F with F = diag(1, 1, -1, 1): negates the entries that mix Z with another axis.</summary>
     public static Matrix4x4 ConjugateZ(Matrix4x4 m)
@@ -170,8 +284,9 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        batcher.Dispose();
+        customs.Dispose();
         meshes.Dispose();
-        // Unloading the material unloads its shader (ours) too.
-        Raylib.UnloadMaterial(material);
+        lit.Dispose();
     }
 }

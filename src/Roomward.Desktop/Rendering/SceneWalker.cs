@@ -12,7 +12,8 @@ public sealed class SceneWalker
     Scene? knownActive;
     bool known;
     readonly List<MeshRenderer> meshScratch = new(64);
-    readonly List<Canvas> canvasScratch = new(16);
+    readonly List<WorldText> textScratch = new(16);
+    readonly List<WorldSprite> spriteScratch = new(16);
 
     void Refresh()
     {
@@ -25,28 +26,18 @@ public sealed class SceneWalker
     }
 
     /// <summary>Every mesh renderer on an active object, in scene and hierarchy order.</summary>
-    public void CollectMeshRenderers(List<MeshRenderer> into)
+    public void CollectMeshRenderers(List<MeshRenderer> into) => Collect(into, meshScratch);
+
+    /// <summary>Every world-space text and sprite on an active object.</summary>
+    public void CollectWorldOverlays(List<WorldText> texts, List<WorldSprite> sprites)
     {
-        Refresh();
-        for (int s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s].GetRootGameObjects();
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var root = roots[i];
-                if (!root.activeSelf) continue;
-                root.GetComponentsInChildren(meshScratch);
-                into.AddRange(meshScratch);
-            }
-        }
+        Collect(texts, textScratch);
+        Collect(sprites, spriteScratch);
     }
 
-    /// <summary>
-    /// The canvases that draw on their own, sorted by sorting order (stable): top-level ones and
-    /// nested ones that override sorting. Other nested canvases draw as part of their parent.
-    /// </summary>
-    public void CollectCanvases(List<Canvas> into)
+    void Collect<T>(List<T> into, List<T> scratch) where T : class
     {
+        into.Clear();
         Refresh();
         for (int s = 0; s < scenes.Count; s++)
         {
@@ -55,23 +46,9 @@ public sealed class SceneWalker
             {
                 var root = roots[i];
                 if (!root.activeSelf) continue;
-                root.GetComponentsInChildren(canvasScratch);
-                for (int c = 0; c < canvasScratch.Count; c++)
-                {
-                    var canvas = canvasScratch[c];
-                    if (!canvas.isActiveAndEnabled) continue;
-                    if (!canvas.overrideSorting && canvas.transform.parent?.gameObject.GetComponentInParent<Canvas>() != null) continue;
-                    into.Add(canvas);
-                }
+                root.GetComponentsInChildren(scratch);
+                into.AddRange(scratch);
             }
-        }
-        // Insertion sort: stable, and canvases are few.
-        for (int i = 1; i < into.Count; i++)
-        {
-            var c = into[i];
-            int j = i - 1;
-            while (j >= 0 && into[j].sortingOrder > c.sortingOrder) { into[j + 1] = into[j]; j--; }
-            into[j + 1] = c;
         }
     }
 }

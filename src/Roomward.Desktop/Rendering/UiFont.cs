@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Roomward.Engine;
 
@@ -41,14 +43,50 @@ public sealed class UiFont : IDisposable
     /// <summary>Extra space between letters at a font size (the built-in bitmap font needs some).</summary>
     public float Spacing(float fontSize) => isBuiltIn ? fontSize / 10f : 0f;
 
-    /// <summary>The pen advance of one codepoint at a font size.</summary>
-    public unsafe float Advance(int codepoint, float fontSize)
+    /// <summary>Bold is drawn twice, this far apart, and each letter takes that much more room.</summary>
+    public static float BoldOffset(float fontSize) => fontSize * 0.035f;
+
+    /// <summary>The distance between two lines at a font size.</summary>
+    public static float LineHeight(float fontSize) => fontSize * 1.2f;
+
+    const int CachedCodepoints = 0x2800;
+    readonly int[] glyphIndexCache = new int[CachedCodepoints];
+
+    /// <summary>The font's glyph for a codepoint (its fallback glyph when it has none).</summary>
+    public int GlyphIndex(int codepoint)
     {
-        int index = Raylib.GetGlyphIndex(font, codepoint);
+        if ((uint)codepoint >= CachedCodepoints) return Raylib.GetGlyphIndex(font, codepoint);
+        int i = glyphIndexCache[codepoint];
+        if (i != 0) return i - 1;
+        i = Raylib.GetGlyphIndex(font, codepoint);
+        glyphIndexCache[codepoint] = i + 1;
+        return i;
+    }
+
+    /// <summary>The pen advance of one codepoint at a font size.</summary>
+    public unsafe float Advance(int codepoint, float fontSize, bool bold = false)
+    {
+        int index = GlyphIndex(codepoint);
         float scale = fontSize / font.BaseSize;
         int adv = font.Glyphs[index].AdvanceX;
         float w = adv != 0 ? adv : font.Recs[index].Width;
-        return w * scale + Spacing(fontSize);
+        return w * scale + Spacing(fontSize) + (bold ? BoldOffset(fontSize) : 0f);
+    }
+
+    /// <summary>
+    /// Where a glyph's picture goes relative to the pen at the top of the line's em box (at a font size),
+    /// and where it lies in the font texture (normalised).
+    /// </summary>
+    public unsafe void GlyphQuad(int codepoint, float fontSize, out Vector4 local, out SpriteRegion uv)
+    {
+        int index = GlyphIndex(codepoint);
+        float scale = fontSize / font.BaseSize;
+        var g = font.Glyphs[index];
+        var r = font.Recs[index];
+        float pad = font.GlyphPadding;
+        local = new Vector4((g.OffsetX - pad) * scale, (g.OffsetY - pad) * scale, (r.Width + 2 * pad) * scale, (r.Height + 2 * pad) * scale);
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        uv = new SpriteRegion((r.X - pad) / tw, (r.Y - pad) / th, (r.X + r.Width + pad) / tw, (r.Y + r.Height + pad) / th);
     }
 
     static string? FindSystemFont()
@@ -89,4 +127,25 @@ public sealed class UiFont : IDisposable
     {
         if (!isBuiltIn) Raylib.UnloadFont(font);
     }
+}
+
+/// <summary>Text widths in the program's real font, for the engine's layout of texts.</summary>
+public sealed class RaylibTextMeasurer(UiFont font) : ITextMeasurer
+{
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
+    {
+        float w = 0;
+        int i = 0;
+        while (i < text.Length)
+        {
+            if (Rune.DecodeFromUtf16(text[i..], out var rune, out int used) != System.Buffers.OperationStatus.Done) rune = Rune.ReplacementChar;
+            i += Math.Max(used, 1);
+            int cp = rune.Value;
+            if (cp == '\t') cp = ' ';
+            w += font.Advance(cp, fontSize, bold);
+        }
+        return w;
+    }
+
+    public float LineHeight(float fontSize) => UiFont.LineHeight(fontSize);
 }

@@ -1,171 +1,276 @@
 using System.Numerics;
 using Raylib_cs;
 using Roomward.Engine;
-using EImage = Roomward.Engine.Image;
+using EColor = Roomward.Engine.Color;
 using RColor = Raylib_cs.Color;
-using Transform = Roomward.Engine.Transform;
 
 namespace Roomward.Desktop.Rendering;
 
 /// <summary>
-/// Draws every active canvas over the 3D view, in sorting order: the images and texts of its subtree
-/// in hierarchy order (parents under children), scaled from the 1080×1920 reference into the letterbox.
+/// Draws the interface over the 3D view: the engine's ordered draw list (<see cref="UiSystem.CollectDrawItems"/>),
+/// each item through its local-to-canvas matrix, the canvas scale and the letterbox into window pixels,
+/// clipped where a mask clips it. Images are triangle fans of their visible part with their sprite from the
+/// icon atlas (plain rects use its white spot); texts are the glyph runs of their layouts; UI particles are
+/// squares at their canvas places; the focused input field shows a blinking caret.
 /// </summary>
 public sealed class UiRenderer
 {
-    readonly SceneWalker walker;
-    readonly UiFont font;
-    readonly TextLayouts layouts;
-    readonly List<Canvas> canvases = new(16);
-    Letterbox box;
+    const double CaretBlinkSeconds = 1.0, CaretShownSeconds = 0.6;
 
-    public UiRenderer(SceneWalker walker, UiFont font)
+    readonly UiFont font;
+    readonly GlyphCache glyphs;
+    readonly List<UiDrawItem> items = new(256);
+    UiParticleView[] views = new UiParticleView[256];
+    RColor[] pieceColours = new RColor[32];
+    Letterbox box;
+    int scissorX, scissorY, scissorW, scissorH;
+
+    InputField? caretField;
+    int caretAt = -1;
+    string? caretText;
+    double caretSince;
+
+    public UiRenderer(UiFont font, GlyphCache glyphs)
     {
-        this.walker = walker;
         this.font = font;
-        layouts = new TextLayouts(font);
+        this.glyphs = glyphs;
     }
 
-    public TextLayouts textLayouts => layouts;
+    public int itemsLastFrame { get; private set; }
 
     public void Draw(in Letterbox letterbox)
     {
         box = letterbox;
-        canvases.Clear();
-        walker.CollectCanvases(canvases);
-        Raylib.BeginScissorMode(box.x, box.y, box.width, box.height);
-        for (int i = 0; i < canvases.Count; i++) DrawTree(canvases[i].transform, true);
-        Raylib.EndScissorMode();
-        layouts.EndFrame();
-    }
-
-    void DrawTree(Transform t, bool isCanvasRoot)
-    {
-        var go = t.gameObject;
-        if (!go.activeSelf) return;
-        if (!isCanvasRoot)
+        UiSystem.CollectDrawItems(items);
+        itemsLastFrame = items.Count;
+        TrackCaret();
+        scissorW = -1;
+        for (int i = 0; i < items.Count; i++)
         {
-            // A nested canvas with its own sorting is drawn in its own turn.
-            var nested = go.GetComponent<Canvas>();
-            if (nested != null && (nested.overrideSorting || !nested.enabled)) return;
+            var item = items[i];
+            Clip(item);
+            var toWindow = item.localToCanvas * Matrix3x2.CreateScale(item.scaleFactor * box.scale) * Matrix3x2.CreateTranslation(box.x, box.y);
+            switch (item.kind)
+            {
+                case UiDrawKind.Image: DrawImage(item, toWindow); break;
+                case UiDrawKind.Text: DrawText(item, toWindow); break;
+                case UiDrawKind.Particles: DrawParticles(item); break;
+            }
         }
-        var image = go.GetComponent<EImage>();
-        if (image != null && image.isActiveAndEnabled) DrawImage(image);
-        var text = go.GetComponent<Text>();
-        if (text != null && text.isActiveAndEnabled) DrawText(text);
-        for (int i = 0; i < t.childCount; i++) DrawTree(t.GetChild(i), false);
-    }
-
-    Rectangle ToWindow(UiRect r) => new(box.x + r.x * box.scale, box.y + r.y * box.scale, r.width * box.scale, r.height * box.scale);
-
-    void DrawImage(EImage image)
-    {
-        var rt = image.gameObject.GetComponent<RectTransform>();
-        if (rt == null || image.color.a <= 0) return;
-        var dest = ToWindow(rt.GetScreenRect());
-        if (dest.Width <= 0 || dest.Height <= 0) return;
-        var tint = SceneRenderer.ToRaylib(image.color);
-        float fill = image.filled ? Math.Clamp(image.fillAmount, 0f, 1f) : 1f;
-        if (fill <= 0) return;
-        if (fill >= 1) { DrawFull(image.sprite, dest, tint); return; }
-
-        switch (image.fillMethod)
-        {
-            case FillMethod.Horizontal:
-                DrawClipped(image.sprite, dest, new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height), tint);
-                break;
-            case FillMethod.Vertical:
-                float h = dest.Height * fill;
-                DrawClipped(image.sprite, dest, new Rectangle(dest.X, dest.Y + dest.Height - h, dest.Width, h), tint);
-                break;
-            case FillMethod.Radial360:
-                DrawRadial(dest, fill, tint);
-                break;
-        }
-    }
-
-    static void DrawFull(string? sprite, Rectangle dest, RColor tint)
-    {
-        if (string.IsNullOrEmpty(sprite)) Raylib.DrawRectangleRec(dest, tint);
-        else Sprites.Draw(sprite, dest, tint);
-    }
-
-    void DrawClipped(string? sprite, Rectangle dest, Rectangle visible, RColor tint)
-    {
-        if (string.IsNullOrEmpty(sprite)) { Raylib.DrawRectangleRec(visible, tint); return; }
-        // A sprite is drawn whole and cut by the scissor, so its shape does not squash.
-        int x0 = Math.Max(box.x, (int)MathF.Floor(visible.X)), y0 = Math.Max(box.y, (int)MathF.Floor(visible.Y));
-        int x1 = Math.Min(box.x + box.width, (int)MathF.Ceiling(visible.X + visible.Width));
-        int y1 = Math.Min(box.y + box.height, (int)MathF.Ceiling(visible.Y + visible.Height));
-        if (x1 <= x0 || y1 <= y0) return;
         Raylib.EndScissorMode();
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-        Sprites.Draw(sprite, dest, tint);
-        Raylib.EndScissorMode();
-        Raylib.BeginScissorMode(box.x, box.y, box.width, box.height);
     }
 
-    /// <summary>
-    /// A radial fill starts at the top and runs clockwise. The swept part of the rect is a fan of at
-    /// most five triangles: between two corners the rect's edge is straight.
-    /// </summary>
-    static void DrawRadial(Rectangle dest, float fill, RColor tint)
+    void Clip(in UiDrawItem item)
     {
-        var c = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
-        float hw = dest.Width / 2, hh = dest.Height / 2;
-        float corner = MathF.Atan2(hw, hh);
-        float end = fill * MathF.Tau;
-        float a = 0;
-        var pa = OnEdge(c, hw, hh, 0);
-        Span<float> breaks = [corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner, MathF.Tau];
-        for (int i = 0; i < breaks.Length && a < end; i++)
+        int x0 = box.x, y0 = box.y, x1 = box.x + box.width, y1 = box.y + box.height;
+        if (item.clipped)
         {
-            float b = MathF.Min(breaks[i], end);
-            if (b <= a) continue;
-            var pb = OnEdge(c, hw, hh, b);
-            Triangle(c, pa, pb, tint);
-            a = b;
-            pa = pb;
+            float s = item.scaleFactor * box.scale;
+            var c = item.clip;
+            x0 = Math.Max(x0, (int)MathF.Floor(box.x + c.x * s));
+            y0 = Math.Max(y0, (int)MathF.Floor(box.y + c.y * s));
+            x1 = Math.Min(x1, (int)MathF.Ceiling(box.x + c.xMax * s));
+            y1 = Math.Min(y1, (int)MathF.Ceiling(box.y + c.yMax * s));
         }
+        int w = Math.Max(0, x1 - x0), h = Math.Max(0, y1 - y0);
+        if (x0 == scissorX && y0 == scissorY && w == scissorW && h == scissorH) return;
+        scissorX = x0; scissorY = y0; scissorW = w; scissorH = h;
+        Raylib.BeginScissorMode(x0, y0, w, h);
     }
 
-    /// <summary>Where a ray from the centre at a clockwise angle from straight up meets the rect's edge.</summary>
-    static Vector2 OnEdge(Vector2 c, float hw, float hh, float angle)
-    {
-        var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
-        float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
-        float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
-        return c + d * MathF.Min(tx, ty);
-    }
+    // Images ----------------------------------------------------------------------------
 
-    /// <summary>raylib wants the corners counter-clockwise as seen on screen.</summary>
-    static void Triangle(Vector2 a, Vector2 b, Vector2 c, RColor tint)
+    void DrawImage(in UiDrawItem item, in Matrix3x2 toWindow)
     {
-        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0) (b, c) = (c, b);
-        Raylib.DrawTriangle(a, b, c, tint);
-    }
-
-    void DrawText(Text text)
-    {
-        if (string.IsNullOrEmpty(text.text) || text.color.a <= 0 || text.fontSize <= 0) return;
-        var rt = text.gameObject.GetComponent<RectTransform>();
-        if (rt == null) return;
-        var r = rt.GetScreenRect();
-        var layout = layouts.Get(text, r.width);
-        var tint = SceneRenderer.ToRaylib(text.color);
-        float s = box.scale;
-        float size = text.fontSize * s;
-        float top = r.y + (r.height - layout.blockHeight) / 2;
-        var f = font.font;
-        for (int i = 0; i < layout.count; i++)
+        var image = item.image!;
+        if (item.color.a <= 0 || item.size.X == 0 || item.size.Y == 0) return;
+        Span<Vector2> polygon = stackalloc Vector2[7];
+        int n = image.GetFillPolygon(polygon);
+        if (n < 3) return;
+        var tint = SceneRenderer.ToRaylib(item.color);
+        var sprite = image.sprite;
+        SpriteRegion region;
+        if (string.IsNullOrEmpty(sprite)) region = White();
+        else if (!Sprites.TryGet(sprite, out region))
         {
-            int cp = layout.codepoints[i];
-            if (cp == ' ') continue;
-            var p = layout.positions[i];
-            // Whole pixels keep the glyphs crisp.
-            var at = new Vector2(MathF.Round(box.x + (r.x + p.X) * s), MathF.Round(box.y + (top + p.Y) * s));
-            Raylib.DrawTextCodepoint(f, cp, at, size, tint);
+            tint = Multiply(Sprites.PlaceholderColour(sprite), tint);
+            bool whole = !image.filled || image.fillAmount >= 1f;
+            if (whole && toWindow.M12 == 0 && toWindow.M21 == 0)
+            {
+                var a = Vector2.Transform(Vector2.Zero, toWindow);
+                var b = Vector2.Transform(item.size, toWindow);
+                var rect = new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+                Raylib.DrawRectangleRounded(rect, 0.3f, 6, tint);
+                return;
+            }
+            region = White();
+        }
+        QuadBatch.Begin(Sprites.plainTexture);
+        QuadBatch.Color(tint);
+        QuadBatch.Fan(polygon[..n], item.size, toWindow, region);
+        QuadBatch.End();
+    }
+
+    static SpriteRegion White()
+    {
+        var w = Sprites.whiteUv;
+        return new SpriteRegion(w.X, w.Y, w.X, w.Y);
+    }
+
+    static RColor Multiply(RColor a, RColor b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+
+    // Texts -----------------------------------------------------------------------------
+
+    void DrawText(in UiDrawItem item, in Matrix3x2 toWindow)
+    {
+        var text = item.text!;
+        var layout = text.GetLayout();
+        var run = glyphs.ForText(text, layout);
+        var pieces = layout.Pieces;
+        if (pieceColours.Length < pieces.Length) pieceColours = new RColor[Math.Max(pieces.Length, pieceColours.Length * 2)];
+        for (int p = 0; p < pieces.Length; p++) pieceColours[p] = SceneRenderer.ToRaylib(text.ResolveColor(pieces[p], item.multiplier));
+
+        if (run.count > 0)
+        {
+            QuadBatch.Begin(font.font.Texture.Id);
+            bool straight = toWindow.M12 == 0 && toWindow.M21 == 0 && toWindow.M11 > 0 && toWindow.M22 > 0;
+            for (int g = 0; g < run.count; g++)
+            {
+                var c = pieceColours[run.pieceOf[g]];
+                if (c.A == 0) continue;
+                QuadBatch.Color(c);
+                var q = run.quads[g];
+                ref readonly var uv = ref run.uvs[g];
+                if (straight)
+                {
+                    // Whole pixels keep the glyphs crisp.
+                    float x = MathF.Round(toWindow.M11 * q.X + toWindow.M31), y = MathF.Round(toWindow.M22 * q.Y + toWindow.M32);
+                    QuadBatch.Rect(x, y, toWindow.M11 * q.Z, toWindow.M22 * q.W, uv);
+                }
+                else
+                {
+                    var a = Vector2.Transform(new Vector2(q.X, q.Y), toWindow);
+                    var b = Vector2.Transform(new Vector2(q.X, q.Y + q.W), toWindow);
+                    var cc = Vector2.Transform(new Vector2(q.X + q.Z, q.Y + q.W), toWindow);
+                    var d = Vector2.Transform(new Vector2(q.X + q.Z, q.Y), toWindow);
+                    QuadBatch.Quad(a, b, cc, d, new(uv.u0, uv.v0), new(uv.u0, uv.v1), new(uv.u1, uv.v1), new(uv.u1, uv.v0));
+                }
+            }
+            QuadBatch.End();
+        }
+
+        if (run.spriteCount > 0)
+        {
+            // Inline icons keep their own colours; the text's alpha and the item's tint fade them.
+            var m = item.multiplier;
+            var spriteTint = SceneRenderer.ToRaylib(new EColor(m.r, m.g, m.b, m.a * text.color.a));
+            Span<Vector2> quad = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+            QuadBatch.Begin(Sprites.plainTexture);
+            for (int k = 0; k < run.spriteCount; k++)
+            {
+                var r = run.spriteRects[k];
+                var piece = pieces[run.spritePieceOf[k]];
+                var tint = piece.hasColor ? pieceColours[run.spritePieceOf[k]] : spriteTint;
+                var id = run.spriteIds[k];
+                if (!Sprites.TryGet(id, out var region))
+                {
+                    region = White();
+                    tint = Multiply(Sprites.PlaceholderColour(id), tint);
+                }
+                var local = Matrix3x2.CreateTranslation(r.X, r.Y) * toWindow;
+                QuadBatch.Color(tint);
+                QuadBatch.Fan(quad, new Vector2(r.Z, r.W), local, region);
+            }
+            QuadBatch.End();
+        }
+
+        if (caretField != null && ReferenceEquals(caretField.textComponent, text)) DrawCaret(item, toWindow, layout);
+    }
+
+    void TrackCaret()
+    {
+        var selected = EventSystem.current?.currentSelectedGameObject;
+        var field = selected != null && !selected.destroyed ? selected.GetComponent<InputField>() : null;
+        if (field != null && (!field.isFocused || field.textComponent == null)) field = null;
+        // The caret shows steadily while it moves or the text changes, then blinks.
+        if (!ReferenceEquals(field, caretField) || (field != null && (field.caretPosition != caretAt || !ReferenceEquals(field.text, caretText))))
+            caretSince = Raylib.GetTime();
+        caretField = field;
+        caretAt = field?.caretPosition ?? -1;
+        caretText = field?.text;
+    }
+
+    void DrawCaret(in UiDrawItem item, in Matrix3x2 toWindow, TextLayout layout)
+    {
+        if ((Raylib.GetTime() - caretSince) % CaretBlinkSeconds >= CaretShownSeconds) return;
+        var field = caretField!;
+        var text = field.textComponent!;
+        string value = field.text ?? "";
+        int at = Math.Clamp(field.caretPosition, 0, value.Length);
+        var measurer = Text.measurer;
+        float size = layout.fontSize > 0 ? layout.fontSize : text.fontSize;
+        float lineHeight = measurer.LineHeight(size);
+        float x, y;
+        var pieces = layout.Pieces;
+        if (pieces.Length > 0 && pieces[0].text != null)
+        {
+            // One line: the first piece starts after the leading spaces, which the layout does not draw.
+            ref readonly var first = ref pieces[0];
+            int lead = 0;
+            while (lead < value.Length && value[lead] == ' ') lead++;
+            x = first.x - measurer.MeasureWidth(value.AsSpan(0, lead), first.size, first.bold)
+                + measurer.MeasureWidth(value.AsSpan(0, at), first.size, first.bold);
+            y = first.y;
+            lineHeight = first.height;
+            size = first.size;
+        }
+        else
+        {
+            float ax = text.alignment switch { TextAlign.Left => 0f, TextAlign.Right => 1f, _ => 0.5f };
+            float ay = text.verticalAlignment switch { TextVerticalAlign.Top => 0f, TextVerticalAlign.Bottom => 1f, _ => 0.5f };
+            x = ax * item.size.X;
+            y = ay * (item.size.Y - lineHeight);
+        }
+        float w = MathF.Max(2f, size * 0.07f);
+        var c = SceneRenderer.ToRaylib(text.ResolveColor(default, item.multiplier));
+        Span<Vector2> quad = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+        var local = Matrix3x2.CreateTranslation(x - w * 0.5f, y + lineHeight * 0.1f) * toWindow;
+        QuadBatch.Begin(Sprites.plainTexture);
+        QuadBatch.Color(c);
+        QuadBatch.Fan(quad, new Vector2(w, lineHeight * 0.8f), local, White());
+        QuadBatch.End();
+    }
+
+    // Particles -------------------------------------------------------------------------
+
+    void DrawParticles(in UiDrawItem item)
+    {
+        var host = item.particles!;
+        var systems = host.particleSystems;
+        float s = item.scaleFactor * box.scale;
+        var m = item.multiplier;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (ps.destroyed || !ps.isActiveAndEnabled) continue;
+            int live = ps.particleCount;
+            if (live == 0) continue;
+            if (views.Length < live) views = new UiParticleView[Math.Max(live, views.Length * 2)];
+            int n = host.GetViews(ps, views);
+            var region = Sprites.TryGet(ps.sprite, out var r) ? r : Sprites.dot;
+            QuadBatch.Begin(Sprites.plainTexture);
+            for (int k = 0; k < n; k++)
+            {
+                ref readonly var v = ref views[k];
+                var c = v.color;
+                var tint = SceneRenderer.ToRaylib(new EColor(c.r * m.r, c.g * m.g, c.b * m.b, c.a * m.a));
+                if (tint.A == 0 || v.size <= 0) continue;
+                float half = v.size * s * 0.5f;
+                float cx = box.x + v.position.X * s, cy = box.y + v.position.Y * s;
+                QuadBatch.Color(tint);
+                QuadBatch.Rect(cx - half, cy - half, half * 2, half * 2, region);
+            }
+            QuadBatch.End();
         }
     }
 }

@@ -12,7 +12,7 @@ public static class WorldLootIcons
     public static string SpriteOf(LootType lootType)
     {
         var sprite = LootController.instance?.GetLootDataByType(lootType)?.lootSprite;
-        return string.IsNullOrEmpty(sprite) ? "loot/" + lootType : sprite;
+        return string.IsNullOrEmpty(sprite) ? "loot_" + lootType : sprite;
     }
 
     /// <summary>A text asset whose &lt;sprite=0&gt; is the kind's icon.</summary>

@@ -92,7 +92,7 @@ static class FrameBench
 /// </summary>
 static class JitSettle
 {
-    const double QuietMs = 600, MaxMs = 30000;
+    const double QuietMs = 1000, MaxMs = 30000;
 
     public static int Run(Action frame)
     {

@@ -11,10 +11,10 @@ namespace Roomward.Bench;
 
 /// <summary>
 /// The crowded scene drawn in the window by the program's renderer, against a plain raylib loop that
-/// draws the same frame's primitives in the same window: every body instance as one DrawMesh of the same
-/// mesh with the same matrix and colour, every interface image as a rectangle and every interface text as
-/// one DrawTextEx. Both are timed from BeginDrawing to after EndDrawing (the swap waits for the picture),
-/// without vsync or a frame cap. The game steps between the renderer's frames but not inside the timing.
+/// draws the same frame's primitives in the same window right after it: every body instance as one
+/// DrawMesh of the same mesh with the same matrix and colour, every interface image as a rectangle and
+/// every interface text as one DrawTextEx. Both are timed from BeginDrawing to after EndDrawing (the swap
+/// waits for the picture), without vsync or a frame cap. The game steps between frames, outside the timing.
 /// </summary>
 static class RenderBench
 {
@@ -62,25 +62,21 @@ static class RenderBench
         if (!CrowdScene.BootToGame(1200)) { Console.Error.WriteLine("bench: the game scene was not playable after 1200 frames"); return 1; }
         if (CrowdScene.Build(Frames) == null) return 1;
         JitSettle.Run(() => Frames(1));
-        Frames(FrameBench.WarmupFrames);
 
+        // Each frame the plain loop draws what the renderer has just drawn.
+        using var baseline = new PlainRaylibFrame();
         var times = new double[FrameBench.CountedFrames];
-        for (int i = 0; i < times.Length; i++)
+        var plain = new double[FrameBench.CountedFrames];
+        for (int i = -FrameBench.WarmupFrames; i < times.Length; i++)
         {
             EngineHost.Tick(Time.headlessStep);
-            times[i] = Draw(renderer, box);
+            double frameMs = Draw(renderer, box);
+            baseline.Capture(renderer, box);
+            double plainMs = baseline.Draw();
+            if (i < 0) continue;
+            times[i] = frameMs;
+            plain[i] = plainMs;
         }
-
-        // The plain loop draws what the renderer drew last.
-        var bodies = new List<(GpuMesh mesh, MeshInstance instance)>();
-        renderer.scene.batches.CopyLastFrame(bodies);
-        var ui = new List<UiDrawItem>();
-        UiSystem.CollectDrawItems(ui);
-        var baseline = new PlainRaylibFrame(bodies, ui, box);
-        var plain = new double[FrameBench.CountedFrames];
-        for (int i = 0; i < FrameBench.WarmupFrames; i++) baseline.Draw();
-        for (int i = 0; i < plain.Length; i++) plain[i] = baseline.Draw();
-        baseline.Dispose();
 
         Array.Sort(times);
         Array.Sort(plain);
@@ -88,8 +84,8 @@ static class RenderBench
         Console.WriteLine($"render_ms_median={r:F3}");
         Console.WriteLine($"raylib_baseline_ms_median={b:F3}");
         Console.WriteLine($"render_ratio={(b > 0 ? r / b : double.NaN):F2}");
-        Console.WriteLine($"bodies={bodies.Count}");
-        Console.WriteLine($"ui_items={ui.Count}");
+        Console.WriteLine($"bodies={baseline.bodyCount}");
+        Console.WriteLine($"ui_items={baseline.uiCount}");
         return 0;
     }
 
@@ -106,16 +102,23 @@ static class RenderBench
 /// <summary>One frame's primitives drawn the plain raylib way: a DrawMesh per body, a rectangle per image, a DrawTextEx per text.</summary>
 sealed class PlainRaylibFrame : IDisposable
 {
-    readonly List<(GpuMesh mesh, MeshInstance instance)> bodies;
+    readonly List<(GpuMesh mesh, MeshInstance instance)> bodies = new();
+    readonly List<UiDrawItem> ui = new();
     readonly List<(Rectangle rect, RColor color)> rects = new();
     readonly List<(string text, Vector2 at, float size, RColor color)> texts = new();
-    readonly Camera3D camera;
-    readonly Raylib_cs.Material material;
+    readonly Raylib_cs.Material material = Raylib.LoadMaterialDefault();
+    Camera3D camera;
 
-    public PlainRaylibFrame(List<(GpuMesh mesh, MeshInstance instance)> bodies, List<UiDrawItem> ui, Letterbox box)
+    public int bodyCount => bodies.Count;
+    public int uiCount => ui.Count;
+
+    /// <summary>Takes the bodies the renderer drew this frame, the interface's draw list and the camera.</summary>
+    public void Capture(FrameRenderer renderer, Letterbox box)
     {
-        this.bodies = bodies;
-        material = Raylib.LoadMaterialDefault();
+        renderer.scene.batches.CopyLastFrame(bodies);
+        UiSystem.CollectDrawItems(ui);
+        rects.Clear();
+        texts.Clear();
         var cam = Roomward.Engine.Camera.main;
         var t = cam?.transform;
         var pos = t != null ? SceneRenderer.FlipZ(t.position) : new Vector3(0, 10, 10);

@@ -8,6 +8,8 @@ namespace Roomward.Desktop.Rendering;
 /// with distance. Drawn instanced: each instance brings its model matrix, its colour and its ring shape
 /// (see <see cref="MeshBatcher"/>), so every body of one mesh is one draw call whatever its look.
 /// Vertex position and normal use raylib's attribute slots, so raylib's meshes feed them.
+/// <para>Two programs from one source: plain bodies, and rings, which cut their shape per pixel. A software
+/// rasteriser runs both sides of a branch, so the ring cut stays out of the program that draws the bodies.</para>
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -24,8 +26,8 @@ public sealed class LitShader : IDisposable
         uniform mat4 viewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec3 fragLocal;
-        out vec4 fragColor;
+        out vec2 fragLocal;
+        flat out vec4 fragColor;
         flat out vec4 fragRing;
         void main()
         {
@@ -35,7 +37,7 @@ public sealed class LitShader : IDisposable
             vec3 inv = vec3(1.0 / max(dot(m[0], m[0]), 1e-12), 1.0 / max(dot(m[1], m[1]), 1e-12), 1.0 / max(dot(m[2], m[2]), 1e-12));
             fragNormal = m * (vertexNormal * inv);
             fragPosition = world.xyz;
-            fragLocal = vertexPosition;
+            fragLocal = vertexPosition.xz;
             fragColor = instanceColor;
             fragRing = instanceRing;
             gl_Position = viewProjection * world;
@@ -43,11 +45,10 @@ public sealed class LitShader : IDisposable
         """;
 
     const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec3 fragLocal;
-        in vec4 fragColor;
+        in vec2 fragLocal;
+        flat in vec4 fragColor;
         flat in vec4 fragRing;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -60,10 +61,11 @@ public sealed class LitShader : IDisposable
         void main()
         {
             float alpha = fragColor.a;
+        #if RINGS
             if (fragRing.w > 0.5)
             {
                 // A ring on the unit plane: x = inner edge, y = outer edge (shares of the radius), z = share of the circle.
-                vec2 p = fragLocal.xz * 2.0;
+                vec2 p = fragLocal * 2.0;
                 float r = length(p);
                 float aa = max(fwidth(r), 1e-4);
                 float cover = clamp((fragRing.y - r) / aa + 0.5, 0.0, 1.0) * clamp((r - fragRing.x) / aa + 0.5, 0.0, 1.0);
@@ -78,6 +80,7 @@ public sealed class LitShader : IDisposable
                 alpha *= cover;
                 if (alpha < 0.004) discard;
             }
+        #endif
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
@@ -88,39 +91,65 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    public readonly Shader shader;
-    readonly int viewProjectionLoc, lightDirectionLoc, lightColorLoc, ambientLoc, viewPositionLoc, fogColorLoc, fogRangeLoc;
-
-    public LitShader()
+    /// <summary>One compiled program and where its uniforms are.</summary>
+    sealed class Program
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lighting shader did not compile");
-        viewProjectionLoc = Raylib.GetShaderLocation(shader, "viewProjection");
-        lightDirectionLoc = Raylib.GetShaderLocation(shader, "lightDirection");
-        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
-        viewPositionLoc = Raylib.GetShaderLocation(shader, "viewPosition");
-        fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
-        fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
+        public readonly Shader shader;
+        readonly int viewProjectionLoc, lightDirectionLoc, lightColorLoc, ambientLoc, viewPositionLoc, fogColorLoc, fogRangeLoc;
+
+        public Program(bool rings)
+        {
+            shader = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n#define RINGS " + (rings ? "1" : "0") + "\n" + FragmentSource);
+            if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lighting shader did not compile");
+            viewProjectionLoc = Raylib.GetShaderLocation(shader, "viewProjection");
+            lightDirectionLoc = Raylib.GetShaderLocation(shader, "lightDirection");
+            lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+            ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
+            viewPositionLoc = Raylib.GetShaderLocation(shader, "viewPosition");
+            fogColorLoc = Raylib.GetShaderLocation(shader, "fogColor");
+            fogRangeLoc = Raylib.GetShaderLocation(shader, "fogRange");
+        }
+
+        public unsafe void Set(in Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
+        {
+            Rlgl.EnableShader(shader.Id);
+            Rlgl.SetUniformMatrix(viewProjectionLoc, Matrix4x4.Transpose(viewProjection));
+            Vec3(lightDirectionLoc, Vector3.Normalize(lightDirection));
+            Vec3(lightColorLoc, lightColor);
+            Vec3(ambientLoc, ambient);
+            Vec3(viewPositionLoc, viewPosition);
+            Vec3(fogColorLoc, fogColor);
+            Rlgl.SetUniform(fogRangeLoc, &fogRange, (int)ShaderUniformDataType.Vec2, 1);
+        }
     }
 
-    /// <summary>Binds the shader and sets the frame's values, all in raylib's space (see <see cref="SceneRenderer"/>).
-    /// <paramref name="viewProjection"/> is in row-vector form.</summary>
-    public unsafe void Begin(in Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
+    readonly Program bodies = new(rings: false), rings = new(rings: true);
+    bool ringsBound;
+
+    /// <summary>Sets the frame's values in both programs, all in raylib's space (see <see cref="SceneRenderer"/>), and binds
+    /// the bodies' program. <paramref name="viewProjection"/> is in row-vector form.</summary>
+    public void Begin(in Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
     {
-        Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(viewProjectionLoc, Matrix4x4.Transpose(viewProjection));
-        Vec3(lightDirectionLoc, Vector3.Normalize(lightDirection));
-        Vec3(lightColorLoc, lightColor);
-        Vec3(ambientLoc, ambient);
-        Vec3(viewPositionLoc, viewPosition);
-        Vec3(fogColorLoc, fogColor);
-        Rlgl.SetUniform(fogRangeLoc, &fogRange, (int)ShaderUniformDataType.Vec2, 1);
+        rings.Set(viewProjection, lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
+        bodies.Set(viewProjection, lightDirection, lightColor, ambient, viewPosition, fogColor, fogRange);
+        ringsBound = false;
+    }
+
+    /// <summary>Binds the program for rings or for plain bodies (between Begin and End).</summary>
+    public void UseRings(bool value)
+    {
+        if (value == ringsBound) return;
+        ringsBound = value;
+        Rlgl.EnableShader((value ? rings : bodies).shader.Id);
     }
 
     static unsafe void Vec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
 
     public void End() => Rlgl.DisableShader();
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(bodies.shader);
+        Raylib.UnloadShader(rings.shader);
+    }
 }

@@ -29,7 +29,7 @@ public sealed class MeshBatcher : IDisposable
     {
         public GpuMesh mesh;
         public int first, count;
-        public bool transparent;
+        public bool transparent, ring;
     }
 
     MeshInstance[] instances = new MeshInstance[1024];
@@ -59,23 +59,24 @@ public sealed class MeshBatcher : IDisposable
         batchCount = 0;
     }
 
-    /// <summary>Adds an instance; it joins the last batch when that has the same mesh and pass.</summary>
+    /// <summary>Adds an instance; it joins the last batch when that has the same mesh, pass and program (ring or body).</summary>
     public void Add(GpuMesh mesh, in MeshInstance instance, bool transparent)
     {
         if (count == instances.Length) Array.Resize(ref instances, count * 2);
         instances[count] = instance;
+        bool ring = instance.ring.W > 0.5f;
         if (batchCount > 0)
         {
             ref var last = ref batches[batchCount - 1];
-            if (ReferenceEquals(last.mesh, mesh) && last.transparent == transparent) { last.count++; count++; return; }
+            if (ReferenceEquals(last.mesh, mesh) && last.transparent == transparent && last.ring == ring) { last.count++; count++; return; }
         }
         if (batchCount == batches.Length) Array.Resize(ref batches, batchCount * 2);
-        batches[batchCount++] = new Batch { mesh = mesh, first = count, count = 1, transparent = transparent };
+        batches[batchCount++] = new Batch { mesh = mesh, first = count, count = 1, transparent = transparent, ring = ring };
         count++;
     }
 
-    /// <summary>Draws every batch in order with the lit shader bound; transparent batches do not write depth.</summary>
-    public unsafe void Draw()
+    /// <summary>Draws every batch in order between the lit shader's Begin and End; transparent batches do not write depth.</summary>
+    public unsafe void Draw(LitShader lit)
     {
         drawCalls = 0;
         if (count == 0) return;
@@ -97,6 +98,7 @@ public sealed class MeshBatcher : IDisposable
                 if (depthWrites) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
             }
             var mesh = batch.mesh.mesh;
+            lit.UseRings(batch.ring);
             if (!Rlgl.EnableVertexArray(mesh.VaoId)) continue;
             Rlgl.EnableVertexBuffer(buffer);
             int at = batch.first * Stride;

@@ -92,7 +92,7 @@ public sealed class SceneRenderer : IDisposable
         var bg = cam.backgroundColor;
         lit.Begin(view * projection, FlipZ(lightDirection), lightColor, ambientColor, FlipZ(cameraPosition),
             new Vector3(bg.r, bg.g, bg.b), fogRange * cam.farClipPlane);
-        batcher.Draw();
+        batcher.Draw(lit);
         lit.End();
         drawCallsLastFrame = batcher.drawCalls;
         instancesLastFrame = batcher.instanceCount;

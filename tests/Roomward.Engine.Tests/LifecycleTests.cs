@@ -18,6 +18,39 @@ public sealed class LifecycleTests : EngineTest
         protected override void OnDestroy() => calls.Add(id + "OnDestroy");
     }
 
+    sealed class Ticker : Behaviour
+    {
+        public static readonly List<string> log = new();
+        protected override void Update() => log.Add(name);
+    }
+
+    [Fact]
+    public void Objects_a_pool_switches_off_and_on_update_once_each_in_the_order_they_came_on()
+    {
+        var objects = Enumerable.Range(0, 6).Select(i =>
+        {
+            var go = new GameObject("o" + i);
+            go.AddComponent<Ticker>();
+            return go;
+        }).ToList();
+        Frames();
+        for (int round = 0; round < 3; round++)
+        {
+            objects[1].SetActive(false);
+            objects[4].SetActive(false);
+            objects[1].SetActive(true);
+            Frames();
+            objects[4].SetActive(true);
+            objects[0].SetActive(false);
+            Frames();
+            objects[0].SetActive(true);
+        }
+        objects[2].SetActive(false);
+        Ticker.log.Clear();
+        Frames();
+        Assert.Equal(new[] { "o3", "o5", "o1", "o4", "o0" }, Ticker.log);
+    }
+
     [Fact]
     public void Callbacks_run_in_the_usual_order_through_a_whole_life()
     {

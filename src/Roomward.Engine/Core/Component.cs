@@ -35,6 +35,8 @@ public abstract class Behaviour : Component
     bool enabledSelf = true;
     internal bool callbacksEnabled; // OnEnable delivered and OnDisable not yet
     internal bool started;
+    /// <summary>Where the frame loop keeps this behaviour in its list while it is enabled.</summary>
+    internal int hostIndex = -1;
     internal readonly RoutineRunner routines = new();
 
     public bool enabled

@@ -106,11 +106,18 @@ public static class EngineHost
             if (b != null && b.isActiveAndEnabled) Guard(b, () => call(b));
     }
 
-    internal static void Register(Behaviour b) => behaviours.Add(b);
+    internal static void Register(Behaviour b)
+    {
+        b.hostIndex = behaviours.Count;
+        behaviours.Add(b);
+    }
 
+    // Each behaviour knows its slot, so that pools switching objects off every frame do not search the list.
     internal static void Unregister(Behaviour b)
     {
-        int i = behaviours.IndexOf(b);
+        int i = b.hostIndex;
+        if (i < 0 || i >= behaviours.Count || !ReferenceEquals(behaviours[i], b)) i = behaviours.IndexOf(b);
+        b.hostIndex = -1;
         if (i < 0) return;
         behaviours[i] = null;
         nullSlots++;
@@ -119,7 +126,15 @@ public static class EngineHost
     static void Compact()
     {
         if (nullSlots == 0) return;
-        behaviours.RemoveAll(static b => b == null);
+        int kept = 0;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (b == null) continue;
+            b.hostIndex = kept;
+            behaviours[kept++] = b;
+        }
+        behaviours.RemoveRange(kept, behaviours.Count - kept);
         nullSlots = 0;
     }
 

@@ -54,10 +54,7 @@ internal sealed class AgentBuckets
         list.RemoveAt(list.Count - 1);
     }
 
-    /// <summary>
-    /// The agents standing within <paramref name="reach"/> of a point on the ground plane (and maybe a few
-    /// more), in the order they were enabled, which is the order of <see cref="NavMesh.agents"/>.
-    /// </summary>
+    /// <summary>The agents standing within <paramref name="reach"/> of a point on the ground plane (and maybe a few more), in no set order.</summary>
     public List<NavMeshAgent> Near(Vector3 p, float reach)
     {
         found.Clear();
@@ -68,14 +65,6 @@ internal sealed class AgentBuckets
                 if (!cells.TryGetValue(Key(x, z), out var list)) continue;
                 for (int i = 0; i < list.Count; i++) found.Add(list[i]);
             }
-        // Few at a time: an insertion sort keeps the sum of pushes in the same order as a walk over all agents.
-        for (int i = 1; i < found.Count; i++)
-        {
-            var a = found[i];
-            int j = i - 1;
-            while (j >= 0 && found[j].enableOrder > a.enableOrder) { found[j + 1] = found[j]; j--; }
-            found[j + 1] = a;
-        }
         return found;
     }
 

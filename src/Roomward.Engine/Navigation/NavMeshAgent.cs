@@ -48,6 +48,8 @@ public sealed class NavMeshAgent : Behaviour
 
     // The agent's entry in NavMesh.buckets while it is enabled; the order of enabling sorts neighbours as NavMesh.agents does.
     static long nextEnableOrder;
+    // Scratch of one push-apart: each neighbour's push with its place in NavMesh.agents.
+    static (long order, Vector3 push)[] pushes = new (long, Vector3)[16];
     internal long enableOrder;
     internal bool listed;
     internal long bucketKey;
@@ -271,9 +273,9 @@ public sealed class NavMeshAgent : Behaviour
     void Separate()
     {
         if (obstacleAvoidanceType == ObstacleAvoidanceType.NoObstacleAvoidance || radius <= 0) return;
-        var push = Vector3.Zero;
-        // Only the agents near enough to touch, in the order of NavMesh.agents.
+        // Only the agents near enough to touch; their pushes are added in the order of NavMesh.agents.
         var all = NavMesh.buckets.Near(pos, radius + NavMesh.buckets.maxRadius);
+        int k = 0;
         for (int i = 0; i < all.Count; i++)
         {
             var o = all[i];
@@ -287,8 +289,18 @@ public sealed class NavMeshAgent : Behaviour
             float dist = MathF.Sqrt(d2);
             // Agents on the same spot part in a direction fixed by their order.
             var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(id * 2.39996f), 0, MathF.Sin(id * 2.39996f));
-            push += dir * ((minD - dist) * share);
+            if (k == pushes.Length) Array.Resize(ref pushes, k * 2);
+            pushes[k++] = (o.enableOrder, dir * ((minD - dist) * share));
         }
+        for (int i = 1; i < k; i++)
+        {
+            var p = pushes[i];
+            int j = i - 1;
+            while (j >= 0 && pushes[j].order > p.order) { pushes[j + 1] = pushes[j]; j--; }
+            pushes[j + 1] = p;
+        }
+        var push = Vector3.Zero;
+        for (int i = 0; i < k; i++) push += pushes[i].push;
         if (push == Vector3.Zero) return;
         // Overlaps are taken out at once (a hard limit), a body's width at most per frame.
         float len = push.Length();

@@ -27,6 +27,13 @@ public static class GameStartup
         // The language is chosen on first use, which comes after the remote list has been fetched.
         Localization.isLanguageEnabled = static code => RemoteConfigLoader.LocalizationConfig.Contains(code);
         WorldTemplates.Register();
+        // Every designer file is read and checked before the first scene, so bad data stops the start
+        // with its one line instead of surfacing later inside a scene build.
+        _ = UpgradeContent.Shared;
+        _ = CombatContent.Shared;
+        _ = LootContent.Shared;
+        _ = SeasonsContent.PlayerLevel;
+        _ = SeasonsContent.Prestige;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

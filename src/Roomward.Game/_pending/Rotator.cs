@@ -1,0 +1,13 @@
+using System.Numerics;
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>Stand-in for the spin script until the scenery scripts are merged.</summary>
+public sealed class Rotator : Behaviour
+{
+    public Vector3 dir = new(0, 90, 0);
+    public float mul = 1f;
+
+    protected override void Update() => transform.Rotate(dir * mul * Time.deltaTime);
+}

@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Numerics;
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>The multipliers of the bonus chain at the moment of a drop; a null step is skipped.</summary>
+public struct LootBonusFactors
+{
+    /// <summary>The upgrade system's current Resources value, when the system is on.</summary>
+    public double? upgradeResources;
+    /// <summary>Current ÷ last-level value of the Resources multiplier.</summary>
+    public float? shopResources;
+    /// <summary>The gear multiplier of the Resources stat, when gear is on.</summary>
+    public float? gearResources;
+    /// <summary>The coins helper's multiplier while it is active.</summary>
+    public float? coinsHelper;
+    /// <summary>The loot helper's multiplier while it is active.</summary>
+    public float? lootHelper;
+    /// <summary>The world's loot divisor plus the prestige record's addition.</summary>
+    public float worldDivisor;
+}
+
+/// <summary>
+/// Turns drop tables, or an exact amount of one kind, into pickups scattered around a point: rolls
+/// each entry, computes each pickup's amount through the player's bonus chain and the world's loot
+/// factor, picks a landing point on the walkable surface and starts the drop flight. Holds the shared
+/// flight curves and the collection flight's time range.
+/// </summary>
+public sealed class GeneralLootDropController : Behaviour
+{
+    static GeneralLootDropController? current;
+    public static GeneralLootDropController? instance => current;
+
+    public DropLootSettings dropLootSettings = new();
+    /// <summary>The curve every drop flight shares.</summary>
+    public CurvePath? dropBazierCurve;
+    /// <summary>The curve every regular collection flight shares.</summary>
+    public CurvePath? collectBazierCurve;
+    /// <summary>The named curves kinds fly along, one object per name and role, never one per pickup.</summary>
+    public readonly Dictionary<string, CurvePath> namedDropCurves = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, CurvePath> namedCollectCurves = new(StringComparer.Ordinal);
+    public float plusY;
+    public MinMaxSlider playerCollectTimeRange = new() { minVal = 0.3f, maxVal = 0.45f };
+    public LayerMask ferryLayer;
+
+    const float NavSearchRadius = 5f;
+    bool badDivisorLogged;
+
+    protected override void Awake() => Singleton.Claim(ref current, this);
+    protected override void OnDestroy() { if (current == this) current = null; }
+
+    public CurvePath? GetDropCurve(string name)
+        => name.Length > 0 && namedDropCurves.TryGetValue(name, out var c) ? c : dropBazierCurve;
+
+    public CurvePath? GetCollectCurve(string name)
+        => name.Length > 0 && namedCollectCurves.TryGetValue(name, out var c) ? c : collectBazierCurve;
+
+    public void DropLoot(Vector3 startPos, IReadOnlyList<DropLootData>? dropLootDatas, bool hasTimer, bool userBonuses, bool useWorldMul, bool bisSize)
+        => DropLoot(startPos, dropLootDatas, dropLootSettings, hasTimer, userBonuses, useWorldMul, bisSize);
+
+    /// <summary>Rolls each entry in order and scatters those that drop.</summary>
+    public void DropLoot(Vector3 startPos, IReadOnlyList<DropLootData>? dropLootDatas, DropLootSettings dropLootSettings,
+        bool hasTimer, bool userBonuses, bool useWorldMul, bool bisSize)
+    {
+        if (dropLootDatas == null) return;
+        for (int i = 0; i < dropLootDatas.Count; i++)
+        {
+            var e = dropLootDatas[i];
+            float roll = Rng.Range(0f, 100f);
+            if (roll > e.dropChance) continue;
+            var amount = e.amountRangeBigInt.GetRandomValue();
+            if (e.amountRangeBigInt.minVal.Value.IsZero && e.amountRangeBigInt.maxVal.Value.IsZero)
+                amount = e.amountRange.GetRandomValue();
+            int count = e.dropCountRange.GetRandomValue();
+            DropExactLoot(startPos, e.saveDroped, dropLootSettings, e.lootType, count, amount, hasTimer, userBonuses, useWorldMul, false,
+                EventsTrackingController.TransactionSource.unknown);
+        }
+    }
+
+    /// <summary>Scatters <paramref name="count"/> pickups of one kind, each carrying the amount after the bonus chain (twice the size with <paramref name="bisSize"/>).</summary>
+    public void DropExactLoot(Vector3 startPos, bool saveDropped, DropLootSettings dropLootSettings, LootType lootType, int count, BigInteger amount,
+        bool hasTimer, bool userBonuses, bool useWorldMul, bool bisSize, EventsTrackingController.TransactionSource transactionSource)
+    {
+        if (count <= 0) return;
+        var pools = LootDropController.instance;
+        if (pools == null) return;
+        var template = LootController.instance?.GetLootByType(lootType);
+        bool templateIsQuest = template != null && template.lootSettings.isQuestLoot;
+        var each = ApplyBonusChain(lootType, templateIsQuest, amount, userBonuses, useWorldMul, CurrentFactors(userBonuses, useWorldMul));
+        for (int i = 0; i < count; i++)
+        {
+            var loot = pools.SpawnLoot(lootType, transactionSource);
+            if (loot == null) return;
+            loot.amount = each;
+
+            var dir = Vector3.Transform(Vector3.UnitZ, MathX.Euler(0, dropLootSettings.angleRotation, 0));
+            float half = dropLootSettings.maxAngle / 2f;
+            dir = Vector3.Transform(dir, MathX.Euler(0, Rng.Range(-half, half), 0));
+            float distance = dropLootSettings.dropDisttanceRange.getRandomValue();
+            var landing = startPos + dir * distance;
+            if (NavMesh.SamplePosition(landing, out var hit, NavSearchRadius, NavMesh.AllAreas)) landing = hit.position;
+            landing.Y += plusY;
+            loot.transform.localScale = bisSize ? new Vector3(2f) : Vector3.One;
+
+            Transform? platform = null;
+            if (ferryLayer.value != 0 && Physics.Raycast(landing + new Vector3(0, 0.2f, 0), -Vector3.UnitY, out var ray, 0.5f, ferryLayer.value))
+            {
+                platform = ray.collider.transform;
+                loot.transform.SetParent(platform, true);
+            }
+            loot.DropFromEnemy(startPos, landing, dropLootSettings.dropTimeRange, null, platform);
+            if (saveDropped) loot.Save(landing);
+            if (hasTimer && !loot.lootSettings.isQuestLoot) loot.EnableDeactivateTimer();
+        }
+    }
+
+    /// <summary>
+    /// The amount one pickup carries: gems and quest loot unchanged; coins and other kinds through the
+    /// player's bonuses, then coins times and other kinds divided by the world factor, at least 1.
+    /// Every step multiplies with the factor cut to 2 decimals and truncates.
+    /// </summary>
+    public static BigInteger ApplyBonusChain(LootType lootType, bool isQuestLoot, BigInteger amount, bool userBonuses, bool useWorldMul, in LootBonusFactors f)
+    {
+        if (lootType == LootType.Gem_1 || isQuestLoot) return amount;
+        bool coins = lootType == LootType.Coin_1;
+        var v = amount;
+        if (userBonuses)
+        {
+            if (f.upgradeResources is double up) v = v.MulByDouble(up, 2);
+            if (f.shopResources is float shop) v = v.MulByDouble(shop, 2);
+            if (f.gearResources is float gear) v = v.MulByDouble(gear, 2);
+            var helper = coins ? f.coinsHelper : f.lootHelper;
+            if (helper is float h) v = v.MulByDouble(h, 2);
+        }
+        if (useWorldMul)
+        {
+            float factor = coins ? f.worldDivisor : 1f / f.worldDivisor;
+            v = v.MulByDouble(factor, 2);
+            if (v < BigInteger.One) v = BigInteger.One;
+        }
+        return v;
+    }
+
+    /// <summary>The bonus chain's multipliers as the game stands now (only the parts a drop asks for are read).</summary>
+    public LootBonusFactors CurrentFactors(bool userBonuses, bool useWorldMul)
+    {
+        var f = new LootBonusFactors { worldDivisor = 1f };
+        if (userBonuses)
+        {
+            if (RemoteConfigLoader.UpgradeSystemConfig.enabled) f.upgradeResources = NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.Resources);
+            var shop = ShopBonusesController.instance?.GetShopBonusByType(ShopBonusType.Resources);
+            if (shop != null) f.shopResources = shop.currBonusValue / shop.lastLevelBonusValue;
+            var gear = GearsManager.Instance;
+            if (GearsManager.IsActivated && gear != null) f.gearResources = gear.GetStatImprovement(ShopBonusType.Resources);
+            var helpers = HelpersController.instance;
+            if (helpers != null)
+            {
+                if (helpers.isCoinsActive) f.coinsHelper = helpers.GetHelperDataOfType(HelperData.HelperType.Coins)?.bonusMul;
+                if (helpers.isLootActive) f.lootHelper = helpers.GetHelperDataOfType(HelperData.HelperType.Loot)?.bonusMul;
+            }
+        }
+        if (useWorldMul) f.worldDivisor = WorldDivisor();
+        return f;
+    }
+
+    float WorldDivisor()
+    {
+        float div = WorldsController.instance?.currentWorld?.worldGlobalSettings?.worldComplexitySettings.lootDropDiv ?? 1f;
+        float add = PrestigeController.instance?.currPrestiegeData.lootDropDivAdd ?? 0f;
+        float sum = div + add;
+        if (float.IsFinite(sum) && sum > 0) return sum;
+        // A divisor of 0 or less would make coin drops vanish and material drops endless.
+        if (!badDivisorLogged)
+        {
+            badDivisorLogged = true;
+            Log.Error($"GeneralLootDropController: the world's loot divisor {sum.ToString(CultureInfo.InvariantCulture)} is not above 0, 1 is used");
+        }
+        return 1f;
+    }
+}

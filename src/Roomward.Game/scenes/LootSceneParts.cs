@@ -1,0 +1,240 @@
+using System.Numerics;
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>
+/// The loot economy's objects of the game scene, from the loot content: the catalogue with a pickup
+/// template per kind, the drop service and its shared curves, the pools and unloading, the loose-loot
+/// loader, the player's collector, wallet and dropper, the resource strip and the flying icons.
+/// </summary>
+public static class LootSceneParts
+{
+    public static void Build()
+    {
+        var content = LootContent.Shared;
+        int lootLayer = EnsureLayer(content.lootLayerName, content.lootLayerNumber);
+        foreach (var def in content.kinds)
+        {
+            var d = def;
+            Templates.Register(d.templateName, root => BuildPickup(root, d, lootLayer));
+        }
+
+        var root = new GameObject("Loot");
+        BuildCatalogue(root.transform, content);
+        BuildDropService(root.transform, content);
+        new GameObject("LootDropController", root.transform).AddComponent<LootDropController>(c =>
+        {
+            c.dropToAreaTime = content.dropToAreaTime;
+            c.dropToAreaDelay = content.dropToAreaDelay;
+            c.dropToAreaPlusHeight = content.dropToAreaPlusHeight;
+            c.dropToAreaHeightCurve = content.dropToAreaHeightCurve;
+            c.BaseEnemiesLoots = Copy(content.BaseEnemiesLoots);
+            c.BaseBossLoots = Copy(content.BaseBossLoots);
+        });
+        new GameObject("LootLoader", root.transform).AddComponent<LootLoader>();
+        BuildPlayerLoot(content, lootLayer);
+        BuildCounters(content);
+    }
+
+    /// <summary>The loot layer's number: the one already named so, else the content's number when free, else the first free one.</summary>
+    static int EnsureLayer(string name, int number)
+    {
+        int layer = LayerMask.NameToLayer(name);
+        if (layer >= 0) return layer;
+        if (LayerMask.LayerToName(number).Length > 0)
+        {
+            int free = -1;
+            for (int l = 8; l < 32 && free < 0; l++) if (LayerMask.LayerToName(l).Length == 0) free = l;
+            if (free < 0)
+            {
+                Log.Error($"LootSceneParts: no free layer for '{name}'; pickups share layer {number} ('{LayerMask.LayerToName(number)}')");
+                return number;
+            }
+            Log.Warning($"LootSceneParts: layer {number} is already '{LayerMask.LayerToName(number)}'; '{name}' uses layer {free}");
+            number = free;
+        }
+        LayerMask.SetLayerName(number, name);
+        return number;
+    }
+
+    static List<DropLootData> Copy(List<DropLootData> table)
+    {
+        var list = new List<DropLootData>(table.Count);
+        foreach (var e in table) list.Add(e.Clone());
+        return list;
+    }
+
+    /// <summary>A pickup: a spinning primitive of the kind's shape and colour, a trigger on the loot layer, a hidden amount label.</summary>
+    static void BuildPickup(GameObject root, LootKindDef def, int lootLayer)
+    {
+        var loot = root.AddComponent<Loot>(l =>
+        {
+            l.lootType = def.lootType;
+            l.amount = def.amount;
+            l.lootSettings = def.settings;
+            l.dropCurveName = def.dropCurve;
+            l.collectCurveName = def.collectCurve;
+        });
+
+        var body = new GameObject("Body", root.transform);
+        body.AddComponent<MeshRenderer>(m => { m.shape = def.shape; m.color = def.color; m.size = def.size; });
+        body.AddComponent<LootRenderer>();
+        loot.rotatorEnemyDrop = body.AddComponent<Rotator>(r => r.dir = new Vector3(0, 120, 0));
+        loot.rotatorDropArea = body.AddComponent<Rotator>(r => { r.dir = new Vector3(180, 360, 90); r.enabled = false; });
+
+        var col = new GameObject("Collider", root.transform) { layer = lootLayer };
+        float reach = MathF.Max(def.size.X, MathF.Max(def.size.Y, def.size.Z)) * 0.5f + 0.15f;
+        col.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = reach; });
+        loot.colliderObj = col;
+
+        var label = new GameObject("AmountText", root.transform);
+        label.transform.localPosition = new Vector3(0, def.size.Y + 0.4f, 0);
+        loot.amountText = label.AddComponent<LootAmountText>();
+        label.SetActive(false);
+    }
+
+    static void BuildCatalogue(Transform parent, LootContentData content)
+    {
+        var go = new GameObject("LootController", parent);
+        // Templates live under an inactive holder, so they never wake or show in the world.
+        var holder = new GameObject("Templates", go.transform);
+        holder.SetActive(false);
+        var datas = new LootData[content.kinds.Count];
+        for (int i = 0; i < datas.Length; i++)
+        {
+            var def = content.kinds[i];
+            var template = Templates.Instantiate(def.templateName, holder.transform);
+            datas[i] = new LootData
+            {
+                lootType = def.lootType,
+                amount = def.amount,
+                loot = template.GetComponent<Loot>(),
+                lootTemplate = def.templateName,
+                lootSprite = def.icon,
+                palletSprite = def.palletIcon,
+                dropCurve = def.dropCurve,
+                collectCurve = def.collectCurve,
+            };
+        }
+        go.AddComponent<LootController>(c => c.lootDatas = datas);
+        go.AddComponent<LootSpriteAssetsController>();
+    }
+
+    static void BuildDropService(Transform parent, LootContentData content)
+    {
+        var go = new GameObject("GeneralLootDropController", parent);
+        var service = go.AddComponent<GeneralLootDropController>(s =>
+        {
+            s.dropLootSettings = content.dropLootSettings;
+            s.plusY = content.plusY;
+            s.playerCollectTimeRange = content.playerCollectTimeRange;
+            int mask = 0;
+            foreach (var name in content.ferryLayers)
+            {
+                int l = LayerMask.NameToLayer(name);
+                if (l >= 0) mask |= 1 << l;
+            }
+            s.ferryLayer = mask;
+        });
+        foreach (var curve in content.curves.Values)
+        {
+            service.namedDropCurves[curve.name] = Curve(go.transform, "DropCurve_" + curve.name, curve);
+            service.namedCollectCurves[curve.name] = Curve(go.transform, "CollectCurve_" + curve.name, curve);
+        }
+        service.dropBazierCurve = service.namedDropCurves.GetValueOrDefault("drop");
+        service.collectBazierCurve = service.namedCollectCurves.GetValueOrDefault("collect");
+    }
+
+    static CurvePath Curve(Transform parent, string name, LootCurveDef def)
+    {
+        var path = new GameObject(name, parent).AddComponent<CurvePath>();
+        path.AddPoint(Vector3.Zero, handleOut: def.handleOut);
+        path.AddPoint(Vector3.Zero, handleIn: def.handleIn);
+        return path;
+    }
+
+    static void BuildPlayerLoot(LootContentData content, int lootLayer)
+    {
+        // On the loot layer, so that shots and searches of other layers never meet its trigger.
+        var go = new GameObject("PlayerLoot") { layer = lootLayer };
+        var collect = new GameObject("CollectPoint", go.transform);
+        collect.transform.localPosition = new Vector3(0, content.collectHeight, 0);
+        var dropStart = new GameObject("DropStart", go.transform);
+        dropStart.transform.localPosition = new Vector3(0, content.collectHeight + 0.3f, 0);
+
+        // A body and a small trigger of its own, so drop areas report entering and leaving to the dropper.
+        go.AddComponent<Rigidbody>(b => { b.isKinematic = true; b.useGravity = false; });
+        go.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = 0.4f; c.center = new Vector3(0, 0.4f, 0); });
+
+        var collector = go.AddComponent<PlayerLootCollector>(c =>
+        {
+            c.collectRadius = content.collectRadius;
+            c.collectRadiusOnProtectorMission = content.collectRadiusOnProtectorMission;
+            c.lootLayerMask = 1 << lootLayer;
+            c.collectTransform = collect.transform;
+        });
+        go.AddComponent<PlayerLootDropperToDropArea>(d =>
+        {
+            d.lootContainer = collector.lootContainer;
+            d.dropStartTransform = dropStart.transform;
+        });
+    }
+
+    static void BuildCounters(LootContentData content)
+    {
+        var canvas = UiFactory.Canvas("CanvasLoot", 20);
+
+        var strip = UiFactory.Rect("LootBars", canvas.transform, new Vector2(0, 1), Vector2.Zero, new Vector2(300, 90 * content.counterRows));
+        strip.pivot = new Vector2(0, 1);
+        strip.anchoredPosition = new Vector2(24, -140);
+        strip.gameObject.AddComponent<VerticalLayoutGroup>(l => { l.spacing = 10; l.childControlWidth = true; });
+        for (int i = 0; i < content.counterRows; i++) BuildBar(strip.transform, i);
+        canvas.AddComponent<LootBarsController>(c => c.lootBarsTransform = strip.transform);
+
+        var particles = UiFactory.Stretched("LootParticles", canvas.transform);
+        var host = particles.gameObject.AddComponent<UIParticles>();
+        var first = UiFactory.Stretched("LootParticles_First", particles.transform);
+        var firstSystem = first.gameObject.AddComponent<ParticleSystem>(SetupParticle);
+        host.RefreshParticles();
+        canvas.AddComponent<UILootDropController>(c =>
+        {
+            c.particleContainer = host;
+            c.particleObj = firstSystem;
+            c.setupParticle = SetupParticle;
+            c.maxAmount = content.maxFlyingIcons;
+        });
+    }
+
+    static void BuildBar(Transform parent, int index)
+    {
+        var row = UiFactory.Rect("LootBar_" + index, parent, new Vector2(0, 1), Vector2.Zero, new Vector2(300, 80));
+        UiFactory.Image(row.gameObject, new Color(0.08f, 0.1f, 0.14f, 0.65f));
+        var icon = UiFactory.Rect("Icon", row.transform, new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(64, 64));
+        var image = icon.gameObject.AddComponent<Image>();
+        var attractor = icon.gameObject.AddComponent<UIParticleAttractor>();
+        var amount = UiFactory.Rect("Amount", row.transform, new Vector2(0, 0.5f), new Vector2(180, 0), new Vector2(190, 70));
+        var text = UiFactory.Text(amount.gameObject, "", 46, Color.white);
+        text.alignment = TextAlign.Left;
+        row.gameObject.AddComponent<LootBar>(b =>
+        {
+            b.lootImage = image;
+            b.amountText = text;
+            b.lootAttractor = attractor;
+        });
+    }
+
+    static void SetupParticle(ParticleSystem p)
+    {
+        p.looping = false;
+        p.playOnAwake = false;
+        p.rateOverTime = 0;
+        p.duration = 1f;
+        p.startLifetime = new Vector2(3f, 3f);
+        p.startSpeed = new Vector2(2f, 5f);
+        p.startSize = new Vector2(0.7f, 0.7f);
+        p.shapeAngle = 180f;
+        p.shapeRadius = 0.3f;
+        p.maxParticles = 200;
+    }
+}

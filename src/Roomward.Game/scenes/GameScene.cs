@@ -29,6 +29,7 @@ public static class GameScene
         WorldSceneParts.Build(scene);
 
         PlayerSceneParts.Build(scene);
+        EnemySceneParts.Build(scene);
     }
 
     static void BuildCanvasTop()

@@ -94,6 +94,8 @@ public sealed class EnemySpawn : Behaviour
         {
             transform.position = path.GetPointAt(0);
             SetRotation(path);
+            // The agent waits where the walk starts, so that it does not hold its old place meanwhile.
+            enemie?.navMeshAgent?.Warp(transform.position);
         }
         StartRoutine("SpawnRoutine", SpawnRoutine(spawnSettings));
         if (enemie != null) EnemiesController.instance?.OnEnemySpawned(enemie);

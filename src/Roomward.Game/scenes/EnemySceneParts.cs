@@ -16,7 +16,8 @@ public static class EnemySceneParts
     /// <summary>A debug switch: the named room of the world (and every room before it) opens and the player starts in it.</summary>
     public const string DebugRoomVariable = "ROOMWARD_DEBUG_ROOM";
 
-    const float PlayerRadius = 0.4f;
+    /// <summary>The player's body radius when its body has no capsule to read it from.</summary>
+    const float PlayerRadius = 0.35f;
     static readonly Color HatchColor = new(0.16f, 0.17f, 0.2f);
     static readonly Color HatchRimColor = new(0.42f, 0.44f, 0.5f);
 
@@ -54,7 +55,7 @@ public static class EnemySceneParts
         if (player == null || target == null) return;
         var health = player.GetComponent<PlayerHealth>();
         target.isPlayer = true;
-        target.myRadius = PlayerRadius;
+        target.myRadius = player.GetComponent<CapsuleCollider>()?.radius ?? PlayerRadius;
         target.hitTransform = health?.hitTransform;
         if (health != null) target.onGetDamage += health.OnGetHit;
     }
@@ -252,8 +253,8 @@ public static class EnemySceneParts
             return;
         }
         for (int i = 0; i <= last; i++) RoomOf(world, template.data.rooms[i].id!)?.OpenRoom();
-        var target = RoomOf(world, id);
-        if (target?.roomStartTransform != null && PlayerController.instance is { } player)
-            player.transform.position = target.roomStartTransform.position;
+        var floor = RoomOf(world, id)?.floorCollides;
+        if (floor != null && PlayerController.instance is { } player)
+            player.transform.position = floor.transform.position + new Vector3(0, 0.25f, 0);
     }
 }

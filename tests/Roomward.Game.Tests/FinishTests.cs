@@ -141,6 +141,8 @@ public sealed class FinishTests : StoryChainTest
         using var log = new LogCapture();
 
         // No exit move without a body: the sequence asks for its reload in the same frame as the run's end.
+        // The wallet rides on the body; it stays, so that a payment would show.
+        PlayerLootCollector.instance!.transform.SetParent(null);
         GameObject.DestroyImmediate(PlayerController.instance!.gameObject);
         Finish.DoFinishAction(0);
 

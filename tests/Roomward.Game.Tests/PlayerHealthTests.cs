@@ -27,6 +27,16 @@ public sealed class PlayerHealthTests : PlayerTest
     }
 
     [Fact]
+    public void A_kept_health_bonus_counts_from_the_first_frame()
+    {
+        // The multipliers load in their start; the player's health reads them in its own, after.
+        Prefs.SetInt("PlayerLevel_Booster_Life", 50);
+        BootPlayer();
+        Assert.Equal(new BigInteger(150), Health.totalHealth);
+        Assert.Equal(Health.totalHealth, Health.currHealth);
+    }
+
+    [Fact]
     public void With_the_upgrade_system_regeneration_starts_at_once_at_the_regen_value_per_minute()
     {
         BootPlayer();
@@ -109,6 +119,21 @@ public sealed class PlayerHealthTests : PlayerTest
         Assert.Equal(Health.totalHealth, Health.currHealth);
     }
 
+    [Theory]
+    [InlineData(BulletData.BulletType.Turret_Bullet_1)]
+    [InlineData(BulletData.BulletType.Turret_Bullet_Flame_1)]
+    public void A_hostile_turrets_shot_finds_the_body_and_hurts_it(BulletData.BulletType kind)
+    {
+        BootPlayer();
+        var turret = new GameObject("Turret");
+        turret.transform.position = Position + new Vector3(-2.5f, 0, 0);
+        var from = turret.transform.position + new Vector3(0, 1.2f, 0);
+        var to = Health.hitTransform!.position;
+        BulletsController.instance!.SpawnNewBullet(kind, from, Vector3.Normalize(to - from), 20, false, 1, null, turret.transform);
+        Seconds(0.5);
+        Assert.Equal(Health.totalHealth - 20, Health.currHealth);
+    }
+
     [Fact]
     public void Hits_during_a_cinematic_camera_or_a_finish_sequence_change_nothing()
     {
@@ -118,8 +143,7 @@ public sealed class PlayerHealthTests : PlayerTest
         Assert.Equal(Health.totalHealth, Health.currHealth);
         TrackCamera.isTracking = false;
 
-        var finish = new GameObject("PlayerFinishActions").AddComponent<PlayerFinishActions>();
-        finish.isOnFinish = true;
+        PlayerFinishActions.instance!.isOnFinish = true;
         Health.GetDamage(40, true);
         Assert.Equal(Health.totalHealth, Health.currHealth);
         Assert.True(Health.isFullHP);

@@ -44,7 +44,7 @@ public abstract class PlayerTest : GameTest, IDisposable
         return weapons.currentWeapon ?? throw new InvalidOperationException("no weapon in the hand");
     }
 
-    protected static float ShootDelay => EnsureWeapon().weaponLevelData.shootDelay;
+    protected static float ShootDelay => EnsureWeapon().weaponLevelData!.shootDelay;
 
     /// <summary>A target the radar can see: a sphere collider tagged "Enemy" whose hit point is 1 above its feet.</summary>
     protected static EnemyHitable Dummy(Vector3 position, string name = "Dummy")

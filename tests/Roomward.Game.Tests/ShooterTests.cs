@@ -216,7 +216,8 @@ public sealed class ShooterTests : PlayerTest
     {
         BootPlayer();
         EnsureWeapon();
-        WeaponsController.instance!.currWeaponType = type;
+        var weapons = WeaponsController.instance!;
+        weapons.SetCurrentWeapon(type);
         Dummy(Position + new Vector3(0, 0, 3));
         var anims = PlayerAnimsController.instance!.anims!;
         bool fired = false;
@@ -227,9 +228,12 @@ public sealed class ShooterTests : PlayerTest
         }
         Assert.True(fired, $"no '{state}' on layer {layer}");
 
+        // One model in the hand: the weapon's own, which puts the family shapes away.
         var look = Player.rotateTransform!.gameObject.GetComponentInChildren<PlayerWeaponLook>()!;
-        var shown = look.familyModels.Where(m => m!.activeSelf).ToList();
-        Assert.Single(shown);
-        Assert.Same(look.familyModels[(int)WeaponFamilies.Of(type)], shown[0]);
+        var held = weapons.currentWeapon!;
+        Assert.Contains(weapons.GetWeaponDataByType(type)!.weaponLevelDatas, l => l.weapon == held);
+        Assert.Single(look.GetComponentsInChildren<Weapon>());
+        Assert.True(held.transform.IsChildOf(look.transform) && held.gameObject.activeInHierarchy);
+        Assert.DoesNotContain(look.familyModels, m => m!.activeSelf);
     }
 }

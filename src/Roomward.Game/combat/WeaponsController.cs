@@ -29,9 +29,9 @@ public sealed class WeaponsController : Behaviour
     /// <summary>Raised once the weapons are loaded: the weapon choice and the weapon list start then.</summary>
     public event Action? onInit;
 
-    /// <summary>The holder of the weapon models, carried in the player's hands once the weapons start.</summary>
+    /// <summary>The holder of the weapon models, carried in the player's hand once the weapons start.</summary>
     public Transform? weaponsHolder;
-    /// <summary>Where the holder sits on the player's body model.</summary>
+    /// <summary>Where the holder sits on the player's body model when the body has no hand holder.</summary>
     public Vector3 holdPosition = new(0.35f, 1.0f, 0.45f);
 
     bool initialised;
@@ -62,9 +62,10 @@ public sealed class WeaponsController : Behaviour
     {
         var player = PlayerController.instance;
         if (weaponsHolder == null || player == null) return;
-        var hand = player.rotateTransform ?? player.transform;
-        weaponsHolder.SetParent(hand, false);
-        weaponsHolder.localPosition = holdPosition;
+        // The models' origin is their grip: in the character's hand they sit at its holder itself.
+        var hand = player.GetComponentInChildren<PlayerWeaponLook>(true)?.transform;
+        weaponsHolder.SetParent(hand ?? player.rotateTransform ?? player.transform, false);
+        weaponsHolder.localPosition = hand != null ? Vector3.Zero : holdPosition;
         weaponsHolder.localRotation = Quaternion.Identity;
     }
 

@@ -14,6 +14,9 @@ public sealed class HatsController : Behaviour
     protected override void Awake() => Singleton.Claim(ref current, this);
     protected override void OnDestroy() { if (current == this) current = null; }
 
+    /// <summary>Loads the owned hats at world start (no hats are sold yet).</summary>
+    public void Init() { }
+
     /// <summary>Resets the hats for a new prestige loop.</summary>
     public void ResetAll() { }
 }

@@ -10,6 +10,17 @@ public class Building : Behaviour
 
     string OpenKey => buildingName + "_isOpen" + (HardcoreModeController.IsInHardcoreMode() ? LevelController.HardcoreSuffix : "");
 
+    /// <summary>The room the building stands in.</summary>
+    public Room? room;
+
+    /// <summary>Remembers its room and names itself after it and its place among the room's buildings.</summary>
+    public void Init(Room room)
+    {
+        this.room = room;
+        var all = room.GetComponentsInChildren<Building>(true);
+        buildingName = room.roomName + "_Building_" + Array.IndexOf(all, this);
+    }
+
     public void UpdateOpeners() { }
 
     /// <summary>Deletes the building's open flag of the current mode.</summary>

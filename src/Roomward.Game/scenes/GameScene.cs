@@ -28,6 +28,7 @@ public static class GameScene
         cam.AddComponent<Camera>();
         WorldSceneParts.Build(scene);
 
+        // After the combat part: the player's health starts after the multipliers it reads have loaded.
         PlayerSceneParts.Build(scene);
         EnemySceneParts.Build(scene);
     }

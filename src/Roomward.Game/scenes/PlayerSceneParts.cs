@@ -36,7 +36,8 @@ public static class PlayerSceneParts
 
         BuildInterface(content, out var joystick, out var feverFill, out var feverAnims);
 
-        var root = new GameObject(PlayerName) { tag = PlayerTag };
+        // Hostile shots look for the body on its layer and know it by its tag.
+        var root = new GameObject(PlayerName) { tag = PlayerTag, layer = CombatLayers.Ensure(CombatLayers.Player) };
         // The floor follower keeps the height.
         root.AddComponent<Rigidbody>(b => b.useGravity = false);
         root.AddComponent<CapsuleCollider>(c =>
@@ -198,7 +199,10 @@ public static class PlayerSceneParts
         return model.transform;
     }
 
-    /// <summary>One primitive shape per weapon family in the hand; the look shows the one held.</summary>
+    /// <summary>
+    /// The hand's holder: the weapons' own models are carried here once the weapons start; one
+    /// primitive shape per weapon family stands in the hand for a weapon without a model.
+    /// </summary>
     static void BuildWeapons(Transform hand)
     {
         var holder = new GameObject(WeaponHolderName, hand);

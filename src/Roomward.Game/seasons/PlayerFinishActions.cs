@@ -78,6 +78,8 @@ public sealed class PlayerFinishActions : Behaviour
         {
             player.isControllEnabled = false;
             player.EndInput();
+            // The exit moves carry the body through the floor; the physics would push it back out.
+            if (player.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
         }
     }
 

@@ -3,7 +3,7 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>Stand-in for the spin script until the scenery scripts are merged.</summary>
+/// <summary>Spins its object by a rate in degrees per second (scenery).</summary>
 public sealed class Rotator : Behaviour
 {
     public Vector3 dir = new(0, 90, 0);

@@ -2,7 +2,10 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>Stand-in for the player's position saver: only its key.</summary>
+/// <summary>
+/// The player's remembered place in a world: the key it is kept under, one per world and apart in
+/// hardcore runs, so that a finished world forgets it.
+/// </summary>
 public sealed class PlayerSaveLoadPosition : Behaviour
 {
     static PlayerSaveLoadPosition? current;

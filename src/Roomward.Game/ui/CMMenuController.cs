@@ -2,7 +2,7 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>Stand-in for the cheat menu until it is merged: its test-world flag.</summary>
+/// <summary>The cheat menu; today only its flag that sends the game to the test world.</summary>
 public sealed class CMMenuController : Behaviour
 {
     public static bool isOnGreenLevel;

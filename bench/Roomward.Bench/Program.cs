@@ -1,70 +1,155 @@
 using System.Diagnostics;
+using System.Globalization;
+using Roomward.Bench;
+using Roomward.Desktop;
+using Roomward.Desktop.Rendering;
 using Roomward.Engine;
 using Roomward.Game;
 
-// Headless frame cost: boots the real game from the real content into an in-memory store, lets it
-// settle, then measures the mean and worst frame time and the managed bytes allocated per frame.
-// Usage: dotnet run --project bench/Roomward.Bench -c Release [-- --frames N --warmup N]
-int frames = 1200, warmup = 600;
-for (int i = 0; i + 1 < args.Length; i++)
-{
-    if (args[i] == "--frames") frames = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
-    else if (args[i] == "--warmup") warmup = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
-}
+// Frame cost of a crowded moment, from the real content into an in-memory store:
+//   dotnet run -c Release --project bench/Roomward.Bench                 headless frame time and allocations
+//   dotnet run -c Release --project bench/Roomward.Bench -- --startup    process start to a playable game scene
+//   dotnet run -c Release --project bench/Roomward.Bench -- --render     the crowd drawn in a window (needs a display)
+long mainTicks = Stopwatch.GetTimestamp();
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-Log.SetOutput(null);
-Prefs.UseMemory();
-Rng.Seed(1);
 var dataDir = Path.Combine(Path.GetTempPath(), "roomward-bench-" + Environment.ProcessId);
 Directory.CreateDirectory(dataDir);
-GameStartup.Boot(new StartupOptions { dataDir = dataDir, headless = true });
-
-for (int i = 0; i < warmup; i++) EngineHost.Tick(Time.headlessStep);
-if (GameController.instance is not { loaded: true })
+try
 {
-    Console.Error.WriteLine($"the game scene was not ready after {warmup} warm-up frames");
-    return 1;
+    if (args.Contains("--startup")) return Startup.Run(dataDir, mainTicks);
+    if (args.Contains("--render")) return RenderBench.Run(dataDir);
+    return FrameBench.Run(dataDir);
 }
-BenchScene.Crowd();
-for (int i = 0; i < 120; i++) EngineHost.Tick(Time.headlessStep);
-
-var times = new double[frames];
-long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-int gcBefore = GC.CollectionCount(0);
-var sw = new Stopwatch();
-for (int i = 0; i < frames; i++)
+finally
 {
-    sw.Restart();
-    EngineHost.Tick(Time.headlessStep);
-    times[i] = sw.Elapsed.TotalMilliseconds;
+    try { Directory.Delete(dataDir, true); } catch (IOException) { }
 }
-long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-Array.Sort(times);
-double mean = times.Average();
-Console.WriteLine($"frames {frames}; mean {mean:F3} ms; p50 {times[frames / 2]:F3} ms; p99 {times[(int)(frames * 0.99)]:F3} ms; max {times[^1]:F3} ms");
-Console.WriteLine($"allocated {allocated} bytes ({(double)allocated / frames:F1} per frame); gen0 collections {GC.CollectionCount(0) - gcBefore}");
-Console.WriteLine($"objects: {BenchScene.Describe()}");
-try { Directory.Delete(dataDir, true); } catch (IOException) { }
-return 0;
 
-/// <summary>What the measured scene holds beyond the game's own start.</summary>
-static class BenchScene
+/// <summary>The program's own start-up steps before the game boots (headless: no window, no font).</summary>
+static class GameSetup
 {
-    /// <summary>Fills the scene with what a busy moment holds (grows as the game does).</summary>
-    public static void Crowd() { }
-
-    public static string Describe()
+    public static void Boot(string dataDir)
     {
-        int objects = 0, behaviours = 0;
-        foreach (var s in SceneManager.LoadedScenes())
-            foreach (var r in s.GetRootGameObjects()) Count(r, ref objects, ref behaviours);
-        return $"{objects} objects, {behaviours} behaviours, {Physics.All.Count} colliders";
+        Camera.aspect = Letterbox.aspect;
+        Input.screenSize = new System.Numerics.Vector2(Canvas.referenceWidth, Canvas.referenceHeight);
+        GeneratedSounds.RegisterClips();
+        IconAtlas.RegisterSpriteAsset();
+        GameStartup.Boot(new StartupOptions { dataDir = dataDir, headless = true });
     }
+}
 
-    static void Count(GameObject g, ref int objects, ref int behaviours)
+static class FrameBench
+{
+    public const int WarmupFrames = 120, CountedFrames = 600;
+
+    public static int Run(string dataDir)
     {
-        objects++;
-        behaviours += g.GetComponents<Behaviour>().Length;
-        for (int i = 0; i < g.transform.childCount; i++) Count(g.transform.GetChild(i).gameObject, ref objects, ref behaviours);
+        Log.SetOutput(null);
+        Prefs.UseMemory();
+        Rng.Seed(1);
+        GameSetup.Boot(dataDir);
+        if (!CrowdScene.BootToGame(1200))
+        {
+            Console.Error.WriteLine("bench: the game scene was not playable after 1200 frames");
+            return 1;
+        }
+        if (CrowdScene.Build() == null) return 1;
+        JitSettle.Run(static () => EngineHost.Tick(Time.headlessStep));
+        for (int i = 0; i < WarmupFrames; i++) EngineHost.Tick(Time.headlessStep);
+
+        var times = new double[CountedFrames];
+        int gcBefore = GC.CollectionCount(0);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < CountedFrames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            EngineHost.Tick(Time.headlessStep);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        int collections = GC.CollectionCount(0) - gcBefore;
+
+        Array.Sort(times);
+        Console.WriteLine($"frame_ms_median={Stats.Median(times):F3}");
+        Console.WriteLine($"frame_ms_p99={Stats.Percentile(times, 0.99):F3}");
+        Console.WriteLine($"alloc_bytes_per_frame={(double)allocated / CountedFrames:0.#}");
+        Console.WriteLine($"gc_collections={collections}");
+        Console.WriteLine(EnemyCrowd.Report());
+        if (!EnemyCrowd.RealEnemies) Console.WriteLine($"placeholder_agents={EnemyCrowd.PlaceholderAgents()}");
+        Console.WriteLine($"bullets={CrowdScene.BulletsInFlight()}");
+        Console.WriteLine($"pickups={CrowdScene.PickupsOnGround()}");
+        Console.WriteLine($"damage_numbers={CrowdScene.DamageNumbersShown()}");
+        EngineHost.Quit();
+        return 0;
     }
+}
+
+/// <summary>
+/// Steps frames until the runtime has stopped compiling for a while: tiered compilation swaps in optimised
+/// code during the first seconds, and the counted frames should run the code a long session runs.
+/// </summary>
+static class JitSettle
+{
+    const double QuietMs = 1000, MaxMs = 30000;
+
+    public static int Run(Action frame)
+    {
+        var sw = Stopwatch.StartNew();
+        long count = System.Runtime.JitInfo.GetCompiledMethodCount();
+        double quietSince = 0;
+        int frames = 0;
+        while (sw.Elapsed.TotalMilliseconds < MaxMs)
+        {
+            frame();
+            frames++;
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != count) { count = now; quietSince = sw.Elapsed.TotalMilliseconds; }
+            else if (sw.Elapsed.TotalMilliseconds - quietSince >= QuietMs) break;
+        }
+        return frames;
+    }
+}
+
+static class Startup
+{
+    /// <summary>From the process's start (else from Main) to the first frame with a playable game scene, on a fresh data folder and its real store.</summary>
+    public static int Run(string dataDir, long mainTicks)
+    {
+        Log.SetOutput(null);
+        Prefs.Use(PrefsStore.Open(dataDir));
+        GameSetup.Boot(dataDir);
+        int frames = 0;
+        while (GameController.instance is not { loaded: true })
+        {
+            if (++frames > 1200)
+            {
+                Console.Error.WriteLine("bench: the game scene was not playable after 1200 frames");
+                return 1;
+            }
+            EngineHost.Tick(Time.headlessStep);
+        }
+        double sinceMain = Stopwatch.GetElapsedTime(mainTicks).TotalMilliseconds;
+        double sinceStart = sinceMain;
+        try
+        {
+            // The process's start also counts the runtime's own start before Main.
+            sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
+        Console.WriteLine($"startup_ms={Math.Max(sinceStart, sinceMain):F0}");
+        EngineHost.Quit();
+        return 0;
+    }
+}
+
+static class Stats
+{
+    public static double Median(double[] sorted)
+        => sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+
+    /// <summary>Nearest-rank percentile of sorted values.</summary>
+    public static double Percentile(double[] sorted, double p)
+        => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

@@ -193,6 +193,53 @@ public sealed class NavigationTests : EngineTest
     }
 
     [Fact]
+    public void Agents_are_pushed_apart_across_neighbourhood_edges_and_by_a_radius_grown_later()
+    {
+        NavMesh.AddFloor(-10, -10, 10, 10, 0);
+        NavMesh.Build();
+        // Overlapping across the line x = 1, where neighbourhoods meet.
+        var left = Agent(new Vector3(0.9f, 0, 0.5f), x => x.radius = 0.4f);
+        var right = Agent(new Vector3(1.3f, 0, 0.5f), x => x.radius = 0.4f);
+        // Far apart for their first radius; the one that never gives way grows after it was enabled.
+        var big = Agent(new Vector3(-5, 0, -5), x => { x.radius = 0.4f; x.avoidancePriority = 0; });
+        var near = Agent(new Vector3(-5, 0, -2.8f), x => x.radius = 0.4f);
+        Frames(1);
+        big.radius = 2f;
+        Frames(10);
+        Assert.True(Vector3.Distance(left.nextPosition, right.nextPosition) >= 0.79f);
+        Assert.True(Vector3.Distance(big.nextPosition, near.nextPosition) >= 2.39f);
+    }
+
+    [Fact]
+    public void A_chaser_aiming_into_a_carved_spot_keeps_its_path_and_ends_it_at_the_nearest_walkable_point()
+    {
+        NavMesh.AddFloor(-10, -10, 10, 10, 0);
+        NavMesh.Build();
+        var body = new GameObject("body");
+        body.transform.position = new Vector3(5, 0, 0);
+        body.AddComponent<NavMeshObstacle>(x => { x.shape = NavMeshObstacleShape.Capsule; x.radius = 0.5f; x.carving = true; });
+        var agent = Agent(new Vector3(-5, 0, 0));
+        Frames(1);
+        var aim = new Vector3(4.8f, 0, 0);
+        Assert.True(agent.SetDestination(aim));
+        Assert.True(agent.hasPath);
+        // Every later plan would have to wait for the next frame's budget; following the aim needs none.
+        NavMesh.pathBudgetPerFrame = 1;
+        var scratch = new NavMeshPath();
+        for (int i = 0; i < 20; i++)
+        {
+            Assert.True(NavMesh.CalculatePath(new Vector3(-8, 0, 8), new Vector3(8, 0, 8), NavMesh.AllAreas, scratch));
+            aim.Z = 0.01f * i;
+            Assert.True(agent.SetDestination(aim));
+            Assert.False(agent.pathPending);
+            var end = agent.path.GetCorner(agent.path.cornerCount - 1);
+            Assert.True(NavMesh.SamplePosition(aim, out var nearest, 2f, NavMesh.AllAreas));
+            Assert.Equal(nearest.position, end, new ApproxVector(1e-4f));
+            Frames(1);
+        }
+    }
+
+    [Fact]
     public void A_moving_obstacle_lifts_its_hole_and_carves_again_once_still()
     {
         NavMesh.AddFloor(-10, -10, 10, 10, 0);

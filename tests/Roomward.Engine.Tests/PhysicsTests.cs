@@ -109,6 +109,20 @@ public sealed class PhysicsTests : EngineTest
         Assert.False(Physics.SphereCast(new Vector3(0, 1, 5), 0.2f, Vector3.UnitX, out _, 3f, solid));
     }
 
+    [Theory]
+    [InlineData(3.51f, true)]
+    [InlineData(3.49f, false)]
+    [InlineData(float.PositiveInfinity, true)]
+    public void A_sweep_meets_what_it_reaches_within_its_length_and_no_further(float length, bool hits)
+    {
+        BuildScene();
+        int solid = LayerMask.GetMask("Enemy", "Wall");
+        Assert.Equal(hits, Physics.SphereCast(new Vector3(0, 1, 0), 0.5f, Vector3.UnitZ, out _, length, solid));
+        Assert.Equal(hits, Physics.SphereCastAll(new Vector3(0, 1, 0), 0.5f, Vector3.UnitZ, length, solid).Length == 1);
+        // A sphere just reaching the ball overlaps it; one just short does not.
+        Assert.Equal(hits, Physics.CheckSphere(new Vector3(0, 1, 2.99f), hits ? 1.02f : 1f, solid));
+    }
+
     [Fact]
     public void Overlaps_follow_the_mask_activity_and_moves()
     {

@@ -54,6 +54,8 @@ public sealed class SceneRenderer : IDisposable
     int seeThroughCount;
     Vector3 cameraPosition;
 
+    internal MeshBatcher batches => batcher;
+
     public int drawCallsLastFrame { get; private set; }
     public int instancesLastFrame { get; private set; }
 

@@ -85,6 +85,7 @@ public static class NavMesh
     static readonly List<NavMeshFloor> floorComponents = new();
     static readonly List<NavMeshObstacle> carvers = new();
     internal static readonly List<NavMeshAgent> agents = new();
+    internal static readonly AgentBuckets buckets = new();
     static readonly List<BuildOperation> pending = new();
     static readonly List<int> cellScratch = new();
     static readonly List<Vector3> pointScratch = new();
@@ -352,6 +353,16 @@ public static class NavMesh
         return grid.Nearest(p, searchRadius, out onSurface, out _);
     }
 
+    /// <summary>Where a plan toward a placed point ends: the point on a walkable cell, else the walkable point nearest to it.</summary>
+    internal static bool PathEnd(Vector3 placed, out Vector3 end)
+    {
+        end = placed;
+        if (grid == null) return false;
+        int i = grid.IndexAt(placed);
+        if (i >= 0 && grid.Walkable(i)) return true;
+        return grid.Nearest(placed, searchRadius, out end, out _);
+    }
+
     /// <summary>Moves a point over the surface toward a target, sliding along blocked edges.</summary>
     internal static Vector3 MoveOver(Vector3 from, Vector3 to)
     {
@@ -405,7 +416,9 @@ public static class NavMesh
         floors.Clear();
         floorComponents.Clear();
         carvers.Clear();
+        foreach (var a in agents) a.listed = false;
         agents.Clear();
+        buckets.Clear();
         pending.Clear();
         grid = null;
         version++;

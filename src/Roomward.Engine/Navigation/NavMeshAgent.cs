@@ -18,7 +18,16 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>0 is the most important, 99 the least.</summary>
     public int avoidancePriority = 50;
     public ObstacleAvoidanceType obstacleAvoidanceType = ObstacleAvoidanceType.HighQualityObstacleAvoidance;
-    public float radius = 0.5f;
+    public float radius
+    {
+        get => bodyRadius;
+        set
+        {
+            bodyRadius = value;
+            NavMesh.buckets.Grow(value);
+        }
+    }
+    float bodyRadius = 0.5f;
     public float height = 2f;
     /// <summary>Height of the transform above the surface point.</summary>
     public float baseOffset;
@@ -36,6 +45,14 @@ public sealed class NavMeshAgent : Behaviour
     Vector3 pos, vel, dest, prevCorner, lastWritten;
     bool onMesh, hasDest, pending, wrote;
     int meshVersion = -1, pathVersion = -1;
+
+    // The agent's entry in NavMesh.buckets while it is enabled; the order of enabling sorts neighbours as NavMesh.agents does.
+    static long nextEnableOrder;
+    internal long enableOrder;
+    internal bool listed;
+    internal long bucketKey;
+    internal List<NavMeshAgent>? bucketList;
+    internal int bucketIndex, bucketGeneration;
 
     public bool isStopped;
 
@@ -76,14 +93,18 @@ public sealed class NavMeshAgent : Behaviour
         if (!onMesh || (areaMask & 1) == 0) return false;
         if (!NavMesh.Place(target, out var snapped)) return false;
         var l = current.list;
-        // A target that moved in plain sight of the path's last turn only moves the path's end.
+        // A target that moved in plain sight of the path's last turn only moves the path's end. The end is
+        // where a new plan would end: the target, or the walkable point nearest to it when it stands on a
+        // carved cell (a chaser's aim beside a body that hugs a wall).
         bool nearby = hasDest && !pending && pathVersion == NavMesh.version && current.status == NavMeshPathStatus.PathComplete
-            && l.Count > 1 && Vector3.DistanceSquared(dest, snapped) < 1f && NavMesh.Clear(l[^2], snapped);
+            && l.Count > 1 && Vector3.DistanceSquared(dest, snapped) < 1f;
+        var end = snapped;
+        if (nearby) nearby = NavMesh.PathEnd(snapped, out end) && NavMesh.Clear(l[^2], end);
         dest = snapped;
         hasDest = true;
         if (nearby)
         {
-            l[^1] = snapped;
+            l[^1] = end;
             return true;
         }
         Replan();
@@ -108,7 +129,7 @@ public sealed class NavMeshAgent : Behaviour
     public bool Warp(Vector3 newPosition)
     {
         if (!NavMesh.Place(newPosition, out var p)) return false;
-        pos = p;
+        SetPos(p);
         onMesh = true;
         meshVersion = NavMesh.version;
         vel = Vector3.Zero;
@@ -122,7 +143,7 @@ public sealed class NavMeshAgent : Behaviour
     {
         Sync();
         if (!onMesh) return;
-        pos = NavMesh.MoveOver(pos, pos + new Vector3(offset.X, 0, offset.Z));
+        SetPos(NavMesh.MoveOver(pos, pos + new Vector3(offset.X, 0, offset.Z)));
         if (current.list.Count > 0) current.list[0] = pos;
         Write(false);
     }
@@ -144,14 +165,20 @@ public sealed class NavMeshAgent : Behaviour
     protected override void OnEnable()
     {
         NavMesh.agents.Add(this);
+        listed = true;
+        enableOrder = nextEnableOrder++;
+        NavMesh.buckets.Grow(bodyRadius);
         wrote = false;
         meshVersion = -1;
         Sync();
+        NavMesh.buckets.Place(this, pos);
     }
 
     protected override void OnDisable()
     {
         NavMesh.agents.Remove(this);
+        listed = false;
+        NavMesh.buckets.Remove(this);
         ResetPath();
         vel = Vector3.Zero;
         onMesh = false;
@@ -167,7 +194,7 @@ public sealed class NavMeshAgent : Behaviour
         meshVersion = NavMesh.version;
         var from = movedOutside ? t - new Vector3(0, baseOffset, 0) : pos;
         onMesh = NavMesh.Place(from, out var p);
-        if (onMesh) pos = p;
+        if (onMesh) SetPos(p);
         if (movedOutside) { lastWritten = t; wrote = true; }
         if (current.list.Count > 0) current.list[0] = pos;
     }
@@ -209,7 +236,7 @@ public sealed class NavMeshAgent : Behaviour
         var step = vel * dt;
         float len = step.Length();
         if (len > maxStep) step *= maxStep / len;
-        if (step != Vector3.Zero) pos = NavMesh.MoveOver(pos, pos + step);
+        if (step != Vector3.Zero) SetPos(NavMesh.MoveOver(pos, pos + step));
         vel = Flat(pos - start) / dt;
 
         Separate();
@@ -245,7 +272,8 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (obstacleAvoidanceType == ObstacleAvoidanceType.NoObstacleAvoidance || radius <= 0) return;
         var push = Vector3.Zero;
-        var all = NavMesh.agents;
+        // Only the agents near enough to touch, in the order of NavMesh.agents.
+        var all = NavMesh.buckets.Near(pos, radius + NavMesh.buckets.maxRadius);
         for (int i = 0; i < all.Count; i++)
         {
             var o = all[i];
@@ -265,7 +293,13 @@ public sealed class NavMeshAgent : Behaviour
         // Overlaps are taken out at once (a hard limit), a body's width at most per frame.
         float len = push.Length();
         if (len > radius) push *= radius / len;
-        pos = NavMesh.MoveOver(pos, pos + push);
+        SetPos(NavMesh.MoveOver(pos, pos + push));
+    }
+
+    void SetPos(Vector3 p)
+    {
+        pos = p;
+        if (listed) NavMesh.buckets.Place(this, p);
     }
 
     void Write(bool rotate)

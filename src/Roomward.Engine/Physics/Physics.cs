@@ -206,16 +206,25 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         => Overlap(position, radius, layerMask, queryTriggerInteraction, null, null, true) > 0;
 
+    // Bounds this much apart still go to the exact test, so rounding never loses a touch.
+    const float BoundsSlack = 1e-3f;
+
+    /// <summary>Whether a shape's bounds meet a box: the cheap test before the exact one.</summary>
+    static bool BoundsMeet(in WorldShape s, Vector3 min, Vector3 max)
+        => s.min.X <= max.X && s.max.X >= min.X && s.min.Y <= max.Y && s.max.Y >= min.Y && s.min.Z <= max.Z && s.max.Z >= min.Z;
+
     static int Overlap(Vector3 p, float r, int mask, QueryTriggerInteraction q, Collider[]? buffer, List<Collider>? list, bool firstOnly)
     {
         Sync();
         var ext = new Vector3(r);
         hash.Gather(p - ext, p + ext, queryScratch);
+        var slack = new Vector3(MathF.Max(r, 0) + BoundsSlack);
+        Vector3 lo = p - slack, hi = p + slack;
         int n = 0;
         for (int i = 0; i < queryScratch.Count; i++)
         {
             var c = queryScratch[i];
-            if (!Accepts(c, mask, q) || !Geometry.SphereOverlaps(c.shape, p, r)) continue;
+            if (!Accepts(c, mask, q) || !BoundsMeet(c.shape, lo, hi) || !Geometry.SphereOverlaps(c.shape, p, r)) continue;
             if (firstOnly) { n = 1; break; }
             if (buffer != null)
             {
@@ -237,14 +246,17 @@ public static class Physics
         hash.GatherAlong(o, dir, maxDistance, radius, queryScratch);
         float best = float.PositiveInfinity;
         Collider? bestC = null;
+        SweepBounds(o, dir, radius, maxDistance, out var lo, out var hi, out bool bounded);
         for (int i = 0; i < queryScratch.Count; i++)
         {
             var c = queryScratch[i];
-            if (!Accepts(c, mask, q)) continue;
+            if (!Accepts(c, mask, q) || (bounded && !BoundsMeet(c.shape, lo, hi))) continue;
             if (Geometry.Cast(c.shape, o, dir, radius, MathF.Min(maxDistance, best), out var t, out _) && t < best)
             {
                 best = t;
                 bestC = c;
+                // Farther shapes cannot come first any more.
+                SweepBounds(o, dir, radius, MathF.Min(maxDistance, best), out lo, out hi, out bounded);
             }
         }
         queryScratch.Clear();
@@ -258,11 +270,12 @@ public static class Physics
         if (!Normalize(ref dir) || maxDistance < 0) return 0;
         Sync();
         hash.GatherAlong(o, dir, maxDistance, radius, queryScratch);
+        SweepBounds(o, dir, radius, maxDistance, out var lo, out var hi, out bool bounded);
         int n = 0;
         for (int i = 0; i < queryScratch.Count; i++)
         {
             var c = queryScratch[i];
-            if (!Accepts(c, mask, q)) continue;
+            if (!Accepts(c, mask, q) || (bounded && !BoundsMeet(c.shape, lo, hi))) continue;
             RaycastHit h;
             if (Geometry.Cast(c.shape, o, dir, radius, maxDistance, out var t, out bool inside))
                 h = MakeHit(c, o, dir, radius, t);
@@ -277,6 +290,16 @@ public static class Physics
         }
         queryScratch.Clear();
         return n;
+    }
+
+    /// <summary>The box a sphere sweeps over a finite distance (with slack); unbounded for an endless cast.</summary>
+    static void SweepBounds(Vector3 o, Vector3 dir, float radius, float distance, out Vector3 lo, out Vector3 hi, out bool bounded)
+    {
+        bounded = float.IsFinite(distance) && distance < 1e6f;
+        var end = o + dir * (bounded ? distance : 0f);
+        var slack = new Vector3(MathF.Max(radius, 0) + BoundsSlack);
+        lo = Vector3.Min(o, end) - slack;
+        hi = Vector3.Max(o, end) + slack;
     }
 
     static void SiftDown(RaycastHit[] a, int i)

@@ -31,8 +31,11 @@ public sealed class MemoryPrefsBackend : IPrefsBackend
     {
         commits++;
         if (deleteAll) data.Clear();
-        foreach (var k in deletes) data.Remove(k);
-        foreach (var kv in upserts) data[kv.Key] = kv.Value;
+        // The store's own batch types walk without boxing an enumerator, as in the file store.
+        if (deletes is HashSet<string> set) foreach (var k in set) data.Remove(k);
+        else foreach (var k in deletes) data.Remove(k);
+        if (upserts is Dictionary<string, PrefValue> map) foreach (var kv in map) data[kv.Key] = kv.Value;
+        else foreach (var kv in upserts) data[kv.Key] = kv.Value;
     }
 
     public void Dispose() { }

@@ -1,0 +1,2 @@
+global using LootType = Roomward.Game.LootData.LootType;
+global using BulletType = Roomward.Game.BulletData.BulletType;

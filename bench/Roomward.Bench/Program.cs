@@ -77,7 +77,6 @@ static class FrameBench
         Console.WriteLine($"alloc_bytes_per_frame={(double)allocated / CountedFrames:0.#}");
         Console.WriteLine($"gc_collections={collections}");
         Console.WriteLine(EnemyCrowd.Report());
-        if (!EnemyCrowd.RealEnemies) Console.WriteLine($"placeholder_agents={EnemyCrowd.PlaceholderAgents()}");
         Console.WriteLine($"bullets={CrowdScene.BulletsInFlight()}");
         Console.WriteLine($"pickups={CrowdScene.PickupsOnGround()}");
         Console.WriteLine($"damage_numbers={CrowdScene.DamageNumbersShown()}");

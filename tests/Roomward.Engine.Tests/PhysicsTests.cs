@@ -276,6 +276,21 @@ public sealed class PhysicsTests : EngineTest
     }
 
     [Fact]
+    public void A_long_frame_does_not_carry_a_walking_body_through_a_thin_wall()
+    {
+        Make<BoxCollider>("floor", new Vector3(0, -0.5f, 0), 0, b => b.size = new Vector3(20, 1, 20));
+        Make<BoxCollider>("wall", new Vector3(0, 0.45f, 1), 0, b => b.size = new Vector3(20, 0.9f, 0.35f));
+        var go = new GameObject("player");
+        go.transform.position = new Vector3(0, 0, 0.4f);
+        var rb = go.AddComponent<Rigidbody>(r => r.useGravity = false);
+        go.AddComponent<CapsuleCollider>(c => { c.radius = 0.35f; c.height = 1.8f; c.center = new Vector3(0, 0.9f, 0); });
+        // A hitch of a quarter second at walking speed: one move of 1.4, four times the wall's half thickness.
+        rb.velocity = new Vector3(0, 0, 5.5f);
+        Physics.Simulate(0.25f);
+        Assert.True(go.transform.position.Z < 1f - 0.175f, $"the body stands at z {go.transform.position.Z}, past the wall's face");
+    }
+
+    [Fact]
     public void Queries_over_500_colliders_allocate_nothing()
     {
         var rng = new System.Random(7);

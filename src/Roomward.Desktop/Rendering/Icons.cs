@@ -16,6 +16,8 @@ internal static class Icons
     {
         "icon_heart", "icon_damage", "icon_speed", "icon_lock", "icon_star", "icon_gear", "icon_chest", "icon_clock",
         "icon_close", "icon_arrow", "icon_check", "icon_gem", "icon_coin", "icon_medal", "icon_key",
+        "ui_circle", "ui_ring",
+        "prestige_normal", "prestige_hard", "prestige_expert", "prestige_master", "prestige_legend",
     };
 
     static readonly RColor Gold = P.Rgb(246, 196, 48), Silver = P.Rgb(196, 206, 218), Steel = P.Rgb(150, 160, 172);
@@ -109,6 +111,20 @@ internal static class Icons
         "icon_coin" => p => Coin(p, Gold),
         "icon_medal" => p => Medal(p, Red, false),
         "icon_key" => p => Key(p, Gold, false),
+        // White, for images to tint: the joystick's knob and its base.
+        "ui_circle" => p => p.Circle(50, 50, 44, White),
+        "ui_ring" => p =>
+        {
+            // The inside only in colour: its silhouette in ink would darken it.
+            if (p.fill) p.Circle(50, 50, 43, new RColor(White.R, White.G, White.B, (byte)70));
+            p.Ring(50, 50, 39, 45, White);
+        },
+        // The prestige modes' emblems: one ribbon colour per mode.
+        "prestige_normal" => p => Medal(p, Green, false),
+        "prestige_hard" => p => Medal(p, Blue, false),
+        "prestige_expert" => p => Medal(p, Purple, false),
+        "prestige_master" => p => Medal(p, Orange, false),
+        "prestige_legend" => p => Medal(p, Red, false),
         _ => p => p.Circle(50, 50, 30, Silver),
     };
 

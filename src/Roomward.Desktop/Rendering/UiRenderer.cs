@@ -133,29 +133,15 @@ public sealed class UiRenderer
         if (run.count > 0)
         {
             QuadBatch.Begin(font.font.Texture.Id);
-            bool straight = toWindow.M12 == 0 && toWindow.M21 == 0 && toWindow.M11 > 0 && toWindow.M22 > 0;
-            for (int g = 0; g < run.count; g++)
+            if (text.shadowColor.a > 0)
             {
-                var c = pieceColours[run.pieceOf[g]];
-                if (c.A == 0) continue;
-                QuadBatch.Color(c);
-                var q = run.quads[g];
-                ref readonly var uv = ref run.uvs[g];
-                if (straight)
-                {
-                    // Whole pixels keep the glyphs crisp.
-                    float x = MathF.Round(toWindow.M11 * q.X + toWindow.M31), y = MathF.Round(toWindow.M22 * q.Y + toWindow.M32);
-                    QuadBatch.Rect(x, y, toWindow.M11 * q.Z, toWindow.M22 * q.W, uv);
-                }
-                else
-                {
-                    var a = Vector2.Transform(new Vector2(q.X, q.Y), toWindow);
-                    var b = Vector2.Transform(new Vector2(q.X, q.Y + q.W), toWindow);
-                    var cc = Vector2.Transform(new Vector2(q.X + q.Z, q.Y + q.W), toWindow);
-                    var d = Vector2.Transform(new Vector2(q.X + q.Z, q.Y), toWindow);
-                    QuadBatch.Quad(a, b, cc, d, new(uv.u0, uv.v0), new(uv.u0, uv.v1), new(uv.u1, uv.v1), new(uv.u1, uv.v0));
-                }
+                var m = item.multiplier;
+                var s = text.shadowColor;
+                var shadow = SceneRenderer.ToRaylib(new EColor(s.r * m.r, s.g * m.g, s.b * m.b, s.a * m.a * text.color.a));
+                float d = text.shadowDistance;
+                if (shadow.A > 0) DrawGlyphs(run, Matrix3x2.CreateTranslation(d, d) * toWindow, shadow);
             }
+            DrawGlyphs(run, toWindow, default);
             QuadBatch.End();
         }
 
@@ -185,6 +171,34 @@ public sealed class UiRenderer
         }
 
         if (caretField != null && ReferenceEquals(caretField.textComponent, text)) DrawCaret(item, toWindow, layout);
+    }
+
+    /// <summary>The glyphs of a run in their pieces' colours, or all in <paramref name="only"/> when that is not clear.</summary>
+    void DrawGlyphs(GlyphRun run, in Matrix3x2 toWindow, RColor only)
+    {
+        bool straight = toWindow.M12 == 0 && toWindow.M21 == 0 && toWindow.M11 > 0 && toWindow.M22 > 0;
+        for (int g = 0; g < run.count; g++)
+        {
+            var c = pieceColours[run.pieceOf[g]];
+            if (c.A == 0) continue;
+            QuadBatch.Color(only.A > 0 ? only : c);
+            var q = run.quads[g];
+            ref readonly var uv = ref run.uvs[g];
+            if (straight)
+            {
+                // Whole pixels keep the glyphs crisp.
+                float x = MathF.Round(toWindow.M11 * q.X + toWindow.M31), y = MathF.Round(toWindow.M22 * q.Y + toWindow.M32);
+                QuadBatch.Rect(x, y, toWindow.M11 * q.Z, toWindow.M22 * q.W, uv);
+            }
+            else
+            {
+                var a = Vector2.Transform(new Vector2(q.X, q.Y), toWindow);
+                var b = Vector2.Transform(new Vector2(q.X, q.Y + q.W), toWindow);
+                var cc = Vector2.Transform(new Vector2(q.X + q.Z, q.Y + q.W), toWindow);
+                var d = Vector2.Transform(new Vector2(q.X + q.Z, q.Y), toWindow);
+                QuadBatch.Quad(a, b, cc, d, new(uv.u0, uv.v0), new(uv.u0, uv.v1), new(uv.u1, uv.v1), new(uv.u1, uv.v0));
+            }
+        }
     }
 
     void TrackCaret()

@@ -26,6 +26,9 @@ public static class Physics
     // Solid shapes this close still count as touching, so a resting body does not re-enter each step.
     const float ContactSlop = 0.02f;
     const int ResolveIterations = 3;
+    /// <summary>The longest move of a body between two push-outs, and the most pieces a frame's move is cut into.</summary>
+    const float MaxMovePerPiece = 0.2f;
+    const int MaxPieces = 16;
     const float TimeToSleep = 0.25f;
 
     static readonly List<Collider> colliders = new();
@@ -405,9 +408,16 @@ public static class Physics
             if (b.isKinematic || b.sleeping || !b.inWorld) continue;
             var v = b.velocity;
             if (b.useGravity) v += gravity * dt;
-            if (v != Vector3.Zero) b.transform.position += v * dt;
-            RefreshBody(b);
-            Resolve(b, ref v);
+            // A long frame's move goes in short pieces, each pushed out on its own, so that it cannot carry
+            // the body past the middle of a thin wall (the push-out would then finish the crossing).
+            int pieces = Math.Clamp((int)MathF.Ceiling(v.Length() * dt / MaxMovePerPiece), 1, MaxPieces);
+            float pieceDt = dt / pieces;
+            for (int k = 0; k < pieces; k++)
+            {
+                if (v != Vector3.Zero) b.transform.position += v * pieceDt;
+                RefreshBody(b);
+                Resolve(b, ref v);
+            }
             b.SetVelocityQuiet(v);
             if (b.sleepThreshold > 0 && 0.5f * v.LengthSquared() < b.sleepThreshold)
             {

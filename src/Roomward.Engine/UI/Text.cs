@@ -91,6 +91,9 @@ public sealed class Text : Graphic
     public float lineSpacing = 1f;
     /// <summary>The sprites of &lt;sprite&gt; tags; the default sprite asset when unset.</summary>
     public SpriteAsset? spriteAsset;
+    /// <summary>A copy of the glyphs drawn under them in this colour, <see cref="shadowDistance"/> down and right; clear: none.</summary>
+    public Color shadowColor = Color.clear;
+    public float shadowDistance = 3f;
 
     static ITextMeasurer textMeasurer = new FixedAdvanceTextMeasurer();
     static int measurerVersion;

@@ -98,6 +98,14 @@ public sealed class HealthBar : Behaviour
         SetFillAmount(lastFillMeshRend, lastFill);
     }
 
+    // Turned to the camera: seen from above, an upright bar shrinks to a thread.
+    protected override void LateUpdate()
+    {
+        if (bodyObj == null || !bodyObj.activeSelf) return;
+        var cam = Camera.main;
+        if (cam != null) transform.rotation = cam.transform.rotation;
+    }
+
     void SetFillAmount(MeshRenderer? meshRend, float fillAmount)
     {
         if (!updatedMaterials)

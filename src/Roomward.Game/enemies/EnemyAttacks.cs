@@ -1,11 +1,116 @@
+using System.Collections;
+using System.Numerics;
 using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>An enemy's melee attack on its target.</summary>
+/// <summary>
+/// An ordinary enemy's melee: once the chase says the target is within reach it waits its start delay,
+/// then swings again and again while it may attack; part-way through each swing one blow lands on the
+/// chosen target if it is still within reach. Blows deal the target's fixed damage or the enemy's own,
+/// scaled by the player's lagging health bonus.
+/// </summary>
 public sealed class EnemieAttack : Behaviour
 {
-    public void TryAttackTarget() { }
+    /// <summary>From the start of a sequence to the end of its first swing; the chase does not cancel it meanwhile.</summary>
+    public bool isAttacking;
+    public Enemie? enemie;
+    public EnemieRaging? enemieRaging;
+
+    protected override void Awake()
+    {
+        enemie = GetComponent<Enemie>();
+        enemieRaging = GetComponent<EnemieRaging>();
+        if (enemie == null) return;
+        enemie.onCanAtack += OnCanAtack;
+        enemie.onNotCanAtack += OnNotCanAtack;
+        enemie.onStartGetHit += Enemie_onStartGetHit;
+    }
+
+    EnemyTarget? Target => enemieRaging?.enemyTarget;
+
+    public void OnCanAtack()
+    {
+        isAttacking = true;
+        StopAllRoutines();
+        if (gameObject.activeInHierarchy) StartRoutine("AttackRoutine", AttackRoutine());
+    }
+
+    /// <summary>Nothing: the running sequence notices the flag itself.</summary>
+    public void OnNotCanAtack() { }
+
+    /// <summary>A hit stun drops the sequence, a pending blow included.</summary>
+    public void Enemie_onStartGetHit()
+    {
+        StopAllRoutines();
+        isAttacking = false;
+        enemie?.OnEndAttack();
+    }
+
+    static bool PlayerDead => PlayerHealth.instance is { isDead: true };
+
+    IEnumerator AttackRoutine()
+    {
+        var e = enemie!;
+        var data = e.enemieData;
+        float until = Time.time + data.attackStartDelay / data.attackSpeed;
+        do yield return null; while (Time.time < until);
+        var target = Target;
+        if (e.enemieCanAttackState != Enemie.EnemieCanAttackState.Active || target == null || target.destroyed
+            || (target.isPlayer && PlayerDead) || !target.isActive)
+        {
+            e.OnEndAttack();
+            yield break;
+        }
+        do
+        {
+            e.OnBeginAttack();
+            StartRoutine("DoDamageRoutine", DoDamageRoutine());
+            until = Time.time + data.attackTime / data.attackSpeed;
+            do yield return null; while (Time.time < until);
+            isAttacking = false;
+            e.OnEndAttack();
+            if (data.attackDelay > 0)
+            {
+                until = Time.time + data.attackDelay;
+                do yield return null; while (Time.time < until);
+            }
+            else yield return null;
+        } while (e.enemieCanAttackState == Enemie.EnemieCanAttackState.Active);
+    }
+
+    IEnumerator DoDamageRoutine()
+    {
+        var data = enemie!.enemieData;
+        float until = Time.time + data.doDamageTime / data.attackSpeed;
+        do yield return null; while (Time.time < until);
+        var target = Target;
+        if (target == null || target.destroyed) yield break;
+        if (target.isPlayer ? !PlayerDead : target.isActive) TryAttackTarget();
+    }
+
+    /// <summary>One blow: nothing while a revive offer is open or the target is out of reach.</summary>
+    public void TryAttackTarget()
+    {
+        if (ReviveController.instance is { canRevive: true }) return;
+        var target = Target;
+        // A blow still pending when its enemy died lands nowhere.
+        if (enemie == null || enemie.isDead || target == null || target.destroyed) return;
+        float d = MathF.Max(Vector3.Distance(transform.position, target.position) - target.myRadius, 0);
+        if (d > enemie.enemieData.hitRadius) return;
+        var damage = BlowDamage(enemie.enemieData.damage.Value, target);
+        target.GetHit(damage);
+        var at = target.hitTransform != null ? target.hitTransform.position : target.position;
+        DamageDropController.instance?.DropNew(at, damage, true, false);
+    }
+
+    /// <summary>The target's fixed damage, else the enemy's times the lagging health bonus (2 decimals).</summary>
+    public static BigInteger BlowDamage(BigInteger enemyDamage, EnemyTarget target)
+    {
+        if (target.useCustomDamage) return target.customDamage;
+        float bonus = ShopBonusesController.instance?.LastLevelValue(ShopBonusType.Health) ?? 1f;
+        return enemyDamage.MulByDouble(bonus, 2);
+    }
 }
 
 /// <summary>A boss attack's ground indicator, which deals its damage where it lands.</summary>

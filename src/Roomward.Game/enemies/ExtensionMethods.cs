@@ -16,4 +16,12 @@ public static class ExtensionMethods
         for (int i = 1; i < count; i++) sum += Vector3.Distance(path.GetCorner(i - 1), path.GetCorner(i));
         return sum;
     }
+
+    /// <summary>The length of a path along its corners; 0 for fewer than two.</summary>
+    public static float GetPathRemainingDistance(this NavMeshPath path)
+    {
+        float sum = 0;
+        for (int i = 1; i < path.cornerCount; i++) sum += Vector3.Distance(path.GetCorner(i - 1), path.GetCorner(i));
+        return sum;
+    }
 }

@@ -172,7 +172,8 @@ public static class CombatSceneParts
 
     static void BuildDamageNumbers(DamageNumbersJson look)
     {
-        var canvas = UiFactory.Canvas("CanvasDamageNumbers", 5);
+        // Over the world's labels (5), which would hide the numbers of what stands near them.
+        var canvas = UiFactory.Canvas("CanvasDamageNumbers", 8);
         var holder = UiFactory.Stretched("DamageDropController", canvas.transform);
         var template = new GameObject("DamageDropTemplate", holder.transform);
         template.AddComponent<RectTransform>(r =>
@@ -187,6 +188,8 @@ public static class CombatSceneParts
             t.richText = false;
             t.wrap = false;
             t.raycastTarget = false;
+            // Light numbers over light floors: a dark copy under them keeps them readable.
+            t.shadowColor = new Color(0, 0, 0, 0.7f);
         });
         var drop = template.AddComponent<DamageDrop>(d => d.textMesh = text);
         holder.gameObject.AddComponent<DamageDropController>(c =>

@@ -10,6 +10,9 @@ namespace Roomward.Game;
 /// </summary>
 public static class LootSceneParts
 {
+    /// <summary>A row of the resource strip: wide enough for an icon and "999aa", short of the fever meter.</summary>
+    const float RowWidth = 270;
+
     public static void Build()
     {
         var content = LootContent.Shared;
@@ -185,10 +188,11 @@ public static class LootSceneParts
     {
         var canvas = UiFactory.Canvas("CanvasLoot", 20);
 
-        var strip = UiFactory.Rect("LootBars", canvas.transform, new Vector2(0, 1), Vector2.Zero, new Vector2(300, 90 * content.counterRows));
+        var strip = UiFactory.Rect("LootBars", canvas.transform, new Vector2(0, 1), Vector2.Zero, new Vector2(RowWidth, 90 * content.counterRows));
         strip.pivot = new Vector2(0, 1);
         strip.anchoredPosition = new Vector2(24, -140);
-        strip.gameObject.AddComponent<VerticalLayoutGroup>(l => { l.spacing = 10; l.childControlWidth = true; });
+        // Rows as wide as the strip: a controlled width without expansion would be their preferred width, none.
+        strip.gameObject.AddComponent<VerticalLayoutGroup>(l => { l.spacing = 10; l.childControlWidth = true; l.childForceExpandWidth = true; });
         for (int i = 0; i < content.counterRows; i++) BuildBar(strip.transform, i);
         canvas.AddComponent<LootBarsController>(c => c.lootBarsTransform = strip.transform);
 
@@ -208,14 +212,16 @@ public static class LootSceneParts
 
     static void BuildBar(Transform parent, int index)
     {
-        var row = UiFactory.Rect("LootBar_" + index, parent, new Vector2(0, 1), Vector2.Zero, new Vector2(300, 80));
+        var row = UiFactory.Rect("LootBar_" + index, parent, new Vector2(0, 1), Vector2.Zero, new Vector2(RowWidth, 80));
         UiFactory.Image(row.gameObject, new Color(0.08f, 0.1f, 0.14f, 0.65f));
         var icon = UiFactory.Rect("Icon", row.transform, new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(64, 64));
         var image = icon.gameObject.AddComponent<Image>();
         var attractor = icon.gameObject.AddComponent<UIParticleAttractor>();
-        var amount = UiFactory.Rect("Amount", row.transform, new Vector2(0, 0.5f), new Vector2(180, 0), new Vector2(190, 70));
+        var amount = UiFactory.Rect("Amount", row.transform, new Vector2(0, 0.5f), new Vector2(175, 0), new Vector2(180, 70));
         var text = UiFactory.Text(amount.gameObject, "", 46, Color.white);
         text.alignment = TextAlign.Left;
+        text.wrap = false;
+        text.bold = true;
         row.gameObject.AddComponent<LootBar>(b =>
         {
             b.lootImage = image;

@@ -19,6 +19,9 @@ public static class PlayerSceneParts
     public const string WeaponHolderName = "WeaponHolder";
     public const string AnimatorName = "player";
     public const string FeverMeterAnimatorName = "fever_meter";
+    /// <summary>The fever meter's label in the localization table.</summary>
+    public const string FeverLabelKey = "l_fever";
+    public const string JoystickBaseSprite = "ui_ring", JoystickKnobSprite = "ui_circle";
 
     const float BodyHeight = 1.8f, BodyRadius = 0.35f;
 
@@ -249,10 +252,10 @@ public static class PlayerSceneParts
     {
         var barRoot = Child(root, "HealthBar", new Vector3(0, 2.25f, 0));
         var body = new GameObject("Bar", barRoot.transform);
-        Part(body.transform, "Back", PrimitiveShape.Cube, Vector3.Zero, new Vector3(1.4f, 0.2f, 0.04f), dark);
-        // The camera looks along +Z, so the layers sit toward −Z in front of the back.
-        var last = Part(body.transform, "Last", PrimitiveShape.Cube, new Vector3(0, 0, -0.02f), new Vector3(1.32f, 0.13f, 0.03f), new Color(1f, 0.85f, 0.85f)).GetComponent<MeshRenderer>();
-        var fill = Part(body.transform, "Fill", PrimitiveShape.Cube, new Vector3(0, 0, -0.04f), new Vector3(1.32f, 0.13f, 0.03f), new Color(0.3f, 0.85f, 0.3f)).GetComponent<MeshRenderer>();
+        Part(body.transform, "Back", PrimitiveShape.Cube, Vector3.Zero, new Vector3(1.5f, 0.27f, 0.04f), dark);
+        // The bar faces the camera, so the layers sit toward −Z in front of the back.
+        var last = Part(body.transform, "Last", PrimitiveShape.Cube, new Vector3(0, 0, -0.02f), new Vector3(1.42f, 0.19f, 0.03f), new Color(1f, 0.85f, 0.85f)).GetComponent<MeshRenderer>();
+        var fill = Part(body.transform, "Fill", PrimitiveShape.Cube, new Vector3(0, 0, -0.04f), new Vector3(1.42f, 0.19f, 0.03f), new Color(0.3f, 0.85f, 0.3f)).GetComponent<MeshRenderer>();
         return barRoot.AddComponent<HealthBar>(h =>
         {
             h.bodyObj = body;
@@ -285,10 +288,10 @@ public static class PlayerSceneParts
         {
             p.playOnAwake = false;
             p.looping = true;
-            p.rateOverTime = 25;
+            p.rateOverTime = 45;
             p.startLifetime = new Vector2(0.5f, 0.9f);
             p.startSpeed = new Vector2(0.8f, 1.6f);
-            p.startSize = new Vector2(0.12f, 0.25f);
+            p.startSize = new Vector2(0.25f, 0.45f);
             p.startColor = fever;
             p.shapeAngle = 15;
             p.shapeRadius = 0.5f;
@@ -298,7 +301,10 @@ public static class PlayerSceneParts
 
     // Interface ----------------------------------------------------------------------------
 
-    /// <summary>Behind every other canvas: the touch surface, the fever meter and the joystick.</summary>
+    /// <summary>Over the world's labels (5) and the damage numbers, under the resource strip (20).</summary>
+    const int JoystickSortingOrder = 15;
+
+    /// <summary>Behind every other canvas: the touch surface and the fever meter; the joystick over the world's labels.</summary>
     static GameObject BuildInterface(PlayerContent content, out RectTransform joystick, out Image feverFill, out Animator feverAnims)
     {
         var canvas = UiFactory.Canvas("CanvasPlayer", -100);
@@ -308,7 +314,7 @@ public static class PlayerSceneParts
         bg.gameObject.AddComponent<BGRaycaster>();
         bg.gameObject.AddComponent<KeyboardJoystick>();
 
-        var meter = UiFactory.Rect("FeverMeter", canvas.transform, new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(460, 30));
+        var meter = UiFactory.Rect("FeverMeter", canvas.transform, new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(460, 48));
         UiFactory.Image(meter.gameObject, new Color(0.08f, 0.08f, 0.1f, 0.7f)).raycastTarget = false;
         var fillRect = UiFactory.Stretched("Fill", meter.transform);
         fillRect.Stretch(4);
@@ -320,20 +326,33 @@ public static class PlayerSceneParts
             i.fillAmount = 0;
             i.raycastTarget = false;
         });
+        // Its name on it, or an empty meter reads as a bar of nothing.
+        var label = UiFactory.Stretched("Label", meter.transform);
+        var labelText = UiFactory.Text(label.gameObject, "", 32, Color.white);
+        labelText.bold = true;
+        labelText.wrap = false;
+        labelText.raycastTarget = false;
+        labelText.shadowColor = new Color(0, 0, 0, 0.75f);
+        labelText.shadowDistance = 2;
+        label.gameObject.AddComponent<Translator>(t => t.key = FeverLabelKey);
         var meterController = LoadAnimator(FeverMeterAnimatorName);
         feverAnims = meter.gameObject.AddComponent<Animator>(a => a.controller = meterController);
 
-        var area = UiFactory.Stretched("JoystickArea", canvas.transform);
+        // The joystick on a canvas of its own, over the world's labels and the damage numbers (it takes no touches).
+        var joystickCanvas = UiFactory.Canvas("CanvasJoystick", JoystickSortingOrder);
+        var area = UiFactory.Stretched("JoystickArea", joystickCanvas.transform);
         joystick = UiFactory.Rect("Joystick", area.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(content.joystick.baseSize, content.joystick.baseSize));
         joystick.gameObject.AddComponent<Image>(i =>
         {
-            i.color = new Color(1, 1, 1, 0.3f);
+            i.sprite = JoystickBaseSprite;
+            i.color = new Color(1, 1, 1, 0.55f);
             i.raycastTarget = false;
         });
         var knob = UiFactory.Rect("Knob", joystick.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(content.joystick.knobSize, content.joystick.knobSize));
         knob.gameObject.AddComponent<Image>(i =>
         {
-            i.color = new Color(1, 1, 1, 0.8f);
+            i.sprite = JoystickKnobSprite;
+            i.color = new Color(1, 1, 1, 0.85f);
             i.raycastTarget = false;
         });
         var curve = content.joystick.responseCurve;

@@ -64,8 +64,15 @@ public static class SeasonsSceneParts
 
         var rewardLabel = Label(panel.transform, "RewardLabel", new Vector2(0, -680), new Vector2(840, 70), 44, new Color(0.8f, 0.84f, 0.9f));
         rewardLabel.gameObject.AddComponent<Translator>(t => t.key = "l_prestigeReward");
-        var reward = Label(panel.transform, "RewardText", new Vector2(0, -780), new Vector2(840, 110), 84, GemColor);
+        // The gems' icon before the amount, which starts just right of the centre.
+        var gem = UiFactory.Rect("RewardIcon", panel.transform, new Vector2(0.5f, 1f), new Vector2(-60, -780), new Vector2(100, 100));
+        var gemImage = UiFactory.Image(gem.gameObject, Color.white);
+        gemImage.sprite = "icon_gem";
+        gemImage.raycastTarget = false;
+        var reward = Label(panel.transform, "RewardText", new Vector2(210, -780), new Vector2(420, 110), 84, GemColor);
         reward.bold = true;
+        reward.alignment = TextAlign.Left;
+        reward.wrap = false;
 
         var next = Label(panel.transform, "NextModeUnlockText", new Vector2(0, -900), new Vector2(840, 90), 48, GoldColor);
 

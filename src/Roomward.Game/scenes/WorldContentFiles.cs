@@ -70,6 +70,7 @@ public sealed class WorldFile
     public List<PointFile>? chests { get; set; }
     public List<SpawnAreaFile>? spawnAreas { get; set; }
     public List<PointFile>? spawnPoints { get; set; }
+    public List<EnemySpawnerFile>? enemySpawners { get; set; }
     public FinishFile? finish { get; set; }
     public List<WireFile>? wiring { get; set; }
     [JsonIgnore] public Color skyColor;
@@ -222,6 +223,34 @@ public sealed class FinishFile
     public int? finishActionID { get; set; }
     [JsonIgnore] public Vector3 position;
     [JsonIgnore] public Vector2 extent;
+}
+
+/// <summary>
+/// A room's enemies: its population by type, spawned in order over the room's spawn points, each point
+/// walking its enemy out along <see cref="path"/> (offsets from the point, ending where it stands).
+/// </summary>
+public sealed class EnemySpawnerFile
+{
+    public string? room { get; set; }
+    public List<EnemySpawnDataFile>? enemySpawnDatas { get; set; }
+    public float? startSpawnBeginDelay { get; set; }
+    public float? startSpawnDelay { get; set; }
+    public float? startSpawnDelayBetweenTypes { get; set; }
+    public bool? reqPlayerRoomChecker { get; set; }
+    public int? reqCountToRespawn { get; set; }
+    public List<float[]>? path { get; set; }
+    public float? spawnTime { get; set; }
+    [JsonIgnore] public Vector3[] pathOffsets = Array.Empty<Vector3>();
+    [JsonIgnore] public List<Vector3> points = new();
+    [JsonIgnore] public List<EnemySpawnData> population = new();
+}
+
+/// <summary>One type of a room's population: how many the room keeps and the seconds from a death to its replacement (the kind's own by default).</summary>
+public sealed class EnemySpawnDataFile
+{
+    public string? enemieType { get; set; }
+    public int? maxCount { get; set; }
+    public float? respawnDelay { get; set; }
 }
 
 /// <summary>Scene wiring: when the named event is raised, the named action runs ("hall.opener1.onComplete" → "cellar.OpenRoom").</summary>

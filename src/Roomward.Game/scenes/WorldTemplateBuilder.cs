@@ -15,6 +15,8 @@ public static class WorldTemplateBuilder
     const string DeltaTimeKey = "WorldDeltaTime";
     const float FloorThickness = 0.3f;
     const float TileGap = 0.08f;
+    /// <summary>Over the head and health bar of a player standing on the area.</summary>
+    const float RequirementLabelHeight = 4.2f;
     static readonly Color LabelBack = new(0.07f, 0.08f, 0.12f, 0.78f);
     static readonly Color LabelText = new(1f, 0.97f, 0.88f);
 
@@ -225,7 +227,7 @@ public static class WorldTemplateBuilder
     static void RequirementLabel(Transform area, int count)
     {
         const float cell = 250, height = 100;
-        var (canvas, panel) = Label(area, "ReqLootVisual", new Vector3(0, 2.2f, 0), new Vector2(count * cell + 30, height));
+        var (canvas, panel) = Label(area, "ReqLootVisual", new Vector3(0, RequirementLabelHeight, 0), new Vector2(count * cell + 30, height));
         canvas.AddComponent<ReqLootVisual>();
         for (int i = 0; i < count; i++)
         {
@@ -309,16 +311,18 @@ public static class WorldTemplateBuilder
                 t.customRespawnTimeFree = p.respawnTime ?? 0;
             });
 
-            var (canvas, panel) = Label(pg.transform, "PalletLabel", new Vector3(0, 2.4f, 0), new Vector2(220, 90));
+            var labelOffset = new Vector3(0, 2.4f, 0);
+            var (canvas, panel) = Label(pg.transform, "PalletLabel", labelOffset, new Vector2(220, 90));
             var closed = UiFactory.Text(UiFactory.Stretched("Amount", panel.transform).gameObject, "", 52, LabelText);
             closed.bold = true;
+            // Where the label stood, over the stack: below it, the button would cover the player who came near.
             var button = UiFactory.Rect("OpenButton", canvas.transform, new Vector2(0, 1), Vector2.Zero, new Vector2(300, 110));
-            button.pivot = new Vector2(0.5f, 1);
+            button.pivot = new Vector2(0.5f, 0);
             UiFactory.Image(button.gameObject, new Color(0.98f, 0.72f, 0.2f));
             var open = UiFactory.Text(UiFactory.Stretched("Text", button.transform).gameObject, "", 52, new Color(0.15f, 0.1f, 0.05f));
             open.bold = true;
             var click = button.gameObject.AddComponent<Button>();
-            canvas.AddComponent<WorldLabel>(l => { l.anchor = pg.transform; l.offset = new Vector3(0, 0.2f, 0); l.panel = button; });
+            canvas.AddComponent<WorldLabel>(l => { l.anchor = pg.transform; l.offset = labelOffset; l.panel = button; });
             pg.AddComponent<PalleteUI>(u => { u.closedPalletAmountText = closed; u.openPalletAmountText = open; u.openButton = button.gameObject; });
             pg.AddComponent<PalletLooks>(l => { l.stack = stack; l.label = panel.gameObject; l.button = button.gameObject; });
 

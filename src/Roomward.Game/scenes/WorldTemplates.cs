@@ -250,6 +250,7 @@ public static class WorldTemplates
             Points(w.chests, "chests");
             Points(w.spawnPoints, "spawnPoints");
             SpawnAreas();
+            EnemySpawners();
             Finish();
             Wiring();
         }
@@ -496,6 +497,63 @@ public static class WorldTemplates
                 var c = Pair(a.center, $"spawnAreas[{i}].center");
                 a.position = new Vector3(c.X, room.height, c.Y);
                 a.extent = Pair(a.size, $"spawnAreas[{i}].size", positive: true);
+            }
+        }
+
+        /// <summary>Enemy spawners: a room that is not safe, with spawn points and (unless it needs no player) a spawn area, kinds the enemy content defines whose drops the world uses.</summary>
+        void EnemySpawners()
+        {
+            if (w.enemySpawners == null) return;
+            var enemies = EnemyContent.Shared;
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            for (int i = 0; i < w.enemySpawners.Count; i++)
+            {
+                var s = w.enemySpawners[i];
+                var f = $"enemySpawners[{i}]";
+                var room = RoomRef(s.room, f + ".room");
+                if (!seen.Add(s.room!)) throw Error(f + ".room", s.room!, "has a second spawner; list all its enemies in one");
+                if (room.safe) throw Error(f + ".room", s.room!, "is a safe room, where enemies never attack; it takes no spawner");
+                s.points.Clear();
+                foreach (var p in w.spawnPoints ?? new List<PointFile>())
+                    if (p.room == s.room) s.points.Add(p.position);
+                if (s.points.Count == 0) throw Error(f + ".room", s.room!, "the room has no spawnPoints entry to spawn from");
+                bool needsPlayer = s.reqPlayerRoomChecker ?? true;
+                if (needsPlayer && w.spawnAreas?.Any(a => a.room == s.room) != true)
+                    throw Error(f + ".room", s.room!, "the room has no spawnAreas entry, so its enemies would never spawn");
+                NotNegative(s.startSpawnBeginDelay, f + ".startSpawnBeginDelay", 0);
+                NotNegative(s.startSpawnDelay, f + ".startSpawnDelay", 0);
+                NotNegative(s.startSpawnDelayBetweenTypes, f + ".startSpawnDelayBetweenTypes", 0);
+                if (s.reqCountToRespawn is < 1) throw Error(f + ".reqCountToRespawn", Text(s.reqCountToRespawn.Value), "must be 1 or more");
+                // The walk out must take time, else the enemy would never leave it.
+                Positive(s.spawnTime, f + ".spawnTime", 1);
+                var path = s.path ?? new List<float[]> { new float[] { 0, -1.6f, 0 }, new float[] { 0, 0, 0 } };
+                if (path.Count < 2) throw Error(f + ".path", path.Count.ToString(CultureInfo.InvariantCulture) + " points", "must list at least two points [x, y, z]");
+                s.pathOffsets = new Vector3[path.Count];
+                for (int k = 0; k < path.Count; k++)
+                {
+                    var a = path[k];
+                    if (a == null || a.Length != 3 || a.Any(v => !float.IsFinite(v))) throw Error($"{f}.path[{k}]", Text(a), "must be three numbers [x, y, z]");
+                    s.pathOffsets[k] = new Vector3(a[0], a[1], a[2]);
+                }
+                if (s.enemySpawnDatas == null || s.enemySpawnDatas.Count == 0) throw Error(f + ".enemySpawnDatas", "", "must list at least one enemy kind");
+                s.population.Clear();
+                for (int k = 0; k < s.enemySpawnDatas.Count; k++)
+                {
+                    var d = s.enemySpawnDatas[k];
+                    var df = $"{f}.enemySpawnDatas[{k}]";
+                    if (!TryEnum<EnemieType>(d.enemieType, out var kind)) throw Error(df + ".enemieType", d.enemieType ?? "", "is not an enemy kind (Enemie_L1_Orange_Small, ...)");
+                    var def = enemies.Find(kind) ?? throw Error(df + ".enemieType", d.enemieType!, $"has no entry in {EnemyContent.enemiesFile}");
+                    foreach (var drop in def.data.dropLootDatas)
+                        if (drop.lootType != LootType.Gem_1 && Array.IndexOf(worldKinds, drop.lootType) < 0)
+                            throw Error(df + ".enemieType", d.enemieType!, $"drops {drop.lootType}, which is not one of the world's settings.lootTypes");
+                    if (d.maxCount is not int count || count < 1) throw Error(df + ".maxCount", d.maxCount?.ToString(CultureInfo.InvariantCulture) ?? "", "must be a whole number of 1 or more");
+                    s.population.Add(new EnemySpawnData
+                    {
+                        enemieType = kind,
+                        maxCount = count,
+                        respawnDelay = NotNegative(d.respawnDelay, df + ".respawnDelay", def.json.respawnDelay),
+                    });
+                }
             }
         }
 

@@ -75,6 +75,28 @@ public sealed class WorldLabel : Behaviour
             return;
         }
         var point = canvas != null ? canvas.ScreenToCanvasPoint(new Vector2(screen.X, screen.Y)) : new Vector2(screen.X, screen.Y);
-        panel.anchoredPosition = new Vector2(point.X, -point.Y);
+        var size = canvas != null ? canvas.size : new Vector2(Canvas.referenceWidth, Canvas.referenceHeight);
+        panel.anchoredPosition = new Vector2(point.X, -point.Y) + KeepOnScreen(point, panel.sizeDelta, panel.pivot, size);
+    }
+
+    /// <summary>
+    /// The shift (canvas units, y up) that keeps a panel of <paramref name="panelSize"/> standing at
+    /// <paramref name="point"/> (y down) whole on a screen of <paramref name="screen"/> while its point is
+    /// on screen; past an edge the panel leaves with its point, so it never jumps.
+    /// </summary>
+    public static Vector2 KeepOnScreen(Vector2 point, Vector2 panelSize, Vector2 pivot, Vector2 screen)
+    {
+        float dx = Shift(point.X - panelSize.X * pivot.X, panelSize.X, point.X, screen.X);
+        float dy = Shift(point.Y - panelSize.Y * (1 - pivot.Y), panelSize.Y, point.Y, screen.Y);
+        return new Vector2(dx, -dy);
+    }
+
+    static float Shift(float start, float length, float at, float screen)
+    {
+        float low = MathF.Min(at, 0), high = MathF.Max(at, screen);
+        if (length >= high - low) return 0;
+        if (start < low) return low - start;
+        if (start + length > high) return high - (start + length);
+        return 0;
     }
 }

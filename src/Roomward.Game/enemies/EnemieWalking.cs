@@ -1,0 +1,241 @@
+using System.Collections;
+using System.Numerics;
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>The fixed set of wander directions every enemy tries, evenly around the up axis.</summary>
+public sealed class EnemiesWalkController : Behaviour
+{
+    static EnemiesWalkController? current;
+    public static EnemiesWalkController? instance => current;
+
+    public int checkNormalsCount = 8;
+    public float sampleRadius = 1f;
+    public bool updateNormals;
+    public readonly List<Vector3> checkNormals = new();
+
+    protected override void Awake()
+    {
+        if (Singleton.Claim(ref current, this)) SetCheckNormals();
+    }
+
+    protected override void OnDestroy() { if (current == this) current = null; }
+
+    public void SetCheckNormals()
+    {
+        checkNormals.Clear();
+        int n = Math.Max(1, checkNormalsCount);
+        for (int i = 0; i < n; i++) checkNormals.Add(Vector3.Transform(Vector3.UnitZ, MathX.Euler(0, 360f / n * i, 0)));
+    }
+}
+
+/// <summary>
+/// A calm enemy's wandering: short legs to walkable points around it with waits between, a pause
+/// after calming down, and nothing while it rages (the chase drives the agent then).
+/// </summary>
+public sealed class EnemieWalking : Behaviour
+{
+    public bool displayWalkData;
+    public bool isWalking;
+    public bool isStaying;
+    public Enemie? enemie;
+    public Vector3 nextDestination;
+
+    protected override void Awake()
+    {
+        enemie = GetComponent<Enemie>();
+        if (enemie == null) return;
+        enemie.onStartRaged += StopWalk;
+        enemie.onStopRaged += ResumeWalkDelayed;
+    }
+
+    NavMeshAgent? Agent => enemie?.navMeshAgent;
+
+    /// <summary>Starts the next wander leg toward the first walkable point found around the enemy, else tries again in 0.1 s.</summary>
+    public void SetNextWalkPoint()
+    {
+        if (enemie == null || isWalking || isStaying || enemie.enemieRageState == Enemie.EnemieRageState.Raged) return;
+        // A body that died on its spawn path does not set out.
+        if (enemie.isDead) return;
+        var agent = Agent;
+        var normals = EnemiesWalkController.instance?.checkNormals;
+        if (agent != null && agent.isOnNavMesh && normals != null && normals.Count > 0)
+        {
+            int n = normals.Count;
+            int a = Rng.Range(0, n);
+            var from = transform.position;
+            var data = enemie.enemieData;
+            for (int i = 0; i < n; i++)
+            {
+                var probe = from + normals[(a + i) % n] * data.walkDistance;
+                if (!NavMesh.SamplePosition(probe, out var hit, data.walkSampleRadius, NavMesh.AllAreas)) continue;
+                nextDestination = hit.position;
+                agent.SetDestination(nextDestination);
+                agent.isStopped = false;
+                isWalking = true;
+                isStaying = false;
+                StartRoutine("WalkRoutine", WalkRoutine());
+                return;
+            }
+        }
+        if (gameObject.activeInHierarchy) StartRoutine("ReckeckRoutine", ReckeckRoutine());
+    }
+
+    IEnumerator ReckeckRoutine()
+    {
+        float until = Time.time + 0.1f;
+        do yield return null; while (Time.time < until);
+        SetNextWalkPoint();
+    }
+
+    IEnumerator WalkRoutine()
+    {
+        var data = enemie!.enemieData;
+        float legTime = 0;
+        float step = Rng.Range(0.2f, 0.5f);
+        float until = Time.time + step;
+        do yield return null; while (Time.time < until);
+        legTime += step;
+        while (Agent != null && Agent.GetPathRemainingDistance() > data.walkMinDist && legTime < data.maxWalkTime)
+        {
+            step = Rng.Range(0.2f, 0.5f);
+            until = Time.time + step;
+            do yield return null; while (Time.time < until);
+            legTime += step;
+        }
+        if (Agent is { isOnNavMesh: true } agent) agent.isStopped = true;
+        isWalking = false;
+        isStaying = true;
+        until = Time.time + data.walkStayTimeRange.getRandomValue();
+        do yield return null; while (Time.time < until);
+        isStaying = false;
+        SetNextWalkPoint();
+    }
+
+    /// <summary>Rage start: the wander ends; the chase drives the agent now.</summary>
+    public void StopWalk()
+    {
+        StopAllRoutines();
+        if (Agent != null) Agent.isStopped = false;
+        isWalking = isStaying = false;
+    }
+
+    /// <summary>Calming down: it goes on for a while, stops, waits, then wanders again.</summary>
+    public void ResumeWalkDelayed()
+    {
+        isStaying = true;
+        if (Agent != null) Agent.isStopped = false;
+        if (gameObject.activeInHierarchy) StartRoutine("DelayedWalkRoutine", DelayedWalkRoutine(enemie!.enemieData.relaxStayTimeRange.getRandomValue()));
+    }
+
+    IEnumerator DelayedWalkRoutine(float wait)
+    {
+        float until = Time.time + wait;
+        do yield return null; while (Time.time < until);
+        if (Agent != null) Agent.isStopped = true;
+        until = Time.time + enemie!.enemieData.walkStayTimeRange.getRandomValue();
+        do yield return null; while (Time.time < until);
+        isWalking = isStaying = false;
+        SetNextWalkPoint();
+    }
+
+    public void ResumeWalk()
+    {
+        isWalking = isStaying = false;
+        SetNextWalkPoint();
+    }
+}
+
+/// <summary>
+/// A raged enemy's chase: every frame it heads for a point just in front of its target, decides whether
+/// the target is close enough and in front enough to attack, and turns toward it during a swing.
+/// </summary>
+public sealed class EnemieTargetFollower : Behaviour
+{
+    const float AimGap = 0.2f, AttackAngle = 30f;
+
+    public bool freezeRotationOnnAttack;
+    public bool isFollowing;
+    public Enemie? enemie;
+    public EnemieRaging? enemieRaging;
+    public EnemieAttack? enemieAttack;
+    /// <summary>Only on bosses.</summary>
+    public Behaviour? enemyBossAttack;
+
+    protected override void Awake()
+    {
+        enemie = GetComponent<Enemie>();
+        enemieRaging = GetComponent<EnemieRaging>();
+        enemieAttack = GetComponent<EnemieAttack>();
+    }
+
+    protected override void Update()
+    {
+        UpdateTargetFollow();
+        UpdateRotation();
+    }
+
+    public void UpdateTargetFollow()
+    {
+        if (enemie == null || enemie.enemySpawnState == Enemie.EnemySpawnState.Spawning || enemie.enemieGetHitState == Enemie.EnemieGetHitState.Active) return;
+        var target = enemieRaging?.enemyTarget;
+        var agent = enemie.navMeshAgent;
+        if (enemie.enemieRageState != Enemie.EnemieRageState.Raged || enemie.isDead || target == null || target.destroyed || agent == null)
+        {
+            isFollowing = false;
+            return;
+        }
+        var t = target.position;
+        var pos = transform.position;
+        var away = pos - t;
+        float len = away.Length();
+        var u = len < 0.00001f ? Vector3.Zero : away / len;
+        var aim = t + AimGap * u;
+
+        if (!agent.SetDestination(aim) && NavMesh.SamplePosition(aim, out var hit, 5f, 0)) agent.SetDestination(hit.position);
+
+        float rem = agent.remainingDistance;
+        float r = target.myRadius;
+        var dest = agent.destination;
+        var forward = transform.forward;
+        var toAim = aim - pos;
+        float angle = forward.Length() * toAim.Length() < 1e-15f ? 0 : Angle(forward, toAim);
+
+        if (enemie.enemieAttackState != Enemie.EnemieAttackState.Active)
+        {
+            float d = MathF.Max(rem - r + Vector3.Distance(dest, aim), 0);
+            if (agent.hasPath && angle <= AttackAngle && d <= enemie.enemieData.hitStartRadius)
+            {
+                isFollowing = false;
+                if (enemie.enemieCanAttackState == Enemie.EnemieCanAttackState.Normal) enemie.OnCanAtack();
+            }
+            else if ((!agent.hasPath || agent.pathStatus != NavMeshPathStatus.PathComplete || (enemieAttack != null && enemieAttack.enabled) || enemyBossAttack != null)
+                && !(enemieAttack?.isAttacking ?? false))
+            {
+                isFollowing = true;
+                if (enemie.enemieCanAttackState == Enemie.EnemieCanAttackState.Active) enemie.OnNotCanAtack();
+            }
+        }
+        agent.speed = enemie.enemieData.followSpeed;
+    }
+
+    /// <summary>During a swing the enemy turns toward its target in the ground plane at its turn speed.</summary>
+    public void UpdateRotation()
+    {
+        if (freezeRotationOnnAttack || enemie == null || enemie.enemieAttackState != Enemie.EnemieAttackState.Active) return;
+        var target = enemieRaging?.enemyTarget;
+        if (target == null || target.destroyed) return;
+        var flat = MathX.Flat(target.position - transform.position);
+        if (flat.LengthSquared() < 1e-10f) return;
+        var want = MathX.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+        float left = MathX.Angle(transform.rotation, want);
+        transform.rotation = left <= 0 ? want : MathX.RotateTowards(transform.rotation, want, enemie.enemieData.rotSpeed * Time.deltaTime);
+    }
+
+    static float Angle(Vector3 a, Vector3 b)
+    {
+        float cos = Math.Clamp(Vector3.Dot(a, b) / (a.Length() * b.Length()), -1f, 1f);
+        return MathF.Acos(cos) * MathX.Rad2Deg;
+    }
+}

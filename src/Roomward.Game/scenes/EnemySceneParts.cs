@@ -1,0 +1,260 @@
+using System.Numerics;
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>
+/// The enemies' part of the game scene, from content/enemies/: a template per enemy kind in the
+/// registry, the pool, the targets, the wander directions, the spawn settings and the prestige gem
+/// drip; the player's target wired to the player's health; and, once the world is built, a room
+/// spawner with its spawn points in every room the world file gives enemies.
+/// </summary>
+public static class EnemySceneParts
+{
+    public const string TemplatePrefix = "Enemy:";
+    public const string EnemyTag = "Enemy";
+    /// <summary>A debug switch: the named room of the world (and every room before it) opens and the player starts in it.</summary>
+    public const string DebugRoomVariable = "ROOMWARD_DEBUG_ROOM";
+
+    /// <summary>The player's body radius when its body has no capsule to read it from.</summary>
+    const float PlayerRadius = 0.35f;
+    static readonly Color HatchColor = new(0.16f, 0.17f, 0.2f);
+    static readonly Color HatchRimColor = new(0.42f, 0.44f, 0.5f);
+
+    public static string TemplateName(EnemieType type) => TemplatePrefix + type.ToString();
+
+    public static void Build(Scene scene)
+    {
+        var content = EnemyContent.Shared;
+        if (!AnimatorControllers.TryGet(EnemyContent.animatorName, out _)) AnimatorControllers.Register(content.animator);
+        int layer = CombatLayers.Ensure(CombatLayers.Enemy);
+        foreach (var def in content.types)
+        {
+            var d = def;
+            Templates.Register(TemplateName(d.data.enemieType), root => BuildEnemy(root, d, content, layer));
+        }
+
+        var root = new GameObject("Enemies");
+        new GameObject("EnemyTargetsController", root.transform).AddComponent<EnemyTargetsController>();
+        new GameObject("EnemiesWalkController", root.transform).AddComponent<EnemiesWalkController>(c => c.checkNormalsCount = content.file.walkDirections);
+        new GameObject("EnemiesSpawnController", root.transform).AddComponent<EnemiesSpawnController>();
+        var registry = new GameObject("EnemiesController", root.transform).AddComponent<EnemiesController>();
+        foreach (var def in content.types) Templates.Instantiate(TemplateName(def.data.enemieType), registry.transform);
+        new GameObject("EnemiesPool", root.transform).AddComponent<EnemiesPool>();
+        new GameObject("EnemiesCrystallDropper", root.transform).AddComponent<EnemiesCrystallDropper>();
+
+        WirePlayerTarget();
+        WorldsController.InitializationDone += OnWorldBuilt;
+    }
+
+    /// <summary>The player's target: what enemies chase, with blows going to the player's health.</summary>
+    static void WirePlayerTarget()
+    {
+        var player = PlayerController.instance;
+        var target = player?.GetComponent<EnemyTarget>();
+        if (player == null || target == null) return;
+        var health = player.GetComponent<PlayerHealth>();
+        target.isPlayer = true;
+        target.myRadius = player.GetComponent<CapsuleCollider>()?.radius ?? PlayerRadius;
+        target.hitTransform = health?.hitTransform;
+        if (health != null) target.onGetDamage += health.OnGetHit;
+    }
+
+    // Enemy templates ---------------------------------------------------------------------------
+
+    static void BuildEnemy(GameObject root, EnemyDefinition def, EnemyContent content, int layer)
+    {
+        Templates.KeepInactive(root);
+        var body = def.json.body;
+        var data = def.data;
+        root.name = data.enemieType.ToString();
+        root.tag = EnemyTag;
+
+        var model = new GameObject("Model", root.transform);
+        var look = new GameObject("Body", model.transform);
+        CombatContent.AddLook(look.transform, body.parts, def.partColors);
+        var eyes = new MeshRenderer[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var eye = new GameObject(i == 0 ? "Eye_L" : "Eye_R", model.transform);
+            float s = Math.Clamp(body.radius * 0.32f, 0.09f, 0.3f);
+            eye.transform.localPosition = new Vector3((i == 0 ? -1 : 1) * body.radius * 0.42f, body.eyeHeight, body.radius * 0.86f);
+            eyes[i] = eye.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Sphere; m.size = new Vector3(s, s, s * 0.6f); m.color = content.calmEyes; });
+        }
+        var animator = model.AddComponent<Animator>(a => a.controller = content.animator);
+
+        var collider = new GameObject("Collider", root.transform) { tag = EnemyTag, layer = layer };
+        collider.AddComponent<CapsuleCollider>(c =>
+        {
+            c.radius = body.radius;
+            c.height = Math.Max(body.height, body.radius * 2);
+            c.center = new Vector3(0, Math.Max(body.height, body.radius * 2) / 2, 0);
+        });
+        var hitPoint = new GameObject("HitPoint", root.transform);
+        hitPoint.transform.localPosition = new Vector3(0, body.height * 0.6f, 0);
+        var lootDrop = new GameObject("LootDrop", root.transform);
+        lootDrop.transform.localPosition = new Vector3(0, 0.6f, 0);
+        var ring = new GameObject("RageRing", root.transform);
+        ring.transform.localPosition = new Vector3(0, 0.03f, 0);
+        ring.AddComponent<MeshRenderer>(m =>
+        {
+            m.shape = PrimitiveShape.Cylinder;
+            m.size = new Vector3(body.radius * 3.2f, 0.02f, body.radius * 3.2f);
+            m.color = content.rageRing;
+        });
+        ring.SetActive(false);
+        var bar = CombatSceneParts.AddHealthBar(root, body.height + 0.45f);
+
+        var agent = root.AddComponent<NavMeshAgent>(a =>
+        {
+            a.speed = data.walkSpeed;
+            a.angularSpeed = data.rotSpeed;
+            a.radius = data.agentRadius;
+            a.acceleration = 14f;
+            a.height = body.height;
+        });
+        var enemie = root.AddComponent<Enemie>(e =>
+        {
+            e.enemieData = data.Clone();
+            e.colliderTransform = collider.transform;
+            e.deathTime = content.file.deathTime;
+            e.navMeshAgent = agent;
+            e.templateName = TemplateName(data.enemieType);
+        });
+        var health = root.AddComponent<Health>(h =>
+        {
+            h.healthBar = bar;
+            h.totalHealth = data.health.Value;
+            h.resetHealthOnEnable = false;
+        });
+        var hit = content.file.hit;
+        var hitable = root.AddComponent<EnemyHitable>(h =>
+        {
+            h.hitTime = hit.hitTime;
+            h.hitTransitionDuration = hit.hitTransitionDuration;
+            h.hitAnimTimeOffset = hit.hitAnimTimeOffset;
+            h.hitAnimName = hit.hitAnimName;
+            h.hitTransform = hitPoint.transform;
+            h.enemie = enemie;
+        });
+        // The order of these is the order of their death handlers: the animation, then the loot.
+        root.AddComponent<EnemieAnims>(a => { a.enemie = enemie; a.anims = animator; });
+        root.AddComponent<EnemyLootDroper>(l => l.lootDropTransform = lootDrop.transform);
+        root.AddComponent<EnemyLayer>(l => l.layeredObjects.Add(model));
+        root.AddComponent<EnemieRaging>(r =>
+        {
+            r.rageUpdateDelay = content.file.rageUpdateDelay;
+            // Scenery (walls, crates, pillars) blocks the sight; bodies do not.
+            r.obstacleLayer = 1 << 0;
+        });
+        root.AddComponent<EnemieWalking>();
+        root.AddComponent<EnemieAttack>();
+        root.AddComponent<EnemieTargetFollower>();
+        var spawn = root.AddComponent<EnemySpawn>();
+        root.AddComponent<EnemyLook>(l =>
+        {
+            l.enemie = enemie;
+            l.enemyHitable = hitable;
+            l.anims = animator;
+            l.model = model.transform;
+            l.eyes = eyes;
+            l.rageRing = ring;
+            l.calmEyes = content.calmEyes;
+            l.ragedEyes = content.ragedEyes;
+            l.bobHeight = 0.06f + body.height * 0.03f;
+            l.lungeDistance = body.radius * 0.8f;
+        });
+
+        // Scene wiring of every enemy: hits go to its health, and its death to the body and the spawner that made it.
+        hitable.onGetHitDamage += health.OnGetDamage;
+        health.onDie += enemie.OnDie;
+        health.onDie += spawn.AddToRespawn;
+    }
+
+    // Room spawners -----------------------------------------------------------------------------
+
+    /// <summary>Once the world is built: a spawner per room the file gives enemies, started now in rooms already open and by the room's spawned event in the others.</summary>
+    static void OnWorldBuilt()
+    {
+        WorldsController.InitializationDone -= OnWorldBuilt;
+        var world = WorldsController.instance?.currentWorld;
+        if (world?.rooms == null) return;
+        var template = WorldTemplates.Find(world.gameObject.name);
+        foreach (var file in template?.data.enemySpawners ?? new List<EnemySpawnerFile>())
+        {
+            var room = RoomOf(world, file.room!);
+            if (room == null) continue;
+            var spawner = BuildRoomSpawner(room, file);
+            room.onRoomSpawned.AddListener(() => spawner.StartSpawn(true));
+            if (room.isOpen) spawner.StartSpawn(true);
+        }
+        DebugOpenRoom(world, template);
+    }
+
+    static Room? RoomOf(World world, string id)
+    {
+        foreach (var room in world.rooms!.roomsArray)
+            if (room.name == "Room_" + id) return room;
+        return null;
+    }
+
+    public static EnemieRoomSpawner BuildRoomSpawner(Room room, EnemySpawnerFile file)
+    {
+        var go = new GameObject("EnemieRoomSpawner", room.transform);
+        for (int i = 0; i < file.points.Count; i++)
+        {
+            var at = file.points[i];
+            var point = new GameObject("EnemieSpawner_" + i, go.transform);
+            point.transform.position = at;
+            point.AddComponent<EnemieSpawner>();
+            var settingsGo = new GameObject("SpawnSettings", point.transform);
+            var path = settingsGo.AddComponent<CurvePath>();
+            foreach (var offset in file.pathOffsets) path.AddPoint(offset);
+            settingsGo.AddComponent<SpawnSettings>(s =>
+            {
+                s.spawnPath = path;
+                s.spawnTime = file.spawnTime ?? 1;
+                s.spawnCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
+            });
+            Hatch(room, at, i);
+        }
+        return go.AddComponent<EnemieRoomSpawner>(s =>
+        {
+            foreach (var d in file.population) s.enemySpawnDatas.Add(d.Clone());
+            s.startSpawnBeginDelay = file.startSpawnBeginDelay ?? 0;
+            s.startSpawnDelay = file.startSpawnDelay ?? 0;
+            s.startSpawnDelayBetweenTypes = file.startSpawnDelayBetweenTypes ?? 0;
+            s.reqPlayerRoomChecker = file.reqPlayerRoomChecker ?? true;
+            s.reqCountToRespawn = file.reqCountToRespawn ?? 1;
+        });
+    }
+
+    /// <summary>The hatch enemies climb out of, shown with the room's other objects.</summary>
+    static void Hatch(Room room, Vector3 at, int i)
+    {
+        var parent = room.dynamicObjects != null ? room.dynamicObjects.transform : room.transform;
+        var rim = new GameObject("SpawnHatch_" + i, parent);
+        rim.transform.position = at + new Vector3(0, 0.015f, 0);
+        rim.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(1.3f, 0.03f, 1.3f); m.color = HatchRimColor; });
+        var hole = new GameObject("Hole", rim.transform);
+        hole.transform.localPosition = new Vector3(0, 0.01f, 0);
+        hole.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(1.05f, 0.03f, 1.05f); m.color = HatchColor; });
+    }
+
+    /// <summary>With the debug switch set to a room's id: that room and every room before it open, and the player starts in it.</summary>
+    static void DebugOpenRoom(World world, WorldTemplate? template)
+    {
+        var id = Environment.GetEnvironmentVariable(DebugRoomVariable);
+        if (string.IsNullOrEmpty(id) || template?.data.rooms == null) return;
+        int last = template.data.rooms.FindIndex(r => r.id == id);
+        if (last < 0)
+        {
+            Log.Warning($"EnemySceneParts: {DebugRoomVariable} names no room of {template.file} ('{id}')");
+            return;
+        }
+        for (int i = 0; i <= last; i++) RoomOf(world, template.data.rooms[i].id!)?.OpenRoom();
+        var floor = RoomOf(world, id)?.floorCollides;
+        if (floor != null && PlayerController.instance is { } player)
+            player.transform.position = floor.transform.position + new Vector3(0, 0.25f, 0);
+    }
+}

@@ -1,0 +1,359 @@
+using System.Numerics;
+using Roomward.Engine;
+using LootType = Roomward.Game.LootData.LootType;
+
+namespace Roomward.Game.Tests;
+
+/// <summary>
+/// Plays the real game as a player would: it looks at the state on the screen (where the body, the
+/// drop areas, the pickups and the enemies are) and answers only with input, a finger held on open
+/// ground and dragged toward where it wants to go, and taps on buttons. Every wait has a frame budget;
+/// running over it fails with where the body stood.
+/// </summary>
+public abstract class PlaythroughTest : GameTest
+{
+    /// <summary>How far from the base the finger drags: past the knob's rim, so the walk is at full speed.</summary>
+    const float DragReach = 200f;
+    /// <summary>Spots of the lower screen where a thumb would rest, tried in order until one is on open ground.</summary>
+    static readonly Vector2[] ThumbSpots =
+    [
+        new(540, 1500), new(300, 1550), new(780, 1550), new(540, 1750), new(300, 1250), new(780, 1250), new(540, 1100),
+    ];
+
+    readonly NavMeshPath path = new();
+    readonly Vector3[] corners = new Vector3[64];
+    int cornerCount, nextCorner, replanIn;
+    Vector3 plannedFor = new(float.NaN, 0, float.NaN);
+    bool holding;
+    Vector2 thumb, finger;
+
+    /// <summary>Frames run by this test so far.</summary>
+    protected int frames;
+
+    protected static PlayerController Player => PlayerController.instance ?? throw new InvalidOperationException("no player");
+    protected static Vector3 Body => Player.transform.position;
+    protected static World CurrentWorld => WorldsController.instance?.currentWorld ?? throw new InvalidOperationException("no world");
+    protected static LootContainer Wallet => PlayerLootCollector.instance!.lootContainer;
+
+    protected static BigInteger Held(LootType type) => Wallet.GetContainerLootData(type)?.amount ?? BigInteger.Zero;
+
+    /// <summary>The stored text of a wallet kind, as the store holds it.</summary>
+    protected static string StoredLoot(LootType type) => Prefs.GetString("PLC_" + type + "_LA", "");
+
+    protected static Room RoomOf(string id)
+    {
+        foreach (var room in CurrentWorld.rooms!.roomsArray)
+            if (room.name == "Room_" + id) return room;
+        throw new InvalidOperationException($"no room '{id}' in {CurrentWorld.worldName}");
+    }
+
+    protected static Pallet PalletOf(string id)
+    {
+        foreach (var pallet in CurrentWorld.pallets!.pallets)
+            if (pallet.name == "Pallet_" + id) return pallet;
+        throw new InvalidOperationException($"no pallet '{id}'");
+    }
+
+    /// <summary>The stored open flag of a room.</summary>
+    protected static bool StoredOpen(Room room) => Prefs.GetInt(room.roomName + "_isOpen", 0) == 1;
+
+    protected new void Frames(int n = 1)
+    {
+        base.Frames(n);
+        frames += n;
+    }
+
+    // Steering -----------------------------------------------------------------------------------
+
+    /// <summary>Holds the finger down and drags it toward a flat world direction (the camera looks along +Z, screen up).</summary>
+    protected void Steer(Vector2 direction)
+    {
+        if (!holding)
+        {
+            thumb = OpenGround();
+            finger = thumb;
+            Input.SetPointer(0, true, thumb);
+            holding = true;
+            return; // the joystick shows where the finger lands, the drag follows in the next frame
+        }
+        if (direction.LengthSquared() > 1e-8f) direction = Vector2.Normalize(direction);
+        finger = thumb + new Vector2(direction.X, -direction.Y) * DragReach;
+        Input.SetPointer(0, true, finger);
+    }
+
+    /// <summary>Lifts the finger.</summary>
+    protected void Lift()
+    {
+        if (!holding) return;
+        Input.SetPointer(0, false, finger);
+        holding = false;
+    }
+
+    /// <summary>A thumb spot whose top-most interface element is the touch surface behind everything.</summary>
+    static Vector2 OpenGround()
+    {
+        foreach (var spot in ThumbSpots)
+        {
+            var hit = UiSystem.Raycast(spot);
+            if (hit != null && hit.GetComponentInParent<BGRaycaster>(true) != null) return spot;
+        }
+        throw new InvalidOperationException("no open ground to put a finger on");
+    }
+
+    /// <summary>
+    /// One frame of walking toward a point along the floor, as a player picks the way around walls;
+    /// true once the body is within <paramref name="within"/> (the finger is then lifted).
+    /// </summary>
+    protected bool StepToward(Vector3 target, float within)
+    {
+        var body = Body;
+        if (Flat(target - body).Length() <= within)
+        {
+            Lift();
+            Frames();
+            return true;
+        }
+        if (--replanIn <= 0 || Flat(plannedFor - target).Length() > 0.01f) Plan(body, target);
+        // The first corner is where the body stood when the way was planned.
+        while (nextCorner < cornerCount && Flat(corners[nextCorner] - body).Length() <= 0.35f) nextCorner++;
+        var d = Flat((nextCorner < cornerCount ? corners[nextCorner] : target) - body);
+        Steer(d);
+        Frames();
+        return false;
+    }
+
+    void Plan(Vector3 body, Vector3 target)
+    {
+        plannedFor = target;
+        replanIn = 15;
+        cornerCount = NavMesh.CalculatePath(body, target, NavMesh.AllAreas, path) ? path.GetCornersNonAlloc(corners) : 0;
+        nextCorner = 1;
+    }
+
+    /// <summary>Walks to a point; fails when it takes longer than <paramref name="maxFrames"/>.</summary>
+    protected void WalkTo(Vector3 target, string what, float within = 0.6f, int maxFrames = 900)
+    {
+        for (int i = 0; i < maxFrames; i++)
+            if (StepToward(target, within)) return;
+        Lift();
+        Assert.Fail($"could not walk to {what} {target} within {maxFrames} frames; the body is at {Body}");
+    }
+
+    /// <summary>Stands still until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    protected void WaitFor(Func<bool> condition, string what, int maxFrames = 600)
+    {
+        Lift();
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Frames();
+        }
+        Assert.True(condition(), $"{what} did not happen within {maxFrames} frames; the body is at {Body}");
+    }
+
+    /// <summary>Walks to the point and stays until the condition holds, stepping back in when pushed out.</summary>
+    protected void StandAtUntil(Vector3 at, Func<bool> condition, string what, float within = 0.6f, int maxFrames = 900)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) { Lift(); return; }
+            if (Flat(at - Body).Length() > within + 0.4f) StepToward(at, within);
+            else { Lift(); Frames(); }
+        }
+        Lift();
+        Assert.True(condition(), $"{what} did not happen within {maxFrames} frames at {at}; the body is at {Body}");
+    }
+
+    // Taps -------------------------------------------------------------------------------------
+
+    /// <summary>The centre of a shown element in window pixels.</summary>
+    protected static Vector2 ScreenCentre(GameObject element)
+    {
+        var rt = element.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{element.name}' is not an interface element");
+        var canvas = rt.GetComponentInParent<Canvas>()!.rootCanvas;
+        return rt.GetScreenRect().center * canvas.scaleFactor;
+    }
+
+    /// <summary>Lifts the steering finger, then presses and releases on the element's rect (the click lands on the release).</summary>
+    protected void Tap(GameObject element)
+    {
+        Lift();
+        Frames();
+        var at = ScreenCentre(element);
+        Assert.True(UiSystem.Raycast(at) is { } hit && (hit.transform == element.transform || hit.transform.IsChildOf(element.transform)),
+            $"'{element.name}' is not the top element at {at}");
+        Input.SetPointer(0, true, at);
+        Frames();
+        Input.SetPointer(0, false, at);
+        Frames();
+    }
+
+    // What the screen shows ---------------------------------------------------------------------------
+
+    /// <summary>Pickups lying on the floor, ready to be collected.</summary>
+    protected static List<Loot> LoosePickups()
+    {
+        var list = new List<Loot>();
+        foreach (var l in GameObject.FindObjectsByType<Loot>())
+            if (l.gameObject.activeInHierarchy && l.template != null && !l.isFlying && l.colliderObj is { } c && c.activeInHierarchy)
+                list.Add(l);
+        return list;
+    }
+
+    /// <summary>Walks over the loose pickups near a point until none is left there (the collector takes them when near).</summary>
+    protected void CollectAround(Vector3 centre, float radius, int maxFrames = 900)
+    {
+        int start = frames;
+        while (frames - start < maxFrames)
+        {
+            Loot? nearest = null;
+            float best = float.MaxValue;
+            // Pickups still in the air land first.
+            bool landing = false;
+            foreach (var l in GameObject.FindObjectsByType<Loot>())
+                if (l.gameObject.activeInHierarchy && l.isFlying && Flat(l.transform.position - centre).Length() <= radius + 3) landing = true;
+            foreach (var l in LoosePickups())
+            {
+                var p = l.transform.position;
+                if (Flat(p - centre).Length() > radius) continue;
+                float d = Flat(p - Body).Length();
+                if (d < best) { best = d; nearest = l; }
+            }
+            if (nearest != null) StepToward(nearest.transform.position, 0.3f);
+            else if (landing) { Lift(); Frames(); }
+            else { Lift(); return; }
+        }
+        Lift();
+        Assert.Fail($"pickups were still lying around {centre} after {maxFrames} frames; the body is at {Body}");
+    }
+
+    /// <summary>The enemies on the field, alive.</summary>
+    protected static List<Enemie> LiveEnemies()
+    {
+        var list = new List<Enemie>();
+        var pool = EnemiesPool.instance;
+        if (pool == null) return list;
+        foreach (var e in pool.GetComponentsInChildren<Enemie>())
+            if (e.gameObject.activeInHierarchy && !e.isDead) list.Add(e);
+        return list;
+    }
+
+    // The road through a world -----------------------------------------------------------------
+
+    /// <summary>The finish of the current world.</summary>
+    protected static Transform FinishOf(out Room room)
+    {
+        foreach (var r in CurrentWorld.rooms!.roomsArray)
+        {
+            var finish = r.dynamicObjects?.transform.Find("Finish");
+            if (finish != null) { room = r; return finish; }
+        }
+        throw new InvalidOperationException($"no finish in {CurrentWorld.worldName}");
+    }
+
+    /// <summary>The closed rooms to open, in order, to reach a room: back along each room's first opener to an open room.</summary>
+    protected static List<Room> RouteTo(Room room)
+    {
+        var route = new List<Room>();
+        for (var r = room; r != null && !r.isOpen; r = r.openerDatas.Length > 0 ? r.openerDatas[0].reqRoom : null)
+            route.Insert(0, r);
+        return route;
+    }
+
+    /// <summary>The fixture's grant: whatever the wallet lacks of what a drop area still asks for.</summary>
+    protected static void GrantFor(LootDropArea area)
+    {
+        foreach (var req in area.reqLootDatas)
+        {
+            var lacking = new BigInteger(req.ReqAmount) - req.currAmount - Held(req.lootType);
+            if (lacking.Sign > 0) Wallet.AddLoot(req.lootType, lacking, EventsTrackingController.TransactionSource.unknown, "");
+        }
+    }
+
+    /// <summary>The opener of a closed room that can take loot now (its required room is open).</summary>
+    protected static LootDropArea OpenerNow(Room room)
+    {
+        foreach (var o in room.openerDatas)
+            if (o.lootDropArea != null && (o.reqRoom == null || o.reqRoom.isOpen) && o.lootDropArea.gameObject.activeInHierarchy) return o.lootDropArea;
+        throw new InvalidOperationException($"'{room.name}' has no opener that takes loot now");
+    }
+
+    /// <summary>
+    /// Stays in a room until the first population of its spawner has walked out and every one of it is
+    /// dead: near the middle, stepping toward an enemy the weapon cannot reach yet. Returns how many died.
+    /// </summary>
+    protected int ClearEnemiesOf(Room room, int maxFrames = 1500)
+    {
+        var spawner = room.GetComponentInChildren<EnemieRoomSpawner>(true)
+            ?? throw new InvalidOperationException($"'{room.name}' has no enemy spawner");
+        int population = 0;
+        foreach (var data in spawner.enemySpawnDatas) population += data.maxCount;
+        var centre = FloorCentre(room);
+        var seen = new HashSet<Enemie>();
+        float reach = Player.detectRadar!.viewRadius - 1;
+        for (int i = 0; i < maxFrames; i++)
+        {
+            Enemie? nearest = null;
+            float best = float.MaxValue;
+            int alive = 0;
+            foreach (var e in LiveEnemies())
+            {
+                if (e.GetComponent<EnemySpawn>()?.enemieRoom != room) continue;
+                seen.Add(e);
+                alive++;
+                float d = Flat(e.transform.position - Body).Length();
+                if (d < best) { best = d; nearest = e; }
+            }
+            if (seen.Count >= population && alive == 0) { Lift(); return seen.Count; }
+            if (nearest != null && best > reach) StepToward(nearest.transform.position, reach);
+            else if (nearest == null && Flat(centre - Body).Length() > 1.5f) StepToward(centre, 1.5f);
+            else { Lift(); Frames(); }
+        }
+        Lift();
+        Assert.Fail($"the enemies of '{room.name}' were not cleared within {maxFrames} frames: {seen.Count} of {population} came out; the body is at {Body}");
+        return 0;
+    }
+
+    /// <summary>Walks onto the finish until it takes the player (the exit sequence starts).</summary>
+    protected void WalkIntoFinish(Transform finish, int maxFrames = 900)
+    {
+        var actions = PlayerFinishActions.instance ?? throw new InvalidOperationException("no finish actions");
+        for (int i = 0; i < maxFrames && !actions.isOnFinish; i++) StepToward(finish.position, 0.05f);
+        Lift();
+        Assert.True(actions.isOnFinish, $"the finish at {finish.position} did not take the player within {maxFrames} frames; the body is at {Body}");
+    }
+
+    /// <summary>
+    /// Opens the rooms on the way to the current world's finish, each with the loot its drop area asks
+    /// for granted by the fixture and carried there on foot, then walks into the finish.
+    /// </summary>
+    protected void PlayToTheFinish(Action<Room>? afterOpening = null)
+    {
+        var finish = FinishOf(out var finishRoom);
+        foreach (var room in RouteTo(finishRoom))
+        {
+            var area = OpenerNow(room);
+            GrantFor(area);
+            StandAtUntil(area.transform.position, () => room.isOpen, $"'{room.name}' of {CurrentWorld.worldName} opening", maxFrames: 1200);
+            Assert.True(StoredOpen(room), $"'{room.roomName}_isOpen' was not stored");
+            Assert.False(area.gameObject.activeInHierarchy);
+            afterOpening?.Invoke(room);
+        }
+        WalkIntoFinish(finish);
+    }
+
+    /// <summary>The middle of a room's floor.</summary>
+    protected static Vector3 FloorCentre(Room room) => room.floorCollides!.transform.position;
+
+    /// <summary>Nothing threw or complained on the way; the reloads' own notes aside.</summary>
+    protected static void AssertNothingWentWrong(LogCapture log)
+    {
+        List<string> bad;
+        lock (log.lines)
+            bad = log.lines.Where(l => l.level != LogLevel.Info && l.line != "Restarting game..." && l.line != "Loading scene...")
+                .Select(l => $"[{l.level}] {l.line}").ToList();
+        Assert.True(bad.Count == 0, "the playthrough logged:\n" + string.Join("\n", bad));
+    }
+
+    protected static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Roomward.Engine;
+using LootType = Roomward.Game.LootData.LootType;
+
+namespace Roomward.Game.Tests;
+
+/// <summary>
+/// The game played end to end from the real content, by input alone: a held and dragged finger walks
+/// the player, taps open pallets and confirm the prestige, the weapon fires by itself. Only the loot of
+/// the later drop areas comes from the fixture.
+/// </summary>
+[Collection("engine")]
+[Trait("Category", "Playthrough")]
+public sealed class PlaythroughTests : PlaythroughTest
+{
+    const LootType Bricks = LootType.Brick_1;
+
+    [Fact]
+    public void From_a_first_launch_the_yard_pallets_open_the_workshop_and_a_relaunch_keeps_it_and_the_wallet()
+    {
+        using var log = new LogCapture();
+        Boot();
+        Frames();
+        Assert.Equal(0, SceneManager.activeScene!.buildIndex);
+        RunUntilLoaded();
+        Assert.Equal(1, SceneManager.activeScene!.buildIndex);
+        Assert.Equal(1, Level.worldNum);
+        Assert.Equal("World_1", CurrentWorld.worldName);
+        Assert.DoesNotContain(store.LoadAll(), kv => kv.Key.EndsWith("_isOpen", StringComparison.Ordinal));
+
+        OpenTheWorkshopFromTheYardPallets();
+
+        Lift();
+        RelaunchToGame();
+        var workshop = RoomOf("workshop");
+        Assert.True(workshop.isOpen);
+        Assert.False(workshop.openerDatas[0].lootDropArea!.gameObject.activeInHierarchy);
+        Assert.Equal(2, Held(Bricks));
+        Assert.Equal("2", StoredLoot(Bricks));
+        Assert.False(PalletOf("yard_bricks_a").isFull);
+        Assert.False(PalletOf("yard_bricks_b").isFull);
+        // The open room is floor to walk on again; this time the keys steer, straight up the screen.
+        var inside = FloorCentre(workshop);
+        Assert.True(Body.Z < inside.Z - 8);
+        Input.SetKey(Key.W, true);
+        for (int i = 0; i < 300 && Body.Z < inside.Z; i++) Frames();
+        Input.SetKey(Key.W, false);
+        Frames();
+        Assert.True(Body.Z >= inside.Z, $"the keys did not walk the player into the workshop; the body is at {Body}");
+        Assert.Equal(inside.X, Body.X, 1);
+        AssertNothingWentWrong(log);
+    }
+
+    [Fact]
+    public void The_player_clears_the_storage_by_fire_and_walks_through_world_1s_finish_into_world_2()
+    {
+        using var log = new LogCapture();
+        BootToGame();
+        OpenTheWorkshopFromTheYardPallets();
+
+        int killed = 0;
+        var finish = FinishOf(out var finishRoom);
+        Assert.Equal(["Room_storage", "Room_hall", "Room_exit"], RouteTo(finishRoom).ConvertAll(r => r.name));
+        PlayToTheFinish(room =>
+        {
+            if (room.name != "Room_storage") return;
+            // The first room with enemies: nothing has paid coins so far, its enemies drop them.
+            Assert.Equal(0, Held(LootType.Coin_1));
+            killed = ClearEnemiesOf(room);
+            CollectAround(FloorCentre(room), 7);
+            Assert.True(Held(LootType.Coin_1) > 0, "no coin of the storage's enemies was picked up");
+            Assert.Equal(Held(LootType.Coin_1).ToString(), StoredLoot(LootType.Coin_1));
+        });
+        Assert.Equal(3, killed);
+        Assert.True(Prefs.GetFloat("GameEvent_EnemyKill", 0) >= 3);
+
+        // The finish moves the story on at once and takes the controls for its exit sequence.
+        Assert.Equal(2, Prefs.GetInt("worldNum"));
+        Assert.Equal(2, Prefs.GetInt("totalLvl"));
+        Assert.False(Player.isControllEnabled);
+        var old = Game;
+        RunUntilLoaded(400, old);
+
+        Assert.Equal(2, Level.worldNum);
+        Assert.Equal("World_2", CurrentWorld.worldName);
+        Assert.True(Player.isControllEnabled);
+        Assert.True(RoomOf("dock").isOpen);
+        Assert.False(RoomOf("yard").isOpen);
+        Assert.Equal(1, Prefs.GetInt("World_1_Room_5_isOpen"));
+        // World 2 plays on: its first drop area is within walking reach.
+        WalkTo(OpenerNow(RoomOf("yard")).transform.position, "world 2's first drop area", maxFrames: 300);
+        AssertNothingWentWrong(log);
+    }
+
+    [Fact]
+    public void Through_the_last_worlds_into_prestige_and_back_to_world_1()
+    {
+        // The save a finished world 1 leaves behind.
+        Prefs.SetInt("worldNum", 2);
+        Prefs.SetInt("totalLvl", 2);
+        using var log = new LogCapture();
+        BootToGame();
+        int worlds = Level.worldsCount;
+        Assert.Equal(3, worlds);
+
+        for (int w = 2; w <= worlds; w++)
+        {
+            Assert.Equal(w, Level.worldNum);
+            Assert.Equal("World_" + w, CurrentWorld.worldName);
+            var old = Game;
+            PlayToTheFinish();
+            if (w == worlds) break;
+            Assert.Equal(w + 1, Prefs.GetInt("worldNum"));
+            Assert.Equal(w + 1, Prefs.GetInt("totalLvl"));
+            RunUntilLoaded(400, old);
+        }
+
+        // After the last world the prestige screen holds the finish, with the game paused.
+        var screen = PrestiegeUIController.instance!.menu!;
+        WaitFor(() => screen.isActive, "the prestige screen showing", 120);
+        Assert.Equal(UIMenu.State.Open, screen.state);
+        Assert.Equal(0f, Time.timeScale);
+        var prestige = PrestigeController.instance!;
+        ulong reward = prestige.CurrentPrestiegeData().crystalsRewardAmount;
+        var gems = Held(LootType.Gem_1);
+        var materials = Wallet.lootDatas.Where(d => d.lootType != LootType.Gem_1 && d.lootType != LootType.Coin_1 && d.amount > 0)
+            .Select(d => d.lootType).ToList();
+        Frames(60);
+        Assert.Equal(worlds, Prefs.GetInt("worldNum"));
+        Assert.Equal(1, Prefs.GetInt("currPrestiegeLvl", 1));
+        Assert.Equal(gems, Held(LootType.Gem_1));
+
+        var old3 = Game;
+        Tap(Find<CanvasPrestige>().GetComponentInChildren<Button>(true)!.gameObject);
+
+        Assert.Equal(2, Prefs.GetInt("currPrestiegeLvl"));
+        Assert.Equal(1, Prefs.GetInt("worldNum"));
+        Assert.Equal(worlds + 1, Prefs.GetInt("totalLvl"));
+        Assert.Equal(gems + reward, Held(LootType.Gem_1));
+        Assert.Equal((gems + reward).ToString(), StoredLoot(LootType.Gem_1));
+        RunUntilLoaded(900, old3);
+
+        // The chain starts again at world 1, under fresh keys, without the last loop's materials.
+        Assert.Equal(1, Level.worldNum);
+        Assert.Equal("World_" + (worlds + 1), CurrentWorld.worldName);
+        Assert.Equal(2, PrestigeController.instance!.currPrestiegeLvl);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(gems + reward, Held(LootType.Gem_1));
+        Assert.All(materials, kind => Assert.Equal(0, Held(kind)));
+        Assert.False(RoomOf("workshop").isOpen);
+        Assert.False(StoredOpen(RoomOf("workshop")));
+        WaitFor(() => PalletOf("yard_bricks_a").isFull, "the yard's pallet filling", 60);
+        WalkTo(PalletOf("yard_bricks_a").transform.position, "the yard's pallet", 1.6f, 300);
+        AssertNothingWentWrong(log);
+    }
+
+    /// <summary>
+    /// Room 1, the yard, has no enemies in the content: its two pallets hold the bricks the workshop's
+    /// drop area asks for. The first pallet's bricks go in before the second is opened.
+    /// </summary>
+    void OpenTheWorkshopFromTheYardPallets()
+    {
+        var yard = RoomOf("yard");
+        var workshop = RoomOf("workshop");
+        Assert.True(yard.isOpen);
+        Assert.Null(yard.GetComponentInChildren<EnemieRoomSpawner>(true));
+        Assert.False(workshop.isOpen);
+        var area = OpenerNow(workshop);
+        var need = Assert.Single(area.reqLootDatas);
+        Assert.Equal(Bricks, need.lootType);
+        Assert.Equal(10, need.ReqAmount);
+        var counter = area.GetComponentInChildren<DropAreaLootVisual>()!.amountText!;
+        Assert.Equal("0/10", counter.text);
+
+        OpenPalletAndCollect("yard_bricks_a");
+        Assert.Equal(6, Held(Bricks));
+        StandAtUntil(area.transform.position, () => need.currAmount == 6, "the first six bricks landing");
+        Assert.Equal("6/10", counter.text);
+        Assert.Equal(0, Held(Bricks));
+        Assert.Equal("0", StoredLoot(Bricks));
+        Assert.Equal(6, Prefs.GetInt(need.key));
+        Assert.False(workshop.isOpen);
+
+        OpenPalletAndCollect("yard_bricks_b");
+        Assert.Equal(6, Held(Bricks));
+        StandAtUntil(area.transform.position, () => workshop.isOpen, "the workshop opening");
+        Assert.True(StoredOpen(workshop));
+        Assert.Equal(1, Prefs.GetInt("World_1_Room_2_isOpen"));
+        Assert.Equal(2, Held(Bricks));
+        Assert.Equal("2", StoredLoot(Bricks));
+        Assert.False(area.gameObject.activeInHierarchy);
+        Assert.False(Prefs.HasKey(need.key));
+
+        // Once its parts have dropped in, the new room is floor to walk on.
+        WalkTo(FloorCentre(workshop), "the workshop", maxFrames: 300);
+    }
+
+    /// <summary>Walks up to a full pallet, taps its open button and picks up everything it bursts into.</summary>
+    void OpenPalletAndCollect(string id)
+    {
+        var pallet = PalletOf(id);
+        var button = pallet.GetComponent<PalletLooks>()!.button!;
+        Assert.True(pallet.isFull);
+        Assert.False(button.activeInHierarchy);
+        var kind = pallet.lootType;
+        var before = Held(kind);
+
+        WalkTo(pallet.transform.position, "pallet " + id, pallet.enterDistance - 0.8f, 300);
+        WaitFor(() => button.activeInHierarchy, "the open button of " + id, 30);
+        Tap(button);
+        Assert.False(pallet.isFull);
+        CollectAround(pallet.transform.position, 5, 300);
+
+        Assert.Equal(before + pallet.GetLootAmount(), Held(kind));
+        Assert.Equal(Held(kind).ToString(), StoredLoot(kind));
+    }
+}

@@ -61,6 +61,9 @@ static class CrowdScene
         EnemyCrowd.SpawnEnemies(Enemies, crowdPoints, target);
         DropPickups(pickupPoints);
         var keeper = new GameObject("BenchCrowdKeeper").AddComponent<CrowdKeeper>(k => k.player = target);
+        // The moment has its hundred numbers: the keeper shows them, so the hits' own numbers stay off
+        // (through the controller's setting), else every hit of 150 bullets would add one.
+        if (DamageDropController.instance is { } numbers) numbers.showPlayerDamage = false;
         // Pickups land, the crowd closes in, the first bullets and numbers fly.
         tick(60);
         return keeper;
@@ -147,6 +150,7 @@ sealed class CrowdKeeper : Behaviour
     protected override void LateUpdate()
     {
         if (player == null) return;
+        EnemyCrowd.KeepAlive();
         int n = EnemyCrowd.Positions(crowd);
         if (n == 0) return;
         var bullets = BulletsController.instance;
@@ -165,7 +169,7 @@ sealed class CrowdKeeper : Behaviour
         if (numbers != null)
         {
             for (int missing = CrowdScene.DamageNumbers - CrowdScene.DamageNumbersShown(); missing > 0; missing--)
-                numbers.DropNew(crowd[Rng.Range(0, n)] + new Vector3(0, 1.6f, 0), damages[shot++ % damages.Length], false, false);
+                numbers.DropNew(crowd[Rng.Range(0, n)] + new Vector3(0, 1.6f, 0), damages[shot++ % damages.Length], true, false);
         }
     }
 }

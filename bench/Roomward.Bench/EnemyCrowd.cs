@@ -12,6 +12,9 @@ static class EnemyCrowd
 {
 
     static readonly List<Enemie> enemies = new();
+    static readonly List<Health> healths = new();
+    const int CrowdHealth = 200_000;
+    static readonly BigInteger fullHealth = CrowdHealth, lowHealth = CrowdHealth / 2;
 
     /// <summary>Spawns <paramref name="n"/> enemies of the world's kinds from the pools on the given walkable points, enraged.</summary>
     public static void SpawnEnemies(int n, IReadOnlyList<Vector3> spawnPoints, Transform target)
@@ -35,15 +38,28 @@ static class EnemyCrowd
             enemie.enemieData.rageRadius = 1000f;
             enemie.enemieData.relaxRadius = 2000f;
             enemie.enemieData.relaxDistance = 4000f;
-            // The crowd is measured alive: the bench's bullets hit it but must not thin it out.
+            // The crowd is measured alive: the bench's bullets hit it but must not thin it out. The amount
+            // stays in the range of the game's early worlds, where the health bar's share is small-number
+            // arithmetic (a huge one would make every hit allocate big numbers); KeepAlive tops it up.
             if (enemie.GetComponent<Health>() is { } health)
             {
-                health.SetNewTotalHealth(System.Numerics.BigInteger.Pow(10, 30));
-                health.SetNewCurrHealth(System.Numerics.BigInteger.Pow(10, 30));
+                health.SetNewTotalHealth(fullHealth);
+                health.SetNewCurrHealth(fullHealth);
+                healths.Add(health);
             }
             enemie.OnEndSpawn();
             enemie.GetComponent<EnemieRaging>()?.BecomeRaged();
             enemies.Add(enemie);
+        }
+    }
+
+    /// <summary>Heals every member of the crowd that has lost half its health back to full.</summary>
+    public static void KeepAlive()
+    {
+        for (int i = 0; i < healths.Count; i++)
+        {
+            var h = healths[i];
+            if (!h.destroyed && !h.isDead && h.currHealth < lowHealth) h.SetNewCurrHealth(fullHealth);
         }
     }
 

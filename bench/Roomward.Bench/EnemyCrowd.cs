@@ -53,9 +53,13 @@ static class EnemyCrowd
         }
     }
 
-    /// <summary>Heals every member of the crowd that has lost half its health back to full.</summary>
+    /// <summary>
+    /// Heals every member of the crowd that has lost half its health back to full, and the player too:
+    /// a player killed by the crowd would calm it down, and the bench measures it chasing.
+    /// </summary>
     public static void KeepAlive()
     {
+        if (PlayerHealth.instance is { isDead: false } player && player.currHealth < player.totalHealth / 2) player.ResetHP();
         for (int i = 0; i < healths.Count; i++)
         {
             var h = healths[i];

@@ -60,6 +60,27 @@ public sealed class PrestigeTests : StoryChainTest
     }
 
     [Fact]
+    public void The_screen_names_the_modes_with_the_tables_texts_in_the_chosen_language()
+    {
+        Localization.forcedLanguage = "FR";
+        try
+        {
+            BootChain(worldNum: 2, totalLvl: 2);
+            Finish.DoFinishAction(1);
+            var ui = PrestiegeUIController.instance!;
+            Assert.Equal("Normal Mode terminé", ui.completeText!.text);
+            Assert.Equal("Difficile Mode débloqué", ui.nextModeUnlockText!.text);
+        }
+        finally { Localization.forcedLanguage = null; }
+
+        // Every record's shown name is in the table in every language.
+        foreach (var record in Prestige.prestiegeDatas)
+            foreach (var language in Localization.LanguageCodes!)
+                Assert.False(string.IsNullOrWhiteSpace(Localization.GetTranslation(PrestiegeUIController.ModeNameKey(record), language)),
+                    $"mode '{record.modeName}' has no {language} name");
+    }
+
+    [Fact]
     public void Quitting_during_the_gem_flight_neither_repeats_nor_loses_the_prestige()
     {
         BootChain(worldNum: 2, totalLvl: 2);

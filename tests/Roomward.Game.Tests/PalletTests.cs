@@ -47,6 +47,10 @@ public sealed class PalletTests : WorldTest
         var looks = pallet.GetComponent<PalletLooks>()!;
         var button = pallet.palleteUI!.openButton!.GetComponent<RectTransform>()!;
         var player = PlayerController.instance!;
+        // Showing its amount, the pallet's label sorts under the drop areas' requirements; its open button over them.
+        var palletCanvas = button.GetComponentInParent<Canvas>()!;
+        var requirements = GameObject.FindObjectsByType<ReqLootVisual>()[0].GetComponent<Canvas>()!;
+        Assert.True(palletCanvas.sortingOrder < requirements.sortingOrder);
         int above = 0, below = 0;
         for (int angle = 0; angle < 360; angle += 30)
             foreach (float distance in new[] { 1.2f, 1.7f, 2.3f })
@@ -66,6 +70,7 @@ public sealed class PalletTests : WorldTest
                 Assert.True(overlap.width <= 0 || overlap.height <= 0,
                     $"at {angle}° and {distance} the button {shown} covers the player {body}");
                 if (looks.isButtonBelow) below++; else above++;
+                Assert.True(palletCanvas.sortingOrder > requirements.sortingOrder);
             }
         // Behind the stack the button moved below it; in front it stayed over it.
         Assert.True(above > 0 && below > 0, $"{above} times over the stack, {below} below it");

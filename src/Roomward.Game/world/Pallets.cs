@@ -297,6 +297,11 @@ public sealed class PalletLooks : Behaviour
     public GameObject? button;
     /// <summary>How far in front of the pallet's middle (along the camera's view over the floor) the button hangs when it moves below.</summary>
     public float belowDepth = 1.3f;
+    /// <summary>
+    /// The pallet's canvas order while it shows its amount: under the world's other labels (at 5), so a
+    /// drop area's requirements behind it stay readable; and while it shows the open button, over them.
+    /// </summary>
+    public int labelSortingOrder = 4, buttonSortingOrder = 6;
     Pallet? pallet;
     WorldLabel? buttonLabel;
     Canvas? buttonCanvas;
@@ -329,6 +334,7 @@ public sealed class PalletLooks : Behaviour
         stack?.SetActive(full);
         label?.SetActive(full && !pallet.isPlayerEnter);
         button?.SetActive(full && pallet.isPlayerEnter);
+        if (buttonCanvas != null) buttonCanvas.sortingOrder = full && pallet.isPlayerEnter ? buttonSortingOrder : labelSortingOrder;
     }
 
     // Before the label is placed after the camera has moved; last frame's camera is near enough to choose a side.

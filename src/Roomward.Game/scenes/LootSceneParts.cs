@@ -10,10 +10,8 @@ namespace Roomward.Game;
 /// </summary>
 public static class LootSceneParts
 {
-    /// <summary>A row of the resource strip: wide enough for an icon and "999aa", short of the fever meter.</summary>
+    /// <summary>A row of the resource strip (and the gem counter): an icon and "999,9K", short of the fever meter in the middle.</summary>
     const float RowWidth = 270;
-    /// <summary>The gem counter: "9.99K" beside its icon, clear of the fever meter in the middle.</summary>
-    const float GemCounterWidth = 250;
     static readonly Color RowBack = new(0.08f, 0.1f, 0.14f, 0.65f);
 
     public static void Build()
@@ -238,6 +236,10 @@ public static class LootSceneParts
         text.alignment = TextAlign.Left;
         text.wrap = false;
         text.bold = true;
+        // A long amount ("999,9K") shrinks a little rather than running past the row.
+        text.autoSize = true;
+        text.fontSizeMax = 46;
+        text.fontSizeMin = 32;
         return (image, text, attractor);
     }
 
@@ -247,7 +249,7 @@ public static class LootSceneParts
     /// </summary>
     static void BuildGemCounter(Transform canvas)
     {
-        var row = UiFactory.Rect("GemCounter", canvas, new Vector2(1, 1), new Vector2(-24, -140), new Vector2(GemCounterWidth, 80));
+        var row = UiFactory.Rect("GemCounter", canvas, new Vector2(1, 1), new Vector2(-24, -140), new Vector2(RowWidth, 80));
         row.pivot = new Vector2(1, 1);
         var (image, text, attractor) = RowLook(row);
         image.sprite = WorldLootIcons.SpriteOf(LootType.Gem_1);

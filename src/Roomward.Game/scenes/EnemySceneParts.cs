@@ -264,8 +264,9 @@ public static class EnemySceneParts
             return;
         }
         for (int i = 0; i <= last; i++) RoomOf(world, template.data.rooms[i].id!)?.OpenRoom();
-        var floor = RoomOf(world, id)?.floorCollides;
-        if (floor != null && PlayerController.instance is { } player)
-            player.transform.position = floor.transform.position + new Vector3(0, 0.25f, 0);
+        // Where the floor ends up, not where its drop-in has it now (the body would fall through).
+        var data = template.data.rooms[last];
+        if (PlayerController.instance is { } player)
+            player.transform.position = new Vector3(data.center.X, data.height + 0.25f, data.center.Y);
     }
 }

@@ -5,14 +5,30 @@ using Roomward.Engine;
 namespace Roomward.Desktop.Rendering;
 
 /// <summary>A mesh on the GPU, in raylib's space, with the instances to draw of it this frame.</summary>
-public sealed class GpuMesh(Raylib_cs.Mesh mesh, Matrix4x4 meshToUnit)
+public sealed class GpuMesh
 {
-    public Raylib_cs.Mesh mesh = mesh;
+    public Raylib_cs.Mesh mesh;
     /// <summary>Moves the generated mesh into the unit box (raylib builds cylinders and cones from their base).</summary>
-    public readonly Matrix4x4 meshToUnit = meshToUnit;
-    public unsafe bool indexed => mesh.Indices != null;
+    public readonly Matrix4x4 meshToUnit;
+    /// <summary>The box around the mesh's vertices, in the mesh's own space (before <see cref="meshToUnit"/>).</summary>
+    public readonly Vector3 boundsCentre, boundsHalfSize;
+    public readonly bool indexed;
     /// <summary>The solid instances gathered this frame.</summary>
     internal readonly List<MeshInstance> opaque = new(64);
+
+    /// <summary>Takes a mesh whose vertices are still in memory (raylib keeps them after the upload).</summary>
+    public unsafe GpuMesh(Raylib_cs.Mesh mesh, Matrix4x4 meshToUnit)
+    {
+        this.mesh = mesh;
+        this.meshToUnit = meshToUnit;
+        indexed = mesh.Indices != null;
+        if (mesh.Vertices == null || mesh.VertexCount == 0) return;
+        var v = new ReadOnlySpan<Vector3>(mesh.Vertices, mesh.VertexCount);
+        Vector3 min = v[0], max = v[0];
+        foreach (var p in v) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        boundsCentre = (min + max) * 0.5f;
+        boundsHalfSize = (max - min) * 0.5f;
+    }
 }
 
 /// <summary>

@@ -33,7 +33,8 @@ public sealed class GpuMesh
 
 /// <summary>
 /// The primitive shapes, generated once on the GPU. Each fits a 1×1×1 box centred on the origin, so a
-/// <see cref="MeshRenderer.size"/> is the shape's size in local units.
+/// <see cref="MeshRenderer.size"/> is the shape's size in local units. The round ones are raylib's,
+/// indexed over shared vertices.
 /// </summary>
 public sealed class PrimitiveMeshes : IDisposable
 {
@@ -44,11 +45,19 @@ public sealed class PrimitiveMeshes : IDisposable
     {
         var baseToCentre = Matrix4x4.CreateTranslation(0, -0.5f, 0);
         cube = new GpuMesh(Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
-        sphere = new GpuMesh(Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
-        cylinder = new GpuMesh(Raylib.GenMeshCylinder(0.5f, 1, 24), baseToCentre);
+        sphere = new GpuMesh(Welded(Raylib.GenMeshSphere(0.5f, 16, 24)), Matrix4x4.Identity);
+        cylinder = new GpuMesh(Welded(Raylib.GenMeshCylinder(0.5f, 1, 24)), baseToCentre);
         plane = new GpuMesh(Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
-        cone = new GpuMesh(Raylib.GenMeshCone(0.5f, 1, 24), baseToCentre);
+        cone = new GpuMesh(Welded(Raylib.GenMeshCone(0.5f, 1, 24)), baseToCentre);
         all = [cube, sphere, cylinder, plane, cone];
+    }
+
+    /// <summary>raylib's loose triangles of a round shape over shared vertices (see <see cref="MeshGeometry.Weld"/>).</summary>
+    static Raylib_cs.Mesh Welded(Raylib_cs.Mesh generated)
+    {
+        var welded = MeshGeometry.From(generated).Weld().Upload();
+        Raylib.UnloadMesh(generated);
+        return welded;
     }
 
     public GpuMesh For(PrimitiveShape shape) => shape switch

@@ -46,16 +46,21 @@ public sealed class PrimitiveMeshes : IDisposable
         var baseToCentre = Matrix4x4.CreateTranslation(0, -0.5f, 0);
         cube = new GpuMesh(Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
         sphere = new GpuMesh(Welded(Raylib.GenMeshSphere(0.5f, 16, 24)), Matrix4x4.Identity);
-        cylinder = new GpuMesh(Welded(Raylib.GenMeshCylinder(0.5f, 1, 24)), baseToCentre);
+        cylinder = new GpuMesh(Welded(Raylib.GenMeshCylinder(0.5f, 1, 24), mergeRows: true), baseToCentre);
         plane = new GpuMesh(Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
         cone = new GpuMesh(Welded(Raylib.GenMeshCone(0.5f, 1, 24)), baseToCentre);
         all = [cube, sphere, cylinder, plane, cone];
     }
 
-    /// <summary>raylib's loose triangles of a round shape over shared vertices (see <see cref="MeshGeometry.Weld"/>).</summary>
-    static Raylib_cs.Mesh Welded(Raylib_cs.Mesh generated)
+    /// <summary>
+    /// raylib's loose triangles of a round shape over shared vertices (see <see cref="MeshGeometry.Weld"/>);
+    /// a cylinder's side also loses the rows that change nothing (<see cref="MeshGeometry.MergeStraightRows"/>).
+    /// </summary>
+    static Raylib_cs.Mesh Welded(Raylib_cs.Mesh generated, bool mergeRows = false)
     {
-        var welded = MeshGeometry.From(generated).Weld().Upload();
+        var geometry = MeshGeometry.From(generated).Weld();
+        if (mergeRows) geometry = geometry.MergeStraightRows();
+        var welded = geometry.Upload();
         Raylib.UnloadMesh(generated);
         return welded;
     }

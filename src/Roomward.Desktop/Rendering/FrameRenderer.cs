@@ -31,6 +31,10 @@ public sealed class FrameRenderer : IDisposable
 
     public string fontSource => font.source;
 
+    /// <summary>The interface font and the icon atlas, for the bench's plain raylib replay of a frame.</summary>
+    internal UiFont uiFont => font;
+    internal Texture2D atlasTexture => atlas.texture;
+
     /// <summary>How many times a text's glyphs were laid out since start.</summary>
     public long textLayoutsMade => glyphs.layoutsMade;
 
@@ -38,6 +42,7 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(in Letterbox box)
     {
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        walker.Walk();
         scene.Draw(box, Raylib.GetRenderHeight());
         // Flat drawing has no back faces: fans and mirrored rects may wind either way.
         Rlgl.DisableBackfaceCulling();

@@ -42,17 +42,6 @@ public sealed class MeshBatcher : IDisposable
     public int drawCalls { get; private set; }
     public int instanceCount => count;
 
-    /// <summary>The last frame's instances in draw order, each with its mesh (the bench replays them through plain raylib calls).</summary>
-    internal void CopyLastFrame(List<(GpuMesh mesh, MeshInstance instance)> into)
-    {
-        into.Clear();
-        for (int b = 0; b < batchCount; b++)
-        {
-            ref readonly var batch = ref batches[b];
-            for (int k = 0; k < batch.count; k++) into.Add((batch.mesh, instances[batch.first + k]));
-        }
-    }
-
     public void Clear()
     {
         count = 0;

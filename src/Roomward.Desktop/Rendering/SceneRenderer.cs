@@ -21,7 +21,8 @@ namespace Roomward.Desktop.Rendering;
 /// because raylib-cs passes Matrix4x4 through in raylib's own column-vector layout.
 /// <para>
 /// Batching: solid bodies are grouped by mesh, whatever their colour or material, and each group is one
-/// instanced draw; see-through bodies and rings follow, far to near, without writing depth.
+/// instanced draw; see-through bodies and rings follow, far to near, without writing depth. Bodies whose
+/// box lies wholly outside the camera's view volume are left out (<see cref="Frustum"/>).
 /// </para>
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -47,8 +48,10 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshBatcher batcher = new();
     readonly EffectsRenderer effects = new();
     readonly SceneWalker walker;
-    readonly List<MeshRenderer> found = new(256);
     readonly List<GpuMesh> usedMeshes = new(16);
+    readonly List<GatheredBody> everyBody = new();
+    Frustum frustum;
+    int culled;
     float[] seeThroughKeys = new float[64];
     SeeThrough[] seeThrough = new SeeThrough[64];
     int seeThroughCount;
@@ -56,8 +59,17 @@ public sealed class SceneRenderer : IDisposable
 
     internal MeshBatcher batches => batcher;
 
+    /// <summary>One body of the frame as gathered, before the view volume leaves any out.</summary>
+    internal readonly record struct GatheredBody(GpuMesh mesh, MeshInstance instance, bool seeThrough);
+
+    /// <summary>When set, every body gathered is also kept in <see cref="gatheredLastFrame"/>, seen or not (the bench replays them).</summary>
+    internal bool keepEveryBody;
+    internal IReadOnlyList<GatheredBody> gatheredLastFrame => everyBody;
+
     public int drawCallsLastFrame { get; private set; }
     public int instancesLastFrame { get; private set; }
+    /// <summary>Bodies left out last frame because they lay outside the view volume.</summary>
+    public int culledLastFrame { get; private set; }
 
     public SceneRenderer(SceneWalker walker)
     {
@@ -88,6 +100,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         cameraPosition = cam.transform.position;
+        frustum = new Frustum(view * projection);
         Gather();
         var bg = cam.backgroundColor;
         lit.Begin(view * projection, FlipZ(lightDirection), lightColor, ambientColor, FlipZ(cameraPosition),
@@ -96,6 +109,7 @@ public sealed class SceneRenderer : IDisposable
         lit.End();
         drawCallsLastFrame = batcher.drawCalls;
         instancesLastFrame = batcher.instanceCount;
+        culledLastFrame = culled;
 
         effects.Draw(cam);
 
@@ -111,7 +125,9 @@ public sealed class SceneRenderer : IDisposable
         batcher.Clear();
         usedMeshes.Clear();
         seeThroughCount = 0;
-        walker.CollectMeshRenderers(found);
+        culled = 0;
+        everyBody.Clear();
+        var found = walker.meshRenderers;
         for (int i = 0; i < found.Count; i++)
         {
             var r = found[i];
@@ -225,15 +241,25 @@ public sealed class SceneRenderer : IDisposable
             color = color,
             ring = new Vector4(MathF.Max(0f, inner), outer, share, 1f),
         };
-        AddSeeThrough(meshes.plane, instance, model.Translation);
+        if (Seen(meshes.plane, instance, true)) AddSeeThrough(meshes.plane, instance, model.Translation);
     }
 
     void Emit(GpuMesh mesh, in Matrix4x4 engineModel, Vector4 color, bool seeThrough)
     {
         var instance = new MeshInstance { model = mesh.meshToUnit * ConjugateZ(engineModel), color = color };
+        if (!Seen(mesh, instance, seeThrough)) return;
         if (seeThrough) { AddSeeThrough(mesh, instance, engineModel.Translation); return; }
         if (mesh.opaque.Count == 0) usedMeshes.Add(mesh);
         mesh.opaque.Add(instance);
+    }
+
+    /// <summary>Whether a gathered body may reach the picture; counts the ones left out.</summary>
+    bool Seen(GpuMesh mesh, in MeshInstance instance, bool seeThrough)
+    {
+        if (keepEveryBody) everyBody.Add(new GatheredBody(mesh, instance, seeThrough));
+        if (frustum.Intersects(instance.model, mesh.boundsCentre, mesh.boundsHalfSize)) return true;
+        culled++;
+        return false;
     }
 
     void AddSeeThrough(GpuMesh mesh, in MeshInstance instance, Vector3 enginePosition)
@@ -249,10 +275,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The camera's view (the engine's, left-handed) in raylib space.</summary>
-    static Matrix4x4 View(Camera cam) => ConjugateZ(cam.viewMatrix);
+    internal static Matrix4x4 View(Camera cam) => ConjugateZ(cam.viewMatrix);
 
     /// <summary>OpenGL's projection (depth -1..1), row-vector form.</summary>
-    static Matrix4x4 Projection(Camera cam)
+    internal static Matrix4x4 Projection(Camera cam)
     {
         float n = MathF.Max(cam.nearClipPlane, 0.001f), f = MathF.Max(cam.farClipPlane, n + 0.01f);
         float aspect = Camera.aspect;

@@ -3,17 +3,23 @@ using Roomward.Engine;
 namespace Roomward.Desktop.Rendering;
 
 /// <summary>
-/// Finds what to draw in the loaded scenes without allocating: the scene list is re-read only when
-/// the active scene changes, and components are gathered into lists the caller keeps.
+/// Finds what to draw in the loaded scenes without allocating: one walk of the hierarchy a frame sorts
+/// the components the renderers draw into lists they share, in scene and hierarchy order. The scene list
+/// is re-read only when the active scene changes.
 /// </summary>
 public sealed class SceneWalker
 {
     readonly List<Scene> scenes = new(4);
     Scene? knownActive;
     bool known;
-    readonly List<MeshRenderer> meshScratch = new(64);
-    readonly List<WorldText> textScratch = new(16);
-    readonly List<WorldSprite> spriteScratch = new(16);
+    readonly List<Component> scratch = new(1024);
+
+    /// <summary>Every mesh renderer on an active object, as of the last <see cref="Walk"/>.</summary>
+    public readonly List<MeshRenderer> meshRenderers = new(1024);
+    /// <summary>Every world-space text on an active object, as of the last <see cref="Walk"/>.</summary>
+    public readonly List<WorldText> worldTexts = new(16);
+    /// <summary>Every world-space sprite on an active object, as of the last <see cref="Walk"/>.</summary>
+    public readonly List<WorldSprite> worldSprites = new(16);
 
     void Refresh()
     {
@@ -25,19 +31,15 @@ public sealed class SceneWalker
         known = true;
     }
 
-    /// <summary>Every mesh renderer on an active object, in scene and hierarchy order.</summary>
-    public void CollectMeshRenderers(List<MeshRenderer> into) => Collect(into, meshScratch);
-
-    /// <summary>Every world-space text and sprite on an active object.</summary>
-    public void CollectWorldOverlays(List<WorldText> texts, List<WorldSprite> sprites)
+    /// <summary>
+    /// Collects this frame's renderers, texts and sprites. Once a frame, before drawing: a walk touches every
+    /// active object, which costs more than anything done with what it finds.
+    /// </summary>
+    public void Walk()
     {
-        Collect(texts, textScratch);
-        Collect(sprites, spriteScratch);
-    }
-
-    void Collect<T>(List<T> into, List<T> scratch) where T : class
-    {
-        into.Clear();
+        meshRenderers.Clear();
+        worldTexts.Clear();
+        worldSprites.Clear();
         Refresh();
         for (int s = 0; s < scenes.Count; s++)
         {
@@ -47,8 +49,17 @@ public sealed class SceneWalker
                 var root = roots[i];
                 if (!root.activeSelf) continue;
                 root.GetComponentsInChildren(scratch);
-                into.AddRange(scratch);
+                for (int k = 0; k < scratch.Count; k++)
+                {
+                    switch (scratch[k])
+                    {
+                        case MeshRenderer r: meshRenderers.Add(r); break;
+                        case WorldText t: worldTexts.Add(t); break;
+                        case WorldSprite p: worldSprites.Add(p); break;
+                    }
+                }
             }
         }
+        scratch.Clear();
     }
 }

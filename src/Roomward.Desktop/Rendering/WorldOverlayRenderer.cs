@@ -11,8 +11,6 @@ namespace Roomward.Desktop.Rendering;
 /// </summary>
 public sealed class WorldOverlayRenderer(SceneWalker walker, UiFont font, GlyphCache glyphs)
 {
-    readonly List<WorldText> texts = new(64);
-    readonly List<WorldSprite> sprites = new(64);
     float[] keys = new float[64];
     Placed[] placed = new Placed[64];
     Matrix4x4 view, projection;
@@ -32,7 +30,8 @@ public sealed class WorldOverlayRenderer(SceneWalker walker, UiFont font, GlyphC
         drawnLastFrame = 0;
         var cam = Camera.main;
         if (cam == null) return;
-        walker.CollectWorldOverlays(texts, sprites);
+        var texts = walker.worldTexts;
+        var sprites = walker.worldSprites;
         int total = texts.Count + sprites.Count;
         if (total == 0) return;
         if (keys.Length < total)

@@ -192,6 +192,42 @@ public sealed class NavigationTests : EngineTest
         Assert.All(crowd, a => Assert.True(Vector3.Distance(a.nextPosition, new Vector3(5, 0, 0)) < 2f));
     }
 
+    [Theory]
+    [InlineData(NavMeshObstacleShape.Capsule, 0f)]
+    [InlineData(NavMeshObstacleShape.Box, 0f)]
+    [InlineData(NavMeshObstacleShape.Box, 30f)]
+    public void Agents_sent_into_an_obstacle_that_does_not_carve_stop_at_its_edge(NavMeshObstacleShape shape, float yaw)
+    {
+        NavMesh.AddFloor(-10, -10, 10, 10, 0);
+        NavMesh.Build();
+        var body = new GameObject("body");
+        body.transform.rotation = MathX.Euler(0, yaw, 0);
+        var o = body.AddComponent<NavMeshObstacle>(x => { x.shape = shape; x.radius = 0.5f; x.size = new Vector3(1f, 2f, 2f); x.center = new Vector3(0, 1, 0); });
+        var crowd = new List<NavMeshAgent>();
+        for (int i = 0; i < 4; i++) crowd.Add(Agent(new Vector3(-5 + 10 * (i % 2), 0, i - 1.5f), x => x.radius = 0.4f));
+        Frames(1);
+        foreach (var a in crowd) Assert.True(a.SetDestination(Vector3.Zero));
+        Frames(300);
+
+        foreach (var a in crowd)
+        {
+            // In the obstacle's own axes the agent keeps its radius off the footprint.
+            var local = Vector3.Transform(a.nextPosition, Quaternion.Inverse(body.transform.rotation));
+            float gap = shape == NavMeshObstacleShape.Capsule
+                ? new Vector2(local.X, local.Z).Length() - 0.5f
+                : new Vector2(MathF.Max(MathF.Abs(local.X) - 0.5f, 0), MathF.Max(MathF.Abs(local.Z) - 1f, 0)).Length();
+            Assert.True(gap > 0.39f, $"an agent stood {0.4f - gap:0.00} inside the obstacle");
+            Assert.True(gap < 1.2f, $"an agent stopped {gap:0.00} short of the obstacle");
+        }
+
+        // Carving again, it is the surface's business: the agents no longer steer off it themselves.
+        o.carving = true;
+        Assert.DoesNotContain(o, NavMesh.avoided);
+        o.carving = false;
+        o.enabled = false;
+        Assert.DoesNotContain(o, NavMesh.avoided);
+    }
+
     [Fact]
     public void Agents_are_pushed_apart_across_neighbourhood_edges_and_by_a_radius_grown_later()
     {

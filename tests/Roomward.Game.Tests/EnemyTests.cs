@@ -70,6 +70,40 @@ public sealed class EnemyTests : EnemyTest
     }
 
     [Fact]
+    public void A_pack_pressing_the_player_against_a_wall_keeps_off_its_body_and_never_pushes_it_through()
+    {
+        BootWorld();
+        OpenThroughStorage();
+        HoldFire();
+        // The storage's east wall ends at x = 18; the player stands against its inner face.
+        var wallSide = new Vector3(17.25f, 0, 12);
+        StandAt(wallSide);
+        PlayerLife.totalHealth = BigInteger.Pow(10, 9);
+        PlayerLife.ResetHP();
+        var pack = new List<Enemie>();
+        for (int i = 0; i < 6; i++)
+            pack.Add(Place(i % 3 == 0 ? EnemieType.Enemie_L1_Orange_Large : EnemieType.Enemie_L1_Orange_Small,
+                new Vector3(14.5f + 0.4f * (i % 2), 0, 10.5f + 0.6f * i), 90));
+        float deepest = 0, farthest = 0, shoved = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            Frames();
+            var p = Player.transform.position;
+            farthest = MathF.Max(farthest, p.X);
+            shoved = MathF.Max(shoved, Vector3.Distance(MathX.Flat(p), MathX.Flat(wallSide)));
+            foreach (var e in pack)
+            {
+                float gap = Vector3.Distance(MathX.Flat(e.transform.position), MathX.Flat(p)) - e.enemieData.agentRadius - 0.35f;
+                deepest = MathF.Min(deepest, gap);
+            }
+        }
+        Assert.All(pack, e => Assert.Equal(Enemie.EnemieRageState.Raged, e.enemieRageState));
+        Assert.True(shoved < 0.05f, $"the pack shoved the player {shoved:0.00} from where it stood");
+        Assert.True(farthest < 18f, $"the player was pushed to x = {farthest:0.00}, into or past the wall");
+        Assert.True(deepest > -0.05f, $"an enemy stood {-deepest:0.00} inside the player's body");
+    }
+
+    [Fact]
     public void Bullets_kill_an_enemy_which_awards_experience_counts_the_kill_charges_the_fever_and_is_hidden_after_the_death_delay()
     {
         BootWorld();

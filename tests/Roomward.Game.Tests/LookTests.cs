@@ -64,6 +64,29 @@ public sealed class LookTests : GameTest
         Assert.Equal(strip.rect.width, row.rect.width, 1);
     }
 
+    [Fact]
+    public void Every_enemy_kind_stands_tall_enough_on_screen_at_the_follow_cameras_distance()
+    {
+        BootToGame();
+        Frames(2);
+        var cam = Camera.main!;
+        var at = PlayerController.instance!.transform.position;
+        float ShownHeight(float worldHeight) => cam.WorldToScreenPoint(at).Y - cam.WorldToScreenPoint(at + new Vector3(0, worldHeight, 0)).Y;
+        // Half as tall as the player's body, and 28 px at 540×960: a blob smaller reads as a speck.
+        float least = MathF.Max(ShownHeight(1.8f) * 0.5f, 56);
+        var registry = EnemiesController.instance!.transform;
+        Assert.True(registry.childCount > 0);
+        for (int i = 0; i < registry.childCount; i++)
+        {
+            var enemy = registry.GetChild(i);
+            float top = 0;
+            foreach (var part in enemy.gameObject.GetComponentsInChildren<MeshRenderer>(true))
+                if (part.gameObject.name.StartsWith("Part_", StringComparison.Ordinal))
+                    top = MathF.Max(top, part.transform.position.Y - enemy.position.Y + part.size.Y / 2);
+            Assert.True(ShownHeight(top) >= least, $"{enemy.name} is {ShownHeight(top):0} high on screen, less than {least:0}");
+        }
+    }
+
     public static TheoryData<Vector2, Vector2, Vector2> Labels => new()
     {
         // point (y down), pivot, expected shift (y up) of a 200×100 panel on a 1080×1920 screen

@@ -40,6 +40,43 @@ public sealed class PalletTests : WorldTest
     }
 
     [Fact]
+    public void The_open_button_never_hides_the_player_standing_anywhere_at_the_stack()
+    {
+        BootToGame();
+        var pallet = PalletOf("yard_bricks_a");
+        var looks = pallet.GetComponent<PalletLooks>()!;
+        var button = pallet.palleteUI!.openButton!.GetComponent<RectTransform>()!;
+        var player = PlayerController.instance!;
+        // Showing its amount, the pallet's label sorts under the drop areas' requirements; its open button over them.
+        var palletCanvas = button.GetComponentInParent<Canvas>()!;
+        var requirements = GameObject.FindObjectsByType<ReqLootVisual>()[0].GetComponent<Canvas>()!;
+        Assert.True(palletCanvas.sortingOrder < requirements.sortingOrder);
+        int above = 0, below = 0;
+        for (int angle = 0; angle < 360; angle += 30)
+            foreach (float distance in new[] { 1.2f, 1.7f, 2.3f })
+            {
+                var dir = new Vector3(MathF.Sin(angle * MathX.Deg2Rad), 0, MathF.Cos(angle * MathX.Deg2Rad));
+                player.transform.position = pallet.transform.position + dir * distance;
+                Frames(15);
+                if (!button.gameObject.activeInHierarchy) continue;
+                var cam = Camera.main!;
+                var feet = player.transform.position;
+                var top = cam.WorldToScreenPoint(feet + new Vector3(0, 1.8f, 0));
+                var bottom = cam.WorldToScreenPoint(feet);
+                float halfWidth = MathF.Abs(cam.WorldToScreenPoint(feet + cam.transform.right * 0.35f).X - bottom.X);
+                var body = new UiRect(bottom.X - halfWidth, top.Y, halfWidth * 2, bottom.Y - top.Y);
+                var shown = button.GetScreenRect();
+                var overlap = shown.Intersect(body);
+                Assert.True(overlap.width <= 0 || overlap.height <= 0,
+                    $"at {angle}° and {distance} the button {shown} covers the player {body}");
+                if (looks.isButtonBelow) below++; else above++;
+                Assert.True(palletCanvas.sortingOrder > requirements.sortingOrder);
+            }
+        // Behind the stack the button moved below it; in front it stayed over it.
+        Assert.True(above > 0 && below > 0, $"{above} times over the stack, {below} below it");
+    }
+
+    [Fact]
     public void A_refilled_pallet_in_a_closed_room_fills_within_a_quarter_second_of_the_room_opening()
     {
         BootToGame();

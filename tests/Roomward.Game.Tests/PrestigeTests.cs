@@ -16,7 +16,9 @@ public sealed class PrestigeTests : StoryChainTest
         var gemsBefore = Gems;
         var old = Game;
         int listenerWorld = 0, listenerLevel = 0;
-        Prestige.onPrestige += () => { listenerWorld = Level.worldNum; listenerLevel = Prefs.GetInt("currPrestiegeLvl"); };
+        float raisedAt = -1;
+        Prestige.onPrestige += () => { listenerWorld = Level.worldNum; listenerLevel = Prefs.GetInt("currPrestiegeLvl"); raisedAt = Time.unscaledTime; };
+        var gemCounter = GameObject.FindObjectsByType<CustomLootBar>().Single(c => c.lootType == LootData.LootType.Gem_1).lootAttractor!;
 
         Finish.DoFinishAction(1);
 
@@ -33,6 +35,7 @@ public sealed class PrestigeTests : StoryChainTest
 
         // The confirm button of the screen.
         Find<CanvasPrestige>().GetComponentInChildren<Button>(true)!.Press();
+        float confirmedAt = Time.unscaledTime;
 
         Assert.Equal(UIMenu.State.Closed, Screen.state);
         Assert.Equal(gemsBefore + 1000, Gems);
@@ -45,8 +48,10 @@ public sealed class PrestigeTests : StoryChainTest
         Assert.Equal(gemsBefore + 1000, Gems);
         Assert.Equal(2, Prefs.GetInt("currPrestiegeLvl"));
 
-        // The finish goes on even though no gem icon reports its landing.
+        // The gem icons land in the gem counter, and the finish goes on from their landing, not its time-out.
         WaitForReload(old);
+        Assert.True(gemCounter.arrivals > 0);
+        Assert.InRange(raisedAt - confirmedAt, 0.5f, Prestige.gemFlightMaxSeconds - 1);
         Assert.Equal(1, listenerWorld);
         Assert.Equal(2, listenerLevel);
         Assert.Equal(1, Level.worldNum);
@@ -57,6 +62,27 @@ public sealed class PrestigeTests : StoryChainTest
         Assert.False(Prestige.prestieged);
         Assert.False(Finish.isOnFinish);
         Assert.Equal(UIMenu.State.Closed, Screen.state);
+    }
+
+    [Fact]
+    public void The_screen_names_the_modes_with_the_tables_texts_in_the_chosen_language()
+    {
+        Localization.forcedLanguage = "FR";
+        try
+        {
+            BootChain(worldNum: 2, totalLvl: 2);
+            Finish.DoFinishAction(1);
+            var ui = PrestiegeUIController.instance!;
+            Assert.Equal("Normal Mode terminé", ui.completeText!.text);
+            Assert.Equal("Difficile Mode débloqué", ui.nextModeUnlockText!.text);
+        }
+        finally { Localization.forcedLanguage = null; }
+
+        // Every record's shown name is in the table in every language.
+        foreach (var record in Prestige.prestiegeDatas)
+            foreach (var language in Localization.LanguageCodes!)
+                Assert.False(string.IsNullOrWhiteSpace(Localization.GetTranslation(PrestiegeUIController.ModeNameKey(record), language)),
+                    $"mode '{record.modeName}' has no {language} name");
     }
 
     [Fact]

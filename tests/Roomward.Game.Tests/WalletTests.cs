@@ -231,4 +231,42 @@ public sealed class LootCounterTests : LootGameTest
         icons.DropLoot(LootType.Skull_1, 10, () => other = true, true);
         Assert.True(other);
     }
+
+    [Fact]
+    public void Gems_have_a_counter_of_their_own_at_the_top_that_follows_the_wallet_and_takes_their_flying_icons()
+    {
+        BootToGame();
+        Frames(2);
+        var counter = GameObject.FindObjectsByType<CustomLootBar>().Single(c => c.lootType == LootType.Gem_1);
+        var text = counter.customLootBarUI!.amountText!;
+        Assert.True(counter.gameObject.activeInHierarchy);
+        Assert.Equal("0", text.text);
+        Assert.Equal("loot_Gem_1", counter.lootAttractor!.GetComponent<Image>()!.sprite);
+
+        // Clear of the strip and the fever meter, whole on screen.
+        var rect = counter.GetComponent<RectTransform>()!.GetScreenRect();
+        var screen = new UiRect(0, 0, Canvas.referenceWidth, Canvas.referenceHeight);
+        Assert.Equal(rect, rect.Intersect(screen));
+        foreach (var name in new[] { "LootBars", "FeverMeter" })
+        {
+            var other = GameObject.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect();
+            var overlap = rect.Intersect(other);
+            Assert.True(overlap.width <= 0 || overlap.height <= 0, $"the gem counter {rect} overlaps {name} {other}");
+        }
+
+        Wallet.AddLoot(LootType.Gem_1, 1000, EventsTrackingController.TransactionSource.prestige);
+        Assert.Equal("1K", text.text);
+
+        // World 1 gives the strip no gem row; the icons fly into the counter.
+        Assert.Null(LootBarsController.instance!.GetLootBarByLootType(LootType.Gem_1));
+        var icons = UILootDropController.instance!;
+        bool done = false;
+        icons.DropLoot(LootType.Gem_1, 50, () => done = true, true);
+        var gems = icons.uILootDropDatas.Single(d => d.lootType == LootType.Gem_1).particleSystem;
+        Assert.Same(gems, counter.lootAttractor!.particleSystem);
+        Assert.Equal(icons.maxAmount, gems.particleCount);
+        Seconds(2.4);
+        Assert.True(done);
+        Assert.Equal(icons.maxAmount, counter.lootAttractor.arrivals);
+    }
 }

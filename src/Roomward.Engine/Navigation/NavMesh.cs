@@ -85,6 +85,8 @@ public static class NavMesh
     static readonly List<NavMeshFloor> floorComponents = new();
     static readonly List<NavMeshObstacle> carvers = new();
     internal static readonly List<NavMeshAgent> agents = new();
+    /// <summary>The enabled obstacles that do not carve: agents keep off them.</summary>
+    internal static readonly List<NavMeshObstacle> avoided = new();
     internal static readonly AgentBuckets buckets = new();
     static readonly List<BuildOperation> pending = new();
     static readonly List<int> cellScratch = new();
@@ -418,6 +420,7 @@ public static class NavMesh
         carvers.Clear();
         foreach (var a in agents) a.listed = false;
         agents.Clear();
+        avoided.Clear();
         buckets.Clear();
         pending.Clear();
         grid = null;

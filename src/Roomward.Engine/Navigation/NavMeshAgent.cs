@@ -301,11 +301,55 @@ public sealed class NavMeshAgent : Behaviour
         }
         var push = Vector3.Zero;
         for (int i = 0; i < k; i++) push += pushes[i].push;
-        if (push == Vector3.Zero) return;
-        // Overlaps are taken out at once (a hard limit), a body's width at most per frame.
-        float len = push.Length();
-        if (len > radius) push *= radius / len;
-        SetPos(NavMesh.MoveOver(pos, pos + push));
+        if (push != Vector3.Zero)
+        {
+            // Overlaps are taken out at once (a hard limit), a body's width at most per frame.
+            float len = push.Length();
+            if (len > radius) push *= radius / len;
+            SetPos(NavMesh.MoveOver(pos, pos + push));
+        }
+        KeepOffObstacles();
+    }
+
+    // Obstacles that do not carve (a body the agents chase, say) give way to nobody: the agent steps
+    // wholly off their footprint, so it never shoves them with its own body.
+    void KeepOffObstacles()
+    {
+        var list = NavMesh.avoided;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            o.Footprint(out var centre, out var ax, out var az, out float ex, out float ez, out float rad, out float yMin, out float yMax);
+            if (yMax < pos.Y || yMin > pos.Y + height) continue;
+            var d = Flat(pos - centre);
+            Vector3 outward;
+            float gap;
+            if (rad >= 0)
+            {
+                float dist = d.Length();
+                outward = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(id * 2.39996f), 0, MathF.Sin(id * 2.39996f));
+                gap = dist - rad;
+            }
+            else
+            {
+                // Distance to the box's footprint along its own axes; from inside, out through the nearest side.
+                float u = Vector3.Dot(d, ax), w = Vector3.Dot(d, az);
+                float ou = MathF.Abs(u) - ex, ow = MathF.Abs(w) - ez;
+                if (ou <= 0 && ow <= 0)
+                {
+                    outward = ou > ow ? ax * MathF.Sign(u == 0 ? 1 : u) : az * MathF.Sign(w == 0 ? 1 : w);
+                    gap = MathF.Max(ou, ow);
+                }
+                else
+                {
+                    var toEdge = ax * (MathF.Sign(u) * MathF.Max(ou, 0)) + az * (MathF.Sign(w) * MathF.Max(ow, 0));
+                    gap = toEdge.Length();
+                    outward = toEdge / gap;
+                }
+            }
+            if (gap >= radius) continue;
+            SetPos(NavMesh.MoveOver(pos, pos + outward * (radius - gap)));
+        }
     }
 
     void SetPos(Vector3 p)

@@ -8,6 +8,7 @@ public enum NavMeshObstacleShape { Capsule, Box }
 /// An obstacle that, with <see cref="carving"/> on, cuts its footprint (grown by the agents' radius)
 /// out of the walkable surface while it is enabled. A moving obstacle lifts its hole and carves again
 /// once it has stood still for <see cref="carvingTimeToStationary"/> (unless told to carve while moving).
+/// Without carving, agents steer clear of it instead: they keep their radius off its footprint.
 /// </summary>
 public sealed class NavMeshObstacle : Behaviour
 {
@@ -33,7 +34,8 @@ public sealed class NavMeshObstacle : Behaviour
             if (carve == value) return;
             carve = value;
             if (!isActiveAndEnabled) return;
-            if (value) CarveNow(); else NavMesh.RemoveCarve(this);
+            if (value) { NavMesh.avoided.Remove(this); CarveNow(); }
+            else { NavMesh.RemoveCarve(this); carved = false; NavMesh.avoided.Add(this); }
         }
     }
 
@@ -52,11 +54,13 @@ public sealed class NavMeshObstacle : Behaviour
         lastPos = transform.position;
         still = 0;
         if (carve) CarveNow();
+        else NavMesh.avoided.Add(this);
     }
 
     protected override void OnDisable()
     {
         NavMesh.RemoveCarve(this);
+        NavMesh.avoided.Remove(this);
         carved = false;
     }
 

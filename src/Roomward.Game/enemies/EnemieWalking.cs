@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Roomward.Engine;
 
@@ -33,14 +32,22 @@ public sealed class EnemiesWalkController : Behaviour
 /// <summary>
 /// A calm enemy's wandering: short legs to walkable points around it with waits between, a pause
 /// after calming down, and nothing while it rages (the chase drives the agent then).
+/// <para>The waits are timers in the update rather than routines: every enemy of a room starts legs
+/// all the time, and a routine per leg would allocate at that rate.</para>
 /// </summary>
 public sealed class EnemieWalking : Behaviour
 {
+    enum Phase { Idle, Recheck, Leg, Stay, Linger, LingerStay }
+
     public bool displayWalkData;
     public bool isWalking;
     public bool isStaying;
     public Enemie? enemie;
     public Vector3 nextDestination;
+
+    Phase phase;
+    float phaseUntil, legTime, legStep;
+    int phaseFrame;
 
     protected override void Awake()
     {
@@ -49,6 +56,9 @@ public sealed class EnemieWalking : Behaviour
         enemie.onStartRaged += StopWalk;
         enemie.onStopRaged += ResumeWalkDelayed;
     }
+
+    // A switched-off enemy drops its pending wait, as a routine would stop with it.
+    protected override void OnDisable() => phase = Phase.Idle;
 
     NavMeshAgent? Agent => enemie?.navMeshAgent;
 
@@ -75,48 +85,72 @@ public sealed class EnemieWalking : Behaviour
                 agent.isStopped = false;
                 isWalking = true;
                 isStaying = false;
-                StartRoutine("WalkRoutine", WalkRoutine());
+                legTime = 0;
+                NextLegCheck();
                 return;
             }
         }
-        if (gameObject.activeInHierarchy) StartRoutine("ReckeckRoutine", ReckeckRoutine());
+        if (gameObject.activeInHierarchy) Wait(Phase.Recheck, 0.1f);
     }
 
-    IEnumerator ReckeckRoutine()
+    // The leg is looked at again after a short random while.
+    void NextLegCheck()
     {
-        float until = Time.time + 0.1f;
-        do yield return null; while (Time.time < until);
-        SetNextWalkPoint();
+        legStep = Rng.Range(0.2f, 0.5f);
+        Wait(Phase.Leg, legStep);
     }
 
-    IEnumerator WalkRoutine()
+    void Wait(Phase next, float seconds)
     {
+        phase = next;
+        phaseUntil = Time.time + seconds;
+        phaseFrame = Time.frameCount;
+    }
+
+    protected override void Update()
+    {
+        // A wait lasts at least into the next frame, and until its time has come.
+        if (phase == Phase.Idle || Time.frameCount == phaseFrame || Time.time < phaseUntil) return;
         var data = enemie!.enemieData;
-        float legTime = 0;
-        float step = Rng.Range(0.2f, 0.5f);
-        float until = Time.time + step;
-        do yield return null; while (Time.time < until);
-        legTime += step;
-        while (Agent != null && Agent.GetPathRemainingDistance() > data.walkMinDist && legTime < data.maxWalkTime)
+        switch (phase)
         {
-            step = Rng.Range(0.2f, 0.5f);
-            until = Time.time + step;
-            do yield return null; while (Time.time < until);
-            legTime += step;
+            case Phase.Recheck:
+                phase = Phase.Idle;
+                SetNextWalkPoint();
+                break;
+            case Phase.Leg:
+                legTime += legStep;
+                if (Agent != null && Agent.GetPathRemainingDistance() > data.walkMinDist && legTime < data.maxWalkTime)
+                {
+                    NextLegCheck();
+                    break;
+                }
+                if (Agent is { isOnNavMesh: true } agent) agent.isStopped = true;
+                isWalking = false;
+                isStaying = true;
+                Wait(Phase.Stay, data.walkStayTimeRange.getRandomValue());
+                break;
+            case Phase.Stay:
+                isStaying = false;
+                phase = Phase.Idle;
+                SetNextWalkPoint();
+                break;
+            case Phase.Linger:
+                if (Agent != null) Agent.isStopped = true;
+                Wait(Phase.LingerStay, data.walkStayTimeRange.getRandomValue());
+                break;
+            case Phase.LingerStay:
+                isWalking = isStaying = false;
+                phase = Phase.Idle;
+                SetNextWalkPoint();
+                break;
         }
-        if (Agent is { isOnNavMesh: true } agent) agent.isStopped = true;
-        isWalking = false;
-        isStaying = true;
-        until = Time.time + data.walkStayTimeRange.getRandomValue();
-        do yield return null; while (Time.time < until);
-        isStaying = false;
-        SetNextWalkPoint();
     }
 
     /// <summary>Rage start: the wander ends; the chase drives the agent now.</summary>
     public void StopWalk()
     {
-        StopAllRoutines();
+        phase = Phase.Idle;
         if (Agent != null) Agent.isStopped = false;
         isWalking = isStaying = false;
     }
@@ -126,18 +160,7 @@ public sealed class EnemieWalking : Behaviour
     {
         isStaying = true;
         if (Agent != null) Agent.isStopped = false;
-        if (gameObject.activeInHierarchy) StartRoutine("DelayedWalkRoutine", DelayedWalkRoutine(enemie!.enemieData.relaxStayTimeRange.getRandomValue()));
-    }
-
-    IEnumerator DelayedWalkRoutine(float wait)
-    {
-        float until = Time.time + wait;
-        do yield return null; while (Time.time < until);
-        if (Agent != null) Agent.isStopped = true;
-        until = Time.time + enemie!.enemieData.walkStayTimeRange.getRandomValue();
-        do yield return null; while (Time.time < until);
-        isWalking = isStaying = false;
-        SetNextWalkPoint();
+        if (gameObject.activeInHierarchy) Wait(Phase.Linger, enemie!.enemieData.relaxStayTimeRange.getRandomValue());
     }
 
     public void ResumeWalk()

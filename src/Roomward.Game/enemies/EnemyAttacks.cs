@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Roomward.Engine;
 
@@ -29,11 +28,19 @@ public sealed class EnemieAttack : Behaviour
 
     EnemyTarget? Target => enemieRaging?.enemyTarget;
 
+    // The sequence's waits are timers in the update rather than routines: a crowd swings all the time,
+    // and a routine per swing and per blow would allocate at that rate.
+    enum Phase { Idle, StartDelay, Swing, Rest }
+    Phase phase;
+    float phaseUntil, blowUntil;
+    int phaseFrame, blowFrame;
+    bool blowPending;
+
     public void OnCanAtack()
     {
         isAttacking = true;
-        StopAllRoutines();
-        if (gameObject.activeInHierarchy) StartRoutine("AttackRoutine", AttackRoutine());
+        StopSequence();
+        if (gameObject.activeInHierarchy) Wait(Phase.StartDelay, enemie!.enemieData.attackStartDelay / enemie.enemieData.attackSpeed);
     }
 
     /// <summary>Nothing: the running sequence notices the flag itself.</summary>
@@ -42,51 +49,79 @@ public sealed class EnemieAttack : Behaviour
     /// <summary>A hit stun drops the sequence, a pending blow included.</summary>
     public void Enemie_onStartGetHit()
     {
-        StopAllRoutines();
+        StopSequence();
         isAttacking = false;
         enemie?.OnEndAttack();
     }
 
+    // Switched off, the sequence stops with it.
+    protected override void OnDisable() => StopSequence();
+
+    void StopSequence()
+    {
+        phase = Phase.Idle;
+        blowPending = false;
+    }
+
+    void Wait(Phase next, float seconds)
+    {
+        phase = next;
+        phaseUntil = Time.time + seconds;
+        phaseFrame = Time.frameCount;
+    }
+
     static bool PlayerDead => PlayerHealth.instance is { isDead: true };
 
-    IEnumerator AttackRoutine()
+    // A wait lasts at least into the next frame, and until its time has come.
+    static bool Over(int frame, float until) => Time.frameCount != frame && Time.time >= until;
+
+    protected override void Update()
+    {
+        if (blowPending && Over(blowFrame, blowUntil))
+        {
+            blowPending = false;
+            var target = Target;
+            if (target != null && !target.destroyed && (target.isPlayer ? !PlayerDead : target.isActive)) TryAttackTarget();
+        }
+        if (phase == Phase.Idle || !Over(phaseFrame, phaseUntil) || enemie == null) return;
+        var e = enemie;
+        switch (phase)
+        {
+            case Phase.StartDelay:
+                var target = Target;
+                if (e.enemieCanAttackState != Enemie.EnemieCanAttackState.Active || target == null || target.destroyed
+                    || (target.isPlayer && PlayerDead) || !target.isActive)
+                {
+                    phase = Phase.Idle;
+                    e.OnEndAttack();
+                    return;
+                }
+                Swing();
+                break;
+            case Phase.Swing:
+                isAttacking = false;
+                phase = Phase.Idle;
+                e.OnEndAttack();
+                // Without a delay the next swing still waits for the next frame.
+                if (phase == Phase.Idle) Wait(Phase.Rest, MathF.Max(e.enemieData.attackDelay, 0));
+                break;
+            case Phase.Rest:
+                if (e.enemieCanAttackState == Enemie.EnemieCanAttackState.Active) Swing();
+                else phase = Phase.Idle;
+                break;
+        }
+    }
+
+    // One swing: its blow lands part-way through it.
+    void Swing()
     {
         var e = enemie!;
         var data = e.enemieData;
-        float until = Time.time + data.attackStartDelay / data.attackSpeed;
-        do yield return null; while (Time.time < until);
-        var target = Target;
-        if (e.enemieCanAttackState != Enemie.EnemieCanAttackState.Active || target == null || target.destroyed
-            || (target.isPlayer && PlayerDead) || !target.isActive)
-        {
-            e.OnEndAttack();
-            yield break;
-        }
-        do
-        {
-            e.OnBeginAttack();
-            StartRoutine("DoDamageRoutine", DoDamageRoutine());
-            until = Time.time + data.attackTime / data.attackSpeed;
-            do yield return null; while (Time.time < until);
-            isAttacking = false;
-            e.OnEndAttack();
-            if (data.attackDelay > 0)
-            {
-                until = Time.time + data.attackDelay;
-                do yield return null; while (Time.time < until);
-            }
-            else yield return null;
-        } while (e.enemieCanAttackState == Enemie.EnemieCanAttackState.Active);
-    }
-
-    IEnumerator DoDamageRoutine()
-    {
-        var data = enemie!.enemieData;
-        float until = Time.time + data.doDamageTime / data.attackSpeed;
-        do yield return null; while (Time.time < until);
-        var target = Target;
-        if (target == null || target.destroyed) yield break;
-        if (target.isPlayer ? !PlayerDead : target.isActive) TryAttackTarget();
+        e.OnBeginAttack();
+        blowPending = true;
+        blowUntil = Time.time + data.doDamageTime / data.attackSpeed;
+        blowFrame = Time.frameCount;
+        Wait(Phase.Swing, data.attackTime / data.attackSpeed);
     }
 
     /// <summary>One blow: nothing while a revive offer is open or the target is out of reach.</summary>

@@ -299,18 +299,23 @@ public sealed class Loot : Behaviour
     void StepCollect(float u)
     {
         if (target == null || target.gameObject.destroyed) { flight = Flight.None; DisableAndEnqueueToPool(); return; }
-        var tp = target.position;
-        if (curve != null && curve.points.Count >= 2)
-        {
-            curve.transform.position = new Vector3(tp.X + offset.X, from.Y, tp.Z + offset.Z);
-            var look = new Vector3(-offset.X, 0, -offset.Z);
-            curve.transform.rotation = look.LengthSquared() > 1e-8f ? MathX.LookRotation(look, Vector3.UnitY) : Quaternion.Identity;
-            curve.points[1].position = tp;
-            transform.position = CurvePath.GetPointBetween(curve.points[0], curve.points[1], u);
-        }
-        else transform.position = Vector3.Lerp(from, tp, u);
+        transform.position = CollectPoint(curve, from, offset, target.position, u);
         if (t < duration) return;
         FinishCollection(countEvents: true);
+    }
+
+    /// <summary>
+    /// Where a collect flight stands at <paramref name="u"/> (0 to 1): along the shared curve laid from the
+    /// start (kept at its offset from the moving target) to the target, else straight.
+    /// </summary>
+    public static Vector3 CollectPoint(CurvePath? curve, Vector3 from, Vector3 offset, Vector3 target, float u)
+    {
+        if (curve == null || curve.points.Count < 2) return Vector3.Lerp(from, target, u);
+        curve.transform.position = new Vector3(target.X + offset.X, from.Y, target.Z + offset.Z);
+        var look = new Vector3(-offset.X, 0, -offset.Z);
+        curve.transform.rotation = look.LengthSquared() > 1e-8f ? MathX.LookRotation(look, Vector3.UnitY) : Quaternion.Identity;
+        curve.points[1].position = target;
+        return CurvePath.GetPointBetween(curve.points[0], curve.points[1], u);
     }
 
     void StepQuest(float u)

@@ -218,7 +218,10 @@ public sealed class CustomLootBarUI : Behaviour
     }
 }
 
-/// <summary>A one-kind counter bound to a wallet: refreshed on the wallet's load and on every change of its kind.</summary>
+/// <summary>
+/// A one-kind counter bound to a wallet: refreshed on the wallet's load and on every change of its kind.
+/// One with an attractor is where the kind's flying icons land while the strip shows no row of it.
+/// </summary>
 public sealed class CustomLootBar : Behaviour
 {
     public LootType lootType;
@@ -227,6 +230,26 @@ public sealed class CustomLootBar : Behaviour
     public LootContainer? targetLootConjtainer;
     public BigInteger amount;
     public readonly UiEvent onBarUpdate = new();
+    /// <summary>Pulls the kind's flying icons in; none when the counter is only a label.</summary>
+    public UIParticleAttractor? lootAttractor;
+
+    static readonly List<CustomLootBar> shown = new();
+
+    static CustomLootBar() => SceneStatics.Register(nameof(CustomLootBar), static () => shown.Clear());
+
+    /// <summary>The attractor of a counter of the kind that is on screen now, or null.</summary>
+    public static UIParticleAttractor? ShownAttractor(LootType lootType)
+    {
+        for (int i = 0; i < shown.Count; i++)
+        {
+            var a = shown[i].lootAttractor;
+            if (shown[i].lootType == lootType && a != null && !a.destroyed && a.isActiveAndEnabled) return a;
+        }
+        return null;
+    }
+
+    protected override void OnEnable() => shown.Add(this);
+    protected override void OnDisable() => shown.Remove(this);
 
     readonly Action<LootContainerData, bool> onChanged;
     readonly Action onLoaded;

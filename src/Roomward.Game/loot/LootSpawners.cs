@@ -97,17 +97,7 @@ public sealed class LootCustomCollector : Behaviour
         t += Time.deltaTime;
         if (t >= time - 1e-4f) t = time;
         float u = time > 0 ? t / time : 1f;
-        var tp = target.position;
-        var curve = GeneralLootDropController.instance?.collectBazierCurve;
-        if (curve != null && curve.points.Count >= 2)
-        {
-            curve.transform.position = new Vector3(tp.X + offset.X, from.Y, tp.Z + offset.Z);
-            var look = new Vector3(-offset.X, 0, -offset.Z);
-            curve.transform.rotation = look.LengthSquared() > 1e-8f ? MathX.LookRotation(look, Vector3.UnitY) : Quaternion.Identity;
-            curve.points[1].position = tp;
-            transform.position = CurvePath.GetPointBetween(curve.points[0], curve.points[1], u);
-        }
-        else transform.position = Vector3.Lerp(from, tp, u);
+        transform.position = Loot.CollectPoint(GeneralLootDropController.instance?.collectBazierCurve, from, offset, target.position, u);
         if (t < time) return;
         flying = false;
         onCollect.Invoke();

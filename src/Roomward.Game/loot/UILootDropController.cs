@@ -88,26 +88,30 @@ public sealed class UILootDropController : Behaviour
     }
 
     /// <summary>
-    /// Flies icons of the kind into its row. With no row shown for the kind nothing flies, and
-    /// <paramref name="onComplete"/> runs at once, so flows waiting for it go on.
+    /// Flies icons of the kind into its counter: its row of the strip, else a counter of its own on
+    /// screen (the gems'). With neither shown nothing flies, and <paramref name="onComplete"/> runs at
+    /// once, so flows waiting for it go on.
     /// </summary>
     public void DropLoot(LootType lootType, int amount, Action? onComplete, bool hasDropCountLimit)
     {
         var bar = LootBarsController.instance?.GetLootBarByLootType(lootType);
-        var ps = bar == null ? null : Find(lootType);
-        if (ps == null || bar == null)
+        var counter = bar == null ? CustomLootBar.ShownAttractor(lootType) : null;
+        var ps = bar == null && counter == null ? null : Find(lootType);
+        if (ps == null)
         {
             onComplete?.Invoke();
             return;
         }
-        bar.SetParticleForAttractor(ps);
+        if (bar != null) bar.SetParticleForAttractor(ps);
+        else counter!.particleSystem = ps;
         Emit(ps, amount, onComplete, hasDropCountLimit);
     }
 
     /// <summary>As <see cref="DropLoot(LootType, int, Action, bool)"/> toward another attractor.</summary>
     public void DropLoot(LootType lootType, int amount, Action? onComplete, UIParticleAttractor attractor, bool hasDropCountLimit)
     {
-        var ps = LootBarsController.instance?.GetLootBarByLootType(lootType) == null ? null : Find(lootType);
+        bool counterShown = LootBarsController.instance?.GetLootBarByLootType(lootType) != null || CustomLootBar.ShownAttractor(lootType) != null;
+        var ps = counterShown ? Find(lootType) : null;
         if (ps == null)
         {
             onComplete?.Invoke();

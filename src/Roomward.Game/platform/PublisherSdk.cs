@@ -171,8 +171,14 @@ public static class PublisherSdk
             Guard("rewarded video callback", () => onComplete(false));
             return;
         }
-        RewardedVideoScreen.Show(EnsureRunner().transform, onComplete, rewardedType ?? "");
+        RewardedVideoScreen.Show(EnsureRunner().transform, onComplete);
     }
+
+    /// <summary>
+    /// True while one of the SDK's own screens (the video, the privacy screen, the debug panel) covers the
+    /// game: it takes every pointer, and the game's steering stays off under it.
+    /// </summary>
+    public static bool isShowingScreen => RewardedVideoScreen.isShowing || PrivacyScreen.isShowing || DebugPanel.isOpen;
 
     /// <summary>Opens the privacy-consent screen; <paramref name="onSettingsClosed"/> runs when it closes.</summary>
     public static void ShowGDPRSettings(Action? onSettingsClosed = null)

@@ -36,6 +36,7 @@ internal static class SdkUi
         return rt;
     }
 
+    /// <summary>A line of text, <paramref name="text"/> as it is given (already translated, or a number).</summary>
     public static Text Label(Transform parent, string name, string text, float y, float fontSize, float height = 100)
     {
         var go = new GameObject(name, parent);
@@ -43,6 +44,7 @@ internal static class SdkUi
         var t = go.AddComponent<Text>();
         t.text = text;
         t.fontSize = fontSize;
+        t.raycastTarget = false;
         return t;
     }
 
@@ -56,12 +58,16 @@ internal static class SdkUi
         var t = text.AddComponent<Text>();
         t.text = label;
         t.fontSize = 44;
+        t.raycastTarget = false;
         return rt;
     }
 
     public static Text LabelOf(RectTransform button) => button.gameObject.GetComponentInChildren<Text>()!;
 
-    public static RectTransform CloseButton(Transform parent) => Button(parent, "CloseButton", "Close", 360, 60, 280, 110, CloseColor);
+    public static RectTransform CloseButton(Transform parent)
+        => Button(parent, "CloseButton", Localization.GetTranslation(CloseKey), 360, 60, 280, 110, CloseColor);
+
+    public const string CloseKey = "l_close";
 
     /// <summary>True in the frame the primary pointer goes down inside the rect.</summary>
     public static bool Pressed(RectTransform rt)
@@ -79,6 +85,7 @@ internal static class SdkUi
 internal sealed class RewardedVideoScreen : Behaviour
 {
     public const float Duration = 3f;
+    public const string TitleKey = "l_rewardedVideo", HintKey = "l_rewardedVideoHint";
     static readonly string[] SecondTexts = { "0", "1", "2", "3" };
     static RewardedVideoScreen? current;
 
@@ -90,12 +97,11 @@ internal sealed class RewardedVideoScreen : Behaviour
 
     public static bool isShowing => current != null && !current.destroyed;
 
-    public static void Show(Transform parent, Action<bool> onComplete, string placement)
+    public static void Show(Transform parent, Action<bool> onComplete)
     {
         var root = SdkUi.Screen("RewardedVideo", parent, 10);
-        SdkUi.Label(root.transform, "Title", "Rewarded video", 500, 72);
-        SdkUi.Label(root.transform, "Placement", placement, 600, 36);
-        SdkUi.Label(root.transform, "Hint", "Your reward is granted when the countdown ends", 1300, 36);
+        SdkUi.Label(root.transform, "Title", Localization.GetTranslation(TitleKey), 500, 72);
+        SdkUi.Label(root.transform, "Hint", Localization.GetTranslation(HintKey), 1300, 40, 160);
         var screen = root.AddComponent<RewardedVideoScreen>();
         screen.onComplete = onComplete;
         screen.countdown = SdkUi.Label(root.transform, "Countdown", "", 800, 200, 300);
@@ -139,7 +145,10 @@ internal sealed class RewardedVideoScreen : Behaviour
 internal sealed class PrivacyScreen : Behaviour
 {
     public const string PP_ANALYTICS_CONSENT = "PublisherSdk_AnalyticsConsent";
+    public const string TitleKey = "l_privacy", BodyKey = "l_privacyBody", OnKey = "l_analyticsOn", OffKey = "l_analyticsOff";
     static PrivacyScreen? current;
+
+    public static bool isShowing => current != null && !current.destroyed;
 
     Action? onClosed;
     internal RectTransform toggleButton = null!, closeButton = null!;
@@ -155,10 +164,8 @@ internal sealed class PrivacyScreen : Behaviour
             return;
         }
         var root = SdkUi.Screen("PrivacySettings", parent, 20);
-        SdkUi.Label(root.transform, "Title", "Privacy", 300, 72);
-        SdkUi.Label(root.transform, "Body",
-            "Analytics events are kept in a file in the game's data folder on this computer and are sent nowhere.",
-            450, 40, 300);
+        SdkUi.Label(root.transform, "Title", Localization.GetTranslation(TitleKey), 300, 72);
+        SdkUi.Label(root.transform, "Body", Localization.GetTranslation(BodyKey), 450, 44, 300);
         var screen = root.AddComponent<PrivacyScreen>();
         screen.onClosed = onSettingsClosed;
         screen.toggleButton = SdkUi.Button(root.transform, "AnalyticsToggle", "", 0, 850, 720, 130, SdkUi.ButtonColor);
@@ -167,7 +174,7 @@ internal sealed class PrivacyScreen : Behaviour
         current = screen;
     }
 
-    void ShowToggle() => SdkUi.LabelOf(toggleButton).text = analyticsAllowed ? "Analytics: on" : "Analytics: off";
+    void ShowToggle() => SdkUi.LabelOf(toggleButton).text = Localization.GetTranslation(analyticsAllowed ? OnKey : OffKey);
 
     protected override void Update()
     {
@@ -276,6 +283,7 @@ public static class DebugPanel
 
 internal sealed class DebugPanelScreen : Behaviour
 {
+    public const string TitleKey = "l_debug";
     internal readonly List<(RectTransform rect, Action callback)> rows = new();
     internal RectTransform closeButton = null!;
 
@@ -283,7 +291,7 @@ internal sealed class DebugPanelScreen : Behaviour
     {
         var root = SdkUi.Screen("DebugPanel", parent, 30);
         var panel = root.AddComponent<DebugPanelScreen>();
-        SdkUi.Label(root.transform, "Title", "Debug", 60, 64, 110);
+        SdkUi.Label(root.transform, "Title", Localization.GetTranslation(TitleKey), 60, 64, 110);
         panel.closeButton = SdkUi.CloseButton(root.transform);
         float y = 220;
         foreach (var s in screens)

@@ -23,7 +23,7 @@ public sealed class BGRaycaster : Behaviour, IPointerDownHandler, IPointerUpHand
     {
         var pc = PlayerController.instance;
         var vj = VJHandler.instance;
-        if (pc == null || vj == null || vj.isInput) return;
+        if (pc == null || vj == null || vj.isInput || PublisherSdk.isShowingScreen) return;
         vj.pointerId = e.pointerId;
         OnPointerUp();
     }

@@ -23,7 +23,8 @@ public sealed class KeyboardJoystick : Behaviour
             return;
         }
 
-        var dir = KeysDirection();
+        // Keys steer nothing under a screen of the publisher services.
+        var dir = PublisherSdk.isShowingScreen ? Vector2.Zero : KeysDirection();
         if (dir != Vector2.Zero && pc.isControllEnabled)
         {
             if (!isSteering)

@@ -79,6 +79,13 @@ public sealed class VJHandler : Behaviour
     protected override void Update()
     {
         if (!isInput || myRectTransform == null) return;
+        // A screen of the publisher services came up over the game: the drag under it lets go.
+        if (PublisherSdk.isShowingScreen)
+        {
+            PlayerController.instance?.EndInput();
+            ResetInput();
+            return;
+        }
         mousePos = PointerPosition();
         var basePos = myRectTransform.canvasPosition;
         // Canvas points run down the screen; the deflection is measured with y up.

@@ -73,12 +73,15 @@ public static class EnemySceneParts
         var model = new GameObject("Model", root.transform);
         var look = new GameObject("Body", model.transform);
         CombatContent.AddLook(look.transform, body.parts, def.partColors);
+        // The parts may be drawn larger than the hit capsule; what sits on the body follows the drawn size.
+        float shownTop = ShownTop(body.parts);
+        float shownRadius = body.radius * Math.Max(1f, shownTop / body.height);
         var eyes = new MeshRenderer[2];
         for (int i = 0; i < 2; i++)
         {
             var eye = new GameObject(i == 0 ? "Eye_L" : "Eye_R", model.transform);
-            float s = Math.Clamp(body.radius * 0.32f, 0.09f, 0.3f);
-            eye.transform.localPosition = new Vector3((i == 0 ? -1 : 1) * body.radius * 0.42f, body.eyeHeight, body.radius * 0.86f);
+            float s = Math.Clamp(shownRadius * 0.32f, 0.09f, 0.3f);
+            eye.transform.localPosition = new Vector3((i == 0 ? -1 : 1) * shownRadius * 0.42f, body.eyeHeight, shownRadius * 0.86f);
             eyes[i] = eye.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Sphere; m.size = new Vector3(s, s, s * 0.6f); m.color = content.calmEyes; });
         }
         var animator = model.AddComponent<Animator>(a => a.controller = content.animator);
@@ -99,11 +102,11 @@ public static class EnemySceneParts
         ring.AddComponent<MeshRenderer>(m =>
         {
             m.shape = PrimitiveShape.Cylinder;
-            m.size = new Vector3(body.radius * 3.2f, 0.02f, body.radius * 3.2f);
+            m.size = new Vector3(shownRadius * 3.2f, 0.02f, shownRadius * 3.2f);
             m.color = content.rageRing;
         });
         ring.SetActive(false);
-        var bar = CombatSceneParts.AddHealthBar(root, body.height + 0.45f);
+        var bar = CombatSceneParts.AddHealthBar(root, Math.Max(body.height, shownTop) + 0.4f);
 
         var agent = root.AddComponent<NavMeshAgent>(a =>
         {
@@ -161,14 +164,22 @@ public static class EnemySceneParts
             l.rageRing = ring;
             l.calmEyes = content.calmEyes;
             l.ragedEyes = content.ragedEyes;
-            l.bobHeight = 0.06f + body.height * 0.03f;
-            l.lungeDistance = body.radius * 0.8f;
+            l.bobHeight = 0.06f + shownTop * 0.03f;
+            l.lungeDistance = shownRadius * 0.8f;
         });
 
         // Scene wiring of every enemy: hits go to its health, and its death to the body and the spawner that made it.
         hitable.onGetHitDamage += health.OnGetDamage;
         health.onDie += enemie.OnDie;
         health.onDie += spawn.AddToRespawn;
+    }
+
+    /// <summary>The height of the drawn body: the top of its highest part.</summary>
+    static float ShownTop(LookPartJson[] parts)
+    {
+        float top = 0;
+        foreach (var p in parts) top = Math.Max(top, p.position[1] + p.size[1] / 2);
+        return top;
     }
 
     // Room spawners -----------------------------------------------------------------------------
@@ -253,8 +264,9 @@ public static class EnemySceneParts
             return;
         }
         for (int i = 0; i <= last; i++) RoomOf(world, template.data.rooms[i].id!)?.OpenRoom();
-        var floor = RoomOf(world, id)?.floorCollides;
-        if (floor != null && PlayerController.instance is { } player)
-            player.transform.position = floor.transform.position + new Vector3(0, 0.25f, 0);
+        // Where the floor ends up, not where its drop-in has it now (the body would fall through).
+        var data = template.data.rooms[last];
+        if (PlayerController.instance is { } player)
+            player.transform.position = new Vector3(data.center.X, data.height + 0.25f, data.center.Y);
     }
 }

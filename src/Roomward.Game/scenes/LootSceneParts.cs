@@ -10,8 +10,9 @@ namespace Roomward.Game;
 /// </summary>
 public static class LootSceneParts
 {
-    /// <summary>A row of the resource strip: wide enough for an icon and "999aa", short of the fever meter.</summary>
+    /// <summary>A row of the resource strip (and the gem counter): an icon and "999,9K", short of the fever meter in the middle.</summary>
     const float RowWidth = 270;
+    static readonly Color RowBack = new(0.08f, 0.1f, 0.14f, 0.65f);
 
     public static void Build()
     {
@@ -195,6 +196,7 @@ public static class LootSceneParts
         strip.gameObject.AddComponent<VerticalLayoutGroup>(l => { l.spacing = 10; l.childControlWidth = true; l.childForceExpandWidth = true; });
         for (int i = 0; i < content.counterRows; i++) BuildBar(strip.transform, i);
         canvas.AddComponent<LootBarsController>(c => c.lootBarsTransform = strip.transform);
+        BuildGemCounter(canvas.transform);
 
         var particles = UiFactory.Stretched("LootParticles", canvas.transform);
         var host = particles.gameObject.AddComponent<UIParticles>();
@@ -213,20 +215,50 @@ public static class LootSceneParts
     static void BuildBar(Transform parent, int index)
     {
         var row = UiFactory.Rect("LootBar_" + index, parent, new Vector2(0, 1), Vector2.Zero, new Vector2(RowWidth, 80));
-        UiFactory.Image(row.gameObject, new Color(0.08f, 0.1f, 0.14f, 0.65f));
-        var icon = UiFactory.Rect("Icon", row.transform, new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(64, 64));
-        var image = icon.gameObject.AddComponent<Image>();
-        var attractor = icon.gameObject.AddComponent<UIParticleAttractor>();
-        var amount = UiFactory.Rect("Amount", row.transform, new Vector2(0, 0.5f), new Vector2(175, 0), new Vector2(180, 70));
-        var text = UiFactory.Text(amount.gameObject, "", 46, Color.white);
-        text.alignment = TextAlign.Left;
-        text.wrap = false;
-        text.bold = true;
+        var (image, text, attractor) = RowLook(row);
         row.gameObject.AddComponent<LootBar>(b =>
         {
             b.lootImage = image;
             b.amountText = text;
             b.lootAttractor = attractor;
+        });
+    }
+
+    /// <summary>A row's back, its icon (where flying icons land) and its amount.</summary>
+    static (Image icon, Text amount, UIParticleAttractor attractor) RowLook(RectTransform row)
+    {
+        UiFactory.Image(row.gameObject, RowBack);
+        var icon = UiFactory.Rect("Icon", row.transform, new Vector2(0, 0.5f), new Vector2(44, 0), new Vector2(64, 64));
+        var image = icon.gameObject.AddComponent<Image>();
+        var attractor = icon.gameObject.AddComponent<UIParticleAttractor>();
+        var amount = UiFactory.Rect("Amount", row.transform, new Vector2(0, 0.5f), new Vector2(85 + (row.sizeDelta.X - 85) / 2, 0), new Vector2(row.sizeDelta.X - 95, 70));
+        var text = UiFactory.Text(amount.gameObject, "", 46, Color.white);
+        text.alignment = TextAlign.Left;
+        text.wrap = false;
+        text.bold = true;
+        // A long amount ("999,9K") shrinks a little rather than running past the row.
+        text.autoSize = true;
+        text.fontSizeMax = 46;
+        text.fontSizeMin = 32;
+        return (image, text, attractor);
+    }
+
+    /// <summary>
+    /// The gems, at the top right: the hard currency is kept through every world and prestige, so it
+    /// has a counter of its own, always shown, where the gem rewards fly in.
+    /// </summary>
+    static void BuildGemCounter(Transform canvas)
+    {
+        var row = UiFactory.Rect("GemCounter", canvas, new Vector2(1, 1), new Vector2(-24, -140), new Vector2(RowWidth, 80));
+        row.pivot = new Vector2(1, 1);
+        var (image, text, attractor) = RowLook(row);
+        image.sprite = WorldLootIcons.SpriteOf(LootType.Gem_1);
+        var label = row.gameObject.AddComponent<CustomLootBarUI>(u => { u.amountText = text; u.zeroText = "0"; });
+        row.gameObject.AddComponent<CustomLootBar>(c =>
+        {
+            c.lootType = LootType.Gem_1;
+            c.customLootBarUI = label;
+            c.lootAttractor = attractor;
         });
     }
 

@@ -17,18 +17,25 @@ public sealed class PrestiegeUIController : Behaviour
     protected override void Awake() => Singleton.Claim(ref current, this);
     protected override void OnDestroy() { if (current == this) current = null; }
 
+    /// <summary>The table's key of a record's shown name: "l_mode" + its <c>modeName</c>, which also names its gem transaction.</summary>
+    public const string ModeNameKeyPrefix = "l_mode";
+
+    public static string ModeNameKey(PrestiegeData data) => ModeNameKeyPrefix + data.modeName;
+
     /// <summary>Fills the screen from the two records and opens it behind any menu already shown.</summary>
     public void EnableMenu(PrestiegeData currPrestiegeData, PrestiegeData nextPrestiegeData)
     {
         string mode = Localization.GetTranslation("l_mode");
         if (topImage != null) topImage.sprite = currPrestiegeData.uiTopIcoSprite;
         if (completeText != null)
-            completeText.text = currPrestiegeData.modeName + " " + mode + " " + Localization.GetTranslation("l_complete");
+            completeText.text = ModeName(currPrestiegeData) + " " + mode + " " + Localization.GetTranslation("l_complete");
         if (rewardText != null) rewardText.text = StringFormats.FormatUlong(currPrestiegeData.crystalsRewardAmount);
         if (nextModeUnlockText != null)
-            nextModeUnlockText.text = nextPrestiegeData.modeName + " " + mode + " " + Localization.GetTranslation("l_unlocked");
+            nextModeUnlockText.text = ModeName(nextPrestiegeData) + " " + mode + " " + Localization.GetTranslation("l_unlocked");
         menu?.Open(false);
     }
+
+    static string ModeName(PrestiegeData data) => Localization.GetTranslation(ModeNameKey(data));
 
     public void DisableMenu() => menu?.Close();
 }

@@ -283,18 +283,40 @@ public sealed class PalleteUI : Behaviour
 
 /// <summary>
 /// How a pallet looks: its stack and amount label while full, its open button while full and the
-/// player is near. Follows the pallet's events.
+/// player is near. Follows the pallet's events. The button stands over the stack, unless there it
+/// would hide the player (who came up behind the stack, so stands higher on screen): then it hangs
+/// below the stack's front edge.
 /// </summary>
 public sealed class PalletLooks : Behaviour
 {
+    /// <summary>Canvas units the button must clear the player by before it goes back over the stack, so it does not flicker.</summary>
+    const float ClearMargin = 24f;
+
     public GameObject? stack;
     public GameObject? label;
     public GameObject? button;
+    /// <summary>How far in front of the pallet's middle (along the camera's view over the floor) the button hangs when it moves below.</summary>
+    public float belowDepth = 1.3f;
+    /// <summary>
+    /// The pallet's canvas order while it shows its amount: under the world's other labels (at 5), so a
+    /// drop area's requirements behind it stay readable; and while it shows the open button, over them.
+    /// </summary>
+    public int labelSortingOrder = 4, buttonSortingOrder = 6;
     Pallet? pallet;
+    WorldLabel? buttonLabel;
+    Canvas? buttonCanvas;
+    Vector3 aboveOffset;
+    bool below;
+
+    /// <summary>True while the button hangs below the stack to keep clear of the player.</summary>
+    public bool isButtonBelow => below;
 
     protected override void Awake()
     {
         pallet = GetComponent<Pallet>();
+        buttonLabel = LabelOf(button);
+        buttonCanvas = buttonLabel?.GetComponent<Canvas>();
+        if (buttonLabel != null) aboveOffset = buttonLabel.offset;
         if (pallet == null) return;
         pallet.onStartInit.AddListener(Refresh);
         pallet.onEnable.AddListener(Refresh);
@@ -312,5 +334,80 @@ public sealed class PalletLooks : Behaviour
         stack?.SetActive(full);
         label?.SetActive(full && !pallet.isPlayerEnter);
         button?.SetActive(full && pallet.isPlayerEnter);
+        if (buttonCanvas != null) buttonCanvas.sortingOrder = full && pallet.isPlayerEnter ? buttonSortingOrder : labelSortingOrder;
     }
+
+    // Before the label is placed after the camera has moved; last frame's camera is near enough to choose a side.
+    protected override void LateUpdate()
+    {
+        if (button == null || !button.activeSelf || buttonLabel?.panel == null) return;
+        var cam = Camera.main;
+        var player = PlayerController.instance;
+        if (cam == null || player == null || player.destroyed) return;
+        if (!PlayerBox(cam, player, out var body)) return;
+
+        var size = buttonLabel.panel.sizeDelta;
+        float margin = below ? ClearMargin : 0;
+        bool aboveClear = !Overlaps(ButtonBox(cam, transform.position + aboveOffset, size, false), body, margin);
+        bool belowClear = !Overlaps(ButtonBox(cam, transform.position + BelowOffset(cam), size, true), body, 0);
+        // Where neither spot is clear, the button stays where it is.
+        bool wantBelow = !aboveClear && (belowClear || below);
+        if (wantBelow) buttonLabel.offset = BelowOffset(cam); // it follows a camera that turns
+        if (wantBelow == below) return;
+        below = wantBelow;
+        if (!below) buttonLabel.offset = aboveOffset;
+        buttonLabel.panel.pivot = new Vector2(0.5f, below ? 1 : 0);
+    }
+
+    /// <summary>The world label that places the button (its canvas may place the amount label too).</summary>
+    static WorldLabel? LabelOf(GameObject? button)
+    {
+        var canvas = button?.GetComponentInParent<Canvas>(true);
+        if (canvas == null) return null;
+        foreach (var l in canvas.gameObject.GetComponents<WorldLabel>())
+            if (l.panel != null && l.panel.gameObject == button) return l;
+        return null;
+    }
+
+    Vector3 BelowOffset(Camera cam)
+    {
+        var f = cam.transform.forward;
+        var flat = new Vector2(f.X, f.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : new Vector2(0, 1);
+        return new Vector3(-flat.X, 0, -flat.Y) * belowDepth;
+    }
+
+    /// <summary>The player's body on screen, canvas units (y down): its capsule's foot, crown and width.</summary>
+    bool PlayerBox(Camera cam, PlayerController player, out UiRect box)
+    {
+        box = default;
+        var capsule = player.GetComponent<CapsuleCollider>();
+        float radius = capsule?.radius ?? 0.35f, height = capsule?.height ?? 1.8f;
+        var feet = player.transform.position;
+        var right = cam.transform.right * radius;
+        var up = new Vector3(0, height, 0);
+        if (!Project(cam, feet - right, out var a) || !Project(cam, feet + right + up, out var b)
+            || !Project(cam, feet + right, out var c) || !Project(cam, feet - right + up, out var d)) return false;
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        box = new UiRect(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    /// <summary>Where the button would stand at a world point: on it (pivot at its bottom) or hanging from it.</summary>
+    UiRect ButtonBox(Camera cam, Vector3 at, Vector2 size, bool hanging)
+    {
+        if (!Project(cam, at, out var p)) return default;
+        return new UiRect(p.X - size.X / 2, hanging ? p.Y : p.Y - size.Y, size.X, size.Y);
+    }
+
+    bool Project(Camera cam, Vector3 world, out Vector2 canvasPoint)
+    {
+        var s = cam.WorldToScreenPoint(world);
+        canvasPoint = buttonCanvas != null ? buttonCanvas.ScreenToCanvasPoint(new Vector2(s.X, s.Y)) : new Vector2(s.X, s.Y);
+        return s.Z > cam.nearClipPlane;
+    }
+
+    static bool Overlaps(UiRect a, UiRect b, float margin)
+        => a.width > 0 && a.x - margin < b.xMax && b.x < a.xMax + margin && a.y - margin < b.yMax && b.y < a.yMax + margin;
 }

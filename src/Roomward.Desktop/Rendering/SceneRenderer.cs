@@ -57,8 +57,6 @@ public sealed class SceneRenderer : IDisposable
     int seeThroughCount;
     Vector3 cameraPosition;
 
-    internal MeshBatcher batches => batcher;
-
     /// <summary>One body of the frame as gathered, before the view volume leaves any out.</summary>
     internal readonly record struct GatheredBody(GpuMesh mesh, MeshInstance instance, bool seeThrough);
 

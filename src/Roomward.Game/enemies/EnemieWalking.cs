@@ -46,8 +46,8 @@ public sealed class EnemieWalking : Behaviour
     public Vector3 nextDestination;
 
     Phase phase;
-    float phaseUntil, legTime, legStep;
-    int phaseFrame;
+    FrameWait wait;
+    float legTime, legStep;
 
     protected override void Awake()
     {
@@ -103,14 +103,12 @@ public sealed class EnemieWalking : Behaviour
     void Wait(Phase next, float seconds)
     {
         phase = next;
-        phaseUntil = Time.time + seconds;
-        phaseFrame = Time.frameCount;
+        wait.Start(seconds);
     }
 
     protected override void Update()
     {
-        // A wait lasts at least into the next frame, and until its time has come.
-        if (phase == Phase.Idle || Time.frameCount == phaseFrame || Time.time < phaseUntil) return;
+        if (phase == Phase.Idle || !wait.over) return;
         var data = enemie!.enemieData;
         switch (phase)
         {

@@ -32,8 +32,7 @@ public sealed class EnemieAttack : Behaviour
     // and a routine per swing and per blow would allocate at that rate.
     enum Phase { Idle, StartDelay, Swing, Rest }
     Phase phase;
-    float phaseUntil, blowUntil;
-    int phaseFrame, blowFrame;
+    FrameWait wait, blowWait;
     bool blowPending;
 
     public void OnCanAtack()
@@ -66,24 +65,20 @@ public sealed class EnemieAttack : Behaviour
     void Wait(Phase next, float seconds)
     {
         phase = next;
-        phaseUntil = Time.time + seconds;
-        phaseFrame = Time.frameCount;
+        wait.Start(seconds);
     }
 
     static bool PlayerDead => PlayerHealth.instance is { isDead: true };
 
-    // A wait lasts at least into the next frame, and until its time has come.
-    static bool Over(int frame, float until) => Time.frameCount != frame && Time.time >= until;
-
     protected override void Update()
     {
-        if (blowPending && Over(blowFrame, blowUntil))
+        if (blowPending && blowWait.over)
         {
             blowPending = false;
             var target = Target;
             if (target != null && !target.destroyed && (target.isPlayer ? !PlayerDead : target.isActive)) TryAttackTarget();
         }
-        if (phase == Phase.Idle || !Over(phaseFrame, phaseUntil) || enemie == null) return;
+        if (phase == Phase.Idle || !wait.over || enemie == null) return;
         var e = enemie;
         switch (phase)
         {
@@ -119,8 +114,7 @@ public sealed class EnemieAttack : Behaviour
         var data = e.enemieData;
         e.OnBeginAttack();
         blowPending = true;
-        blowUntil = Time.time + data.doDamageTime / data.attackSpeed;
-        blowFrame = Time.frameCount;
+        blowWait.Start(data.doDamageTime / data.attackSpeed);
         Wait(Phase.Swing, data.attackTime / data.attackSpeed);
     }
 

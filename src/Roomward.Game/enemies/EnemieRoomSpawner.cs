@@ -1,0 +1,200 @@
+using System.Collections;
+using System.Numerics;
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>
+/// Fills a room: once the room is ready and the player stands in its enemy-spawn area, it spawns each
+/// type's full count one by one over free spawn points, then replaces every enemy that dies with one of
+/// the same type after that type's delay, while the player is there. Nothing of it is saved.
+/// </summary>
+public sealed class EnemieRoomSpawner : Behaviour
+{
+    public List<EnemySpawnData> enemySpawnDatas = new();
+    public float startSpawnBeginDelay;
+    public float startSpawnDelay;
+    public float startSpawnDelayBetweenTypes;
+    public bool spawnAllOnStart = true;
+    public bool reqPlayerRoomChecker = true;
+    public int reqCountToRespawn = 1;
+    public List<EnemieSpawner> additionalSpawners = new();
+    public List<EnemiesRoomSpawnerCondition> enemiesRoomSpawnerConditions = new();
+    public bool debugContitionsState;
+    public int currEnemiesCount;
+    public int enemiesToRespawnCount;
+    public readonly List<EnemieSpawner> enemieSpawners = new();
+    public Room? room;
+
+    protected override void OnEnable() => room = GetComponentInParent<Room>(true);
+
+    /// <summary>Wired to the room's spawned event: the first population, when <paramref name="onStart"/> and <see cref="spawnAllOnStart"/>.</summary>
+    public void StartSpawn(bool onStart)
+    {
+        WriteSpawners();
+        if (onStart && spawnAllOnStart && gameObject.activeInHierarchy) StartRoutine("SpawnAllOnStartRoutine", SpawnAllOnStartRoutine());
+    }
+
+    public void SpawnAllOnStart()
+    {
+        if (gameObject.activeInHierarchy) StartRoutine("SpawnAllOnStartRoutine", SpawnAllOnStartRoutine());
+    }
+
+    public void WriteSpawners()
+    {
+        enemieSpawners.Clear();
+        foreach (var s in GetComponentsInChildren<EnemieSpawner>(true))
+            if (s.isActive) enemieSpawners.Add(s);
+        enemieSpawners.AddRange(additionalSpawners);
+    }
+
+    bool PlayerHere => !reqPlayerRoomChecker
+        || (room != null && PlayerRoomSpawnChecker.instance != null && PlayerRoomSpawnChecker.instance.HasRoomNumber(room.roomNumber));
+
+    static bool Loaded => GameController.instance is { loaded: true };
+
+    IEnumerator SpawnAllOnStartRoutine()
+    {
+        while (!PlayerHere || !Loaded) yield return null;
+        float until = Time.time + startSpawnBeginDelay;
+        do yield return null; while (Time.time < until);
+        for (int k = 0; k < enemySpawnDatas.Count; k++)
+        {
+            var data = enemySpawnDatas[k];
+            for (int n = 0; n < data.maxCount; n++)
+            {
+                var point = GetNextEnemieSpawner(out _);
+                while (point == null)
+                {
+                    until = Time.time + 0.25f;
+                    do yield return null; while (Time.time < until);
+                    point = GetNextEnemieSpawner(out _);
+                }
+                point.isOnSpawn = true;
+                while (!CustomConditionsState())
+                {
+                    until = Time.time + 0.1f;
+                    do yield return null; while (Time.time < until);
+                }
+                SpawnNewEnemie(data.enemieType, point);
+                if (startSpawnDelay > 0)
+                {
+                    until = Time.time + startSpawnDelay;
+                    do yield return null; while (Time.time < until);
+                }
+            }
+            if (startSpawnDelayBetweenTypes > 0)
+            {
+                until = Time.time + startSpawnDelayBetweenTypes;
+                do yield return null; while (Time.time < until);
+            }
+        }
+    }
+
+    /// <summary>A replacement of the type, its delay after the death; nothing for a type the room does not list.</summary>
+    public void AddToRespawnEnemie(EnemieType enemieType)
+    {
+        foreach (var data in enemySpawnDatas)
+        {
+            if (data.enemieType != enemieType) continue;
+            if (gameObject.activeInHierarchy) StartRoutine("EnemySpawnRoutine", EnemySpawnRoutine(data.Clone()));
+            return;
+        }
+    }
+
+    IEnumerator EnemySpawnRoutine(EnemySpawnData data)
+    {
+        float until = Time.time + data.respawnDelay;
+        do yield return null; while (Time.time < until);
+        while (!PlayerHere)
+        {
+            until = Time.time + 0.25f;
+            do yield return null; while (Time.time < until);
+        }
+        enemiesToRespawnCount++;
+        var point = GetNextEnemieSpawner(out int free);
+        while (free < ActiveSpawnerCount() + Math.Max(reqCountToRespawn - enemieSpawners.Count, 0)
+            && currEnemiesCount + enemiesToRespawnCount < reqCountToRespawn)
+        {
+            until = Time.time + 0.25f;
+            do yield return null; while (Time.time < until);
+            point = GetNextEnemieSpawner(out free);
+        }
+        while (point == null)
+        {
+            until = Time.time + 0.1f;
+            do yield return null; while (Time.time < until);
+            point = GetNextEnemieSpawner(out _);
+        }
+        point.isOnSpawn = true;
+        while (!CustomConditionsState())
+        {
+            until = Time.time + 0.1f;
+            do yield return null; while (Time.time < until);
+        }
+        SpawnNewEnemie(data.enemieType, point);
+        until = Time.time + 3f;
+        do yield return null; while (Time.time < until);
+        enemiesToRespawnCount--;
+    }
+
+    /// <summary>A free active point, searched from a random start; none when every one is busy or off.</summary>
+    public EnemieSpawner? GetNextEnemieSpawner(out int freeSpawnersAmount)
+    {
+        freeSpawnersAmount = 0;
+        int count = enemieSpawners.Count;
+        foreach (var s in enemieSpawners)
+            if (!s.isOnSpawn && s.isActive) freeSpawnersAmount++;
+        if (count == 0) return null;
+        int start = Rng.Range(0, count);
+        for (int i = 0; i < count; i++)
+        {
+            var s = enemieSpawners[(start + i) % count];
+            if (!s.isOnSpawn && s.isActive) return s;
+        }
+        return null;
+    }
+
+    public int ActiveSpawnerCount()
+    {
+        int n = 0;
+        foreach (var s in enemieSpawners)
+            if (s.isActive) n++;
+        return n;
+    }
+
+    public bool CustomConditionsState()
+    {
+        foreach (var c in enemiesRoomSpawnerConditions)
+            if (!c.state) return false;
+        return true;
+    }
+
+    /// <summary>One enemy out of the pool and along the point's path; a type without a template frees the point and spawns nothing.</summary>
+    public void SpawnNewEnemie(EnemieType enemieType, EnemieSpawner enemieSpawner)
+    {
+        var settings = enemieSpawner.GetComponentInChildren<SpawnSettings>(true);
+        var enemie = EnemiesPool.instance?.GetEnemie(enemieType);
+        if (enemie == null)
+        {
+            enemieSpawner.isOnSpawn = false;
+            return;
+        }
+        enemie.gameObject.SetActive(true);
+        if (enemie.inited) enemie.ResetEnemie();
+        else enemie.Init();
+        var spawn = enemie.GetComponent<EnemySpawn>();
+        if (spawn != null) spawn.StartSpawn(settings, enemieSpawner, this, null, null, room);
+        enemieSpawner.OnStartSpawn();
+        currEnemiesCount++;
+    }
+
+    /// <summary>Called by the enemy's death routine: one fewer on the field, back to the pool.</summary>
+    public void RemoveEnemie(Enemie enemie)
+    {
+        currEnemiesCount--;
+        EnemiesPool.instance?.EnqueueEnemie(enemie);
+    }
+
+    public void AddEnemie() => currEnemiesCount++;
+}

@@ -1,0 +1,56 @@
+using System.Collections;
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>
+/// A killed enemy's loot: its drop table (coins from the prestige replacement ranges in prestige)
+/// through the general drop service, and the shared base-material table while the base system is on.
+/// </summary>
+public sealed class EnemyLootDroper : Behaviour
+{
+    /// <summary>The point the loot scatters from; the gem drip uses it too.</summary>
+    public Transform? lootDropTransform;
+    public Enemie? enemie;
+
+    protected override void Awake()
+    {
+        enemie = GetComponent<Enemie>();
+        if (enemie != null) enemie.onDie += Enemie_onDie;
+    }
+
+    public System.Numerics.Vector3 dropPosition => lootDropTransform != null ? lootDropTransform.position : transform.position;
+
+    public void Enemie_onDie()
+    {
+        var drops = GeneralLootDropController.instance;
+        if (drops == null || enemie == null) return;
+        var table = enemie.enemieData.dropLootDatas;
+        var prestige = PrestigeController.instance;
+        if (RemoteConfigLoader.PrestigeRemoteConfig.keepLevels && prestige != null && prestige.currPrestiegeLvl > 1)
+            ReplaceCoinRanges(table, prestige.enemiesCoinReplacement);
+        bool mission = GameModeController.isInMissionMode;
+        var at = dropPosition;
+        drops.DropLoot(at, table, true, !mission, !mission, false);
+        if (RemoteConfigLoader.BaseSystemConfig.IsEnable && !mission && LootDropController.instance is { } pools)
+        {
+            bool boss = enemie.enemieData.useBossPrestigeHealth && (LevelController.instance?.totalLvl ?? 1) > 2;
+            drops.DropLoot(at, boss ? pools.BaseBossLoots : pools.BaseEnemiesLoots, true, false, false, false);
+        }
+    }
+
+    /// <summary>Every coin entry takes the replacement's amount ranges, in place.</summary>
+    public static void ReplaceCoinRanges(List<DropLootData> table, DropLootData replacement)
+    {
+        foreach (var entry in table)
+        {
+            if (entry.lootType != LootType.Coin_1) continue;
+            entry.amountRange = new MinMaxSliderInt { minVal = replacement.amountRange.minVal, maxVal = replacement.amountRange.maxVal };
+            entry.amountRangeBigInt = new MinMaxSliderBigInt
+            {
+                minVal = replacement.amountRangeBigInt.minVal.Value.BigIntFromInteger(),
+                maxVal = replacement.amountRangeBigInt.maxVal.Value.BigIntFromInteger(),
+            };
+        }
+    }
+}

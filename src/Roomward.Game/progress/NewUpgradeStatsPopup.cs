@@ -1,0 +1,5 @@
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+public sealed class NewUpgradeStatsPopup : Behaviour { }

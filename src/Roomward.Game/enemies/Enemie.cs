@@ -261,8 +261,8 @@ public sealed class Enemie : Behaviour
 
     IEnumerator DeathRoutine()
     {
-        float until = Time.time + deathTime;
-        do yield return null; while (Time.time < until);
+        var wait = FrameWait.Seconds(deathTime);
+        while (!wait.over) yield return null;
         if (enemySpawn != null && enemySpawn.enemieRoomSpawner != null) enemySpawn.enemieRoomSpawner.RemoveEnemie(this);
         // Hiding ends this routine's later steps, not this one: the kill is still reported.
         gameObject.SetActive(false);

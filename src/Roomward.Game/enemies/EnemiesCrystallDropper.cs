@@ -38,8 +38,8 @@ public sealed class EnemiesCrystallDropper : Behaviour
     {
         while (true)
         {
-            float until = Time.time + RemoteConfigLoader.PrestigeGemsConfig.gemDropTimeMultiplier * Delay();
-            do yield return null; while (Time.time < until);
+            var wait = FrameWait.Seconds(RemoteConfigLoader.PrestigeGemsConfig.gemDropTimeMultiplier * Delay());
+            while (!wait.over) yield return null;
             canDrop = true;
         }
     }

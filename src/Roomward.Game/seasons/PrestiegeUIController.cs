@@ -3,19 +3,13 @@ using Roomward.Engine;
 namespace Roomward.Game;
 
 /// <summary>The prestige screen: the mode just completed, its gem reward and the mode it unlocks.</summary>
-public sealed class PrestiegeUIController : Behaviour
+public sealed class PrestiegeUIController : SceneSingleton<PrestiegeUIController>
 {
-    static PrestiegeUIController? current;
-    public static PrestiegeUIController? instance => current;
-
     public UIMenu? menu;
     public Image? topImage;
     public Text? completeText;
     public Text? rewardText;
     public Text? nextModeUnlockText;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     /// <summary>The table's key of a record's shown name: "l_mode" + its <c>modeName</c>, which also names its gem transaction.</summary>
     public const string ModeNameKeyPrefix = "l_mode";

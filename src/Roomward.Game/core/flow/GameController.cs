@@ -7,7 +7,7 @@ namespace Roomward.Game;
 /// The root of the game scene: holds the scene until the world is ready, tells everyone when the
 /// game is playable, keeps the play time of each mode, and reloads the scene on every mode switch.
 /// </summary>
-public sealed class GameController : Behaviour
+public sealed class GameController : SceneSingleton<GameController>
 {
     public const string PP_GAME_TIME_CLASSIC = "GameTime_Clasic";
     public const string PP_GAME_TIME_HARDCORE = "GameTime_Hardcore";
@@ -17,12 +17,8 @@ public sealed class GameController : Behaviour
     /// <summary>A start-up wait longer than this is reported once.</summary>
     internal const float SlowWaitSeconds = 10f;
 
-    public static GameController? instance { get; private set; }
-
     /// <summary>True from program start and from every restart until the game scene is playable.</summary>
     public static bool isOnLoading { get; internal set; } = true;
-
-    static GameController() => SceneStatics.Register(nameof(GameController), static () => instance = null);
 
     public int targetFPS = 60;
     public bool asyncScenesLoading;
@@ -43,9 +39,8 @@ public sealed class GameController : Behaviour
 
     float timeBeforeGameTimeSave;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        instance = this;
         Time.vSyncCount = 0;
         Time.targetFrameRate = targetFPS;
         isAppInFocus = true;
@@ -117,10 +112,9 @@ public sealed class GameController : Behaviour
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         SaveGameTime();
-        if (instance == this) instance = null;
     }
 
     protected override void OnApplicationFocus(bool hasFocus)

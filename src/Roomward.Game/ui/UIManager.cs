@@ -8,21 +8,10 @@ namespace Roomward.Game;
 /// scene search. The scene's builders hand each screen over with <see cref="Register"/> as they make
 /// it (a menu is built inactive and does not wake until it is first shown).
 /// </summary>
-public sealed class UIManager : Behaviour
+public sealed class UIManager : SceneSingleton<UIManager>
 {
-    static UIManager? current;
-
-    static UIManager() => SceneStatics.Register(nameof(UIManager), static () => current = null);
-
-    /// <summary>The registry: set when one is created (a later copy overwrites it); found in the scene when unset.</summary>
-    public static UIManager? instance
-    {
-        get
-        {
-            if (current == null || current.destroyed) current = GameObject.FindFirstObjectByType<UIManager>(true);
-            return current;
-        }
-    }
+    /// <summary>The registry: claimed when it wakes; found in the scene (even built inactive) when unclaimed.</summary>
+    public static new UIManager? instance => ClaimedOrFound(includeInactive: true);
 
     // One reference per screen, in the registry's order. A screen whose feature is not built yet has no slot.
     public CanvasTop? _canvasTop;
@@ -68,13 +57,6 @@ public sealed class UIManager : Behaviour
     public static CanvasGearsShop? CanvasGearsShop => instance?._CanvasGearsShop;
     public static NewUpgradeRandomPopup? NewUpgradeRandomPopup => instance?._NewUpgradeRandomPopup;
 
-    protected override void Awake() => current = this;
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
-    }
-
     /// <summary>Puts a screen in its slot. A type without a slot, or no registry in the scene, is logged.</summary>
     public static void Register(Behaviour screen)
     {
@@ -90,8 +72,9 @@ public sealed class UIManager : Behaviour
     /// <summary>Empties the slot that holds this screen (a screen that goes before its scene does).</summary>
     public static void Unregister(Behaviour screen)
     {
-        var r = current;
-        if (r == null || r.destroyed || !r.Holds(screen)) return;
+        // No scene search here: screens unregister while their scene is torn down.
+        var r = SceneSingleton<UIManager>.instance;
+        if (r == null || !r.Holds(screen)) return;
         r.Set(screen, null);
     }
 

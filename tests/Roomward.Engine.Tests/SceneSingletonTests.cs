@@ -7,9 +7,9 @@ public sealed class SceneSingletonTests : EngineTest
 {
     sealed class Service : SceneSingleton<Service>
     {
-        public int awakened, started;
+        public int awakened, starts;
         protected override void OnAwake() => awakened++;
-        protected override void Start() => started++;
+        protected override void Start() => starts++;
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public sealed class SceneSingletonTests : EngineTest
         Assert.Same(first, Service.instance);
         Assert.Equal(1, first.awakened);
         Assert.Equal(0, second.awakened);
-        Assert.Equal(0, second.started); // a copy on its way out does no work
+        Assert.Equal(0, second.starts); // a copy on its way out does no work
         Assert.True(second.gameObject.destroyed);
         Assert.Contains(lines, l => l.Contains("There is already a Service in the scene"));
 

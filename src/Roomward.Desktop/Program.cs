@@ -58,22 +58,16 @@ internal static class Program
 
     static void StartGame(Options o)
     {
-        if (o.seed is int seed) Rng.Seed(seed);
-        var dataDir = DataFolder.Resolve(o.dataDir);
-        Prefs.Use(PrefsStore.Open(dataDir));
-        Camera.aspect = Letterbox.aspect;
-        Input.screenSize = new System.Numerics.Vector2(Canvas.referenceWidth, Canvas.referenceHeight);
-        GeneratedSounds.RegisterClips();
-        IconAtlas.RegisterSpriteAsset();
-        if (o.demoScene)
+        var startup = new StartupOptions { dataDir = o.dataDir ?? "", headless = o.headless, seed = o.seed, registerHostAssets = DesktopAssets.Register };
+        if (!o.demoScene)
         {
-            DemoScene.Register();
-            SceneManager.LoadSceneNow(DemoScene.Index);
+            GameStartup.Start(startup);
+            return;
         }
-        else
-        {
-            GameStartup.Boot(new StartupOptions { dataDir = dataDir, headless = o.headless });
-        }
+        // The renderer's own scene instead of the game.
+        GameStartup.PrepareHost(startup);
+        DemoScene.Register();
+        SceneManager.LoadSceneNow(DemoScene.Index);
     }
 
     static bool KeepRunning(Options o, int frame)

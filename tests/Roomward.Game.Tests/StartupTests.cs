@@ -41,6 +41,33 @@ public sealed class StartupTests : GameTest
     }
 
     [Fact]
+    public void The_shared_start_seeds_opens_the_store_in_the_data_folder_and_sets_up_the_host_before_the_loading_scene()
+    {
+        Camera.aspect = 1;
+        Input.screenSize = System.Numerics.Vector2.One;
+        int? sceneAtRegistration = 0;
+        float StartAndDraw()
+        {
+            EngineHost.ResetAll();
+            GameStartup.Start(new StartupOptions
+            {
+                dataDir = dataDir, headless = true, seed = 77, registerHostAssets = () => sceneAtRegistration = SceneManager.activeScene?.buildIndex,
+            });
+            return Rng.value;
+        }
+
+        float first = StartAndDraw();
+        Assert.Null(sceneAtRegistration);
+        Assert.Equal(0, SceneManager.activeScene!.buildIndex);
+        Assert.Equal(9f / 16f, Camera.aspect, 5);
+        Assert.Equal(new System.Numerics.Vector2(1080, 1920), Input.screenSize);
+        Assert.IsNotType<MemoryPrefsBackend>(Prefs.Backend);
+        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.db")));
+        Assert.Equal(first, StartAndDraw());
+        Prefs.UseMemory();
+    }
+
+    [Fact]
     public void Loading_shows_0_percent_until_the_sdk_reports_then_follows_the_load_and_hands_over_at_50()
     {
         Boot();

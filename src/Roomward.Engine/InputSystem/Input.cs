@@ -4,7 +4,8 @@ namespace Roomward.Engine;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
-/// <summary>One pointer this frame, in window pixels (origin top-left, y down).</summary>
+/// <summary>One pointer this frame, in reference-resolution pixels (the 1080×1920 canvas, origin top-left, y down):
+/// the program maps window pixels through its letterbox before it sets them.</summary>
 public struct Touch
 {
     public int fingerId;

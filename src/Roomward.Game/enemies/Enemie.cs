@@ -50,10 +50,12 @@ public sealed class Enemie : Behaviour
     EnemyLayer? enemyLayer;
     EnemieAnims? enemieAnims;
     EnemySpawn? enemySpawn;
+    EnemyHitable? hitable;
 
     protected override void Awake()
     {
         health = GetComponent<Health>();
+        hitable = GetComponent<EnemyHitable>();
         enemyLayer = GetComponent<EnemyLayer>();
         enemieAnims = GetComponent<EnemieAnims>();
         enemySpawn = GetComponent<EnemySpawn>();
@@ -91,6 +93,7 @@ public sealed class Enemie : Behaviour
         enemieTransitionState = EnemieTransitionState.Idle;
         enemieRageState = EnemieRageState.Normal;
         enemieGetHitState = EnemieGetHitState.Deactive;
+        hitable?.ResetHit();
         FixPosition();
         if (navMeshAgent != null)
         {

@@ -219,7 +219,7 @@ public sealed class StartupTests : GameTest
     }
 
     [Fact]
-    public void A_switched_off_log_reaches_no_output_but_still_reaches_captures()
+    public void A_switched_off_log_keeps_info_lines_quiet_but_still_tells_warnings_and_errors()
     {
         var output = new List<string>();
         Log.SetOutput((_, line) => { lock (output) output.Add(line); });
@@ -227,9 +227,11 @@ public sealed class StartupTests : GameTest
         {
             using var log = new LogCapture();
             BootToGame();
-            Log.Error("after start");
-            Assert.DoesNotContain("after start", output);
-            Assert.True(log.Contains("after start"));
+            Log.Info("chatter after start");
+            Log.Error("failure after start");
+            Assert.DoesNotContain("chatter after start", output);
+            Assert.Contains("failure after start", output);
+            Assert.True(log.Contains("chatter after start"));
         }
         finally
         {

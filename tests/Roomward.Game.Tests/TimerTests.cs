@@ -455,12 +455,13 @@ public sealed class AwayTimeTests : CoreServicesTest
         var seen = new List<double>();
         d.onAfterLostFocus += () => seen.Add(d.deltaTimeAfterPause);
 
+        // Out of focus the program ticks no frame; the absence is counted from the moment focus went.
+        RunSeconds(0.5);
         EngineHost.SetFocus(false);
-        RunSeconds(3); // frames still run in the background, but no stamps are written
         clock.Advance(TimeSpan.FromMinutes(10));
         EngineHost.SetFocus(true);
         Assert.Single(seen);
-        Assert.InRange(seen[0], 603, 604);
+        Assert.Equal(600, seen[0], 3);
 
         RunSeconds(2.5);
         Assert.InRange(SpentTime.ReadSpentTime("World_1_DeltaTime").TotalSeconds, 0, 1); // stamping again

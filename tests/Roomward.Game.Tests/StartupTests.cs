@@ -219,6 +219,19 @@ public sealed class StartupTests : GameTest
     }
 
     [Fact]
+    public void A_long_play_time_still_grows_by_every_second_played()
+    {
+        // 167 hours: a float adding a sixtieth of a second each frame no longer moves at all.
+        Prefs.SetFloat(GameController.PP_GAME_TIME_CLASSIC, 600_000f);
+        BootToGame();
+        float start = Game.classicModeGameTime;
+        Frames(60 * 60);
+        Assert.Equal(60.0, Game.classicModeGameTime - start, 0.1);
+        Game.SaveGameTime();
+        Assert.Equal(Game.classicModeGameTime, Prefs.GetFloat(GameController.PP_GAME_TIME_CLASSIC));
+    }
+
+    [Fact]
     public void A_switched_off_log_keeps_info_lines_quiet_but_still_tells_warnings_and_errors()
     {
         var output = new List<string>();

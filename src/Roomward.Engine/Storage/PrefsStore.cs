@@ -139,9 +139,11 @@ internal sealed class SqlitePrefsBackend : IPrefsBackend
             try
             {
                 if (!hasTable) Exec(connection, CreateSql);
+                // Before the journal mode is set, which rewrites the header: a table that refuses
+                // writes goes aside as it was.
+                ProbeWrite(connection);
                 Exec(connection, "PRAGMA journal_mode = WAL");
                 Exec(connection, "PRAGMA synchronous = NORMAL");
-                ProbeWrite(connection);
             }
             catch (SqliteException e) when (CannotWrite(e))
             {

@@ -27,7 +27,7 @@ public sealed class SaveNotice : Behaviour
     public static SaveNotice Build()
     {
         var canvas = UiFactory.Canvas("CanvasSaveNotice", SortingOrder);
-        var strip = UiFactory.Rect("SaveNotice", canvas.transform, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(1000, 90));
+        var strip = UiFactory.Rect("SaveNotice", canvas.transform, new Vector2(0.5f, 0f), new Vector2(0, 75), new Vector2(1000, 110));
         // Taps go through to the play area under it.
         UiFactory.Image(strip.gameObject, new Color(0.45f, 0.12f, 0.1f, 0.85f)).raycastTarget = false;
         var label = UiFactory.Stretched("Text", strip.transform);

@@ -88,7 +88,7 @@ public sealed class LootLoader : SceneSingleton<LootLoader>
         if (!Float(f[2], out float x) || !Float(f[3], out float y) || !Float(f[4], out float z)) return false;
         record.position = new Vector3(x, y, z);
         record.amount = BigInteger.One;
-        if (f.Length == 6 && (!BigInteger.TryParse(f[5], NumberStyles.Integer, CultureInfo.InvariantCulture, out record.amount) || record.amount.Sign < 0))
+        if (f.Length == 6 && (f[5].Length > BigInt.MaxStoredDigits || !BigInteger.TryParse(f[5], NumberStyles.Integer, CultureInfo.InvariantCulture, out record.amount) || record.amount.Sign < 0))
             return false;
         return true;
     }

@@ -26,6 +26,7 @@ public static class UiSceneParts
         new GameObject("ActionPopupController").AddComponent<ActionPopupController>(c => c.actionPopup = popup);
 
         if (DebugPopupSwitch.requested) new GameObject("DebugPopupSwitch").AddComponent<DebugPopupSwitch>();
+        SaveNotice.Build();
     }
 
     /// <summary>The yes/exit popup: a dimmed screen with a panel, built hidden so that nothing on it wakes until it is first shown.</summary>

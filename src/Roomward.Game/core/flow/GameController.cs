@@ -27,10 +27,13 @@ public sealed class GameController : SceneSingleton<GameController>
     public bool started { get; private set; }
     public bool loaded { get; private set; }
 
-    float classicTime, hardcoreTime, deathMatchTime;
-    public float classicModeGameTime => classicTime;
-    public float hardcoreModeGameTime => hardcoreTime;
-    public float deathMatchModeGameTime => deathMatchTime;
+    // Each mode's play time is the stored value read at start plus this session's seconds, summed in
+    // double: a float that adds each frame's seconds stops growing at a few hundred hours.
+    float classicStored, hardcoreStored, deathMatchStored;
+    double classicSession, hardcoreSession, deathMatchSession;
+    public float classicModeGameTime => (float)(classicStored + classicSession);
+    public float hardcoreModeGameTime => (float)(hardcoreStored + hardcoreSession);
+    public float deathMatchModeGameTime => (float)(deathMatchStored + deathMatchSession);
 
     public bool isAppInFocus { get; private set; }
     public bool isAppPaused { get; private set; }
@@ -61,9 +64,10 @@ public sealed class GameController : SceneSingleton<GameController>
 
     IEnumerator StartRoutineBody()
     {
-        classicTime = Prefs.GetFloat(PP_GAME_TIME_CLASSIC, 0f);
-        hardcoreTime = Prefs.GetFloat(PP_GAME_TIME_HARDCORE, 0f);
-        deathMatchTime = Prefs.GetFloat(PP_GAME_TIME_DEATH_MATCH, 0f);
+        classicStored = ReadGameTime(PP_GAME_TIME_CLASSIC);
+        hardcoreStored = ReadGameTime(PP_GAME_TIME_HARDCORE);
+        deathMatchStored = ReadGameTime(PP_GAME_TIME_DEATH_MATCH);
+        classicSession = hardcoreSession = deathMatchSession = 0;
         yield return new WaitForSecondsRealtime(0.5f);
 
         float waitStart = Time.unscaledTime;
@@ -100,9 +104,9 @@ public sealed class GameController : SceneSingleton<GameController>
         }
         else dt = Time.unscaledDeltaTime;
 
-        if (GameModeController.isInMissionDM) deathMatchTime += dt;
-        else if (GameModeController.currentGameMode == GameModeController.GameMode.Hardcore) hardcoreTime += dt;
-        else classicTime += dt;
+        if (GameModeController.isInMissionDM) deathMatchSession += dt;
+        else if (GameModeController.currentGameMode == GameModeController.GameMode.Hardcore) hardcoreSession += dt;
+        else classicSession += dt;
 
         timeBeforeGameTimeSave -= dt;
         if (timeBeforeGameTimeSave <= 0)
@@ -153,16 +157,20 @@ public sealed class GameController : SceneSingleton<GameController>
 
     public void ResetHardcoreModeGameTime()
     {
-        hardcoreTime = 0;
+        hardcoreStored = 0;
+        hardcoreSession = 0;
         Prefs.SetFloat(PP_GAME_TIME_HARDCORE, 0f);
     }
 
     public void SaveGameTime()
     {
-        Prefs.SetFloat(PP_GAME_TIME_CLASSIC, classicTime);
-        Prefs.SetFloat(PP_GAME_TIME_HARDCORE, hardcoreTime);
-        Prefs.SetFloat(PP_GAME_TIME_DEATH_MATCH, deathMatchTime);
+        Prefs.SetFloat(PP_GAME_TIME_CLASSIC, classicModeGameTime);
+        Prefs.SetFloat(PP_GAME_TIME_HARDCORE, hardcoreModeGameTime);
+        Prefs.SetFloat(PP_GAME_TIME_DEATH_MATCH, deathMatchModeGameTime);
     }
+
+    /// <summary>A stored play time; missing or damaged (negative, infinite) reads as 0.</summary>
+    static float ReadGameTime(string key) => StoredSeconds.TryRead(key, out var seconds) ? (float)seconds : 0f;
 
     IEnumerator LoadSceneAsyncRoutine(int sceneIndex)
     {

@@ -127,6 +127,9 @@ internal static class Program
             while (KeepRunning(o, frame) && !Raylib.WindowShouldClose())
             {
                 int fps = Time.targetFrameRate > 0 ? Time.targetFrameRate : 0;
+                // The render quality may cap it lower.
+                int cap = QualitySettings.frameRateCap;
+                if (cap > 0 && (fps == 0 || cap < fps)) fps = cap;
                 if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
                 bool wantVsync = Time.vSyncCount > 0;
                 if (wantVsync != vsync)

@@ -189,6 +189,7 @@ public static class EngineHost
         UiSystem.ResetAll();
         AudioListener.ResetAll();
         Vibration.ResetAll();
+        QualitySettings.ResetAll();
         SceneStatics.ResetAll();
     }
 }

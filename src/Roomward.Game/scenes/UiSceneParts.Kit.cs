@@ -155,7 +155,26 @@ public static partial class UiSceneParts
             c.indicators = templates.ToArray();
             c.canvasRect = area;
             c.cloneIndicator = static (template, parent) => Indicator(parent, template.indicatorType, template.Icon?.sprite);
+            c.distCurve = EllipseBlend(Canvas.referenceHeight / Canvas.referenceWidth);
         });
+    }
+
+    /// <summary>
+    /// The blend from the horizontal to the vertical radius that puts the indicators on an ellipse (radii in the
+    /// screen's proportions), so that no direction, the diagonals included, carries one past the screen's edge.
+    /// </summary>
+    static AnimationCurve EllipseBlend(float tallness)
+    {
+        const int steps = 20;
+        Span<(float, float)> points = stackalloc (float, float)[steps + 1];
+        float a = 1, b = tallness;
+        for (int i = 0; i <= steps; i++)
+        {
+            float dot = i / (float)steps, cos = MathF.Sqrt(1 - dot * dot);
+            float r = a * b / MathF.Sqrt(b * cos * b * cos + a * dot * a * dot);
+            points[i] = (dot, (r - a) / (b - a));
+        }
+        return AnimationCurve.Polyline(points);
     }
 
     static string IndicatorIcon(IndicatorType type) => type switch

@@ -16,6 +16,8 @@ public static partial class UiSceneParts
     static readonly Color ChoiceColor = new(0.25f, 0.45f, 0.85f);
 
     const float RowTop = -250, RowStep = 170;
+    /// <summary>Real seconds after a switch's tap during which every guarded button ignores taps.</summary>
+    public const float ToggleGuardSeconds = 0.25f;
 
     static void BuildSettings()
     {
@@ -130,7 +132,10 @@ public static partial class UiSceneParts
         UiFactory.Image(control.gameObject, Color.clear);
         var on = State(control, "On", OnColor, "l_on");
         var off = State(control, "Off", OffColor, "l_off");
-        UiFactory.GuardedButton(control.gameObject, onClick).haptic = true;
+        var guarded = UiFactory.GuardedButton(control.gameObject, onClick);
+        guarded.haptic = true;
+        // A quick double tap would switch it back at once: the guard's window covers it.
+        guarded.delay = ToggleGuardSeconds;
         return control.gameObject.AddComponent<ButtonActiveSwitch>(s => { s.aObjects = [on]; s.dObjects = [off]; });
     }
 
@@ -150,7 +155,9 @@ public static partial class UiSceneParts
         UiFactory.Image(control.gameObject, ChoiceColor);
         var text = PanelText(control, "Value", Vector2.Zero, Vector2.Zero, 48, Color.white, null, stretch: true);
         text.bold = true;
-        UiFactory.GuardedButton(control.gameObject, onClick).haptic = true;
+        var guarded = UiFactory.GuardedButton(control.gameObject, onClick);
+        guarded.haptic = true;
+        guarded.delay = ToggleGuardSeconds;
         return text;
     }
 

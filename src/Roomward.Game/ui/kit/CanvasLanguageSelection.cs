@@ -59,20 +59,24 @@ public sealed class CanvasLanguageSelection : Behaviour
     }
 
     /// <summary>
-    /// Every text of the loaded scenes in the current language: the single-key texts, the composed ones, and
-    /// (through the language event) the texts that code writes.
+    /// Every text of the loaded scenes in the current language: the single-key texts and the composed ones,
+    /// hidden ones too (a switch's "off" label shows later without starting again), and, through the language
+    /// event, the texts that code writes.
     /// </summary>
     public static void TranslateEverythingShown()
     {
-        Localization.TranslateAll();
+        var single = new List<Translator>();
         var composed = new List<DynamicTranslator>();
         foreach (var scene in SceneManager.LoadedScenes())
             foreach (var root in scene.GetRootGameObjects())
             {
-                var found = root.GetComponentsInChildren<DynamicTranslator>();
-                composed.AddRange(found);
+                single.AddRange(root.GetComponentsInChildren<Translator>(true));
+                composed.AddRange(root.GetComponentsInChildren<DynamicTranslator>(true));
             }
+        foreach (var t in single)
+            if (!t.destroyed) t.Translate(null);
         foreach (var d in composed)
-            if (d.isActiveAndEnabled) d.Translate(null);
+            if (!d.destroyed) d.Translate(null);
+        Localization.TranslateAll();
     }
 }

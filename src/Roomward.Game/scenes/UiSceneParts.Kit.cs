@@ -184,7 +184,7 @@ public static partial class UiSceneParts
         IndicatorType.HatsUpgrade => "icon_star",
         IndicatorType.HelpersUpgrade or IndicatorType.AdsHelper => "icon_medal",
         IndicatorType.DeathLootDrop => "icon_coin",
-        _ => "icon_arrow",
+        _ => "icon_star",
     };
 
     /// <summary>One indicator: a round back, a tip that points at the target (up in its own space) and the icon inside.</summary>
@@ -193,7 +193,7 @@ public static partial class UiSceneParts
         var rect = UiFactory.Rect("Indicator_" + type, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
         rect.gameObject.SetActive(false);
         rect.gameObject.AddComponent<CanvasGroup>(g => g.blocksRaycasts = false);
-        var tip = UiFactory.Rect("Tip", rect.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 62), new Vector2(64, 64));
+        var tip = UiFactory.Rect("Tip", rect.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(76, 76));
         tip.transform.localRotation = MathX.Euler(0, 0, 90);
         var tipImage = UiFactory.Image(tip.gameObject, ArrowColor);
         tipImage.sprite = "icon_arrow";

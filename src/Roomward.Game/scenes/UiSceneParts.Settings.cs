@@ -29,7 +29,7 @@ public static partial class UiSceneParts
         menuObject.SetActive(false);
         var group = menuObject.AddComponent<CanvasGroup>();
         UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1380));
+        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1260));
         UiFactory.Image(panel.gameObject, PanelColor);
 
         var title = PanelText(panel, "Title", new Vector2(0, -100), new Vector2(640, 120), 76, GoldText, "l_settings");
@@ -170,12 +170,14 @@ public static partial class UiSceneParts
         menuObject.SetActive(false);
         var group = menuObject.AddComponent<CanvasGroup>();
         UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 1000));
+        // As tall as the table's languages need.
+        int languages = Math.Max(1, Localization.LanguageCodes?.Length ?? 1);
+        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 300 + languages * 154));
         UiFactory.Image(panel.gameObject, PanelColor);
         var title = PanelText(panel, "Title", new Vector2(0, -100), new Vector2(560, 110), 68, GoldText, "l_language");
         title.bold = true;
 
-        var list = UiFactory.Rect("Content", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(640, 700));
+        var list = UiFactory.Rect("Content", panel.transform, new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(640, languages * 154));
         list.pivot = new Vector2(0.5f, 1);
         list.gameObject.AddComponent<VerticalLayoutGroup>(g => g.spacing = 24);
 

@@ -63,7 +63,8 @@ public sealed class GenericRewardAnimator : SceneSingleton<GenericRewardAnimator
         var to = destination ?? _nextDestination ?? OwnRect;
         _circleSize = circleSize;
         var layer = parent ?? RootCanvasOf(from);
-        var start = from.canvasPosition;
+        // The middle of each rect, whatever its pivot: where icons visibly leave and land.
+        var start = Middle(from);
 
         var icons = new List<ImageAnimationItem>();
         if (useCurrency)
@@ -91,8 +92,10 @@ public sealed class GenericRewardAnimator : SceneSingleton<GenericRewardAnimator
                 text.gameObject.SetActive(false);
             }
         }
-        Play(icons, text, to.canvasPosition, delay, waitTime, tickCallback, finalCallback);
+        Play(icons, text, Middle(to), delay, waitTime, tickCallback, finalCallback);
     }
+
+    static Vector2 Middle(RectTransform rect) => rect.GetScreenRect().center;
 
     void Play(List<ImageAnimationItem> icons, TextAnimatedItem? text, Vector2 end, float delay, float waitTime, Action? tick, Action? final)
     {

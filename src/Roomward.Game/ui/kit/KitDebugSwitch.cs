@@ -7,7 +7,7 @@ namespace Roomward.Game;
 /// Hidden switches for checking the interface kit by eye, from ROOMWARD_DEBUG_KIT (a comma list) once the game
 /// scene is playable: "badge" shows the side column with a lit badge, "indicator" puts help arrows over the
 /// world's closed rooms (the far one gets an edge indicator), "reward" flies coins to the gem counter every
-/// few seconds, "settings" and "language" open those screens, "lang=XX" forces a language.
+/// few seconds, "settings" and "language" open those screens, "notice" shows the update notice, "lang=XX" forces a language.
 /// </summary>
 public sealed class KitDebugSwitch : Behaviour
 {
@@ -55,6 +55,11 @@ public sealed class KitDebugSwitch : Behaviour
         if (wanted.Contains("indicator")) ShowArrows();
         if (wanted.Contains("settings") || wanted.Contains("language")) UIManager.settings?.Open();
         if (wanted.Contains("language")) SettingsController.instance?.OpenLanguageSelectionPopup();
+        if (wanted.Contains("notice") && GameNotificPopupController.instance is { } popup)
+        {
+            popup.SetData(Localization.GetTranslation(NewLevelNotification.HeaderKey), Localization.GetTranslation(NewLevelNotification.BodyKey));
+            popup.EnablePopup();
+        }
     }
 
     static void ShowBadge()
@@ -67,35 +72,40 @@ public sealed class KitDebugSwitch : Behaviour
         main.battlePassBadge?.SetActiveNotific(true);
     }
 
+    /// <summary>An arrow over the nearest closed room's opener (on screen) and one, with its edge indicator, over the farthest room.</summary>
     static void ShowArrows()
     {
         var world = WorldsController.instance?.currentWorld;
         var indicators = UIIndicatorsController.instance;
         var player = PlayerController.instance;
         if (world?.rooms == null || indicators == null || player == null) return;
-        // The nearest and the farthest opener of a closed room.
-        LootDropArea? near = null, far = null;
-        float nearest = float.MaxValue, farthest = -1;
+        var body = player.transform.position;
+        LootDropArea? near = null;
+        float nearest = float.MaxValue;
         foreach (var area in world.GetComponentsInChildren<LootDropArea>())
         {
-            float d = Vector3.Distance(area.transform.position, player.transform.position);
+            float d = Vector3.Distance(area.transform.position, body);
             if (d < nearest) { nearest = d; near = area; }
-            if (d > farthest) { farthest = d; far = area; }
         }
-        foreach (var area in new[] { near, far })
+        if (near != null) UiSceneParts.BuildHelpArrow(world.transform, near.transform.position + new Vector3(0, 1.2f, 0), "DebugHelpArrow").SetActive(true);
+
+        Vector3? far = null;
+        foreach (var room in world.rooms.roomsArray)
         {
-            if (area == null) continue;
-            var arrow = UiSceneParts.BuildHelpArrow(world.transform, area.transform.position + new Vector3(0, 1.2f, 0), "DebugHelpArrow");
-            arrow.SetActive(true);
-            if (area == far) indicators.CreateNewIndicator(IndicatorType.Generic, arrow.transform);
+            var floor = room.floorCollides?.transform.position ?? room.transform.position;
+            if (far == null || Vector3.Distance(floor, body) > Vector3.Distance(far.Value, body)) far = floor;
         }
+        if (far == null) return;
+        var arrow = UiSceneParts.BuildHelpArrow(world.transform, far.Value, "DebugFarHelpArrow");
+        arrow.SetActive(true);
+        indicators.CreateNewIndicator(IndicatorType.Generic, arrow.transform);
     }
 
     static void FlyCoins()
     {
         var animator = GenericRewardAnimator.instance;
         if (animator == null) return;
-        var gems = GameObject.Find("GemCounter")?.GetComponent<RectTransform>();
+        var gems = GameObject.Find("GemCounter")?.transform.Find("Icon")?.gameObject.GetComponent<RectTransform>();
         animator.AnimateCurrency(12, 12, animator.GetComponent<RectTransform>(), gems, new Vector2(90, 90), true, true, null, null,
             icon: "icon_gem", waitTime: 0.06f);
     }

@@ -12,8 +12,7 @@ public sealed class BadgeSceneTests : GameTest
     static void ShowSideButtons()
     {
         foreach (var b in new[] { Main.specialLevelBadge, Main.missionAchievementBadge, Main.battlePassBadge, Main.playerLevelBadge })
-            b!.gameObject.SetActive(true);
-        Main.sideColumn!.LayoutAnim(false);
+            Main.SetSideButtonShown(b, true);
     }
 
     /// <summary>A group button on the main screen whose badge follows the two given badges.</summary>

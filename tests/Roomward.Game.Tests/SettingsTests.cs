@@ -110,6 +110,10 @@ public sealed class SettingsTests : GameTest
         Assert.True(AudioSettingsController.instance.musicSource.isPlaying);
         Assert.Equal(QualityType.HIGH, SettingsQualityController.instance.currentQualityType);
         Assert.Equal(1f, QualitySettings.particleDensity);
+
+        // The privacy button opens our own consent screen over everything.
+        Tap(GameObject.Find("PrivacyButton")!.GetComponent<RectTransform>()!);
+        Assert.True(PublisherSdk.isShowingScreen);
     }
 
     static string TextOfQuality() => SettingsQualityController.instance!.switchButtonText!.text;

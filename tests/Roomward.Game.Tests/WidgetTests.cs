@@ -138,6 +138,25 @@ public sealed class WidgetTests : CoreServicesTest
         Assert.True(button.interactable && on.activeSelf && !off.activeSelf);
     }
 
+    [Fact]
+    public void Going_to_the_shop_opens_the_shops_slot_on_its_resource_page_scrolled_to_the_top_through_the_queue()
+    {
+        new GameObject("UIManager").AddComponent<UIManager>();
+        new GameObject("MenusQueueController").AddComponent<MenusQueueController>();
+        var shopObject = new GameObject("Shop");
+        shopObject.SetActive(false);
+        var shop = shopObject.AddComponent<ShopUICanvas>();
+        var menu = shopObject.AddComponent<UIMenu>();
+        UIManager.Register(shop);
+        shop.SetMenuScrollValue(0.7f);
+        new GameObject("Button").AddComponent<GoToShop>().OnClicked();
+        Frames(2);
+        Assert.Equal(ShopUICanvas.ShopSubMenu.Resource, shop.currentMenu);
+        Assert.Equal(0f, shop.requestedScrollValue);
+        Assert.True(menu.isActive);
+        Assert.Same(shopObject, MenusQueueController.instance!.lastMenu);
+    }
+
     public static TheoryData<string, string> BadQuality => new()
     {
         { """{ "qualitySettingsDatas": [ {"qualityType": "HIGH"}, {"qualityType": "LOW"} ] }""", "has no MEDIUM quality" },

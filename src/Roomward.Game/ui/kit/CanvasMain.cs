@@ -14,6 +14,14 @@ public sealed class CanvasMain : Behaviour
     protected override void Awake() => UIManager.Register(this);
     protected override void OnDestroy() => UIManager.Unregister(this);
 
+    /// <summary>Shows or hides a side button (its menu's builder shows it once the menu exists); the column lays out again.</summary>
+    public void SetSideButtonShown(UINotific? badge, bool shown)
+    {
+        if (badge == null) return;
+        badge.gameObject.SetActive(shown);
+        sideColumn?.LayoutAnim(false);
+    }
+
     /// <summary>The settings button's action.</summary>
     public void OpenSettings() => UIManager.settings?.Open();
 }

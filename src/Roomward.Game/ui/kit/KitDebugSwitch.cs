@@ -67,8 +67,7 @@ public sealed class KitDebugSwitch : Behaviour
         var main = UIManager.canvasMain;
         if (main == null) return;
         foreach (var badge in new[] { main.specialLevelBadge, main.missionAchievementBadge, main.battlePassBadge, main.playerLevelBadge })
-            badge?.gameObject.SetActive(true);
-        main.sideColumn?.LayoutAnim(false);
+            main.SetSideButtonShown(badge, true);
         main.battlePassBadge?.SetActiveNotific(true);
     }
 

@@ -124,6 +124,9 @@ internal static class Program
                 // Out of focus or minimised the game stands still and the window is drawn slowly.
                 float? step = foreground.Frame(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), frame == 0 ? 0f : Raylib.GetFrameTime());
                 int fps = foreground.still ? Foreground.StillFps : Time.targetFrameRate > 0 ? Time.targetFrameRate : 0;
+                // The render quality may cap it lower.
+                int cap = QualitySettings.frameRateCap;
+                if (!foreground.still && cap > 0 && (fps == 0 || cap < fps)) fps = cap;
                 if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
                 bool wantVsync = Time.vSyncCount > 0;
                 if (wantVsync != vsync)

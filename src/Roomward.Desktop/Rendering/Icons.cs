@@ -16,7 +16,7 @@ internal static partial class Icons
     {
         "icon_heart", "icon_damage", "icon_speed", "icon_lock", "icon_star", "icon_gear", "icon_chest", "icon_clock",
         "icon_close", "icon_arrow", "icon_check", "icon_gem", "icon_coin", "icon_medal", "icon_key",
-        "ui_circle", "ui_ring",
+        "ui_circle", "ui_ring", "ui_chevron_up", "ui_chevron_down",
         "prestige_normal", "prestige_hard", "prestige_expert", "prestige_master", "prestige_legend",
     };
 
@@ -119,6 +119,9 @@ internal static partial class Icons
             if (p.fill) p.Circle(50, 50, 43, new RColor(White.R, White.G, White.B, (byte)70));
             p.Ring(50, 50, 39, 45, White);
         },
+        // The side column's toggle: folded (points down, where the buttons come out) and open.
+        "ui_chevron_down" => p => { p.Line(24, 36, 50, 64, 13, White); p.Line(50, 64, 76, 36, 13, White); },
+        "ui_chevron_up" => p => { p.Line(24, 64, 50, 36, 13, White); p.Line(50, 36, 76, 64, 13, White); },
         // The prestige modes' emblems: one ribbon colour per mode.
         "prestige_normal" => p => Medal(p, Green, false),
         "prestige_hard" => p => Medal(p, Blue, false),

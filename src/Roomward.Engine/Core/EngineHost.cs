@@ -186,6 +186,7 @@ public static class EngineHost
         UiSystem.ResetAll();
         AudioListener.ResetAll();
         Vibration.ResetAll();
+        QualitySettings.ResetAll();
         SceneStatics.ResetAll();
     }
 }

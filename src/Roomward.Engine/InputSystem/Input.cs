@@ -18,6 +18,7 @@ public enum Key
 {
     None, W, A, S, D, Up, Down, Left, Right, Space, Escape, Enter, Backspace, Tab, F1, F2, F3, F12,
     LeftShift, LeftControl, Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    L, O,
 }
 
 /// <summary>

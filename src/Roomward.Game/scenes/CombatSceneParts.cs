@@ -373,10 +373,11 @@ public static class CombatSceneParts
             s.dpsText = barText;
             s.arrowObj = arrow;
         });
-        bar.gameObject.AddComponent<Button>().onClick.AddListener(selector.SwitchWeapon);
+        UiFactory.GuardedButton(bar.gameObject, selector.SwitchWeapon);
 
         var list = BuildWeaponList(canvas.transform, listButton);
-        listButton.gameObject.AddComponent<Button>().onClick.AddListener(list.SwitchOpen);
+        var weaponSelect = canvas.AddComponent<CanvasWeaponSelect>();
+        UiFactory.GuardedButton(listButton.gameObject, weaponSelect.SwitchOpen);
         bar.gameObject.SetActive(false);
 
         weapons.onInit += selector.Init;
@@ -466,7 +467,7 @@ public static class CombatSceneParts
             b.selectedObj = selected;
             b.PrestigeRankIcon = rank;
         });
-        rect.gameObject.AddComponent<Button>().onClick.AddListener(bar.OnSelect);
+        UiFactory.GuardedButton(rect.gameObject, bar.OnSelect);
         return bar;
     }
 }

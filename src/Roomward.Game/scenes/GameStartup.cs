@@ -36,6 +36,10 @@ public static class GameStartup
         PublisherSdk.Initialize(startup.dataDir);
         // The language is chosen on first use, which comes after the remote list has been fetched.
         Localization.isLanguageEnabled = static code => RemoteConfigLoader.LocalizationConfig.Contains(code);
+#if DEBUG
+        // Development builds get the layout debugger: L cycles the language, O shows every text at its longest.
+        Localization.developmentBuild = true;
+#endif
         WorldTemplates.Register();
         // Every designer file is read and checked before the first scene, so bad data stops the start
         // with its one line instead of surfacing later inside a scene build.
@@ -44,6 +48,7 @@ public static class GameStartup
         _ = LootContent.Shared;
         _ = SeasonsContent.PlayerLevel;
         _ = SeasonsContent.Prestige;
+        _ = QualityContent.Shared;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

@@ -19,6 +19,24 @@ public sealed class PrestiegeUIController : SceneSingleton<PrestiegeUIController
     /// <summary>Fills the screen from the two records and opens it behind any menu already shown.</summary>
     public void EnableMenu(PrestiegeData currPrestiegeData, PrestiegeData nextPrestiegeData)
     {
+        Fill(currPrestiegeData, nextPrestiegeData);
+        menu?.Open(false);
+    }
+
+    PrestiegeData? shownCurr, shownNext;
+
+    protected override void OnEnable() => Localization.languageChanged += Retranslate;
+    protected override void OnDisable() => Localization.languageChanged -= Retranslate;
+
+    void Retranslate()
+    {
+        if (shownCurr != null && shownNext != null && menu != null && menu.isActive) Fill(shownCurr, shownNext);
+    }
+
+    void Fill(PrestiegeData currPrestiegeData, PrestiegeData nextPrestiegeData)
+    {
+        shownCurr = currPrestiegeData;
+        shownNext = nextPrestiegeData;
         string mode = Localization.GetTranslation("l_mode");
         if (topImage != null) topImage.sprite = currPrestiegeData.uiTopIcoSprite;
         if (completeText != null)
@@ -26,7 +44,6 @@ public sealed class PrestiegeUIController : SceneSingleton<PrestiegeUIController
         if (rewardText != null) rewardText.text = StringFormats.FormatUlong(currPrestiegeData.crystalsRewardAmount);
         if (nextModeUnlockText != null)
             nextModeUnlockText.text = ModeName(nextPrestiegeData) + " " + mode + " " + Localization.GetTranslation("l_unlocked");
-        menu?.Open(false);
     }
 
     static string ModeName(PrestiegeData data) => Localization.GetTranslation(ModeNameKey(data));

@@ -79,7 +79,7 @@ public static class LootContent
     {
         get
         {
-            var folder = GameStartup.options.contentDir;
+            var folder = ContentFiles.root;
             if (shared == null || sharedFolder != folder)
             {
                 shared = Load();

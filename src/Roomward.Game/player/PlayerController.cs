@@ -16,10 +16,8 @@ public sealed class PlayerController : Behaviour
 
     static PlayerController() => SceneStatics.Register(nameof(PlayerController), static () => current = null);
 
-    public float walkSpeed = 5;
-    public float walkStopSpeed = 30;
-    public float rotSpeed = 10;
-    public float aimingRotSpeed = 10;
+    /// <summary>The walking tuning of content/player/player.json.</summary>
+    public PlayerContent.WalkingSection settings = new();
     /// <summary>The body model that turns; the walking body itself never turns.</summary>
     public Transform? rotateTransform;
     public DetectRadar? detectRadar;
@@ -95,7 +93,7 @@ public sealed class PlayerController : Behaviour
         if (rotateTransform == null) return;
         var shooter = playerShooter;
         bool aiming = shooter != null && shooter.hasTarget && shooter.shootTarget != null;
-        float rate = aiming ? aimingRotSpeed : rotSpeed;
+        float rate = aiming ? settings.aimingRotSpeed : settings.rotSpeed;
         Vector2 facing;
         if (aiming)
         {
@@ -119,16 +117,16 @@ public sealed class PlayerController : Behaviour
         if (TrackCamera.isTracking)
         {
             isWalking = false;
-            wSpeed = MathX.MoveTowards(wSpeed, 0, walkStopSpeed * Time.deltaTime);
+            wSpeed = MathX.MoveTowards(wSpeed, 0, settings.walkStopSpeed * Time.deltaTime);
         }
         else if (isInput)
         {
             walkDir = Vector3.Transform(VJHandler.instance?.InputDistance ?? Vector3.Zero, heading);
-            wSpeed = walkSpeed;
+            wSpeed = settings.walkSpeed;
         }
         else
         {
-            wSpeed = MathX.MoveTowards(wSpeed, 0, walkStopSpeed * Time.deltaTime);
+            wSpeed = MathX.MoveTowards(wSpeed, 0, settings.walkStopSpeed * Time.deltaTime);
         }
 
         currMoveSpeed = SpeedMultiplier() * wSpeed;
@@ -141,7 +139,7 @@ public sealed class PlayerController : Behaviour
     public float SpeedMultiplier()
     {
         var fever = PlayerFeverController.instance;
-        float feverFactor = fever != null && fever.isActive ? fever.speedMul : 1;
+        float feverFactor = fever != null && fever.isActive ? fever.settings.speedMul : 1;
         var helpers = HelpersController.instance;
         float helperFactor = helpers != null && helpers.isSpeedActive && speedHelperData != null ? speedHelperData.bonusMul : 1;
         float skinFactor = ShopSkinsController.instance?.speedSkinBonus.bonusMul ?? 1;

@@ -20,12 +20,11 @@ public sealed class PlayerHealth : Behaviour
     public static bool debugKillKey;
 #endif
 
-    public float startHealth = 100;
+    /// <summary>The health tuning of content/player/player.json.</summary>
+    public PlayerContent.HealthSection settings = new();
     public BigInteger totalHealth = 100;
     public BigInteger currHealth = 100;
     public HealthBar? healthBar;
-    public float restoreHPDelay = 3;
-    public float restoreHPSpeed = 10;
     public Transform? hitTransform;
 
     /// <summary>Death in story, base and hardcore play; the scene binds it to the death and respawn flow.</summary>
@@ -64,13 +63,13 @@ public sealed class PlayerHealth : Behaviour
         BigInteger total;
         if (GameModeController.isInMissionDM)
         {
-            total = new BigInteger(startHealth);
+            total = new BigInteger(settings.startHealth);
         }
         else
         {
             BigInteger baseHealth = RemoteConfigLoader.UpgradeSystemConfig.enabled
                 ? new BigInteger(Math.Truncate(NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.Health)))
-                : new BigInteger(startHealth) + (HatsController.instance?.totalHPBonus ?? 0);
+                : new BigInteger(settings.startHealth) + (HatsController.instance?.totalHPBonus ?? 0);
             float bonus = ShopBonusesController.instance?.GetShopBonusByType(ShopBonusType.Health)?.currBonusValue ?? 1f;
             total = baseHealth.MulByDouble(bonus, 2);
             if (GearsManager.IsActivated && GearsManager.Instance is { } gear)
@@ -97,7 +96,7 @@ public sealed class PlayerHealth : Behaviour
 #if DEBUG
         if (debugKillKey) TestDie();
 #endif
-        if (restoreHPTimer < restoreHPDelay) restoreHPTimer += Time.deltaTime;
+        if (restoreHPTimer < settings.restoreHPDelay) restoreHPTimer += Time.deltaTime;
         bool upgradeMode = RemoteConfigLoader.UpgradeSystemConfig.enabled && !GameModeController.isInMissionDM;
         if (upgradeMode ? !RegenerateByUpgrade(out float bar) : !RegenerateClassic(out bar)) return;
         healthBar?.SetNewHealth(bar);
@@ -126,17 +125,17 @@ public sealed class PlayerHealth : Behaviour
         return true;
     }
 
-    /// <summary>A full bar in <see cref="restoreHPSpeed"/> seconds once <see cref="restoreHPDelay"/> has passed without damage.</summary>
+    /// <summary>A full bar in <see cref="PlayerContent.HealthSection.restoreHPSpeed"/> seconds once <see cref="PlayerContent.HealthSection.restoreHPDelay"/> has passed without damage.</summary>
     bool RegenerateClassic(out float bar)
     {
         bar = 0;
-        if (isFullHP || isDead || restoreHPTimer < restoreHPDelay)
+        if (isFullHP || isDead || restoreHPTimer < settings.restoreHPDelay)
         {
             _regenProgress = 0;
             return false;
         }
         _regenProgress += Time.deltaTime;
-        var amount = totalHealth.MulByDouble(_regenProgress / restoreHPSpeed, 2);
+        var amount = totalHealth.MulByDouble(_regenProgress / settings.restoreHPSpeed, 2);
         if (amount >= BigInteger.One)
         {
             currHealth = BigIntExtensions.MoveTowards(currHealth, totalHealth, amount);
@@ -146,7 +145,7 @@ public sealed class PlayerHealth : Behaviour
         else
         {
             bar = currHealth.Percent(totalHealth, 2);
-            if (_regenProgress > 0 && (double)totalHealth < FloatMax) bar += (float)(_regenProgress / restoreHPSpeed);
+            if (_regenProgress > 0 && (double)totalHealth < FloatMax) bar += (float)(_regenProgress / settings.restoreHPSpeed);
         }
         return true;
     }

@@ -12,7 +12,8 @@ public sealed class PlayerReviveController : Behaviour
     static PlayerReviveController() => SceneStatics.Register(nameof(PlayerReviveController), static () => current = null);
 
     public GameObject? reviveShieldObj;
-    public float reviveShieldEffectTime = 3;
+    /// <summary>The revive tuning of content/player/player.json.</summary>
+    public PlayerContent.ReviveSection settings = new();
     public bool isOnReviveShieldEffect;
 
     protected override void Awake() => Singleton.Claim(ref current, this);
@@ -42,7 +43,7 @@ public sealed class PlayerReviveController : Behaviour
         reviveShieldObj?.SetActive(true);
         isOnReviveShieldEffect = true;
         onRevive?.Invoke();
-        yield return new WaitForSeconds(reviveShieldEffectTime);
+        yield return new WaitForSeconds(settings.reviveShieldEffectTime);
         reviveShieldObj?.SetActive(false);
         isOnReviveShieldEffect = false;
     }

@@ -43,7 +43,7 @@ public static class UpgradeContent
 
     static UpgradeCatalog? shared;
 
-    public static string FolderPath => Path.Combine(GameStartup.options.contentDir, folderName);
+    public static string FolderPath => ContentFiles.PathOf(folderName);
 
     /// <summary>The game's upgrade content, loaded on first use.</summary>
     public static UpgradeCatalog Shared => shared ??= Load(FolderPath);

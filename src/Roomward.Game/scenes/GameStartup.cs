@@ -21,6 +21,7 @@ public static class GameStartup
     {
         if (string.IsNullOrEmpty(startup.dataDir)) startup.dataDir = DataFolder.Resolve(null);
         options = startup;
+        ContentFiles.root = startup.contentDir;
         GameController.isOnLoading = true;
         // The loading scene waits for the publisher services, which start on the data folder.
         PublisherSdk.Initialize(startup.dataDir);

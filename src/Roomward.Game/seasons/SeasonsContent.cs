@@ -73,7 +73,7 @@ public static class SeasonsContent
     {
         get
         {
-            var dir = GameStartup.options.contentDir;
+            var dir = ContentFiles.root;
             if (playerLevel is not { } p || p.dir != dir)
             {
                 var dto = ContentFiles.Read(PlayerLevelFile, SeasonsJsonContext.Default.PlayerLevelFileDto);
@@ -88,7 +88,7 @@ public static class SeasonsContent
     {
         get
         {
-            var dir = GameStartup.options.contentDir;
+            var dir = ContentFiles.root;
             if (prestige is not { } p || p.dir != dir)
             {
                 var dto = ContentFiles.Read(PrestigeFile, SeasonsJsonContext.Default.PrestigeFileDto);

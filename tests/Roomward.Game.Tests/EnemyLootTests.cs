@@ -60,7 +60,7 @@ public sealed class EnemyLootTests : EnemyTest
         var design = EnemyContent.Shared.Find(EnemieType.Enemie_L1_Orange_Large)!.data.dropLootDatas;
         Kill(e);
 
-        var repl = PrestigeController.instance!.enemiesCoinReplacement;
+        var repl = PrestigeController.instance!.settings.enemiesCoinReplacement;
         var table = e.enemieData.dropLootDatas;
         for (int i = 0; i < table.Count; i++)
         {

@@ -259,10 +259,10 @@ public sealed class EnemyTests : EnemyTest
         var p = PrestigeController.instance!;
         var def = EnemyContent.Shared.Find(EnemieType.Enemie_L1_Orange_Large)!.data;
         var baseHealth = scaled
-            ? BigIntExtensions.Lerp(p.prestigeEnemiesMinHP.Value, p.prestigeEnemiesMaxHP.Value, def.healthPrestigePercent)
+            ? BigIntExtensions.Lerp(p.settings.prestigeEnemiesMinHP.Value, p.settings.prestigeEnemiesMaxHP.Value, def.healthPrestigePercent)
             : def.health.Value;
         Assert.Equal(Health.ScaleEnemyHealth(baseHealth), e.GetComponent<Health>()!.totalHealth);
-        Assert.Equal(scaled ? p.prestigeEnemiesDamage.Value : def.damage.Value, e.enemieData.damage.Value);
+        Assert.Equal(scaled ? p.settings.prestigeEnemiesDamage.Value : def.damage.Value, e.enemieData.damage.Value);
     }
 
     [Fact]

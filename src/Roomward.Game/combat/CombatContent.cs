@@ -158,13 +158,13 @@ public sealed class CombatContent
     public Vector3 hold;
     public CombatLookJson look = new();
 
-    static CombatContent? shared;
+    static readonly LoadedContent<CombatContent> shared = new(Load);
 
     /// <summary>The game's combat content, loaded on first use.</summary>
-    public static CombatContent Shared => shared ??= Load();
+    public static CombatContent Shared => shared.Value;
 
     /// <summary>Drops the loaded content; the next use reads it again.</summary>
-    public static void Unload() => shared = null;
+    public static void Unload() => shared.Unload();
 
     public static CombatContent Load()
     {
@@ -361,3 +361,9 @@ public static class CombatLayers
         return mask;
     }
 }
+
+/// <summary>A weapon kind by its name.</summary>
+public sealed class WeaponKindNames() : ContentNames<WeaponData.WeaponType>("is not a weapon kind");
+
+/// <summary>A bullet kind by its name.</summary>
+public sealed class BulletKindNames() : ContentNames<BulletType>("is not a bullet kind");

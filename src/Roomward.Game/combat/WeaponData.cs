@@ -58,7 +58,7 @@ public sealed class WeaponLevelData
     /// <summary>The prestige base damage per second of the current prestige, multiplied by the shot rate.</summary>
     public BigInteger PrestigeBaseDamage()
     {
-        var baseDps = PrestigeController.instance?.prestigeBaseDPS.Value ?? BigInteger.Zero;
+        var baseDps = PrestigeController.instance?.settings.prestigeBaseDPS.Value ?? BigInteger.Zero;
         return baseDps.MulByDouble((1f / shootDelay) * shotsCount, 2);
     }
 }

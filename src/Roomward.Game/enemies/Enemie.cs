@@ -112,9 +112,9 @@ public sealed class Enemie : Behaviour
             || GameModeController.isInMissionMode || enemieData.enemieType == EnemieType.BossAttack_FlyingBox)
             return h;
         var (min, max) = enemieData.useBossPrestigeHealth
-            ? (prestige.prestigeBossMinHP.Value, prestige.prestigeBossMaxHP.Value)
-            : (prestige.prestigeEnemiesMinHP.Value, prestige.prestigeEnemiesMaxHP.Value);
-        enemieData.damage = prestige.prestigeEnemiesDamage.Value.BigIntFromInteger();
+            ? (prestige.settings.prestigeBossMinHP.Value, prestige.settings.prestigeBossMaxHP.Value)
+            : (prestige.settings.prestigeEnemiesMinHP.Value, prestige.settings.prestigeEnemiesMaxHP.Value);
+        enemieData.damage = prestige.settings.prestigeEnemiesDamage.Value.BigIntFromInteger();
         return BigIntExtensions.Lerp(min, max, enemieData.healthPrestigePercent);
     }
 

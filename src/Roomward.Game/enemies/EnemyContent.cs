@@ -120,10 +120,10 @@ public sealed class EnemyContent
     public AnimatorController animator = new();
     public Color calmEyes, ragedEyes, rageRing, hitFlash;
 
-    static EnemyContent? shared;
+    static readonly LoadedContent<EnemyContent> shared = new(Load);
 
-    public static EnemyContent Shared => shared ??= Load();
-    public static void Unload() => shared = null;
+    public static EnemyContent Shared => shared.Value;
+    public static void Unload() => shared.Unload();
 
     public EnemyDefinition? Find(EnemieType type)
     {

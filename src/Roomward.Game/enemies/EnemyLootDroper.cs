@@ -28,7 +28,7 @@ public sealed class EnemyLootDroper : Behaviour
         var table = enemie.enemieData.dropLootDatas;
         var prestige = PrestigeController.instance;
         if (RemoteConfigLoader.PrestigeRemoteConfig.keepLevels && prestige != null && prestige.currPrestiegeLvl > 1)
-            ReplaceCoinRanges(table, prestige.enemiesCoinReplacement);
+            ReplaceCoinRanges(table, prestige.settings.enemiesCoinReplacement);
         bool mission = GameModeController.isInMissionMode;
         var at = dropPosition;
         drops.DropLoot(at, table, true, !mission, !mission, false);

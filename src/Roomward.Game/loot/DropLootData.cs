@@ -3,7 +3,7 @@ namespace Roomward.Game;
 /// <summary>One entry of a drop table: the kind, the chance it drops at all, how many pickups and how much each carries.</summary>
 public sealed class DropLootData
 {
-    public LootType lootType;
+    [System.Text.Json.Serialization.JsonRequired] public LootType lootType;
     /// <summary>0 to 100: the chance in percent that the entry drops.</summary>
     public float dropChance = 100f;
     public MinMaxSliderInt dropCountRange = new() { minVal = 1, maxVal = 1 };

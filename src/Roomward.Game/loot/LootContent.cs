@@ -71,23 +71,10 @@ public static class LootContent
     public const string CatalogueFile = "loot/catalogue.json";
     public const string DropsFile = "loot/drops.json";
 
-    static LootContentData? shared;
-    static string? sharedFolder;
+    static readonly LoadedContent<LootContentData> shared = new(Load);
 
     /// <summary>The game's loot content, read on first use (again when the content folder changed).</summary>
-    public static LootContentData Shared
-    {
-        get
-        {
-            var folder = ContentFiles.root;
-            if (shared == null || sharedFolder != folder)
-            {
-                shared = Load();
-                sharedFolder = folder;
-            }
-            return shared;
-        }
-    }
+    public static LootContentData Shared => shared.Value;
 
     public static LootContentData Load()
     {
@@ -385,3 +372,6 @@ public sealed class DropLootDataJson
 [JsonSerializable(typeof(LootDropsJson))]
 [JsonSerializable(typeof(List<DropLootDataJson>))]
 public sealed partial class LootJsonContext : JsonSerializerContext;
+
+/// <summary>A loot kind by its name.</summary>
+public sealed class LootKindNames() : ContentNames<LootType>("not a loot kind");

@@ -105,13 +105,13 @@ public sealed class PlayerContent
         public float degreesePercPerSecAfterActive = 10;
     }
 
-    static PlayerContent? shared;
+    static readonly LoadedContent<PlayerContent> shared = new(Load);
 
     /// <summary>The game's player tuning, loaded on first use.</summary>
-    public static PlayerContent Shared => shared ??= Load();
+    public static PlayerContent Shared => shared.Value;
 
     /// <summary>Drops the loaded tuning; the next use reads it again.</summary>
-    public static void Unload() => shared = null;
+    public static void Unload() => shared.Unload();
 
     public static PlayerContent Load() => Parse(file, ContentFiles.ReadText(file));
 

@@ -31,6 +31,8 @@ public static class GameStartup
         // Every designer file is read and checked before the first scene, so bad data stops the start
         // with its one line instead of surfacing later inside a scene build.
         _ = UpgradeContent.Shared;
+        _ = PlayerContent.Shared;
+        _ = EnemyContent.Shared;
         _ = CombatContent.Shared;
         _ = LootContent.Shared;
         _ = SeasonsContent.PlayerLevel;

@@ -69,7 +69,7 @@ public sealed class SpawnerTests : EnemyTest
         var victim = spawned.First(e => e.enemieData.enemieType == EnemieType.Enemie_L1_Orange_Small);
         Kill(victim);
         StandAt(WorkshopFarSide);
-        RunSeconds(victim.deathTime + 0.1f);
+        RunSeconds(victim.common.deathTime + 0.1f);
         Assert.Equal(new[] { (victim, true) }, killed);
         Assert.False(victim.gameObject.activeSelf);
         Assert.Equal(2, spawner.currEnemiesCount);
@@ -114,7 +114,7 @@ public sealed class SpawnerTests : EnemyTest
         Assert.True(point.isOnSpawn);
         Assert.Equal(Enemie.EnemySpawnState.Spawned, first.enemySpawnState);
         Assert.False(first.navMeshAgent!.enabled);
-        RunSeconds(first.deathTime - 1.1f);
+        RunSeconds(first.common.deathTime - 1.1f);
         Assert.False(first.gameObject.activeSelf);
         Assert.True(Pooled(first));
     }

@@ -29,8 +29,8 @@ public sealed class Enemie : Behaviour
 
     /// <summary>The child holding the hit collider; off while dead. The player's radar lists it.</summary>
     public Transform? colliderTransform;
-    /// <summary>Seconds from death until the body is hidden or pooled.</summary>
-    public float deathTime = 1.5f;
+    /// <summary>What every enemy shares, content/enemies/enemies.json.</summary>
+    public EnemiesFile common = EnemiesFile.defaults;
     /// <summary>Set by the first <see cref="Init"/>; spawners reset the object afterwards.</summary>
     public bool inited;
     /// <summary>From its death until its reset; bullets skip dead enemies.</summary>
@@ -225,7 +225,7 @@ public sealed class Enemie : Behaviour
 
     // Death ------------------------------------------------------------------------------------
 
-    /// <summary>Wired to the enemy's health reaching zero: experience, fever, the kill count, the death event, then hidden or pooled after <see cref="deathTime"/>.</summary>
+    /// <summary>Wired to the enemy's health reaching zero: experience, fever, the kill count, the death event, then hidden or pooled after <see cref="EnemiesFile.deathTime"/>.</summary>
     public void OnDie()
     {
         if (colliderTransform != null)
@@ -261,7 +261,7 @@ public sealed class Enemie : Behaviour
 
     IEnumerator DeathRoutine()
     {
-        float until = Time.time + deathTime;
+        float until = Time.time + common.deathTime;
         do yield return null; while (Time.time < until);
         if (enemySpawn != null && enemySpawn.enemieRoomSpawner != null) enemySpawn.enemieRoomSpawner.RemoveEnemie(this);
         // Hiding ends this routine's later steps, not this one: the kill is still reported.

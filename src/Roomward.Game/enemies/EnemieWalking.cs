@@ -9,7 +9,8 @@ public sealed class EnemiesWalkController : Behaviour
     static EnemiesWalkController? current;
     public static EnemiesWalkController? instance => current;
 
-    public int checkNormalsCount = 8;
+    /// <summary>What every enemy shares, content/enemies/enemies.json.</summary>
+    public EnemiesFile common = EnemiesFile.defaults;
     public float sampleRadius = 1f;
     public bool updateNormals;
     public readonly List<Vector3> checkNormals = new();
@@ -24,7 +25,7 @@ public sealed class EnemiesWalkController : Behaviour
     public void SetCheckNormals()
     {
         checkNormals.Clear();
-        int n = Math.Max(1, checkNormalsCount);
+        int n = Math.Max(1, common.walkDirections);
         for (int i = 0; i < n; i++) checkNormals.Add(Vector3.Transform(Vector3.UnitZ, MathX.Euler(0, 360f / n * i, 0)));
     }
 }

@@ -348,14 +348,7 @@ public static class PlayerSceneParts
     static AnimatorController? LoadAnimator(string name)
     {
         if (AnimatorControllers.TryGet(name, out var loaded)) return loaded;
-        AnimatorController controller;
-        try { controller = AnimatorControllerLoader.Load(ContentFiles.PathOf("animators/" + name + ".json")); }
-        catch (AnimatorContentException e)
-        {
-            // Its message is "file: field: problem"; keep the one-line form of the other content errors.
-            string prefix = e.file + ": " + e.field + ": ";
-            throw new ContentError(e.file, e.field, "", e.Message.StartsWith(prefix, StringComparison.Ordinal) ? e.Message[prefix.Length..] : e.Message);
-        }
+        var controller = AnimatorContent.Load("animators/" + name + ".json");
         AnimatorControllers.Register(controller);
         return controller;
     }

@@ -543,7 +543,7 @@ public static class WorldTemplates
                     var df = $"{f}.enemySpawnDatas[{k}]";
                     if (!TryEnum<EnemieType>(d.enemieType, out var kind)) throw Error(df + ".enemieType", d.enemieType ?? "", "is not an enemy kind (Enemie_L1_Orange_Small, ...)");
                     var def = enemies.Find(kind) ?? throw Error(df + ".enemieType", d.enemieType!, $"has no entry in {EnemyContent.enemiesFile}");
-                    foreach (var drop in def.data.dropLootDatas)
+                    foreach (var drop in def.dropLootDatas)
                         if (drop.lootType != LootType.Gem_1 && Array.IndexOf(worldKinds, drop.lootType) < 0)
                             throw Error(df + ".enemieType", d.enemieType!, $"drops {drop.lootType}, which is not one of the world's settings.lootTypes");
                     if (d.maxCount is not int count || count < 1) throw Error(df + ".maxCount", d.maxCount?.ToString(CultureInfo.InvariantCulture) ?? "", "must be a whole number of 1 or more");
@@ -551,7 +551,7 @@ public static class WorldTemplates
                     {
                         enemieType = kind,
                         maxCount = count,
-                        respawnDelay = NotNegative(d.respawnDelay, df + ".respawnDelay", def.json.respawnDelay),
+                        respawnDelay = NotNegative(d.respawnDelay, df + ".respawnDelay", def.respawnDelay),
                     });
                 }
             }

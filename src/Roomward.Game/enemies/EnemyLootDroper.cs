@@ -35,7 +35,7 @@ public sealed class EnemyLootDroper : Behaviour
         if (RemoteConfigLoader.BaseSystemConfig.IsEnable && !mission && LootDropController.instance is { } pools)
         {
             bool boss = enemie.enemieData.useBossPrestigeHealth && (LevelController.instance?.totalLvl ?? 1) > 2;
-            drops.DropLoot(at, boss ? pools.BaseBossLoots : pools.BaseEnemiesLoots, true, false, false, false);
+            drops.DropLoot(at, boss ? pools.settings.BaseBossLoots : pools.settings.BaseEnemiesLoots, true, false, false, false);
         }
     }
 

@@ -41,7 +41,7 @@ public sealed class DropLootData
 public sealed class DropLootSettings
 {
     /// <summary>World units from the start point.</summary>
-    public MinMaxSlider dropDisttanceRange = new() { minVal = 1f, maxVal = 2f };
+    [JsonPropertyName("dropDistanceRange")] public MinMaxSlider dropDisttanceRange = new() { minVal = 1f, maxVal = 2f };
     /// <summary>Seconds of the drop flight.</summary>
     public MinMaxSlider dropTimeRange = new() { minVal = 0.5f, maxVal = 0.7f };
     /// <summary>Degrees: the width of the scatter fan.</summary>

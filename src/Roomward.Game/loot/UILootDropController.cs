@@ -24,8 +24,8 @@ public sealed class UILootDropController : Behaviour
     /// <summary>Sets up a kind's particle system like <see cref="particleObj"/>.</summary>
     public Action<ParticleSystem>? setupParticle;
     public readonly List<UILootDropData> uILootDropDatas = new();
-    /// <summary>The cap on icons per drop.</summary>
-    public int maxAmount = 30;
+    /// <summary>The counters of content/loot/drops.json: the cap on flying icons per grant.</summary>
+    public LootCounterSettings counters = new();
     public bool test;
 
     protected override void Awake() => Singleton.Claim(ref current, this);
@@ -136,7 +136,7 @@ public sealed class UILootDropController : Behaviour
 
     void Emit(ParticleSystem ps, int amount, Action? onComplete, bool hasDropCountLimit)
     {
-        int count = hasDropCountLimit ? Math.Min(amount, maxAmount) : amount;
+        int count = hasDropCountLimit ? Math.Min(amount, counters.maxAmount) : amount;
         if (count > 0)
         {
             ps.enabled = true;

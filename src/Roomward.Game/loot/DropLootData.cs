@@ -44,6 +44,9 @@ public sealed class DropLootSettings
     [JsonPropertyName("dropDistanceRange")] public MinMaxSlider dropDisttanceRange = new() { minVal = 1f, maxVal = 2f };
     /// <summary>Seconds of the drop flight.</summary>
     public MinMaxSlider dropTimeRange = new() { minVal = 0.5f, maxVal = 0.7f };
+    // The short spelling of the world files' "scatter".
+    [JsonInclude, JsonPropertyName("distance")] public MinMaxSlider distance { set => dropDisttanceRange = value; }
+    [JsonInclude, JsonPropertyName("time")] public MinMaxSlider time { set => dropTimeRange = value; }
     /// <summary>Degrees: the width of the scatter fan.</summary>
     public float maxAngle = 360f;
     /// <summary>Degrees: the fan's centre, turned about the vertical axis from world forward.</summary>

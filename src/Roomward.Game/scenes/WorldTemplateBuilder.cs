@@ -38,11 +38,10 @@ public static class WorldTemplateBuilder
         root.AddComponent<World>(x => x.worldNumber = w.worldNumber!.Value);
         root.AddComponent<WorldGlobalSettings>(g =>
         {
-            g.worldComplexitySettings = new WorldComplexitySettings { mobHPMul = s.mobHPMul ?? 1, lootDropDiv = s.lootDropDiv ?? 1 };
+            g.worldComplexitySettings = new WorldComplexitySettings { mobHPMul = s.mobHPMul, lootDropDiv = s.lootDropDiv };
             g.worldUpgradesLimitsSettings = new WorldUpgradesLimitsSettings
             {
-                upgradeLimitSettings = (s.upgradeLimits ?? new List<UpgradeLimitFile>())
-                    .Select(u => new UpgradeLimitSettings { weaponType = u.weapon, maxLvl = u.maxLvl!.Value }).ToArray(),
+                upgradeLimitSettings = s.upgradeLimits.Select(u => new UpgradeLimitSettings { weaponType = u.weaponType, maxLvl = u.maxLvl }).ToArray(),
             };
             g.lootTypes = s.kinds;
         });
@@ -87,7 +86,7 @@ public static class WorldTemplateBuilder
         float h = r.height;
 
         // The floor in tiles, so that it assembles piece by piece when the room opens.
-        float tile = index.floorTile ?? 4;
+        float tile = index.floorTile;
         int nx = Math.Max(1, (int)MathF.Ceiling(r.size.X / tile - 0.01f));
         int nz = Math.Max(1, (int)MathF.Ceiling(r.size.Y / tile - 0.01f));
         float tw = r.size.X / nx, td = r.size.Y / nz;
@@ -99,7 +98,7 @@ public static class WorldTemplateBuilder
                 Part(statics.transform, $"Floor_{ix}_{iz}", floorKind, centre, new Vector3(tw - TileGap, FloorThickness, td - TileGap), 0, null);
             }
 
-        float wallH = index.wallHeight ?? 2, wallT = index.wallThickness ?? 0.3f;
+        float wallH = index.wallHeight, wallT = index.wallThickness;
         var wallKind = ctx.Kind("wall");
         foreach (var side in r.walls ?? new List<string>())
         {
@@ -118,7 +117,7 @@ public static class WorldTemplateBuilder
             {
                 var p = r.parts[i];
                 var centre = p.basePoint + new Vector3(0, p.extent.Y / 2, 0);
-                Part(statics.transform, $"{p.kind}_{i}", ctx.Kind(p.kind!), centre, p.extent, p.rotationY ?? 0, p.priority);
+                Part(statics.transform, $"{p.kind}_{i}", ctx.Kind(p.kind!), centre, p.extent, p.rotationY, p.priority);
             }
 
         // What the player walks on and the room checker finds: the floor's top at the room's height.
@@ -132,7 +131,7 @@ public static class WorldTemplateBuilder
         var plate = new GameObject("ClosedFloor", borders.transform);
         plate.transform.position = new Vector3(r.center.X, h - 0.05f, r.center.Y);
         plate.AddComponent<MeshRenderer>(m => { m.shape = closedKind.primitive; m.color = closedKind.rgba; m.size = new Vector3(r.size.X, 0.1f, r.size.Y); });
-        float bh = index.borderHeight ?? 1.2f;
+        float bh = index.borderHeight;
         var borderKind = ctx.Kind("border");
         Border(borders.transform, "Border_north", borderKind, new Vector3(r.center.X, h + bh / 2, maxZ), new Vector3(r.size.X + wallT, bh, wallT));
         Border(borders.transform, "Border_south", borderKind, new Vector3(r.center.X, h + bh / 2, minZ), new Vector3(r.size.X + wallT, bh, wallT));
@@ -148,7 +147,7 @@ public static class WorldTemplateBuilder
             room.floorCollides = floorColliders;
             room.borderColliders = borders;
             room.roomStartTransform = start.transform;
-            room.bottomDropsCount = r.bottomDropsCount ?? 1;
+            room.bottomDropsCount = r.bottomDropsCount;
             room.followCameraSettings = r.cameraSettings;
         });
         ctx.wiring.AddRoom(r.id!, room);
@@ -203,18 +202,18 @@ public static class WorldTemplateBuilder
             {
                 lootType = q.kind,
                 reqAmount = q.amount!.Value,
-                preferDropAmount = q.preferDropAmount ?? 1,
+                preferDropAmount = q.preferDropAmount,
                 useAlternativeCost = q.alternativeAmount != null,
                 reqAmountAlternative = q.alternativeAmount ?? q.amount!.Value,
             }).ToArray();
             var area = go.AddComponent<LootDropArea>(a =>
             {
                 a.customInit = true;
-                a.hideOnComplete = o.hideOnComplete ?? true;
-                a.resetOnComplete = o.resetOnComplete ?? true;
+                a.hideOnComplete = o.hideOnComplete;
+                a.resetOnComplete = o.resetOnComplete;
                 a.dropEndTransform = dropEnd.transform;
                 a.reqLootDatas = reqs;
-                a.countForLootCalculator = o.countForLootCalculator ?? 1;
+                a.countForLootCalculator = o.countForLootCalculator;
             });
             RequirementLabel(go.transform, reqs.Length);
             datas[i] = new OpenerData { id = id, openerObject = go, lootDropArea = area, reqRoom = ctx.rooms[o.reqRoom!] };
@@ -275,7 +274,7 @@ public static class WorldTemplateBuilder
     {
         var go = new GameObject("Pallets", root);
         var tracker = go.AddComponent<DeltaTimeController>(d => d.key = DeltaTimeKey);
-        go.AddComponent<Pallets>(p => { p.respawnTimeFree = file.respawnTimeFree ?? 60; p.deltaTimeController = tracker; });
+        go.AddComponent<Pallets>(p => { p.respawnTimeFree = file.respawnTimeFree; p.deltaTimeController = tracker; });
         var baseKind = ctx.Kind("palletBase");
         var stackKind = ctx.Kind("palletStack");
         foreach (var p in file.items ?? new List<PalletFile>())
@@ -299,11 +298,11 @@ public static class WorldTemplateBuilder
             var pallet = pg.AddComponent<Pallet>(x =>
             {
                 x.lootDropTransform = dropPoint.transform;
-                x.dropLootSettings = p.settings;
-                x.dropLootDatas = p.table;
+                x.dropLootSettings = p.scatter;
+                x.dropLootDatas = p.drops!;
                 x.reqRoom = p.room != null ? ctx.rooms[p.room] : null;
-                x.enterDistance = p.enterDistance ?? 2.5f;
-                x.exitDistance = p.exitDistance ?? 3.5f;
+                x.enterDistance = p.enterDistance;
+                x.exitDistance = p.exitDistance;
             });
             var timer = pg.AddComponent<PalletTimer>(t =>
             {
@@ -329,7 +328,7 @@ public static class WorldTemplateBuilder
             // The pallet's own wiring: a full timer fills it, opening it restarts the timer.
             timer.onTimerComplete.AddListener(pallet.OnTimerComplete);
             pallet.onCollect.AddListener(timer.ResetTimer);
-            var method = p.openMethod ?? "free";
+            var method = p.openMethod;
             click.onClick.AddListener(() => pallet.DropLoot(method));
             ctx.wiring.AddPallet(p.id!, pallet, method);
         }
@@ -365,7 +364,7 @@ public static class WorldTemplateBuilder
         go.AddComponent<MeshRenderer>(m => { m.shape = kind.primitive; m.color = kind.rgba; m.size = new Vector3(f.extent.X, 0.12f, f.extent.Y); m.offset = new Vector3(0, 0.06f, 0); });
         go.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(f.extent.X, 2, f.extent.Y); c.center = new Vector3(0, 1, 0); });
         var trigger = go.AddComponent<WorldTrigger>();
-        var finish = go.AddComponent<WorldFinish>(x => x.finishActionID = f.finishActionID ?? 0);
+        var finish = go.AddComponent<WorldFinish>(x => x.finishActionID = f.finishActionID);
         ctx.wiring.AddFinish(finish, trigger);
     }
 }

@@ -211,17 +211,24 @@ public sealed class Room : Behaviour
 }
 
 /// <summary>Runs the drop-in of opened rooms' parts; each opening runs its own routine to its end.</summary>
-public sealed class RoomDropController : Behaviour
+/// <summary><see cref="RoomDropController"/>: one part every dropItemsAddDelay seconds, each moving dropStartHeight into place over dropTime, then squashing by scalePower along scaleCurve.</summary>
+public sealed class RoomDropSettings
 {
-    static RoomDropController? current;
-    public static RoomDropController? instance => current;
-
     public float dropStartHeight = 6f;
     public float dropTime = 0.35f;
     public float dropItemsAddDelay = 0.04f;
     public float scalePower = 0.25f;
     public float scaleTime = 0.3f;
     public AnimationCurve scaleCurve = AnimationCurve.Polyline(stackalloc (float, float)[] { (0, 0), (0.5f, -1), (1, 0) });
+}
+
+public sealed class RoomDropController : Behaviour
+{
+    static RoomDropController? current;
+    public static RoomDropController? instance => current;
+
+    /// <summary>The drop-in of content/worlds/worlds.json's roomDrop.</summary>
+    public RoomDropSettings settings = new();
 
     protected override void Awake() => Singleton.Claim(ref current, this);
     protected override void OnDestroy() { if (current == this) current = null; }
@@ -241,7 +248,7 @@ public sealed class RoomDropController : Behaviour
         for (int k = 0; k < n; k++)
         {
             restY[k] = parts[k].position.Y;
-            fromY[k] = k < room.bottomDropsCount ? restY[k] - dropStartHeight : restY[k] + dropStartHeight;
+            fromY[k] = k < room.bottomDropsCount ? restY[k] - settings.dropStartHeight : restY[k] + settings.dropStartHeight;
             scaleZ[k] = parts[k].localScale.Z;
             parts[k].gameObject.SetActive(false);
         }
@@ -256,30 +263,30 @@ public sealed class RoomDropController : Behaviour
             }
             float dt = Time.deltaTime;
             elapsed += dt;
-            int released = dropItemsAddDelay > 0 ? (int)Math.Min(n, Math.Floor(elapsed / dropItemsAddDelay)) : n;
+            int released = settings.dropItemsAddDelay > 0 ? (int)Math.Min(n, Math.Floor(elapsed / settings.dropItemsAddDelay)) : n;
             int first = done;
             for (int k = first; k < released; k++)
             {
                 var part = parts[k];
-                if (t[k] < dropTime)
+                if (t[k] < settings.dropTime)
                 {
                     t[k] += dt;
                     part.gameObject.SetActive(true);
                     var p = part.position;
-                    float u = dropTime > 0 ? MathX.Clamp01(t[k] / dropTime) : 1;
+                    float u = settings.dropTime > 0 ? MathX.Clamp01(t[k] / settings.dropTime) : 1;
                     part.position = new Vector3(p.X, fromY[k] + (restY[k] - fromY[k]) * u, p.Z);
-                    if (t[k] >= dropTime) s[k] += t[k] - dropTime;
+                    if (t[k] >= settings.dropTime) s[k] += t[k] - settings.dropTime;
                 }
-                if (t[k] >= dropTime)
+                if (t[k] >= settings.dropTime)
                 {
                     s[k] += dt;
                     if (fromY[k] > restY[k])
                     {
                         var ls = part.localScale;
-                        float v = scaleTime > 0 ? s[k] / scaleTime : 1;
-                        part.localScale = new Vector3(ls.X, ls.Y, scaleZ[k] * (scalePower * scaleCurve.Evaluate(v) + 1));
+                        float v = settings.scaleTime > 0 ? s[k] / settings.scaleTime : 1;
+                        part.localScale = new Vector3(ls.X, ls.Y, scaleZ[k] * (settings.scalePower * settings.scaleCurve.Evaluate(v) + 1));
                     }
-                    if (s[k] >= scaleTime) done++;
+                    if (s[k] >= settings.scaleTime) done++;
                 }
             }
             yield return null;

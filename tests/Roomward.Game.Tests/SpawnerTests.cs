@@ -217,17 +217,4 @@ public sealed class SpawnerTests : EnemyTest
         int i = text.IndexOf(find, StringComparison.Ordinal);
         return text[..i] + replace + text[(i + find.Length)..];
     }
-
-    string CopyContent()
-    {
-        var from = Path.Combine(AppContext.BaseDirectory, "content");
-        var to = Path.Combine(dataDir, "content");
-        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, f));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(f, target);
-        }
-        return to;
-    }
 }

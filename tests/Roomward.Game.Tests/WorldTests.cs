@@ -184,19 +184,6 @@ public sealed class WorldTests : WorldTest
         Assert.DoesNotContain('\n', error.Message);
     }
 
-    string CopyContent()
-    {
-        var from = Path.Combine(AppContext.BaseDirectory, "content");
-        var to = Path.Combine(dataDir, "content");
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return to;
-    }
-
     [Fact]
     public void Every_opener_of_every_world_asks_only_for_kinds_the_pallets_of_the_rooms_before_it_yield()
     {

@@ -21,21 +21,26 @@ public sealed class ContentCheck(string file)
 
     // Numbers -----------------------------------------------------------------------------
 
-    public float Finite(float v, string field, string problem = "must be a finite number")
+    const string NotFinite = "must be a finite number";
+
+    /// <summary>The line of a refused number: a value that is not finite (1e999, NaN) says so, whatever the rule was.</summary>
+    ContentError Refused(string field, float v, string problem) => Error(field, Show(v), float.IsFinite(v) ? problem : NotFinite);
+
+    public float Finite(float v, string field, string problem = NotFinite)
         => float.IsFinite(v) ? v : throw Error(field, Show(v), problem);
 
     public float Positive(float v, string field, string problem = "must be a number above 0")
-        => float.IsFinite(v) && v > 0 ? v : throw Error(field, Show(v), problem);
+        => float.IsFinite(v) && v > 0 ? v : throw Refused(field, v, problem);
 
     public float NotNegative(float v, string field, string problem = "must be a number of 0 or more")
-        => float.IsFinite(v) && v >= 0 ? v : throw Error(field, Show(v), problem);
+        => float.IsFinite(v) && v >= 0 ? v : throw Refused(field, v, problem);
 
     /// <summary>Finite and from <paramref name="min"/> to <paramref name="max"/>, both included.</summary>
     public float Within(float v, float min, float max, string field, string problem)
-        => float.IsFinite(v) && v >= min && v <= max ? v : throw Error(field, Show(v), problem);
+        => float.IsFinite(v) && v >= min && v <= max ? v : throw Refused(field, v, problem);
 
     public float AtLeast(float v, float least, string field, string problem)
-        => float.IsFinite(v) && v >= least ? v : throw Error(field, Show(v), problem);
+        => float.IsFinite(v) && v >= least ? v : throw Refused(field, v, problem);
 
     public int AtLeast(int v, int least, string field, string problem)
         => v >= least ? v : throw Error(field, Show(v), problem);

@@ -122,7 +122,7 @@ public sealed class ContentCheck(string file)
     public static bool TryKind<T>(string? text, out T value) where T : struct, Enum
     {
         value = default;
-        return !string.IsNullOrEmpty(text) && !char.IsDigit(text[0]) && text[0] != '-' && text[0] != '+'
+        return !string.IsNullOrEmpty(text) && char.IsAsciiLetter(text[0]) && !text.Contains(',') && text.Trim().Length == text.Length
             && Enum.TryParse(text, false, out value) && Enum.IsDefined(value);
     }
 

@@ -41,7 +41,8 @@ public static class ContentFiles
     /// <summary>Reads and parses one JSON file; a missing file or a parse error is a <see cref="ContentError"/>.</summary>
     public static T Read<T>(string relativePath, JsonTypeInfo<T> info) => Parse(relativePath, ReadText(relativePath), info);
 
-    public static T Parse<T>(string fileName, string json, JsonTypeInfo<T> info)
+    /// <param name="style">How the reader's own problems (syntax, unknown fields) are named; see <see cref="ContentErrorStyle"/>.</param>
+    public static T Parse<T>(string fileName, string json, JsonTypeInfo<T> info, ContentErrorStyle style = ContentErrorStyle.ReaderPath)
     {
         try
         {
@@ -49,38 +50,16 @@ public static class ContentFiles
         }
         catch (JsonException e)
         {
-            throw ToContentError(fileName, e);
+            throw ContentJsonErrors.ToContentError(fileName, json, e, style);
         }
     }
 
-    /// <summary>What a converter throws for a value it refuses: the problem, with the value as written.</summary>
-    public static JsonException ValueError(string value, string problem)
+    /// <summary>What a converter throws for a value it refuses: the problem, with the value as written (and where inside it, as "[1]").</summary>
+    public static JsonException ValueError(string value, string problem, string inside = "")
     {
         var e = new JsonException(problem);
         e.Data["value"] = value;
+        e.Data["inside"] = inside;
         return e;
     }
-
-    const string MissingRequired = "was missing required properties including: '";
-
-    static ContentError ToContentError(string fileName, JsonException e)
-    {
-        var path = string.IsNullOrEmpty(e.Path) ? "$" : e.Path;
-        if (e.Data["value"] is string value) return new ContentError(fileName, Field(path) is { Length: > 0 } f ? f : "(root)", value, e.Message);
-        int missing = e.Message.IndexOf(MissingRequired, StringComparison.Ordinal);
-        if (missing >= 0)
-        {
-            var rest = e.Message[(missing + MissingRequired.Length)..];
-            var name = rest[..Math.Max(0, rest.IndexOf('\''))];
-            var at = Field(path);
-            return new ContentError(fileName, at.Length == 0 ? name : at + "." + name, "", "is missing");
-        }
-        var field = path;
-        if (e.LineNumber is long l) field += $" (line {l + 1})";
-        int cut = e.Message.IndexOf(". Path:", StringComparison.Ordinal);
-        return new ContentError(fileName, field, "", cut > 0 ? e.Message[..cut] : e.Message);
-    }
-
-    /// <summary>A reader's path ("$.rewards[0].type") as the designer's field ("rewards[0].type").</summary>
-    static string Field(string path) => path == "$" ? "" : path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
 }

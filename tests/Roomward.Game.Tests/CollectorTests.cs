@@ -87,8 +87,8 @@ public sealed class CollectorTests : LootGameTest
             a.reqLootDatas = new[] { new ReqLootData { lootType = kind, reqAmount = required, preferDropAmount = preferDrop } };
             a.dropEndTransform = end;
             // Kept in place after completion, so that what landed can be read.
-            a.resetOnComplete = false;
-            a.hideOnComplete = false;
+            a.settings.resetOnComplete = false;
+            a.settings.hideOnComplete = false;
         });
         area.SetKey("TestDropArea");
         area.CustomInit();

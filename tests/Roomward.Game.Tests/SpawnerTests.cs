@@ -44,9 +44,9 @@ public sealed class SpawnerTests : EnemyTest
         Assert.Equal(new[] { EnemieType.Enemie_L1_Orange_Small, EnemieType.Enemie_L1_Orange_Small, EnemieType.Enemie_L1_Green_Small },
             spawned.Select(s => s.type).ToArray());
         float step = Time.headlessStep * 1.5f;
-        Assert.InRange(spawned[0].time - loadedAt, spawner.startSpawnBeginDelay, spawner.startSpawnBeginDelay + step);
-        Assert.InRange(spawned[1].time - spawned[0].time, spawner.startSpawnDelay - step, spawner.startSpawnDelay + step);
-        Assert.InRange(spawned[2].time - spawned[1].time, spawner.startSpawnDelay - step, spawner.startSpawnDelay + step);
+        Assert.InRange(spawned[0].time - loadedAt, spawner.settings.startSpawnBeginDelay, spawner.settings.startSpawnBeginDelay + step);
+        Assert.InRange(spawned[1].time - spawned[0].time, spawner.settings.startSpawnDelay - step, spawner.settings.startSpawnDelay + step);
+        Assert.InRange(spawned[2].time - spawned[1].time, spawner.settings.startSpawnDelay - step, spawner.settings.startSpawnDelay + step);
         Assert.Equal(3, spawner.currEnemiesCount);
     }
 

@@ -41,14 +41,13 @@ public sealed class LootDropArea : Behaviour
     public string key = "";
     /// <summary>True: the owner loads the area (<see cref="CustomInit"/>); false: it loads itself when it starts.</summary>
     public bool customInit = true;
-    public bool hideOnComplete = true;
-    public bool resetOnComplete = true;
+    /// <summary>The opener as its world file gives it: hidden and reset on completion, and its count for the loot calculator.</summary>
+    public OpenerFile settings = new();
     public bool dontSave;
     public Transform? dropEndTransform;
     public ReqLootData[] reqLootDatas = Array.Empty<ReqLootData>();
     public readonly UiEvent onNotComplete = new();
     public readonly UiEvent onComplete = new();
-    public int countForLootCalculator = 1;
     public bool isComplete;
     public Animator? anims;
     public ReqLootVisual? reqLootVisual;
@@ -77,7 +76,7 @@ public sealed class LootDropArea : Behaviour
         }
         if (isComplete) onComplete.Invoke();
         else onNotComplete.Invoke();
-        if (isComplete && hideOnComplete) Hide();
+        if (isComplete && settings.hideOnComplete) Hide();
         else UpdateLootVisual();
     }
 
@@ -125,8 +124,8 @@ public sealed class LootDropArea : Behaviour
     IEnumerator CompleteRoutine()
     {
         yield return new WaitForSeconds(0.1f);
-        if (resetOnComplete) ResetDatas();
-        if (hideOnComplete) Hide();
+        if (settings.resetOnComplete) ResetDatas();
+        if (settings.hideOnComplete) Hide();
         isComplete = true;
         onComplete.Invoke();
     }

@@ -219,7 +219,7 @@ public static class EnemySceneParts
             settingsGo.AddComponent<SpawnSettings>(s =>
             {
                 s.spawnPath = path;
-                s.spawnTime = file.spawnTime;
+                s.spawner = file;
                 s.spawnCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
             });
             Hatch(room, at, i);
@@ -227,11 +227,7 @@ public static class EnemySceneParts
         return go.AddComponent<EnemieRoomSpawner>(s =>
         {
             foreach (var d in file.population) s.enemySpawnDatas.Add(d.Clone());
-            s.startSpawnBeginDelay = file.startSpawnBeginDelay;
-            s.startSpawnDelay = file.startSpawnDelay;
-            s.startSpawnDelayBetweenTypes = file.startSpawnDelayBetweenTypes;
-            s.reqPlayerRoomChecker = file.reqPlayerRoomChecker;
-            s.reqCountToRespawn = file.reqCountToRespawn;
+            s.settings = file;
         });
     }
 

@@ -147,7 +147,7 @@ public static class WorldTemplateBuilder
             room.floorCollides = floorColliders;
             room.borderColliders = borders;
             room.roomStartTransform = start.transform;
-            room.bottomDropsCount = r.bottomDropsCount;
+            room.settings = r;
             room.followCameraSettings = r.cameraSettings;
         });
         ctx.wiring.AddRoom(r.id!, room);
@@ -209,11 +209,9 @@ public static class WorldTemplateBuilder
             var area = go.AddComponent<LootDropArea>(a =>
             {
                 a.customInit = true;
-                a.hideOnComplete = o.hideOnComplete;
-                a.resetOnComplete = o.resetOnComplete;
+                a.settings = o;
                 a.dropEndTransform = dropEnd.transform;
                 a.reqLootDatas = reqs;
-                a.countForLootCalculator = o.countForLootCalculator;
             });
             RequirementLabel(go.transform, reqs.Length);
             datas[i] = new OpenerData { id = id, openerObject = go, lootDropArea = area, reqRoom = ctx.rooms[o.reqRoom!] };
@@ -274,7 +272,7 @@ public static class WorldTemplateBuilder
     {
         var go = new GameObject("Pallets", root);
         var tracker = go.AddComponent<DeltaTimeController>(d => d.key = DeltaTimeKey);
-        go.AddComponent<Pallets>(p => { p.respawnTimeFree = file.respawnTimeFree; p.deltaTimeController = tracker; });
+        go.AddComponent<Pallets>(p => { p.settings = file; p.deltaTimeController = tracker; });
         var baseKind = ctx.Kind("palletBase");
         var stackKind = ctx.Kind("palletStack");
         foreach (var p in file.items ?? new List<PalletFile>())
@@ -301,8 +299,7 @@ public static class WorldTemplateBuilder
                 x.dropLootSettings = p.scatter;
                 x.dropLootDatas = p.drops!;
                 x.reqRoom = p.room != null ? ctx.rooms[p.room] : null;
-                x.enterDistance = p.enterDistance;
-                x.exitDistance = p.exitDistance;
+                x.settings = p;
             });
             var timer = pg.AddComponent<PalletTimer>(t =>
             {

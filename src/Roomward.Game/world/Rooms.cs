@@ -76,8 +76,8 @@ public sealed class Room : Behaviour
     public OpenerData[] openerDatas = Array.Empty<OpenerData>();
     public readonly List<Building> buildings = new();
     public Transform? roomStartTransform;
-    /// <summary>How many parts, from the start of the drop list, rise from below instead of falling.</summary>
-    public int bottomDropsCount = 1;
+    /// <summary>The room as its world file gives it: how many parts, from the start of the drop list, rise from below instead of falling.</summary>
+    public RoomFile settings = new();
     public bool curstomDropList;
     public List<Transform> sortedObjectsToDrop = new();
     /// <summary>Raised when an open room is set up and when the drop-in of a newly opened room ends.</summary>
@@ -248,7 +248,7 @@ public sealed class RoomDropController : Behaviour
         for (int k = 0; k < n; k++)
         {
             restY[k] = parts[k].position.Y;
-            fromY[k] = k < room.bottomDropsCount ? restY[k] - settings.dropStartHeight : restY[k] + settings.dropStartHeight;
+            fromY[k] = k < room.settings.bottomDropsCount ? restY[k] - settings.dropStartHeight : restY[k] + settings.dropStartHeight;
             scaleZ[k] = parts[k].localScale.Z;
             parts[k].gameObject.SetActive(false);
         }

@@ -226,7 +226,7 @@ public static class EnemySceneParts
         }
         return go.AddComponent<EnemieRoomSpawner>(s =>
         {
-            foreach (var d in file.population) s.enemySpawnDatas.Add(d.Clone());
+            foreach (var d in file.enemySpawnDatas!) s.enemySpawnDatas.Add(d.Clone());
             s.settings = file;
         });
     }

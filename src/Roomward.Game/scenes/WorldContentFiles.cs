@@ -207,7 +207,7 @@ public sealed class FinishFile
 public sealed class EnemySpawnerFile
 {
     public string? room { get; set; }
-    public List<EnemySpawnDataFile>? enemySpawnDatas { get; set; }
+    public List<EnemySpawnData>? enemySpawnDatas { get; set; }
     public float startSpawnBeginDelay { get; set; }
     public float startSpawnDelay { get; set; }
     public float startSpawnDelayBetweenTypes { get; set; }
@@ -217,15 +217,6 @@ public sealed class EnemySpawnerFile
     public float spawnTime { get; set; } = 1;
     [JsonIgnore] public Vector3[] pathOffsets = Array.Empty<Vector3>();
     [JsonIgnore] public List<Vector3> points = new();
-    [JsonIgnore] public List<EnemySpawnData> population = new();
-}
-
-/// <summary>One type of a room's population: how many the room keeps and the seconds from a death to its replacement (the kind's own by default).</summary>
-public sealed class EnemySpawnDataFile
-{
-    [JsonRequired] public EnemieType enemieType { get; set; }
-    public int? maxCount { get; set; }
-    public float? respawnDelay { get; set; }
 }
 
 /// <summary>Scene wiring: when the named event is raised, the named action runs ("hall.opener1.onComplete" → "cellar.OpenRoom").</summary>

@@ -34,25 +34,19 @@ internal sealed partial class WorldFileCheck
             s.pathOffsets = new Vector3[s.path.Count];
             for (int k = 0; k < s.path.Count; k++) s.pathOffsets[k] = check.Three(s.path[k], $"{f}.path[{k}]");
             var datas = check.NotEmpty(s.enemySpawnDatas, f + ".enemySpawnDatas", "must list at least one enemy kind");
-            s.population.Clear();
-            for (int k = 0; k < datas.Count; k++) s.population.Add(Population(enemies, datas[k], $"{f}.enemySpawnDatas[{k}]"));
+            for (int k = 0; k < datas.Count; k++) Population(enemies, check.Required(datas[k], $"{f}.enemySpawnDatas[{k}]"), $"{f}.enemySpawnDatas[{k}]");
         }
     }
 
-    EnemySpawnData Population(EnemyContent enemies, EnemySpawnDataFile d, string at)
+    void Population(EnemyContent enemies, EnemySpawnData d, string at)
     {
         var kind = d.enemieType.ToString();
         var def = enemies.Find(d.enemieType) ?? throw check.Error(at + ".enemieType", kind, $"has no entry in {EnemyContent.enemiesFile}");
         foreach (var drop in def.dropLootDatas)
             if (drop.lootType != LootType.Gem_1 && Array.IndexOf(worldKinds, drop.lootType) < 0)
                 throw check.Error(at + ".enemieType", kind, $"drops {drop.lootType}, which is not one of the world's settings.lootTypes");
-        if (d.maxCount is not int count || count < 1)
-            throw check.Error(at + ".maxCount", d.maxCount is int bad ? ContentCheck.Show(bad) : "", "must be a whole number of 1 or more");
-        return new EnemySpawnData
-        {
-            enemieType = d.enemieType,
-            maxCount = count,
-            respawnDelay = check.NotNegative(d.respawnDelay, at + ".respawnDelay", def.respawnDelay),
-        };
+        check.AtLeast(d.maxCount, 1, at + ".maxCount", "must be a whole number of 1 or more");
+        if (!d.respawnDelayGiven) d.respawnDelay = def.respawnDelay;
+        check.NotNegative(d.respawnDelay, at + ".respawnDelay");
     }
 }

@@ -44,18 +44,17 @@ public sealed class CameraFile
 /// <summary>How a kind of world part is drawn: a primitive in a colour, solid or not.</summary>
 public sealed class PartKindFile
 {
-    public string? shape { get; set; }
-    public string? color { get; set; }
+    [JsonRequired] public PrimitiveShape shape { get; set; }
+    [JsonRequired] public Color color { get; set; }
     public bool solid { get; set; }
-    [JsonIgnore] public PrimitiveShape primitive;
-    [JsonIgnore] public Color rgba;
 }
 
 /// <summary>One world template.</summary>
 public sealed class WorldFile
 {
     public int? worldNumber { get; set; }
-    public string? sky { get; set; }
+    /// <summary>The sky's colour; none, no sky of its own.</summary>
+    public Color? sky { get; set; }
     public WorldSettingsFile? settings { get; set; }
     public CameraFile? camera { get; set; }
     public List<RoomFile>? rooms { get; set; }
@@ -67,7 +66,6 @@ public sealed class WorldFile
     public List<EnemySpawnerFile>? enemySpawners { get; set; }
     public FinishFile? finish { get; set; }
     public List<WireFile>? wiring { get; set; }
-    [JsonIgnore] public Color skyColor;
     [JsonIgnore] public FollowCameraSettings cameraSettings = new();
 }
 
@@ -231,7 +229,7 @@ public sealed class WorldLootKindNames() : ContentNames<LootType>(WorldFileCheck
 
 [JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    Converters = new[] { typeof(WorldLootKindNames), typeof(WeaponKindNames), typeof(EnemyKindNames), typeof(ContentVector3Json), typeof(AnimationCurveJsonConverter) })]
+    Converters = new[] { typeof(WorldLootKindNames), typeof(WeaponKindNames), typeof(ShapeNames), typeof(ContentColourJson), typeof(EnemyKindNames), typeof(ContentVector3Json), typeof(AnimationCurveJsonConverter) })]
 [JsonSerializable(typeof(WorldIndexFile))]
 [JsonSerializable(typeof(WorldFile))]
 internal sealed partial class WorldJsonContext : JsonSerializerContext;

@@ -22,7 +22,6 @@ internal sealed partial class WorldFileCheck(string file, WorldFile w, WorldInde
     {
         if (w.worldNumber is not int n || n < 1)
             throw check.Error("worldNumber", w.worldNumber is int bad ? ContentCheck.Show(bad) : "", "must be a whole number of 1 or more");
-        w.skyColor = w.sky == null ? new Roomward.Engine.Color(0.55f, 0.75f, 0.9f) : check.Colour(w.sky, "sky");
         Settings();
         w.cameraSettings = WorldIndexCheck.WorldCamera(check, w.camera, "camera", WorldTemplates.defaultCamera);
         Rooms();

@@ -1,5 +1,3 @@
-using Roomward.Engine;
-
 namespace Roomward.Game;
 
 /// <summary>Checks content/worlds/worlds.json and resolves its part kinds and its camera.</summary>
@@ -24,12 +22,7 @@ internal sealed class WorldIndexCheck(string file, WorldIndexFile index)
         check.Positive(index.wallThickness, "wallThickness");
         check.Positive(index.borderHeight, "borderHeight");
         var kinds = check.Required(index.partKinds, "partKinds");
-        foreach (var (name, kind) in kinds)
-        {
-            var field = $"partKinds.{name}";
-            kind.primitive = check.OneOf<PrimitiveShape>(kind.shape, field + ".shape");
-            kind.rgba = check.Colour(check.Required(kind.color, field + ".color"), field + ".color");
-        }
+        foreach (var (name, kind) in kinds) check.Required(kind, $"partKinds.{name}");
         foreach (var name in WorldTemplates.BuiltInKinds)
             if (!kinds.ContainsKey(name)) throw check.Error("partKinds", name, "the part kind is missing; every world draws it");
         return camera;

@@ -45,7 +45,7 @@ public static class WorldTemplateBuilder
             };
             g.lootTypes = s.kinds;
         });
-        if (w.sky != null) root.AddComponent<WorldSkybox>(k => k.skyboxMaterial = w.skyColor);
+        if (w.sky != null) root.AddComponent<WorldSkybox>(k => k.skyboxMaterial = w.sky.Value);
 
         var roomsGo = new GameObject("Rooms", root.transform);
         roomsGo.AddComponent<Rooms>();
@@ -130,7 +130,7 @@ public static class WorldTemplateBuilder
         var closedKind = ctx.Kind("closedFloor");
         var plate = new GameObject("ClosedFloor", borders.transform);
         plate.transform.position = new Vector3(r.center.X, h - 0.05f, r.center.Y);
-        plate.AddComponent<MeshRenderer>(m => { m.shape = closedKind.primitive; m.color = closedKind.rgba; m.size = new Vector3(r.size.X, 0.1f, r.size.Y); });
+        plate.AddComponent<MeshRenderer>(m => { m.shape = closedKind.shape; m.color = closedKind.color; m.size = new Vector3(r.size.X, 0.1f, r.size.Y); });
         float bh = index.borderHeight;
         var borderKind = ctx.Kind("border");
         Border(borders.transform, "Border_north", borderKind, new Vector3(r.center.X, h + bh / 2, maxZ), new Vector3(r.size.X + wallT, bh, wallT));
@@ -158,7 +158,7 @@ public static class WorldTemplateBuilder
     {
         var go = new GameObject(name, parent);
         go.transform.position = centre;
-        go.AddComponent<MeshRenderer>(m => { m.shape = kind.primitive; m.color = kind.rgba; m.size = size; });
+        go.AddComponent<MeshRenderer>(m => { m.shape = kind.shape; m.color = kind.color; m.size = size; });
         go.AddComponent<BoxCollider>(c => c.size = size);
     }
 
@@ -167,7 +167,7 @@ public static class WorldTemplateBuilder
         var go = new GameObject(name, parent);
         go.transform.position = centre;
         if (rotationY != 0) go.transform.rotation = MathX.Euler(0, rotationY, 0);
-        go.AddComponent<MeshRenderer>(m => { m.shape = kind.primitive; m.color = kind.rgba; m.size = size; });
+        go.AddComponent<MeshRenderer>(m => { m.shape = kind.shape; m.color = kind.color; m.size = size; });
         if (kind.solid)
         {
             go.AddComponent<BoxCollider>(c => c.size = size);
@@ -194,7 +194,7 @@ public static class WorldTemplateBuilder
             var padKind = ctx.Kind("dropArea");
             var pad = new GameObject("Pad", go.transform);
             pad.transform.localPosition = new Vector3(0, 0.05f, 0);
-            pad.AddComponent<MeshRenderer>(m => { m.shape = padKind.primitive; m.color = padKind.rgba; m.size = new Vector3(2.6f, 0.1f, 2.6f); });
+            pad.AddComponent<MeshRenderer>(m => { m.shape = padKind.shape; m.color = padKind.color; m.size = new Vector3(2.6f, 0.1f, 2.6f); });
             var dropEnd = new GameObject("DropEnd", go.transform);
             dropEnd.transform.localPosition = new Vector3(0, 0.4f, 0);
 
@@ -281,14 +281,14 @@ public static class WorldTemplateBuilder
             pg.transform.position = p.position;
             var bottom = new GameObject("Base", pg.transform);
             bottom.transform.localPosition = new Vector3(0, 0.1f, 0);
-            bottom.AddComponent<MeshRenderer>(m => { m.shape = baseKind.primitive; m.color = baseKind.rgba; m.size = new Vector3(1.8f, 0.2f, 1.8f); });
+            bottom.AddComponent<MeshRenderer>(m => { m.shape = baseKind.shape; m.color = baseKind.color; m.size = new Vector3(1.8f, 0.2f, 1.8f); });
             var stack = new GameObject("Stack", pg.transform);
             for (int k = 0; k < 3; k++)
             {
                 var box = new GameObject("Box_" + k, stack.transform);
                 box.transform.localPosition = new Vector3(k == 1 ? 0.05f : -0.05f, 0.45f + k * 0.5f, 0);
                 box.transform.localRotation = MathX.Euler(0, k * 17, 0);
-                box.AddComponent<MeshRenderer>(m => { m.shape = stackKind.primitive; m.color = stackKind.rgba; m.size = new Vector3(1.5f - k * 0.2f, 0.46f, 1.5f - k * 0.2f); });
+                box.AddComponent<MeshRenderer>(m => { m.shape = stackKind.shape; m.color = stackKind.color; m.size = new Vector3(1.5f - k * 0.2f, 0.46f, 1.5f - k * 0.2f); });
             }
             var dropPoint = new GameObject("LootDrop", pg.transform);
             dropPoint.transform.localPosition = new Vector3(0, 1.2f, 0);
@@ -358,7 +358,7 @@ public static class WorldTemplateBuilder
         var kind = ctx.Kind("finish");
         var go = new GameObject("Finish", room.dynamicObjects!.transform);
         go.transform.position = f.position;
-        go.AddComponent<MeshRenderer>(m => { m.shape = kind.primitive; m.color = kind.rgba; m.size = new Vector3(f.extent.X, 0.12f, f.extent.Y); m.offset = new Vector3(0, 0.06f, 0); });
+        go.AddComponent<MeshRenderer>(m => { m.shape = kind.shape; m.color = kind.color; m.size = new Vector3(f.extent.X, 0.12f, f.extent.Y); m.offset = new Vector3(0, 0.06f, 0); });
         go.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(f.extent.X, 2, f.extent.Y); c.center = new Vector3(0, 1, 0); });
         var trigger = go.AddComponent<WorldTrigger>();
         var finish = go.AddComponent<WorldFinish>(x => x.finishActionID = f.finishActionID);

@@ -15,78 +15,48 @@ public sealed class RangeJsonConverter : JsonConverterFactory
         => typeToConvert == typeof(MinMaxSlider) || typeToConvert == typeof(MinMaxSliderInt) || typeToConvert == typeof(MinMaxSliderBigInt);
 
     public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options)
-        => typeToConvert == typeof(MinMaxSlider) ? new Float()
-            : typeToConvert == typeof(MinMaxSliderInt) ? new Int()
-            : new Big();
+        => typeToConvert == typeof(MinMaxSlider)
+            ? new Pair<MinMaxSlider>((lo, hi) => new MinMaxSlider { minVal = Number(lo), maxVal = Number(hi) },
+                (w, v) => { w.WriteNumberValue(v.minVal); w.WriteNumberValue(v.maxVal); })
+            : typeToConvert == typeof(MinMaxSliderInt)
+            ? new Pair<MinMaxSliderInt>((lo, hi) => new MinMaxSliderInt { minVal = Whole(lo), maxVal = Whole(hi) },
+                (w, v) => { w.WriteNumberValue(v.minVal); w.WriteNumberValue(v.maxVal); })
+            : new Pair<MinMaxSliderBigInt>((lo, hi) => new MinMaxSliderBigInt { minVal = Amount(lo), maxVal = Amount(hi) },
+                (w, v) => { w.WriteStringValue(v.minVal.Value.ToString(CultureInfo.InvariantCulture)); w.WriteStringValue(v.maxVal.Value.ToString(CultureInfo.InvariantCulture)); });
 
-    /// <summary>The two ends as JSON elements, or the problem with the value as written.</summary>
-    static (JsonElement min, JsonElement max) Ends(ref Utf8JsonReader reader, out JsonDocument doc)
+    /// <summary>A range of two ends, read by <paramref name="make"/> and written as [min, max] by <paramref name="write"/>.</summary>
+    sealed class Pair<T>(Func<JsonElement, JsonElement, T> make, Action<Utf8JsonWriter, T> write) : JsonConverter<T>
     {
-        doc = JsonDocument.ParseValue(ref reader);
-        var el = doc.RootElement;
-        if (el.ValueKind == JsonValueKind.Array && el.GetArrayLength() == 2) return (el[0], el[1]);
-        if (el.ValueKind == JsonValueKind.Object && el.EnumerateObject().Count() == 2
-            && el.TryGetProperty("minVal", out var lo) && el.TryGetProperty("maxVal", out var hi)) return (lo, hi);
-        throw ContentFiles.ValueError(el.GetRawText(), "must be [min, max]");
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            using var doc = JsonDocument.ParseValue(ref reader);
+            var el = doc.RootElement;
+            if (el.ValueKind == JsonValueKind.Array && el.GetArrayLength() == 2) return make(el[0], el[1]);
+            if (el.ValueKind == JsonValueKind.Object && el.EnumerateObject().Count() == 2
+                && el.TryGetProperty("minVal", out var lo) && el.TryGetProperty("maxVal", out var hi)) return make(lo, hi);
+            throw ContentFiles.ValueError(el.GetRawText(), "must be [min, max]");
+        }
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
+        {
+            writer.WriteStartArray();
+            write(writer, value);
+            writer.WriteEndArray();
+        }
     }
 
     static JsonException Bad(JsonElement end, string problem) => ContentFiles.ValueError(end.GetRawText(), problem);
 
-    sealed class Float : JsonConverter<MinMaxSlider>
+    static float Number(JsonElement e)
+        => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) ? v : throw Bad(e, "an end of a range is a number");
+
+    static int Whole(JsonElement e)
+        => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) ? v : throw Bad(e, "an end of a range is a whole number");
+
+    static BigInt Amount(JsonElement e) => e.ValueKind switch
     {
-        public override MinMaxSlider Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            var (lo, hi) = Ends(ref reader, out var doc);
-            using (doc) return new MinMaxSlider { minVal = Number(lo), maxVal = Number(hi) };
-        }
-
-        static float Number(JsonElement e)
-            => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) ? v : throw Bad(e, "an end of a range is a number");
-
-        public override void Write(Utf8JsonWriter writer, MinMaxSlider value, JsonSerializerOptions options)
-        {
-            writer.WriteStartArray(); writer.WriteNumberValue(value.minVal); writer.WriteNumberValue(value.maxVal); writer.WriteEndArray();
-        }
-    }
-
-    sealed class Int : JsonConverter<MinMaxSliderInt>
-    {
-        public override MinMaxSliderInt Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            var (lo, hi) = Ends(ref reader, out var doc);
-            using (doc) return new MinMaxSliderInt { minVal = Number(lo), maxVal = Number(hi) };
-        }
-
-        static int Number(JsonElement e)
-            => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v) ? v : throw Bad(e, "an end of a range is a whole number");
-
-        public override void Write(Utf8JsonWriter writer, MinMaxSliderInt value, JsonSerializerOptions options)
-        {
-            writer.WriteStartArray(); writer.WriteNumberValue(value.minVal); writer.WriteNumberValue(value.maxVal); writer.WriteEndArray();
-        }
-    }
-
-    sealed class Big : JsonConverter<MinMaxSliderBigInt>
-    {
-        public override MinMaxSliderBigInt Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            var (lo, hi) = Ends(ref reader, out var doc);
-            using (doc) return new MinMaxSliderBigInt { minVal = Amount(lo), maxVal = Amount(hi) };
-        }
-
-        static BigInt Amount(JsonElement e) => e.ValueKind switch
-        {
-            JsonValueKind.String => new BigInt(e.GetString() ?? "0"),
-            JsonValueKind.Number => new BigInt(e.GetRawText()),
-            _ => throw Bad(e, "an amount is a whole number as decimal text"),
-        };
-
-        public override void Write(Utf8JsonWriter writer, MinMaxSliderBigInt value, JsonSerializerOptions options)
-        {
-            writer.WriteStartArray();
-            writer.WriteStringValue(value.minVal.Value.ToString(CultureInfo.InvariantCulture));
-            writer.WriteStringValue(value.maxVal.Value.ToString(CultureInfo.InvariantCulture));
-            writer.WriteEndArray();
-        }
-    }
+        JsonValueKind.String => new BigInt(e.GetString() ?? "0"),
+        JsonValueKind.Number => new BigInt(e.GetRawText()),
+        _ => throw Bad(e, "an amount is a whole number as decimal text"),
+    };
 }

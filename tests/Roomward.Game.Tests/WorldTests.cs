@@ -200,7 +200,7 @@ public sealed class WorldTests : WorldTest
                     foreach (var opener in room.openers!.Where(o => open.Contains(o.reqRoom!)))
                     {
                         var yielded = w.pallets!.items!.Where(p => p.room == null || open.Contains(p.room)).SelectMany(p => p.drops!).Select(d => d.lootType).ToHashSet();
-                        var missing = opener.requirements!.Select(q => q.kind).Where(k => !yielded.Contains(k)).ToList();
+                        var missing = opener.requirements!.Select(q => q.lootType).Where(k => !yielded.Contains(k)).ToList();
                         Assert.True(missing.Count == 0, $"{template.file}: the opener of '{room.id}' asks for {string.Join(", ", missing)}, which no open room's pallet yields");
                         if (open.Add(room.id!)) progressed = true;
                     }

@@ -71,8 +71,10 @@ public sealed class WorldFile
 
 public sealed class WorldSettingsFile
 {
-    public float mobHPMul { get; set; } = 1;
-    public float lootDropDiv { get; set; } = 1;
+    /// <summary>The world's enemy health factor and loot divisor, as its <see cref="WorldGlobalSettings"/> reads them.</summary>
+    [JsonIgnore] public WorldComplexitySettings complexity = new();
+    public float mobHPMul { get => complexity.mobHPMul; set => complexity.mobHPMul = value; }
+    public float lootDropDiv { get => complexity.lootDropDiv; set => complexity.lootDropDiv = value; }
     public List<UpgradeLimitSettings> upgradeLimits { get; set; } = new();
     public List<string>? lootTypes { get; set; }
     [JsonIgnore] public LootType[] kinds = Array.Empty<LootType>();
@@ -119,21 +121,11 @@ public sealed class OpenerFile
     public int? id { get; set; }
     public string? reqRoom { get; set; }
     public float[]? at { get; set; }
-    public List<RequirementFile>? requirements { get; set; }
+    public List<ReqLootData>? requirements { get; set; }
     public bool hideOnComplete { get; set; } = true;
     public bool resetOnComplete { get; set; } = true;
     public int countForLootCalculator { get; set; } = 1;
     [JsonIgnore] public Vector3 position;
-}
-
-public sealed class RequirementFile
-{
-    public string? lootType { get; set; }
-    public int? amount { get; set; }
-    public int preferDropAmount { get; set; } = 1;
-    /// <summary>The amount of the alternative cost; none when not given.</summary>
-    public int? alternativeAmount { get; set; }
-    [JsonIgnore] public LootType kind;
 }
 
 public sealed class RespawnPointFile

@@ -143,13 +143,14 @@ internal sealed partial class WorldFileCheck(string file, WorldFile w, WorldInde
             var kinds = new HashSet<LootType>();
             for (int k = 0; k < reqs.Count; k++)
             {
-                var q = reqs[k];
                 var qf = $"{of}.requirements[{k}]";
-                q.kind = WorldKind(check.Kind<LootType>(q.lootType, qf + ".lootType", NotALootKind), qf + ".lootType");
-                check.Unique(kinds, q.kind, qf + ".lootType", q.lootType!, "is asked for twice by one opener");
-                if (q.amount is not int a || a < 0) throw check.Error(qf + ".amount", q.amount is int bad ? ContentCheck.Show(bad) : "", "must be a whole number of 0 or more");
+                var q = check.Required(reqs[k], qf);
+                WorldKind(q.lootType, qf + ".lootType");
+                check.Unique(kinds, q.lootType, qf + ".lootType", q.lootType.ToString(), "is asked for twice by one opener");
+                check.AtLeast(q.reqAmount, 0, qf + ".amount", "must be a whole number of 0 or more");
                 check.AtLeast(q.preferDropAmount, 1, qf + ".preferDropAmount", "must be 1 or more");
-                if (q.alternativeAmount is int alt) check.AtLeast(alt, 0, qf + ".alternativeAmount", "must be 0 or more");
+                if (q.useAlternativeCost) check.AtLeast(q.reqAmountAlternative, 0, qf + ".alternativeAmount", "must be 0 or more");
+                else q.reqAmountAlternative = q.reqAmount;
             }
         }
     }

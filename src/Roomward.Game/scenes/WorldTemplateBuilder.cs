@@ -38,7 +38,7 @@ public static class WorldTemplateBuilder
         root.AddComponent<World>(x => x.worldNumber = w.worldNumber!.Value);
         root.AddComponent<WorldGlobalSettings>(g =>
         {
-            g.worldComplexitySettings = new WorldComplexitySettings { mobHPMul = s.mobHPMul, lootDropDiv = s.lootDropDiv };
+            g.worldComplexitySettings = s.complexity;
             g.worldUpgradesLimitsSettings = new WorldUpgradesLimitsSettings
             {
                 upgradeLimitSettings = s.upgradeLimits.Select(u => new UpgradeLimitSettings { weaponType = u.weaponType, maxLvl = u.maxLvl }).ToArray(),
@@ -198,14 +198,7 @@ public static class WorldTemplateBuilder
             var dropEnd = new GameObject("DropEnd", go.transform);
             dropEnd.transform.localPosition = new Vector3(0, 0.4f, 0);
 
-            var reqs = o.requirements!.Select(q => new ReqLootData
-            {
-                lootType = q.kind,
-                reqAmount = q.amount!.Value,
-                preferDropAmount = q.preferDropAmount,
-                useAlternativeCost = q.alternativeAmount != null,
-                reqAmountAlternative = q.alternativeAmount ?? q.amount!.Value,
-            }).ToArray();
+            var reqs = o.requirements!.Select(q => q.Copy()).ToArray();
             var area = go.AddComponent<LootDropArea>(a =>
             {
                 a.customInit = true;

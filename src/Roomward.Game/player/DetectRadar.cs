@@ -15,7 +15,8 @@ public sealed class DetectRadar : Behaviour
     const int MaxColliders = 64;
     const int MaxHits = 16;
 
-    public float viewRadius = 7;
+    /// <summary>The live radius: the shooter's aimDistance, or the Radius upgrade while the upgrade system is on.</summary>
+    public float viewRadius;
     /// <summary>The cone and layers of content/player/player.json.</summary>
     public PlayerContent.RadarSection settings = new();
     public readonly List<Transform> visibleTargets = new();

@@ -28,7 +28,7 @@ public static class WorldSceneParts
         var virtualCamera = follow.AddComponent<VirtualCamera>(v =>
         {
             v.priority = 10;
-            v.fieldOfView = index.camera?.fieldOfView ?? 50f;
+            if (index.camera?.fieldOfView is { } fov) v.fieldOfView = fov;
             v.body = new FollowBody();
             v.aim = new AimAtTarget { trackedObjectOffset = WorldTemplates.aimOffset };
         });

@@ -37,6 +37,17 @@ public abstract class PlaythroughTest : GameTest
 
     protected static BigInteger Held(LootType type) => Wallet.GetContainerLootData(type)?.amount ?? BigInteger.Zero;
 
+    /// <summary>
+    /// The damage and life boosters of a player who has grown with the worlds (percent, kept in the store
+    /// as the player level keeps them): the later worlds' enemies neither wear it down at every drop area
+    /// nor take minutes to fall.
+    /// </summary>
+    protected static void GrownPlayer(int damagePercent = 3000, int lifePercent = 4000)
+    {
+        Prefs.SetInt("PlayerLevel_Booster_Damage", damagePercent);
+        Prefs.SetInt("PlayerLevel_Booster_Life", lifePercent);
+    }
+
     /// <summary>The stored text of a wallet kind, as the store holds it.</summary>
     protected static string StoredLoot(LootType type) => Prefs.GetString("PLC_" + type + "_LA", "");
 
@@ -161,7 +172,7 @@ public abstract class PlaythroughTest : GameTest
             else { Lift(); Frames(); }
         }
         Lift();
-        Assert.True(condition(), $"{what} did not happen within {maxFrames} frames at {at}; the body is at {Body}");
+        Assert.True(condition(), $"{what} did not happen within {maxFrames} frames at {at}; the body is at {Body} (hit points {PlayerHealth.instance?.currHealth} of {PlayerHealth.instance?.totalHealth}, deaths {Prefs.GetFloat("GameEvent_PlayerDeath", 0)})");
     }
 
     // Taps -------------------------------------------------------------------------------------
@@ -334,12 +345,130 @@ public abstract class PlaythroughTest : GameTest
         {
             var area = OpenerNow(room);
             GrantFor(area);
+            MakeWayTo(area.transform.position, $"the opener of '{room.name}'");
             StandAtUntil(area.transform.position, () => room.isOpen, $"'{room.name}' of {CurrentWorld.worldName} opening", maxFrames: 1200);
             Assert.True(StoredOpen(room), $"'{room.roomName}_isOpen' was not stored");
             Assert.False(area.gameObject.activeInHierarchy);
             afterOpening?.Invoke(room);
         }
+        MakeWayTo(finish.position, "the finish");
         WalkIntoFinish(finish);
+    }
+
+    // The world's objects on the way ------------------------------------------------------------------
+
+    readonly NavMeshPath wayPath = new();
+
+    /// <summary>Whether the navigation surface has a way between two points (each within reach of it).</summary>
+    protected bool WayBetween(Vector3 from, Vector3 to)
+    {
+        if (!NavMesh.SamplePosition(from, out var a, 2f, NavMesh.AllAreas) || !NavMesh.SamplePosition(to, out var z, 2f, NavMesh.AllAreas)) return false;
+        return NavMesh.CalculatePath(a.position, z.position, NavMesh.AllAreas, wayPath) && wayPath.status == NavMeshPathStatus.PathComplete
+            && Flat(wayPath.GetCorner(wayPath.cornerCount - 1) - z.position).Length() < 0.6f;
+    }
+
+    /// <summary>
+    /// Opens the way to a point as a player would: across the ferries and lifts that lead there, and by
+    /// pressing the switches and filling the action areas within reach until the way is open.
+    /// </summary>
+    protected void MakeWayTo(Vector3 target, string what)
+    {
+        // A room that has just opened is walkable once its parts have dropped in (its walls block the
+        // way only once they stand still) and its new surface is built.
+        Lift();
+        Frames(130);
+        WaitFor(() => WorldsController.instance?.navigationController?.asyncOperation is { isDone: true }, "the new surface", 120);
+        for (int tries = 0; tries < 16 && !WayBetween(Body, target); tries++)
+            if (!CrossToward(target) && !UseWhatIsInReach()) break;
+        Assert.True(WayBetween(Body, target), $"no way to {what} at {target} opens from {Body}");
+    }
+
+    /// <summary>Rides a ferry or a lift whose near pier is in reach and whose far pier leads to the target.</summary>
+    protected bool CrossToward(Vector3 target)
+    {
+        foreach (var f in CurrentWorld.GetComponentsInChildren<FerryMover>())
+        {
+            var (a, z) = Piers(f.abMoveCurve!, f.baMoveCurve!, f.settings.deckSize.Y);
+            if (WayBetween(Body, a) && WayBetween(z, target)) { RideFerry(f, true, a, z); return true; }
+            if (WayBetween(Body, z) && WayBetween(a, target)) { RideFerry(f, false, z, a); return true; }
+        }
+        foreach (var p in CurrentWorld.GetComponentsInChildren<AutoFerryPlatform>())
+        {
+            if (p.autoFerryPlatformMoveDatas.Length != 2) continue;
+            var (a, z) = Piers(p.autoFerryPlatformMoveDatas[0].moveCurve!, p.autoFerryPlatformMoveDatas[1].moveCurve!, 3);
+            var dock = p.GetComponent<FerryDockGates>()!;
+            if (WayBetween(Body, a) && WayBetween(z, target)) { RideLift(p, dock, 0, a, z); return true; }
+            if (WayBetween(Body, z) && WayBetween(a, target)) { RideLift(p, dock, 1, z, a); return true; }
+        }
+        return false;
+    }
+
+    /// <summary>The points on the two piers just off a crossing's deck stops.</summary>
+    static (Vector3 a, Vector3 z) Piers(CurvePath ab, CurvePath ba, float deckLength)
+    {
+        var a = ab.points[0].position;
+        var z = ba.points[0].position;
+        var dir = Vector3.Normalize(z - a);
+        return (a - dir * (deckLength / 2 + 1.2f), z + dir * (deckLength / 2 + 1.2f));
+    }
+
+    /// <summary>Calls the ferry over if it is away (the pad on this pier), walks onto its pad, rides it across and steps off.</summary>
+    protected void RideFerry(FerryMover ferry, bool toB, Vector3 near, Vector3 far)
+    {
+        int here = toB ? 0 : 1;
+        WalkTo(near, "the pier");
+        if (ferry.dockedAt != here)
+        {
+            var call = VisibleAreas().FirstOrDefault(x => x.GetComponentInParent<FerryMover>(true) == null && Flat(x.transform.position - near).Length() < 4);
+            Assert.NotNull(call);
+            StandAtUntil(call!.transform.position, () => ferry.dockedAt == here, "the ferry coming over", maxFrames: 900);
+        }
+        var pad = VisibleAreas().First(x => x.GetComponentInParent<FerryMover>(true) == ferry);
+        StandAtUntil(pad.transform.position, () => ferry.isOnMove, "the ferry setting off", within: 0.4f, maxFrames: 600);
+        WaitFor(() => !ferry.isOnMove, "the ferry arriving", 900);
+        Assert.True(Player.GetComponent<FerryChecker>()!.isOnFerry, "the player did not ride the ferry");
+        WalkTo(far, "the far pier");
+    }
+
+    /// <summary>Waits for the lift at this pier, steps on, rides it to the far pier and steps off.</summary>
+    protected void RideLift(AutoFerryPlatform lift, FerryDockGates dock, int here, Vector3 near, Vector3 far)
+    {
+        WalkTo(near, "the lift's pier");
+        WaitFor(() => dock.Docked() == here, "the lift at this pier", 900);
+        WalkTo(lift.transform.position, "the lift's deck", 0.5f, 300);
+        WaitFor(() => dock.Docked() == 1 - here, "the lift at the far pier", 1200);
+        WalkTo(far, "the far pier");
+    }
+
+    /// <summary>The action areas shown now.</summary>
+    protected static List<ActionArea> VisibleAreas()
+    {
+        var list = new List<ActionArea>();
+        foreach (var a in CurrentWorld.GetComponentsInChildren<ActionArea>())
+            if (!a.isHidden && a.colliderObj is { activeInHierarchy: true }) list.Add(a);
+        return list;
+    }
+
+    /// <summary>Presses the switches and fills the action areas (not the ferries' pads, not the chests') within reach; true when any was used.</summary>
+    protected bool UseWhatIsInReach()
+    {
+        bool used = false;
+        foreach (var s in CurrentWorld.GetComponentsInChildren<ObjectButton>())
+        {
+            if (s.isPressed || !WayBetween(Body, s.transform.position)) continue;
+            StandAtUntil(s.transform.position, () => s.isPressed, "the switch " + s.name + " going down", within: 0.3f, maxFrames: 600);
+            used = true;
+        }
+        foreach (var a in VisibleAreas())
+        {
+            if (a.GetComponentInParent<Chest>(true) != null || a.name.Contains("ferry", StringComparison.Ordinal)) continue;
+            if (!WayBetween(Body, a.transform.position)) continue;
+            StandAtUntil(a.transform.position, () => a.isHidden, "the area " + a.name + " filling", within: 0.4f, maxFrames: 600);
+            used = true;
+        }
+        // Doors take a moment to open and the surface a moment to follow.
+        if (used) Frames(150);
+        return used;
     }
 
     /// <summary>The middle of a room's floor.</summary>

@@ -99,13 +99,14 @@ public sealed class PlaythroughTests : PlaythroughTest
     [Fact]
     public void Through_the_last_worlds_into_prestige_and_back_to_world_1()
     {
-        // The save a finished world 1 leaves behind.
+        // The save a finished world 1 leaves behind, with the shop bonuses bought on the way.
         Prefs.SetInt("worldNum", 2);
         Prefs.SetInt("totalLvl", 2);
+        GrownPlayer();
         using var log = new LogCapture();
         BootToGame();
         int worlds = Level.worldsCount;
-        Assert.Equal(3, worlds);
+        Assert.Equal(6, worlds);
 
         for (int w = 2; w <= worlds; w++)
         {
@@ -155,6 +156,68 @@ public sealed class PlaythroughTests : PlaythroughTest
         Assert.False(StoredOpen(RoomOf("workshop")));
         WaitFor(() => PalletOf("yard_bricks_a").isFull, "the yard's pallet filling", 60);
         WalkTo(PalletOf("yard_bricks_a").transform.position, "the yard's pallet", 1.6f, 300);
+        AssertNothingWentWrong(log);
+    }
+
+    [Fact]
+    public void World_4_is_played_by_input_through_the_sawmill_the_ferry_and_the_lock_gate_to_its_finish()
+    {
+        Prefs.SetInt("worldNum", 4);
+        Prefs.SetInt("totalLvl", 4);
+        GrownPlayer();
+        using var log = new LogCapture();
+        BootToGame();
+        Assert.Equal("World_4", CurrentWorld.worldName);
+
+        // The boathouse: the quay's bricks, carried to its drop area.
+        var boathouse = RoomOf("boathouse");
+        var toBoathouse = OpenerNow(boathouse);
+        GrantFor(toBoathouse);
+        StandAtUntil(toBoathouse.transform.position, () => boathouse.isOpen, "the boathouse opening");
+
+        // The island asks for tubes, which only the sawmill makes: two planks a batch, two tubes paid.
+        var island = RoomOf("island");
+        var toIsland = OpenerNow(island);
+        Assert.Contains(toIsland.reqLootDatas, q => q.lootType == LootType.Tube_4);
+        var saw = CurrentWorld.GetComponentsInChildren<Exchanger>().Single();
+        Wallet.AddLoot(LootType.Plank_1, 6, EventsTrackingController.TransactionSource.unknown, "");
+        var stand = saw.transform.TransformPoint(new Vector3(0, 0, 1.6f));
+        MakeWayTo(stand, "the sawmill");
+        StandAtUntil(stand, () => Held(LootType.Tube_4) >= 6, "the sawmill paying six tubes", within: 0.5f);
+        Assert.Equal(0, Held(LootType.Plank_1));
+        Assert.Equal("6", StoredLoot(LootType.Tube_4));
+        Wallet.AddLoot(LootType.Brick_4, 8, EventsTrackingController.TransactionSource.unknown, "");
+        MakeWayTo(toIsland.transform.position, "the island's drop area");
+        StandAtUntil(toIsland.transform.position, () => island.isOpen, "the island opening");
+        Assert.Equal(0, Held(LootType.Tube_4));
+
+        // Across the canal on the ferry: walked onto, sent by its pad, stepped off on the island.
+        var ferry = CurrentWorld.GetComponentsInChildren<FerryMover>().Single();
+        var lockhouse = RoomOf("lockhouse");
+        var toLockhouse = OpenerNow(lockhouse);
+        Assert.False(WayBetween(Body, toLockhouse.transform.position));
+        MakeWayTo(toLockhouse.transform.position, "the lockhouse's drop area");
+        Assert.Equal(1, ferry.dockedAt);
+        Assert.Equal("island", Player.roomChecker!.currentRoom!.name["Room_".Length..]);
+        Assert.Equal(1, Prefs.GetInt("ferry_pierceWorld_4"));
+        GrantFor(toLockhouse);
+        StandAtUntil(toLockhouse.transform.position, () => lockhouse.isOpen, "the lockhouse opening");
+
+        // The mill's drop area lies behind the lock gate: both floor switches open it.
+        var gate = CurrentWorld.GetComponentsInChildren<RoomDoor>().Single();
+        var mill = RoomOf("mill");
+        var toMill = OpenerNow(mill);
+        GrantFor(toMill);
+        MakeWayTo(toMill.transform.position, "the mill's drop area");
+        Assert.True(gate.isOpen);
+        Assert.All(CurrentWorld.GetComponentsInChildren<ObjectButton>(), s => Assert.True(s.isPressed));
+        StandAtUntil(toMill.transform.position, () => mill.isOpen, "the mill opening");
+
+        var old = Game;
+        PlayToTheFinish();
+        Assert.Equal(5, Prefs.GetInt("worldNum"));
+        RunUntilLoaded(400, old);
+        Assert.Equal("World_5", CurrentWorld.worldName);
         AssertNothingWentWrong(log);
     }
 

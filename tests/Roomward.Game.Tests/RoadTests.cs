@@ -82,7 +82,8 @@ public sealed class RoadTests : WorldTest
                 if (area == null || !area.gameObject.activeInHierarchy || !Reached(area.transform.position)) continue;
                 if (!area.reqLootDatas.All(q => yields.Contains(q.lootType))) continue;
                 Complete(area);
-                RunSeconds(2);
+                // The room's parts drop in; its walls block the way once they stand still.
+                RunSeconds(3);
                 progress = true;
                 break;
             }

@@ -5,17 +5,12 @@ namespace Roomward.Game;
 
 // Ferries, platforms and path movers.
 //
-// A crossing is a lane of water between two piers: its floor lies LaneDrop below the piers, walkable
-// on the navigation surface only where the deck is (two carving blocks travel with the deck and cut
-// the rest of the lane, and being lower than the piers they leave the piers' floor alone). No one walks
-// into the water: a pier's gate stands closed while the deck is away from it, the deck's end rails are
-// closed unless that end lies against a pier, and rails run along both sides of the lane.
+// A crossing is a lane of water between two piers, at the piers' height: walkable on the navigation
+// surface only where the deck is (two carving blocks cover the rest of the lane and follow the deck).
+// No one walks into the water: a pier's gate stands closed while the deck is away from it, the deck's
+// end rails are closed unless that end lies against a pier, and rails run along both sides of the lane.
 public static partial class WorldObjectsBuilder
 {
-    /// <summary>How far the lane and the deck lie below the piers: a step the player and the enemies take.</summary>
-    public const float LaneDrop = 0.35f;
-    /// <summary>The carving blocks begin this far beyond the deck's ends, more than an agent's radius and a frame's travel.</summary>
-    const float CarveMargin = 0.7f;
     const float RailHeight = 0.7f, RailThickness = 0.16f;
 
     static void BuildFerries(WorldFile w, Built b)
@@ -23,7 +18,7 @@ public static partial class WorldObjectsBuilder
         foreach (var f in w.ferries ?? new List<FerryFile>())
         {
             var parent = b.Objects(f.room!);
-            float laneY = f.pierA.Y - LaneDrop;
+            float laneY = f.pierA.Y;
             var a = new Vector3(f.pierA.X, laneY, f.pierA.Z);
             var z = new Vector3(f.pierB.X, laneY, f.pierB.Z);
             var crossing = Crossing(parent, "Ferry_" + f.id, a, z, f.deckSize, b);
@@ -57,13 +52,13 @@ public static partial class WorldObjectsBuilder
         foreach (var p in platforms)
         {
             var parent = b.Objects(p.room!);
-            var drop = new Vector3(0, LaneDrop, 0);
+            var drop = Vector3.Zero;
             var moves = p.moves!;
             // A shuttle between two stops gets its lane; any other route is a deck that moves on its own.
             bool shuttle = moves.Count == 2 && Vector3.DistanceSquared(moves[1].end, p.position) < 1e-6f && Straight(p.position, moves[0].end);
             (GameObject root, GameObject? gateA, GameObject? gateB, GameObject? railA, GameObject? railB) deck = shuttle
                 ? Crossing(parent, "Platform_" + p.id, p.position - drop, moves[0].end - drop, p.deckSize, b)
-                : (Deck(parent, "Platform_" + p.id, p.position - drop, Quaternion.Identity, p.deckSize, 0, b), null, null, null, null);
+                : (Deck(parent, "Platform_" + p.id, p.position - drop, Quaternion.Identity, p.deckSize, b), null, null, null, null);
             for (int k = 0; k < moves.Count; k++)
                 moves[k].moveCurve = StraightPath(parent, $"PlatformPath_{p.id}_{k + 1}", moves[k].from - drop, moves[k].end - drop);
             var platform = deck.root.AddComponent<AutoFerryPlatform>(x =>
@@ -121,22 +116,33 @@ public static partial class WorldObjectsBuilder
         foreach (float side in new[] { -1f, 1f })
         {
             var r = new GameObject(side < 0 ? "Rail_L" : "Rail_R", lane.transform);
-            r.transform.localPosition = new Vector3(side * (width / 2 + RailThickness / 2 + 0.05f), LaneDrop + RailHeight / 2 - 0.1f, 0);
+            r.transform.localPosition = new Vector3(side * (width / 2 + RailThickness / 2 + 0.05f), RailHeight / 2, 0);
             Solid(r, rail, new Vector3(RailThickness, RailHeight, laneLength + 0.2f));
         }
         var gateA = Gate(parent, name + "_GateA", laneStart - dir * 0.12f, rot, width, rail);
         var gateB = Gate(parent, name + "_GateB", laneEnd + dir * 0.12f, rot, width, rail);
 
-        var root = Deck(parent, name, a, rot, deckSize, laneLength, b);
+        var root = Deck(parent, name, a, rot, deckSize, b);
         var railA = EndRail(root.transform, "Rail_A", -half, width, rail);
         var railB = EndRail(root.transform, "Rail_B", half, width, rail);
+        lane.AddComponent<FerryLaneCarver>(c =>
+        {
+            c.deck = root.transform;
+            c.behind = Carver(lane.transform, "LaneBehind");
+            c.ahead = Carver(lane.transform, "LaneAhead");
+            c.laneStart = laneStart;
+            c.axis = dir;
+            c.laneLength = laneLength;
+            c.deckHalfLength = half;
+            c.width = width + 0.4f;
+        });
         return (root, gateA, gateB, railA, railB);
     }
 
     static GameObject Gate(Transform parent, string name, Vector3 at, Quaternion rot, float width, PartKindFile kind)
     {
         var gate = new GameObject(name, parent);
-        gate.transform.position = at + new Vector3(0, LaneDrop + RailHeight / 2, 0);
+        gate.transform.position = at + new Vector3(0, RailHeight / 2, 0);
         gate.transform.rotation = rot;
         Solid(gate, kind, new Vector3(width + 0.4f, RailHeight, RailThickness));
         return gate;
@@ -156,11 +162,20 @@ public static partial class WorldObjectsBuilder
         go.AddComponent<BoxCollider>(c => c.size = size);
     }
 
-    /// <summary>
-    /// A deck whose top is at its root: drawn, a floor to stand on, a body on the ferry layer the checkers
-    /// find, and (on a lane) the two carving blocks that keep the rest of the lane unwalkable.
-    /// </summary>
-    static GameObject Deck(Transform parent, string name, Vector3 at, Quaternion rot, Vector2 size, float laneLength, Built b)
+    static NavMeshObstacle Carver(Transform lane, string name)
+    {
+        var go = new GameObject(name, lane);
+        return go.AddComponent<NavMeshObstacle>(o =>
+        {
+            o.shape = NavMeshObstacleShape.Box;
+            o.carveOnlyStationary = false;
+            o.carvingMoveThreshold = 0;
+            o.carving = true;
+        });
+    }
+
+    /// <summary>A deck whose top is at its root: drawn, a floor to stand on, and a body on the ferry layer the checkers find.</summary>
+    static GameObject Deck(Transform parent, string name, Vector3 at, Quaternion rot, Vector2 size, Built b)
     {
         var root = new GameObject(name, parent);
         root.transform.position = at;
@@ -175,20 +190,6 @@ public static partial class WorldObjectsBuilder
         var check = new GameObject("FerryCheck", root.transform) { layer = WorldLayers.Ferry };
         check.transform.localPosition = new Vector3(0, -0.3f, 0);
         check.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(size.X, 0.2f, size.Y); });
-        if (laneLength > 0)
-            foreach (float side in new[] { -1f, 1f })
-            {
-                var carve = new GameObject(side < 0 ? "LaneBehind" : "LaneAhead", root.transform);
-                carve.transform.localPosition = new Vector3(0, -0.18f, side * (size.Y / 2 + CarveMargin + laneLength / 2));
-                carve.AddComponent<NavMeshObstacle>(o =>
-                {
-                    o.shape = NavMeshObstacleShape.Box;
-                    o.size = new Vector3(size.X + 0.4f, 0.24f, laneLength);
-                    o.carveOnlyStationary = false;
-                    o.carvingMoveThreshold = 0;
-                    o.carving = true;
-                });
-            }
         return root;
     }
 

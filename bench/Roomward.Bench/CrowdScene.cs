@@ -63,7 +63,7 @@ static class CrowdScene
         var keeper = new GameObject("BenchCrowdKeeper").AddComponent<CrowdKeeper>(k => k.player = target);
         // The moment has its hundred numbers: the keeper shows them, so the hits' own numbers stay off
         // (through the controller's setting), else every hit of 150 bullets would add one.
-        if (DamageDropController.instance is { } numbers) numbers.showPlayerDamage = false;
+        if (DamageDropController.instance is { } numbers) numbers.settings.showPlayerDamage = false;
         // Pickups land, the crowd closes in, the first bullets and numbers fly.
         tick(60);
         return keeper;

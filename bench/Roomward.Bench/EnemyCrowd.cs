@@ -21,7 +21,7 @@ static class EnemyCrowd
     {
         var pool = EnemiesPool.instance ?? throw new InvalidOperationException("the game scene has no enemy pool");
         var kinds = new List<EnemieData.EnemieType>();
-        foreach (var d in EnemyContent.Shared.types) kinds.Add(d.data.enemieType);
+        foreach (var d in EnemyContent.Shared.types) kinds.Add(d.enemieType);
         if (kinds.Count == 0) throw new InvalidOperationException("the enemy pool has no kinds");
         int start = Rng.Range(0, spawnPoints.Count);
         for (int i = 0; i < n; i++)

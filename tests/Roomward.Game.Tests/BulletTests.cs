@@ -177,7 +177,7 @@ public sealed class BulletTests : CombatTest
         var near = Target(Range + new Vector3(1.2f, 0, 4.6f));
 
         var shell = (BazookaBullet)Fire(BulletType.Bazooka_Bullet_1, Muzzle, Range + new Vector3(0, 1, 10), 100)!;
-        shell.damageByRadiusCurve = new AnimationCurve(new Keyframe(0, 0.004f), new Keyframe(1, 0.004f));
+        shell.bulletData.damageByRadiusCurve = new AnimationCurve(new Keyframe(0, 0.004f), new Keyframe(1, 0.004f));
         FramesUntil(() => !shell.isInFlight, 90);
 
         Assert.Equal(new[] { BigInteger.One }, near.hits);

@@ -87,8 +87,8 @@ public sealed class CollectorTests : LootGameTest
             a.reqLootDatas = new[] { new ReqLootData { lootType = kind, reqAmount = required, preferDropAmount = preferDrop } };
             a.dropEndTransform = end;
             // Kept in place after completion, so that what landed can be read.
-            a.resetOnComplete = false;
-            a.hideOnComplete = false;
+            a.settings.resetOnComplete = false;
+            a.settings.hideOnComplete = false;
         });
         area.SetKey("TestDropArea");
         area.CustomInit();
@@ -111,13 +111,13 @@ public sealed class CollectorTests : LootGameTest
         MoveCollector(FarSpot);
         Frames(2);
         Assert.True(PlayerLootDropperToDropArea.instance!.isEntered);
-        Seconds(controller.dropToAreaDelay + 0.02);
+        Seconds(controller.settings.unloading.dropToAreaDelay + 0.02);
         // The first batch is out of the wallet but not yet saved.
         Assert.Equal(17, Held(LootType.Brick_1));
         Assert.Equal("20", Prefs.GetString("PLC_Brick_1_LA"));
         Assert.Equal(3, req.currAmountForCheck);
 
-        Seconds(controller.dropToAreaDelay * 4 + controller.dropToAreaTime + 0.1);
+        Seconds(controller.settings.unloading.dropToAreaDelay * 4 + controller.settings.unloading.dropToAreaTime + 0.1);
         Assert.Equal(new BigInteger[] { 17, 14, 11, 10 }, sent);
         Assert.Equal(10, req.currAmount);
         Assert.True(req.complete);
@@ -140,7 +140,7 @@ public sealed class CollectorTests : LootGameTest
         MoveCollector(FarSpot);
         Frames(2);
         // Two batches start, then the wallet is empty and the transfer idles.
-        Seconds(controller.dropToAreaDelay * 3 + 0.02);
+        Seconds(controller.settings.unloading.dropToAreaDelay * 3 + 0.02);
         Assert.Equal(0, Held(LootType.Tube_1));
         Assert.Single(controller.lootAreaDropDatas);
 
@@ -151,13 +151,13 @@ public sealed class CollectorTests : LootGameTest
         MoveCollector(FarSpot);
         Frames(2);
         Assert.Equal(4, controller.lootAreaDropDatas.Single().currNeededAmount);
-        Seconds(controller.dropToAreaTime + 0.8);
+        Seconds(controller.settings.unloading.dropToAreaTime + 0.8);
         Assert.Equal(2, req.currAmount);
         Assert.False(req.complete);
 
         // Getting more of the kind while standing there sends it.
         Wallet.AddLoot(LootType.Tube_1, 10);
-        Seconds(controller.dropToAreaDelay * 5 + controller.dropToAreaTime + 0.2);
+        Seconds(controller.settings.unloading.dropToAreaDelay * 5 + controller.settings.unloading.dropToAreaTime + 0.2);
         Assert.Equal(6, req.currAmount);
         Assert.True(req.complete);
         Assert.Equal(6, Held(LootType.Tube_1));

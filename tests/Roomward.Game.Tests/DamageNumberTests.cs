@@ -21,7 +21,7 @@ public sealed class DamageNumberTests : CombatTest
         Drops.DropNew(at, 1_234_567, false, false);
         var drop = Assert.Single(Shown());
         Assert.Equal("1,23M", drop.textMesh!.text);
-        Assert.Equal(Drops.playerDamageColor, drop.textMesh.color);
+        Assert.Equal(Drops.settings.playerDamageColor, drop.textMesh.color);
         Assert.Equal(Vector3.One, drop.transform.localScale);
         Assert.Equal(9, Drops.damageDropsQueue.Count);
 
@@ -30,7 +30,7 @@ public sealed class DamageNumberTests : CombatTest
         Assert.True(Vector3.Distance(drop.worldPosition, cam) > Vector3.Distance(at, cam));
         Assert.True(drop.worldPosition.Y > at.Y);
 
-        FramesUntil(() => !drop.isDropping, (int)(Drops.dropTime * 60) + 5);
+        FramesUntil(() => !drop.isDropping, (int)(Drops.settings.dropTime * 60) + 5);
         Assert.False(drop.gameObject.activeSelf);
         Assert.Equal(10, Drops.damageDropsQueue.Count);
     }
@@ -43,10 +43,10 @@ public sealed class DamageNumberTests : CombatTest
         Drops.DropNew(at, 10, false, true);
         Drops.DropNew(at, 10, true, false);
         var shown = Shown();
-        Assert.Contains(shown, d => d.textMesh!.color == Drops.feverDamageColor && d.transform.localScale == new Vector3(Drops.feverScale));
-        Assert.Contains(shown, d => d.textMesh!.color == Drops.enemyDamageColor && d.transform.localScale == Vector3.One);
+        Assert.Contains(shown, d => d.textMesh!.color == Drops.settings.feverDamageColor && d.transform.localScale == new Vector3(Drops.settings.feverScale));
+        Assert.Contains(shown, d => d.textMesh!.color == Drops.settings.enemyDamageColor && d.transform.localScale == Vector3.One);
 
-        Drops.showPlayerDamage = false;
+        Drops.settings.showPlayerDamage = false;
         Drops.DropNew(at, 10, false, false);
         Assert.Equal(2, Shown().Count);
         Drops.DropNew(at, 10, true, false);
@@ -62,7 +62,7 @@ public sealed class DamageNumberTests : CombatTest
         Assert.Equal(20, Shown().Count);
         Assert.Empty(Drops.damageDropsQueue);
 
-        Frames((int)(Drops.dropTime * 60) + 5);
+        Frames((int)(Drops.settings.dropTime * 60) + 5);
         Assert.Equal(20, Drops.damageDropsQueue.Count);
         Drops.DropNew(Range, 1, false, false);
         Assert.Equal(20, Drops.createdCount);

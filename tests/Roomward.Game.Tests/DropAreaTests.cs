@@ -98,7 +98,7 @@ public sealed class DropAreaTests : CoreServicesTest
     {
         var world = NewWorld();
         var area = NewArea(world, Req(LootType.Brick_1, 3));
-        area.resetOnComplete = false;
+        area.settings.resetOnComplete = false;
         area.CustomInit();
         area.AddLoot(LootType.Brick_1, 3);
         Frames(10);

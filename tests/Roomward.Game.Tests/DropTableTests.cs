@@ -77,13 +77,13 @@ public sealed class DropTableTests : LootGameTest
         // In flight the pickups cannot be taken; landed, they rest within the scatter distance, on the floor.
         Assert.All(bricks, b => Assert.False(b.colliderObj!.activeSelf));
         Seconds(0.8);
-        var settings = Drops.dropLootSettings;
+        var settings = Drops.settings.dropLootSettings;
         foreach (var b in bricks)
         {
             Assert.True(b.colliderObj!.activeSelf);
             var flat = new Vector2(b.transform.position.X - FarSpot.X, b.transform.position.Z - FarSpot.Z).Length();
             Assert.InRange(flat, settings.dropDisttanceRange.minVal - 0.3f, settings.dropDisttanceRange.maxVal + 0.3f);
-            Assert.Equal(Drops.plusY, b.transform.position.Y, 0.01f);
+            Assert.Equal(Drops.settings.plusY, b.transform.position.Y, 0.01f);
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class DropTableTests : LootGameTest
     {
         BootToGame();
         PrestigeController.instance!.currPrestiegeData.lootDropDivAdd = 1f;
-        var s = Drops.dropLootSettings;
+        var s = Drops.settings.dropLootSettings;
         var none = EventsTrackingController.TransactionSource.unknown;
         Drops.DropExactLoot(FarSpot, false, s, LootType.Coin_1, 2, 10, false, false, true, false, none);
         Drops.DropExactLoot(FarSpot, false, s, LootType.Brick_5, 1, 10, false, false, true, false, none);
@@ -142,8 +142,8 @@ public sealed class LootContentTests
     {
         var data = LootContent.Parse(Catalogue, DropsFile);
         Assert.Equal(Enum.GetValues<LootType>().Length, data.kinds.Count);
-        Assert.True(data.dropToAreaDelay > 0);
-        Assert.NotEmpty(data.BaseBossLoots);
+        Assert.True(data.drops.unloading.dropToAreaDelay > 0);
+        Assert.NotEmpty(data.drops.BaseBossLoots);
     }
 
     [Theory]

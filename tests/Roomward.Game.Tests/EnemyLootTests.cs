@@ -57,10 +57,10 @@ public sealed class EnemyLootTests : EnemyTest
         HoldFire();
         RemoteConfigLoader.PrestigeRemoteConfig.keepLevels = keepLevels;
         var e = Place(EnemieType.Enemie_L1_Orange_Large, new Vector3(3, 0, 4));
-        var design = EnemyContent.Shared.Find(EnemieType.Enemie_L1_Orange_Large)!.data.dropLootDatas;
+        var design = EnemyContent.Shared.Find(EnemieType.Enemie_L1_Orange_Large)!.dropLootDatas;
         Kill(e);
 
-        var repl = PrestigeController.instance!.enemiesCoinReplacement;
+        var repl = PrestigeController.instance!.settings.enemiesCoinReplacement;
         var table = e.enemieData.dropLootDatas;
         for (int i = 0; i < table.Count; i++)
         {
@@ -71,7 +71,7 @@ public sealed class EnemyLootTests : EnemyTest
             Assert.Equal(want.amountRangeBigInt.maxVal.Value, table[i].amountRangeBigInt.maxVal.Value);
         }
         // The design record itself is left alone.
-        Assert.Equal(EnemyContent.Shared.types.First(t => t.data.enemieType == EnemieType.Enemie_L1_Orange_Large).json.drops[0].amount[0],
+        Assert.Equal(EnemyContent.Shared.types.First(t => t.enemieType == EnemieType.Enemie_L1_Orange_Large).dropLootDatas[0].amountRange.minVal,
             design[0].amountRange.minVal);
     }
 

@@ -50,7 +50,7 @@ public sealed class EnemyTests : EnemyTest
         Frames();
         Assert.Same(EnemyTargetsController.instance!.GetPlayerTarget(), first.GetComponent<EnemieRaging>()!.enemyTarget);
         Assert.True(look.rageRing.activeSelf);
-        Assert.Equal(EnemyContent.Shared.ragedEyes, look.eyes[0].color);
+        Assert.Equal(EnemyContent.Shared.file.mood.ragedEyes, look.eyes[0].color);
         bool ran = false, swung = false;
         for (int i = 0; i < 600 && !(swung && PlayerLife.currHealth < 100); i++)
         {
@@ -130,7 +130,7 @@ public sealed class EnemyTests : EnemyTest
         Assert.False(e.navMeshAgent!.enabled);
 
         // Not from a room: hidden after the death delay, not pooled; the kill reaches the registry after that.
-        RunSeconds(e.deathTime - 0.1f);
+        RunSeconds(e.common.deathTime - 0.1f);
         Assert.True(e.gameObject.activeSelf);
         Assert.Empty(killed);
         RunSeconds(0.2f);
@@ -154,11 +154,11 @@ public sealed class EnemyTests : EnemyTest
         hitable.GetHit(3, false);
         Assert.Equal(Enemie.EnemieGetHitState.Active, e.enemieGetHitState);
         Assert.True(e.navMeshAgent!.isStopped);
-        RunSeconds(hitable.hitTime * 0.6f);
+        RunSeconds(hitable.settings.hitTime * 0.6f);
         hitable.GetHit(3, false);
-        RunSeconds(hitable.hitTime * 0.7f);
+        RunSeconds(hitable.settings.hitTime * 0.7f);
         Assert.Equal(Enemie.EnemieGetHitState.Active, e.enemieGetHitState);
-        RunSeconds(hitable.hitTime * 0.5f);
+        RunSeconds(hitable.settings.hitTime * 0.5f);
         Assert.Equal(Enemie.EnemieGetHitState.Deactive, e.enemieGetHitState);
         Assert.Equal(Enemie.EnemieRageState.Normal, e.enemieRageState);
         Assert.Equal(dealt + 6, events.GetValue(GameEvent.DamageDealt));
@@ -183,7 +183,7 @@ public sealed class EnemyTests : EnemyTest
         Frames(2);
         var hitable = e.GetComponent<EnemyHitable>()!;
         hitable.GetHit(3, false);
-        RunSeconds(hitable.hitTime * 0.5f);
+        RunSeconds(hitable.settings.hitTime * 0.5f);
         e.gameObject.SetActive(false);
         Pool.EnqueueEnemie(e);
 
@@ -277,12 +277,12 @@ public sealed class EnemyTests : EnemyTest
         RemoteConfigLoader.PrestigeRemoteConfig.keepLevels = keepLevels;
         var e = Place(EnemieType.Enemie_L1_Orange_Large, new Vector3(5, 0, 4));
         var p = PrestigeController.instance!;
-        var def = EnemyContent.Shared.Find(EnemieType.Enemie_L1_Orange_Large)!.data;
+        var def = EnemyContent.Shared.Find(EnemieType.Enemie_L1_Orange_Large)!;
         var baseHealth = scaled
-            ? BigIntExtensions.Lerp(p.prestigeEnemiesMinHP.Value, p.prestigeEnemiesMaxHP.Value, def.healthPrestigePercent)
+            ? BigIntExtensions.Lerp(p.settings.prestigeEnemiesMinHP.Value, p.settings.prestigeEnemiesMaxHP.Value, def.healthPrestigePercent)
             : def.health.Value;
         Assert.Equal(Health.ScaleEnemyHealth(baseHealth), e.GetComponent<Health>()!.totalHealth);
-        Assert.Equal(scaled ? p.prestigeEnemiesDamage.Value : def.damage.Value, e.enemieData.damage.Value);
+        Assert.Equal(scaled ? p.settings.prestigeEnemiesDamage.Value : def.damage.Value, e.enemieData.damage.Value);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class FeverTests : PlayerTest
     /// <summary>Kills enough for the meter to pass 0.95 and runs the frame that starts the fever.</summary>
     void StartFever()
     {
-        Kills((int)Math.Ceiling(95 / Fever.percFromMob));
+        Kills((int)Math.Ceiling(95 / Fever.settings.percFromMob));
         Frames(1);
         Assert.True(Fever.isActive);
     }
@@ -24,9 +24,9 @@ public sealed class FeverTests : PlayerTest
         BootPlayer();
         var switches = new List<bool>();
         Fever.onFeverSwitched += switches.Add;
-        int needed = (int)Math.Ceiling(95 / Fever.percFromMob);
+        int needed = (int)Math.Ceiling(95 / Fever.settings.percFromMob);
         Kills(needed - 1);
-        Assert.Equal((needed - 1) * Fever.percFromMob / 100, Fever.currPerc, 4);
+        Assert.Equal((needed - 1) * Fever.settings.percFromMob / 100, Fever.currPerc, 4);
         Frames(1);
         Assert.False(Fever.isActive);
 
@@ -45,7 +45,7 @@ public sealed class FeverTests : PlayerTest
     {
         BootPlayer();
         Fever.currPerc = 0.9f;
-        Fever.percFromMob = 20;
+        Fever.settings.percFromMob = 20;
         Fever.OnEnemieKilled();
         Assert.Equal(1.1f, Fever.currPerc, 4);
         Frames(1);
@@ -67,7 +67,7 @@ public sealed class FeverTests : PlayerTest
         StartFever();
         float held = Fever.currPerc;
         Kills(3);
-        Seconds(Fever.feverTime * times - 0.1);
+        Seconds(Fever.settings.feverTime * times - 0.1);
         Assert.True(Fever.isActive);
         Assert.Equal(held, Fever.currPerc);
         Seconds(0.15);
@@ -80,13 +80,13 @@ public sealed class FeverTests : PlayerTest
         float before = Fever.currPerc;
         Kills(10);
         Frames(1);
-        Assert.Equal(before - Fever.degreesePercPerSecAfterActive * 0.01f * Dt, Fever.currPerc, 4);
+        Assert.Equal(before - Fever.settings.degreesePercPerSecAfterActive * 0.01f * Dt, Fever.currPerc, 4);
         Assert.False(Fever.isActive);
-        Seconds(100 / Fever.degreesePercPerSecAfterActive + 0.1);
+        Seconds(100 / Fever.settings.degreesePercPerSecAfterActive + 0.1);
         Assert.False(Fever.isAfterActive);
         Assert.Equal(0, Fever.currPerc);
         Kills(1);
-        Assert.Equal(Fever.percFromMob / 100, Fever.currPerc, 4);
+        Assert.Equal(Fever.settings.percFromMob / 100, Fever.currPerc, 4);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class FeverTests : PlayerTest
         Kills(5);
         float level = Fever.currPerc;
         Frames(1);
-        Assert.Equal(level - Fever.degreesePercPerSec * 0.01f * Dt, Fever.currPerc, 5);
+        Assert.Equal(level - Fever.settings.degreesePercPerSec * 0.01f * Dt, Fever.currPerc, 5);
         Assert.Equal(1.5f * Dt, Fever.fillImage!.fillAmount, 4);
         Seconds(1);
         Assert.Equal(Fever.currPerc, Fever.fillImage.fillAmount, 4);
@@ -110,7 +110,7 @@ public sealed class FeverTests : PlayerTest
         Seconds(1);
         Fever.ActivateEndless();
         Assert.Equal(1f, Fever.currPerc);
-        Seconds(Fever.feverTime * 3);
+        Seconds(Fever.settings.feverTime * 3);
         Assert.True(Fever.isActive);
         Assert.False(Fever.isAfterActive);
     }
@@ -120,8 +120,8 @@ public sealed class FeverTests : PlayerTest
     {
         BootPlayer();
         SetUpgradeLevel("Random_FeverPower", 4);
-        Assert.Equal(Fever.damageMul, Fever.DamageMul());
+        Assert.Equal(Fever.settings.damageMul, Fever.DamageMul());
         RemoteConfigLoader.BaseSystemConfig.IsEnable = true;
-        Assert.Equal(Fever.damageMul * 1.2f, Fever.DamageMul(), 1e-5);
+        Assert.Equal(Fever.settings.damageMul * 1.2f, Fever.DamageMul(), 1e-5);
     }
 }

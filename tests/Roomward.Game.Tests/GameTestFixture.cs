@@ -29,6 +29,20 @@ public abstract class GameTest : IDisposable
 
     protected void Boot() => GameStartup.Boot(new StartupOptions { dataDir = dataDir, headless = true });
 
+    /// <summary>A copy of the shipped content folder in this test's data folder, for a test to break.</summary>
+    protected string CopyContent()
+    {
+        var from = Path.Combine(AppContext.BaseDirectory, "content");
+        var to = Path.Combine(dataDir, "content");
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(f, target);
+        }
+        return to;
+    }
+
     /// <summary>Boots and runs frames until the game scene is loaded; fails past <paramref name="maxFrames"/>.</summary>
     protected int BootToGame(int maxFrames = 300)
     {

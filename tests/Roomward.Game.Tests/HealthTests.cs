@@ -112,11 +112,11 @@ public sealed class HealthTests : CoreServicesTest
         Assert.Equal(0.6f, bar.DrawnFill(bar.currFillMeshRend), 3);
         Assert.Equal(1f, bar.DrawnFill(bar.lastFillMeshRend), 3);
 
-        RunSeconds(bar.lastFillNormilizeWaitTime - 0.05f);
+        RunSeconds(bar.settings.lastFillNormilizeWaitTime - 0.05f);
         Assert.Equal(1f, bar.lastFill, 3);
-        RunSeconds(bar.lastFillNormalizeTime * 0.5f + 0.05f);
+        RunSeconds(bar.settings.lastFillNormalizeTime * 0.5f + 0.05f);
         Assert.InRange(bar.lastFill, 0.65f, 0.95f);
-        RunSeconds(bar.lastFillNormalizeTime);
+        RunSeconds(bar.settings.lastFillNormalizeTime);
         Assert.Equal(0.6f, bar.lastFill, 3);
         Assert.Equal(0.6f, bar.DrawnFill(bar.lastFillMeshRend), 3);
     }

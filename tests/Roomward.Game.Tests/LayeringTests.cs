@@ -13,13 +13,8 @@ public sealed class LayeringTests
     static readonly string[] leafFolders = { "core/numbers", "core/time", "core/content", "core/events", "core/behaviours" };
     static readonly string[] topFolders = { "core/flow", "core/analytics" };
 
-    // The one arrow out of the leaves known today, ContentFiles reading GameStartup.options (a StartupOptions)
-    // for the content folder; it goes when ContentFiles owns its folder.
-    static readonly (string file, string type)[] knownCrossings =
-    {
-        ("core/content/ContentFiles.cs", "GameStartup"),
-        ("core/content/ContentFiles.cs", "StartupOptions"),
-    };
+    // Arrows out of the leaves that are let stand for now; none today.
+    static readonly (string file, string type)[] knownCrossings = Array.Empty<(string, string)>();
 
     [Fact]
     public void Every_file_of_core_is_in_a_leaf_or_a_top_folder()

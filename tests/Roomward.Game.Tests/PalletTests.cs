@@ -185,7 +185,7 @@ public sealed class PalletKeyTests : CoreServicesTest
         var world = root.AddComponent<World>();
         new GameObject("Rooms", root.transform).AddComponent<Rooms>();
         var palletsGo = new GameObject("Pallets", root.transform);
-        var pallets = palletsGo.AddComponent<Pallets>(p => p.respawnTimeFree = 10);
+        var pallets = palletsGo.AddComponent<Pallets>(p => p.settings.respawnTimeFree = 10);
         var a = NewPallet(new GameObject("GroupA", palletsGo.transform).transform, 1, 1);
         var b = NewPallet(new GameObject("GroupB", palletsGo.transform).transform, 1, 1);
         world.Init();

@@ -23,7 +23,7 @@ public sealed class PlayerHealthTests : PlayerTest
         // Classic: the designer base plus the hats.
         RemoteConfigLoader.UpgradeSystemConfig.enabled = false;
         Health.UpdateTotalHP();
-        Assert.Equal(new BigInteger(Health.startHealth), Health.totalHealth);
+        Assert.Equal(new BigInteger(Health.settings.startHealth), Health.totalHealth);
     }
 
     [Fact]
@@ -68,15 +68,15 @@ public sealed class PlayerHealthTests : PlayerTest
         RemoteConfigLoader.UpgradeSystemConfig.enabled = false;
         Health.UpdateTotalHP();
         Health.GetDamage(50, false);
-        Seconds(Health.restoreHPDelay - 0.5);
+        Seconds(Health.settings.restoreHPDelay - 0.5);
         Assert.Equal(new BigInteger(50), Health.currHealth);
         // A hit restarts the pause.
         Health.GetDamage(10, false);
-        Seconds(Health.restoreHPDelay - 0.1);
+        Seconds(Health.settings.restoreHPDelay - 0.1);
         Assert.Equal(new BigInteger(40), Health.currHealth);
-        Seconds(0.2 + Health.restoreHPSpeed * 0.3);
+        Seconds(0.2 + Health.settings.restoreHPSpeed * 0.3);
         Assert.InRange((int)Health.currHealth, 60, 72);
-        Seconds(Health.restoreHPSpeed);
+        Seconds(Health.settings.restoreHPSpeed);
         Assert.Equal(Health.totalHealth, Health.currHealth);
         Assert.True(Health.isFullHP);
     }
@@ -158,12 +158,12 @@ public sealed class PlayerHealthTests : PlayerTest
         SetUpgradeLevel("Hats_Health", 4);
         SetUpgradeLevel("Hats_Armor", 16);
         Health.UpdateTotalHP();
-        Assert.Equal(new BigInteger(Health.startHealth), Health.totalHealth);
+        Assert.Equal(new BigInteger(Health.settings.startHealth), Health.totalHealth);
         int arenaDeaths = 0, deaths = 0;
         Health.onDieOnDM += () => arenaDeaths++;
         Health.onDie += () => deaths++;
         Health.GetDamage(30, false);
-        Assert.Equal(new BigInteger(Health.startHealth) - 30, Health.currHealth);
+        Assert.Equal(new BigInteger(Health.settings.startHealth) - 30, Health.currHealth);
         Health.GetDamage(1000, false);
         Assert.Equal(BigInteger.Zero, Health.currHealth);
         Assert.True(Health.isDead);

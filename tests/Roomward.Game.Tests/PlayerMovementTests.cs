@@ -29,11 +29,11 @@ public sealed class PlayerMovementTests : PlayerTest
         var knob = Joystick.joystick!.rectTransform!;
         Assert.Equal(new Vector2(Joystick.maxRadius, 0), knob.anchoredPosition);
         Assert.Equal(new Vector3(1, 0, 0), Joystick.InputDirection);
-        Assert.Equal(Joystick.animationCurve.Evaluate(1), Joystick.InputDistance.X, 5);
+        Assert.Equal(Joystick.settings.responseCurve.Evaluate(1), Joystick.InputDistance.X, 5);
 
         var before = Position;
         Frames(60);
-        float expected = Player.walkSpeed * Player.SpeedMultiplier();
+        float expected = Player.settings.walkSpeed * Player.SpeedMultiplier();
         Assert.Equal(expected, Player.currMoveSpeed, 4);
         Assert.Equal(expected * 60 * Dt, Position.X - before.X, 2);
         Assert.Equal(start.Z, Position.Z, 3);
@@ -75,14 +75,14 @@ public sealed class PlayerMovementTests : PlayerTest
         Frames(1);
         Drag(TouchAt + new Vector2(400, 0));
         Frames(5);
-        Assert.Equal(Player.walkSpeed * 1.2f * (float)upgrade, Player.currMoveSpeed, 1e-4);
+        Assert.Equal(Player.settings.walkSpeed * 1.2f * (float)upgrade, Player.currMoveSpeed, 1e-4);
 
         // A fever factor above the skin's replaces it; the factors never multiply each other.
         Fever.currPerc = 1;
         Frames(2);
         Assert.True(Fever.isActive);
-        Assert.True(Fever.speedMul > 1.2f);
-        Assert.Equal(Player.walkSpeed * Fever.speedMul * (float)upgrade, Player.currMoveSpeed, 1e-4);
+        Assert.True(Fever.settings.speedMul > 1.2f);
+        Assert.Equal(Player.settings.walkSpeed * Fever.settings.speedMul * (float)upgrade, Player.currMoveSpeed, 1e-4);
         var before = Position;
         Frames(30);
         Assert.Equal(Player.currMoveSpeed * 30 * Dt, Position.X - before.X, 2);
@@ -102,8 +102,8 @@ public sealed class PlayerMovementTests : PlayerTest
         Release(TouchAt + new Vector2(0, 300));
         Frames(1);
         Assert.False(Player.isWalking);
-        float stopFrames = Player.walkSpeed / Player.walkStopSpeed / Dt;
-        Assert.InRange(Player.wSpeed, Player.walkSpeed - Player.walkStopSpeed * Dt * 1.01f, Player.walkSpeed);
+        float stopFrames = Player.settings.walkSpeed / Player.settings.walkStopSpeed / Dt;
+        Assert.InRange(Player.wSpeed, Player.settings.walkSpeed - Player.settings.walkStopSpeed * Dt * 1.01f, Player.settings.walkSpeed);
         var released = Position;
         Frames((int)Math.Ceiling(stopFrames) + 2);
         Assert.Equal(0, Player.wSpeed);
@@ -137,7 +137,7 @@ public sealed class PlayerMovementTests : PlayerTest
         Frames(20);
         Assert.Equal(Vector3.Zero, Joystick.InputDistance);
         Assert.True(Player.isWalking);
-        Assert.Equal(Player.walkSpeed, Player.wSpeed);
+        Assert.Equal(Player.settings.walkSpeed, Player.wSpeed);
         Assert.Equal(before, Position);
     }
 
@@ -159,7 +159,7 @@ public sealed class PlayerMovementTests : PlayerTest
         Assert.Equal(new Vector3(x, 0, z), Joystick.InputDirection);
         var before = Position;
         Frames(30);
-        float distance = Player.walkSpeed * Player.SpeedMultiplier() * Joystick.animationCurve.Evaluate(1) * 30 * Dt;
+        float distance = Player.settings.walkSpeed * Player.SpeedMultiplier() * Joystick.settings.responseCurve.Evaluate(1) * 30 * Dt;
         Assert.Equal(before + new Vector3(x, 0, z) * distance, Position, new Vector3Comparer(0.01f));
         Assert.False(Health.isDead);
 
@@ -237,20 +237,20 @@ public sealed class PlayerMovementTests : PlayerTest
         y.roomChecker = probe;
         float start = Position.Y;
 
-        probe.floorPoint = new Vector3(0, start + y.maxStepHeight * 0.5f, 0);
+        probe.floorPoint = new Vector3(0, start + y.settings.maxStepHeight * 0.5f, 0);
         Seconds(1);
-        Assert.Equal(start + y.maxStepHeight * 0.5f + y.plusY, Position.Y, 3);
+        Assert.Equal(start + y.settings.maxStepHeight * 0.5f + y.settings.plusY, Position.Y, 3);
 
-        probe.floorPoint = new Vector3(0, Position.Y + y.maxStepHeight + 1, 0);
+        probe.floorPoint = new Vector3(0, Position.Y + y.settings.maxStepHeight + 1, 0);
         float stepped = Position.Y;
         Seconds(1);
         Assert.Equal(stepped, Position.Y, 3);
 
         probe.floorPoint = new Vector3(0, start - 3, 0);
         Frames(1);
-        Assert.Equal(stepped - y.speed * Dt, Position.Y, 3);
+        Assert.Equal(stepped - y.settings.speed * Dt, Position.Y, 3);
         Seconds(2);
-        Assert.Equal(start - 3 + y.plusY, Position.Y, 3);
+        Assert.Equal(start - 3 + y.settings.plusY, Position.Y, 3);
     }
 
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

@@ -205,7 +205,7 @@ public sealed class PlaythroughTests : PlaythroughTest
         var kind = pallet.lootType;
         var before = Held(kind);
 
-        WalkTo(pallet.transform.position, "pallet " + id, pallet.enterDistance - 0.8f, 300);
+        WalkTo(pallet.transform.position, "pallet " + id, pallet.settings.enterDistance - 0.8f, 300);
         WaitFor(() => button.activeInHierarchy, "the open button of " + id, 30);
         Tap(button);
         Assert.False(pallet.isFull);

@@ -51,7 +51,7 @@ public sealed class PrestigeTests : StoryChainTest
         // The gem icons land in the gem counter, and the finish goes on from their landing, not its time-out.
         WaitForReload(old);
         Assert.True(gemCounter.arrivals > 0);
-        Assert.InRange(raisedAt - confirmedAt, 0.5f, Prestige.gemFlightMaxSeconds - 1);
+        Assert.InRange(raisedAt - confirmedAt, 0.5f, Prestige.settings.gemFlightMaxSeconds - 1);
         Assert.Equal(1, listenerWorld);
         Assert.Equal(2, listenerLevel);
         Assert.Equal(1, Level.worldNum);
@@ -79,7 +79,7 @@ public sealed class PrestigeTests : StoryChainTest
         finally { Localization.forcedLanguage = null; }
 
         // Every record's shown name is in the table in every language.
-        foreach (var record in Prestige.prestiegeDatas)
+        foreach (var record in Prestige.settings.prestiegeDatas)
             foreach (var language in Localization.LanguageCodes!)
                 Assert.False(string.IsNullOrWhiteSpace(Localization.GetTranslation(PrestiegeUIController.ModeNameKey(record), language)),
                     $"mode '{record.modeName}' has no {language} name");
@@ -121,7 +121,7 @@ public sealed class PrestigeTests : StoryChainTest
     {
         Prefs.SetInt("currPrestiegeLvl", level);
         BootChain();
-        var records = Prestige.prestiegeDatas;
+        var records = Prestige.settings.prestiegeDatas;
         Assert.Equal(5, records.Count);
         Assert.Same(records[current], Prestige.currPrestiegeData);
         Assert.Same(records[next], Prestige.NextPrestiegeData());
@@ -149,12 +149,12 @@ public sealed class PrestigeTests : StoryChainTest
     {
         BootChain();
         var p = Prestige;
-        Assert.All(p.prestiegeDatas, d => Assert.True(d.delayForCrystallDrop > 0));
-        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, p.prestiegeDatas.ConvertAll(d => d.prestigeLevel));
-        Assert.True(p.prestigeEnemiesMinHP.Value <= p.prestigeEnemiesMaxHP.Value);
-        Assert.Equal(LootData.LootType.Coin_1, p.enemiesCoinReplacement.lootType);
-        Assert.NotEmpty(p.chestReplacement);
-        Assert.NotEmpty(p.prestigeWorldUpgradesLimitsSettings.upgradeLimitSettings);
+        Assert.All(p.settings.prestiegeDatas, d => Assert.True(d.delayForCrystallDrop > 0));
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, p.settings.prestiegeDatas.ConvertAll(d => d.prestigeLevel));
+        Assert.True(p.settings.prestigeEnemiesMinHP.Value <= p.settings.prestigeEnemiesMaxHP.Value);
+        Assert.Equal(LootData.LootType.Coin_1, p.settings.enemiesCoinReplacement.lootType);
+        Assert.NotEmpty(p.settings.chestReplacement);
+        Assert.NotEmpty(p.settings.prestigeWorldUpgradesLimitsSettings.upgradeLimitSettings);
     }
 
     const string GoodRecord = """{ "modeName": "Normal", "prestigeLevel": 1, "delayForCrystallDrop": 60 }""";

@@ -33,7 +33,7 @@ public sealed class RespawnTests : PlayerTest
     }
 
     float FlightTime(Vector3 from, Vector3 to)
-        => Math.Clamp(Respawner.transitionSpeed * Vector3.Distance(from, to), Respawner.transitionTimeRange.minVal, Respawner.transitionTimeRange.maxVal);
+        => Math.Clamp(Respawner.settings.transitionSpeed * Vector3.Distance(from, to), Respawner.settings.transitionTimeRange.minVal, Respawner.settings.transitionTimeRange.maxVal);
 
     void Kill() => Health.GetDamage(Health.currHealth * 10, false);
 
@@ -60,7 +60,7 @@ public sealed class RespawnTests : PlayerTest
         Assert.True(Player.rBody!.isKinematic);
         Assert.True(checker.isStoped);
 
-        float landing = Respawner.respawnWaitTime + FlightTime(start, near);
+        float landing = Respawner.settings.respawnWaitTime + FlightTime(start, near);
         Seconds(landing - 0.1);
         Assert.True(Health.isDead);
         Assert.Equal(0, respawns);
@@ -85,7 +85,7 @@ public sealed class RespawnTests : PlayerTest
         var far = new Vector3(0, 0, 60);
         Points((far, true));
         Kill();
-        Seconds(Respawner.respawnWaitTime + Respawner.transitionTimeRange.maxVal - 0.1);
+        Seconds(Respawner.settings.respawnWaitTime + Respawner.settings.transitionTimeRange.maxVal - 0.1);
         Assert.True(Health.isDead);
         Assert.NotEqual(far, Position);
         Seconds(0.15);
@@ -99,7 +99,7 @@ public sealed class RespawnTests : PlayerTest
         var first = Position + new Vector3(4, 0, 0);
         Points((first, true), (Position + new Vector3(-4, 0, 0), true));
         Kill();
-        Seconds(Respawner.respawnWaitTime + Respawner.transitionTimeRange.maxVal + 0.1);
+        Seconds(Respawner.settings.respawnWaitTime + Respawner.settings.transitionTimeRange.maxVal + 0.1);
         Assert.Equal(first, Position);
     }
 
@@ -111,7 +111,7 @@ public sealed class RespawnTests : PlayerTest
         points.mainRespawnPoint = points.respawnPoints[1];
         using var log = new LogCapture();
         Kill();
-        Seconds(Respawner.respawnWaitTime + Respawner.transitionTimeRange.maxVal + 0.1);
+        Seconds(Respawner.settings.respawnWaitTime + Respawner.settings.transitionTimeRange.maxVal + 0.1);
         Assert.False(Health.isDead);
         Assert.Equal(new Vector3(-3, 0, 5), Position);
         Assert.True(log.Contains("no respawn point is in an open room"));
@@ -128,7 +128,7 @@ public sealed class RespawnTests : PlayerTest
         Seconds(0.5);
         Kill();
         Assert.Equal(Health.totalHealth, Health.currHealth);
-        Seconds(Respawner.respawnWaitTime + Respawner.transitionTimeRange.maxVal + 1);
+        Seconds(Respawner.settings.respawnWaitTime + Respawner.settings.transitionTimeRange.maxVal + 1);
         Assert.Equal(1, respawns);
         Assert.False(Health.isDead);
     }
@@ -196,7 +196,7 @@ public sealed class RespawnTests : PlayerTest
         Assert.True(revive.reviveShieldObj!.activeSelf);
         Assert.Equal(1, revived);
         Assert.Equal(spot, Position);
-        Seconds(revive.reviveShieldEffectTime + 0.05);
+        Seconds(revive.settings.reviveShieldEffectTime + 0.05);
         Assert.False(revive.isOnReviveShieldEffect);
         Assert.False(revive.reviveShieldObj.activeSelf);
     }

@@ -244,10 +244,10 @@ public sealed class RoomDropTests : CoreServicesTest
     {
         var dropper = new GameObject("RoomDropController").AddComponent<RoomDropController>(d =>
         {
-            d.dropStartHeight = 5; d.dropTime = 0.5f; d.dropItemsAddDelay = 0.1f; d.scalePower = 0.5f; d.scaleTime = 0.2f;
-            d.scaleCurve = AnimationCurve.Constant(0, 1, 1);
+            d.settings.dropStartHeight = 5; d.settings.dropTime = 0.5f; d.settings.dropItemsAddDelay = 0.1f; d.settings.scalePower = 0.5f; d.settings.scaleTime = 0.2f;
+            d.settings.scaleCurve = AnimationCurve.Constant(0, 1, 1);
         });
-        var room = new GameObject("Room").AddComponent<Room>(r => r.bottomDropsCount = 2);
+        var room = new GameObject("Room").AddComponent<Room>(r => r.settings.bottomDropsCount = 2);
         var parts = Enumerable.Range(0, 5).Select(i => PartAt("p" + i, new Vector3(i, 1, 0)).transform).ToList();
         bool finished = false;
         dropper.DropRoom(parts, room, () => finished = true);

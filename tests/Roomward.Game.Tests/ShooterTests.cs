@@ -36,7 +36,7 @@ public sealed class ShooterTests : PlayerTest
         Assert.True(Player.rotateTransform!.forward.X < -0.9f, "the body model faces the enemy");
         // The radar refresh, the aim blend and the turn come first; then a shot every interval (the frame that reaches it fires).
         Assert.True(shots.Count >= 3, $"{shots.Count} shots");
-        Assert.True(shots[0] * Dt >= 1 / Shooter.aimingTime);
+        Assert.True(shots[0] * Dt >= 1 / Shooter.settings.aimingTime);
         for (int i = 1; i < shots.Count; i++)
             Assert.InRange((shots[i] - shots[i - 1]) * Dt, delay - 0.001f, delay + Dt + 0.001f);
     }
@@ -88,7 +88,7 @@ public sealed class ShooterTests : PlayerTest
         Assert.Same(first, Shooter.enemyHitable);
 
         // Beyond the keep distance, the nearer one within reach takes over.
-        first.transform.position = Position + new Vector3(Shooter.changeAimDistanceFromCurrentTarget + 1, 0, 0);
+        first.transform.position = Position + new Vector3(Shooter.settings.changeAimDistanceFromCurrentTarget + 1, 0, 0);
         Seconds(0.5);
         Assert.Same(second, Shooter.enemyHitable);
 
@@ -187,7 +187,7 @@ public sealed class ShooterTests : PlayerTest
 
         RemoteConfigLoader.UpgradeSystemConfig.enabled = false;
         Shooter.UpdateRadius();
-        Assert.Equal(Shooter.aimDistance, radar.viewRadius);
+        Assert.Equal(Shooter.settings.aimDistance, radar.viewRadius);
     }
 
     [Fact]
@@ -201,7 +201,7 @@ public sealed class ShooterTests : PlayerTest
         Assert.True(Fever.isActive);
         var shots = RunAndCountShots(150);
         Assert.True(shots.Count >= 3);
-        float fast = delay / Fever.shotSpeedMul;
+        float fast = delay / Fever.settings.shotSpeedMul;
         for (int i = 1; i < shots.Count; i++)
             Assert.InRange((shots[i] - shots[i - 1]) * Dt, fast - 0.001f, fast + Dt + 0.001f);
     }

@@ -44,9 +44,9 @@ public sealed class SpawnerTests : EnemyTest
         Assert.Equal(new[] { EnemieType.Enemie_L1_Orange_Small, EnemieType.Enemie_L1_Orange_Small, EnemieType.Enemie_L1_Green_Small },
             spawned.Select(s => s.type).ToArray());
         float step = Time.headlessStep * 1.5f;
-        Assert.InRange(spawned[0].time - loadedAt, spawner.startSpawnBeginDelay, spawner.startSpawnBeginDelay + step);
-        Assert.InRange(spawned[1].time - spawned[0].time, spawner.startSpawnDelay - step, spawner.startSpawnDelay + step);
-        Assert.InRange(spawned[2].time - spawned[1].time, spawner.startSpawnDelay - step, spawner.startSpawnDelay + step);
+        Assert.InRange(spawned[0].time - loadedAt, spawner.settings.startSpawnBeginDelay, spawner.settings.startSpawnBeginDelay + step);
+        Assert.InRange(spawned[1].time - spawned[0].time, spawner.settings.startSpawnDelay - step, spawner.settings.startSpawnDelay + step);
+        Assert.InRange(spawned[2].time - spawned[1].time, spawner.settings.startSpawnDelay - step, spawner.settings.startSpawnDelay + step);
         Assert.Equal(3, spawner.currEnemiesCount);
     }
 
@@ -69,7 +69,7 @@ public sealed class SpawnerTests : EnemyTest
         var victim = spawned.First(e => e.enemieData.enemieType == EnemieType.Enemie_L1_Orange_Small);
         Kill(victim);
         StandAt(WorkshopFarSide);
-        RunSeconds(victim.deathTime + 0.1f);
+        RunSeconds(victim.common.deathTime + 0.1f);
         Assert.Equal(new[] { (victim, true) }, killed);
         Assert.False(victim.gameObject.activeSelf);
         Assert.Equal(2, spawner.currEnemiesCount);
@@ -114,7 +114,7 @@ public sealed class SpawnerTests : EnemyTest
         Assert.True(point.isOnSpawn);
         Assert.Equal(Enemie.EnemySpawnState.Spawned, first.enemySpawnState);
         Assert.False(first.navMeshAgent!.enabled);
-        RunSeconds(first.deathTime - 1.1f);
+        RunSeconds(first.common.deathTime - 1.1f);
         Assert.False(first.gameObject.activeSelf);
         Assert.True(Pooled(first));
     }
@@ -216,18 +216,5 @@ public sealed class SpawnerTests : EnemyTest
     {
         int i = text.IndexOf(find, StringComparison.Ordinal);
         return text[..i] + replace + text[(i + find.Length)..];
-    }
-
-    string CopyContent()
-    {
-        var from = Path.Combine(AppContext.BaseDirectory, "content");
-        var to = Path.Combine(dataDir, "content");
-        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, f));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(f, target);
-        }
-        return to;
     }
 }

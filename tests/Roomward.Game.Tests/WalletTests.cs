@@ -216,7 +216,7 @@ public sealed class LootCounterTests : LootGameTest
         icons.DropLoot(LootType.Coin_1, 500, () => done = true, true);
         var coins = icons.uILootDropDatas.Single(d => d.lootType == LootType.Coin_1).particleSystem;
         Assert.Equal("loot_Coin_1", coins.sprite);
-        Assert.Equal(icons.maxAmount, coins.particleCount);
+        Assert.Equal(icons.counters.maxAmount, coins.particleCount);
         Assert.Same(coins, LootBarsController.instance!.GetLootBarByLootType(LootType.Coin_1)!.lootAttractor!.particleSystem);
         Seconds(0.4);
         Assert.False(done);
@@ -264,9 +264,9 @@ public sealed class LootCounterTests : LootGameTest
         icons.DropLoot(LootType.Gem_1, 50, () => done = true, true);
         var gems = icons.uILootDropDatas.Single(d => d.lootType == LootType.Gem_1).particleSystem;
         Assert.Same(gems, counter.lootAttractor!.particleSystem);
-        Assert.Equal(icons.maxAmount, gems.particleCount);
+        Assert.Equal(icons.counters.maxAmount, gems.particleCount);
         Seconds(2.4);
         Assert.True(done);
-        Assert.Equal(icons.maxAmount, counter.lootAttractor.arrivals);
+        Assert.Equal(icons.counters.maxAmount, counter.lootAttractor.arrivals);
     }
 }

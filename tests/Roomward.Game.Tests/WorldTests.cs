@@ -184,19 +184,6 @@ public sealed class WorldTests : WorldTest
         Assert.DoesNotContain('\n', error.Message);
     }
 
-    string CopyContent()
-    {
-        var from = Path.Combine(AppContext.BaseDirectory, "content");
-        var to = Path.Combine(dataDir, "content");
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return to;
-    }
-
     [Fact]
     public void Every_opener_of_every_world_asks_only_for_kinds_the_pallets_of_the_rooms_before_it_yield()
     {
@@ -212,8 +199,8 @@ public sealed class WorldTests : WorldTest
                 foreach (var room in w.rooms!.Where(r => !open.Contains(r.id!)).ToList())
                     foreach (var opener in room.openers!.Where(o => open.Contains(o.reqRoom!)))
                     {
-                        var yielded = w.pallets!.items!.Where(p => p.room == null || open.Contains(p.room)).SelectMany(p => p.table).Select(d => d.lootType).ToHashSet();
-                        var missing = opener.requirements!.Select(q => q.kind).Where(k => !yielded.Contains(k)).ToList();
+                        var yielded = w.pallets!.items!.Where(p => p.room == null || open.Contains(p.room)).SelectMany(p => p.drops!).Select(d => d.lootType).ToHashSet();
+                        var missing = opener.requirements!.Select(q => q.lootType).Where(k => !yielded.Contains(k)).ToList();
                         Assert.True(missing.Count == 0, $"{template.file}: the opener of '{room.id}' asks for {string.Join(", ", missing)}, which no open room's pallet yields");
                         if (open.Add(room.id!)) progressed = true;
                     }

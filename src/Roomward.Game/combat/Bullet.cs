@@ -171,10 +171,6 @@ public class SimpleBullet : Bullet
 {
     public const float SweepLength = 0.85f;
 
-    public int castLayers = Physics.AllLayers;
-    /// <summary>The sweep's radius (unscaled: a fevered bullet is drawn larger but sweeps the same).</summary>
-    public float checkSphereRadius = 0.15f;
-
     // One-entry cache shared by all plain bullets: the last enemy collider hit and its receiver.
     static Collider? lastCol;
     static EnemyHitable? lastHitable;
@@ -198,8 +194,8 @@ public class SimpleBullet : Bullet
         if (!gameObject.activeSelf) return;
         Move();
         var pos = transform.position;
-        if (!Physics.SphereCast(pos - flyDirection * SweepLength, checkSphereRadius, flyDirection, out var hit, SweepLength,
-                castLayers, QueryTriggerInteraction.Ignore))
+        if (!Physics.SphereCast(pos - flyDirection * SweepLength, bulletData.radius, flyDirection, out var hit, SweepLength,
+                bulletData.castMask, QueryTriggerInteraction.Ignore))
             return;
         var col = hit.collider;
         // A shot never meets whoever fired it (the muzzle sits close to the body).
@@ -235,11 +231,6 @@ public class SimpleBullet : Bullet
 /// <summary>An explosive shell: flies like a plain bullet and bursts on anything it meets, hurting what the blast can see.</summary>
 public sealed class BazookaBullet : SimpleBullet
 {
-    public int enemiesLayers = Physics.AllLayers;
-    public int obstacleLayer;
-    public float hitRadius = 3f;
-    /// <summary>The damage factor over distance / <see cref="hitRadius"/>.</summary>
-    public AnimationCurve damageByRadiusCurve = AnimationCurve.Linear(0, 1, 1, 0);
 
     static readonly List<EnemyHitable> candidates = new(32);
 
@@ -256,7 +247,7 @@ public sealed class BazookaBullet : SimpleBullet
     {
         PlayHitParticle(hitPos);
         DestroyBullet();
-        int n = Physics.OverlapSphereNonAlloc(hitPos, hitRadius, overlapBuffer, enemiesLayers, QueryTriggerInteraction.Ignore);
+        int n = Physics.OverlapSphereNonAlloc(hitPos, bulletData.hitRadius, overlapBuffer, bulletData.enemiesMask, QueryTriggerInteraction.Ignore);
         if (n == 0) return;
         if (CompareTag("Player"))
         {
@@ -270,7 +261,7 @@ public sealed class BazookaBullet : SimpleBullet
             if (receiver == null) continue;
             var to = receiver.hitPosition - hitPos;
             float dist = to.Length();
-            if (dist > 0 && Physics.Raycast(hitPos, to, dist, obstacleLayer, QueryTriggerInteraction.Ignore)) continue;
+            if (dist > 0 && Physics.Raycast(hitPos, to, dist, bulletData.obstacleMask, QueryTriggerInteraction.Ignore)) continue;
             candidates.Add(receiver);
         }
         Array.Clear(overlapBuffer, 0, n);
@@ -278,7 +269,7 @@ public sealed class BazookaBullet : SimpleBullet
         {
             var c = candidates[i];
             var at = c.hitPosition;
-            float f = damageByRadiusCurve.Evaluate(Math.Clamp(Vector3.Distance(hitPos, at) / hitRadius, 0f, 1f));
+            float f = bulletData.damageByRadiusCurve.Evaluate(Math.Clamp(Vector3.Distance(hitPos, at) / bulletData.hitRadius, 0f, 1f));
             if (IsHittable(c)) OnEnemyHit(at, c, BlastDamage(damage, f), true, false);
         }
         candidates.Clear();
@@ -292,11 +283,6 @@ public sealed class BazookaBullet : SimpleBullet
 /// <summary>A laser: passes through every enemy, hitting each collider once and losing a share of its damage per hit, until an obstacle stops it.</summary>
 public sealed class LaserBullet : Bullet
 {
-    public int castLayers = Physics.AllLayers;
-    public int obstacleLayer;
-    public float checkSphereRadius = 0.3f;
-    /// <summary>The fraction of its damage lost per hit.</summary>
-    public float damagePercLoose = 0.2f;
     public readonly List<Collider> hitCols = new(16);
 
     const float GrowTime = 0.2f;
@@ -325,7 +311,7 @@ public sealed class LaserBullet : Bullet
         transform.localScale = spawnScale * (k * Math.Clamp(growT / GrowTime, 0f, 1f));
         Move();
         var pos = transform.position;
-        int n = Physics.OverlapSphereNonAlloc(pos, k * checkSphereRadius, overlapBuffer, castLayers, QueryTriggerInteraction.Ignore);
+        int n = Physics.OverlapSphereNonAlloc(pos, k * bulletData.radius, overlapBuffer, bulletData.castMask, QueryTriggerInteraction.Ignore);
         for (int i = 0; i < n && gameObject.activeSelf; i++)
         {
             var col = overlapBuffer[i];
@@ -334,10 +320,10 @@ public sealed class LaserBullet : Bullet
             var receiver = col.GetComponentInParent<EnemyHitable>();
             if (receiver == null || !IsHittable(receiver)) continue;
             OnEnemyHit(pos, receiver, damage, true, true);
-            damage = AfterLoss(damage, damagePercLoose);
+            damage = AfterLoss(damage, bulletData.damagePercLoose);
         }
         Array.Clear(overlapBuffer, 0, n);
-        if (gameObject.activeSelf && Physics.CheckSphere(pos, checkSphereRadius / 3f, obstacleLayer, QueryTriggerInteraction.Ignore))
+        if (gameObject.activeSelf && Physics.CheckSphere(pos, bulletData.radius / 3f, bulletData.obstacleMask, QueryTriggerInteraction.Ignore))
             OnObstacleHit(pos);
     }
 }
@@ -345,9 +331,6 @@ public sealed class LaserBullet : Bullet
 /// <summary>A staff bolt: homes on its target and chains to the nearest enemy it has not targeted yet, losing a share per hit; then fades where it is.</summary>
 public sealed class StaffBullet : Bullet
 {
-    public int castLayers = Physics.AllLayers;
-    public float chainRadius = 5f;
-    public float damagePercLoose = 0.15f;
     /// <summary>Flying (not fading).</summary>
     public bool active;
     public readonly List<EnemyHitable> enemyHits = new(8);
@@ -396,7 +379,7 @@ public sealed class StaffBullet : Bullet
     public override void OnChainStaffBullet()
     {
         var pos = transform.position;
-        int n = Physics.OverlapSphereNonAlloc(pos, chainRadius, overlapBuffer, castLayers, QueryTriggerInteraction.Ignore);
+        int n = Physics.OverlapSphereNonAlloc(pos, bulletData.chainRadius, overlapBuffer, bulletData.castMask, QueryTriggerInteraction.Ignore);
         EnemyHitable? best = null;
         float bestDist = float.PositiveInfinity;
         for (int i = 0; i < n; i++)
@@ -416,7 +399,7 @@ public sealed class StaffBullet : Bullet
             DestroyBullet();
             return;
         }
-        damage = AfterLoss(damage, damagePercLoose);
+        damage = AfterLoss(damage, bulletData.damagePercLoose);
         target = best;
         enemyHits.Add(best);
     }
@@ -437,10 +420,6 @@ public sealed class FlamethrowerBullet : Bullet
     public const float BurnDelay = 0.025f;
     public const float ConeHalfAngle = 22f;
     public const float DamageFactor = 0.25f;
-
-    public float hitDistance = 4f;
-    public int enemiesLayers = Physics.AllLayers;
-    public int obstacleLayer;
 
     static readonly List<EnemyHitable> candidates = new(32);
     float burnLeft;
@@ -466,7 +445,7 @@ public sealed class FlamethrowerBullet : Bullet
         var pos = transform.position;
         var shooter = shooterTransform != null ? shooterTransform.position : startPos;
         var center = new Vector3(shooter.X, pos.Y, shooter.Z);
-        int n = Physics.OverlapSphereNonAlloc(center, hitDistance, overlapBuffer, enemiesLayers, QueryTriggerInteraction.Ignore);
+        int n = Physics.OverlapSphereNonAlloc(center, bulletData.hitDistance, overlapBuffer, bulletData.enemiesMask, QueryTriggerInteraction.Ignore);
         if (n == 0)
         {
             DestroyBullet();
@@ -488,7 +467,7 @@ public sealed class FlamethrowerBullet : Bullet
             float angle = v == Vector3.Zero || flyDirection == Vector3.Zero ? 0f : AngleBetween(v, flyDirection);
             float dist = Vector3.Distance(at, startPos);
             if (!(angle < ConeHalfAngle || dist < 1f)) continue;
-            if (dist > 0 && v != Vector3.Zero && Physics.Raycast(startPos, v, dist, obstacleLayer, QueryTriggerInteraction.Ignore)) continue;
+            if (dist > 0 && v != Vector3.Zero && Physics.Raycast(startPos, v, dist, bulletData.obstacleMask, QueryTriggerInteraction.Ignore)) continue;
             candidates.Add(receiver);
         }
         Array.Clear(overlapBuffer, 0, n);

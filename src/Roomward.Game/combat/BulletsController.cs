@@ -1,42 +1,7 @@
-global using BulletType = Roomward.Game.BulletData.BulletType;
-
 using System.Numerics;
 using Roomward.Engine;
 
 namespace Roomward.Game;
-
-/// <summary>One projectile kind: its template, its shared impact effect, speed, life and shot sound. Every bullet holds its own copy.</summary>
-public sealed class BulletData
-{
-    /// <summary>The projectile kinds; which behaviour a kind has is decided by its template.</summary>
-    public enum BulletType
-    {
-        Gun_Bullet_1 = 0,
-        MicroSMG_Bullte_1 = 1,
-        ARifle_Bullet_1 = 2,
-        Shotgun_Bullet_1 = 3,
-        Turret_Bullet_1 = 4,
-        MG_Bullet_1 = 5,
-        Flamethrower_Bullet_1 = 6,
-        Staff_Bullet_1 = 7,
-        Turret_Bullet_Flame_1 = 8,
-        Turret_Staff_Bullet_1 = 9,
-        Laser_Buller_1 = 10,
-        Bazooka_Bullet_1 = 11,
-    }
-
-    public BulletType bulletType;
-    /// <summary>The name of the kind's template (built inactive, with a bullet component).</summary>
-    public string bullet = "";
-    /// <summary>One effect per kind, moved to each hit point and replayed; may be none.</summary>
-    public ParticleSystem? impactParticle;
-    public float speed;
-    public float lifeTime;
-    /// <summary>The kind's shot sound, played as a one-shot at every spawn; may be none.</summary>
-    public AudioSource? shootAudioSource;
-
-    public BulletData Copy() => (BulletData)MemberwiseClone();
-}
 
 /// <summary>The one projectile service of the player's weapons and of the friendly and hostile turrets.</summary>
 public sealed class BulletsController : SceneSingleton<BulletsController>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -6,145 +5,83 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-#pragma warning disable IDE1006 // the content's own field names
 /// <summary>A primitive part of a model: shape, size, place, turn and colour.</summary>
 public sealed class LookPartJson
 {
-    public string shape = "Cube";
+    public PrimitiveShape shape = PrimitiveShape.Cube;
     public float[] size = { 1, 1, 1 };
     public float[] position = { 0, 0, 0 };
     public float[] rotation = { 0, 0, 0 };
-    public string color = "#FFFFFF";
+    public Color color = Color.white;
 }
 
-public sealed class BulletJson
+/// <summary>content/weapons/bullets.json.</summary>
+public sealed class BulletsFile
 {
-    public string bulletType = "";
-    /// <summary>Simple, Bazooka, Laser, Staff or Flamethrower.</summary>
-    public string behaviour = "Simple";
-    public float speed;
-    public float lifeTime = 1f;
-    /// <summary>The sweep or overlap radius.</summary>
-    public float radius = 0.15f;
-    public string[] castLayers = Array.Empty<string>();
-    public string[] enemiesLayers = Array.Empty<string>();
-    public string[] obstacleLayers = Array.Empty<string>();
-    public float hitRadius = 3f;
-    public AnimationCurve? damageByRadiusCurve;
-    public float damagePercLoose;
-    public float chainRadius = 5f;
-    public float hitDistance = 4f;
-    public string? sound;
-    public string? impactColor;
-    public int impactCount = 8;
-    public LookPartJson[] look = Array.Empty<LookPartJson>();
+    public List<BulletData> bullets = new();
 }
 
-public sealed class BulletsFileJson
+/// <summary>content/weapons/weapons.json.</summary>
+public sealed class WeaponsFile
 {
-    public BulletJson[] bullets = Array.Empty<BulletJson>();
-}
-
-public sealed class WeaponLevelJson
-{
-    public string bulletType = "";
-    public string sprite = "";
-    public float shootDelay = 0.5f;
-    public string damage = "1";
-    public int shotsCount = 1;
-    public float[] angleRange = { 0, 0 };
-    public int newUpgradeLevel;
-}
-
-public sealed class WeaponJson
-{
-    public string weaponType = "";
-    /// <summary>The owned level of a fresh game (0: not owned).</summary>
-    public int weaponLevel;
-    /// <summary>Seconds between the fire decision and the projectiles leaving.</summary>
-    public float windUp = 0.05f;
-    public float[] muzzle = { 0, 0, 0.6f };
-    public string muzzleColor = "#FFE9A0";
-    public LookPartJson[] look = Array.Empty<LookPartJson>();
-    public WeaponLevelJson[] levels = Array.Empty<WeaponLevelJson>();
-}
-
-public sealed class WeaponsFileJson
-{
-    /// <summary>Where the weapon sits on the player's body model.</summary>
+    /// <summary>Where the weapon sits on a player's body model that has no hand holder.</summary>
     public float[] hold = { 0.35f, 1.0f, 0.45f };
-    public WeaponJson[] weapons = Array.Empty<WeaponJson>();
+    public List<WeaponData> weapons = new();
 }
 
-public sealed class DamageNumbersJson
+/// <summary><see cref="DamageDropController"/>: the numbers' colours, sizes, life and drift (content/weapons/look.json).</summary>
+public sealed record DamageNumberSettings
 {
-    public string playerDamageColor = "#FFFFFF";
-    public string feverDamageColor = "#FF9A1F";
-    public string enemyDamageColor = "#FF4040";
+    public Color playerDamageColor = Color.white;
+    public Color feverDamageColor = new(1f, 0.6f, 0.12f);
+    public Color enemyDamageColor = new(1f, 0.25f, 0.25f);
     public float feverScale = 1.4f;
+    /// <summary>Whether numbers of damage to the player are shown.</summary>
     public bool showEnemiesDamage = true;
+    /// <summary>Whether numbers of damage the player deals are shown.</summary>
     public bool showPlayerDamage = true;
+    /// <summary>Seconds one number lives.</summary>
     public float dropTime = 0.8f;
+    /// <summary>How far a number drifts away from the camera over its life.</summary>
     public float dropDistance = 1f;
     public float dropHeight = 1f;
-    public AnimationCurve? yDropCurve;
+    public AnimationCurve yDropCurve = AnimationCurve.Linear(0, 0, 1, 1);
     public float fontSize = 44;
+    /// <summary>How many numbers are made up front.</summary>
     public int poolSize = 10;
 }
 
-public sealed class HealthBarsJson
+/// <summary><see cref="HealthBar"/>: the bars' size, colours and timings (content/weapons/look.json).</summary>
+public sealed record HealthBarSettings
 {
     public float width = 1.2f;
     public float height = 0.14f;
-    public string backColor = "#202020";
-    public string lastFillColor = "#F2F2F2";
-    public string currFillColor = "#E23B3B";
-    public string playerFillColor = "#49C44F";
+    public Color backColor = new(0.125f, 0.125f, 0.125f);
+    public Color lastFillColor = new(0.95f, 0.95f, 0.95f);
+    public Color currFillColor = new(0.886f, 0.231f, 0.231f);
+    public Color playerFillColor = new(0.286f, 0.769f, 0.31f);
+    /// <summary>Seconds in which the lagging fill catches up with a loss.</summary>
     public float lastFillNormalizeTime = 0.35f;
+    /// <summary>Seconds after a change before the lagging fill starts to move.</summary>
     public float lastFillNormilizeWaitTime = 0.4f;
     public float hideTime = 0.3f;
-    public AnimationCurve? hideCurve;
+    /// <summary>The bar's scale factor over the hide animation (0..1).</summary>
+    public AnimationCurve hideCurve = AnimationCurve.Linear(0, 1, 1, 0);
 }
 
-public sealed class CombatLookJson
+/// <summary>content/weapons/look.json.</summary>
+public sealed class CombatLookFile
 {
-    public DamageNumbersJson damageNumbers = new();
-    public HealthBarsJson healthBars = new();
-}
-#pragma warning restore IDE1006
-
-[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
-[JsonSerializable(typeof(BulletsFileJson))]
-[JsonSerializable(typeof(WeaponsFileJson))]
-[JsonSerializable(typeof(CombatLookJson))]
-internal sealed partial class CombatJsonContext : JsonSerializerContext;
-
-/// <summary>A bullet kind as the content gives it, checked.</summary>
-public sealed class BulletDefinition
-{
-    public required BulletJson json;
-    public BulletType bulletType;
-    public Color impactColor;
-    public Color[] partColors = Array.Empty<Color>();
-}
-
-/// <summary>A weapon kind as the content gives it, checked.</summary>
-public sealed class WeaponDefinition
-{
-    public required WeaponJson json;
-    public WeaponType weaponType;
-    public BulletType[] levelBullets = Array.Empty<BulletType>();
-    public Color muzzleColor;
-    public Color[] partColors = Array.Empty<Color>();
+    public DamageNumberSettings damageNumbers = new();
+    public HealthBarSettings healthBars = new();
 }
 
 /// <summary>
 /// The combat content: content/weapons/bullets.json (the 12 projectile kinds, their behaviour,
 /// speeds, radii, layers and looks), weapons.json (the 18 weapon kinds with their level records and
-/// looks) and look.json (damage numbers and health bars). Read once per run; each game scene
-/// builds its own records from it. Anything wrong stops the start with one line naming the file,
-/// the field and the value.
+/// looks) and look.json (damage numbers and health bars), read straight into the records the game
+/// uses. Read once per run; each game scene takes its own copies. Anything wrong stops the start with
+/// one line naming the file, the field and the value.
 /// </summary>
 public sealed class CombatContent
 {
@@ -153,31 +90,26 @@ public sealed class CombatContent
     public const string weaponsFile = "weapons/weapons.json";
     public const string lookFile = "weapons/look.json";
 
-    public readonly List<BulletDefinition> bullets = new();
-    public readonly List<WeaponDefinition> weapons = new();
+    public List<BulletData> bullets = new();
+    public List<WeaponData> weapons = new();
     public Vector3 hold;
-    public CombatLookJson look = new();
+    public CombatLookFile look = new();
 
-    static CombatContent? shared;
+    static readonly LoadedContent<CombatContent> shared = new(Load);
 
     /// <summary>The game's combat content, loaded on first use.</summary>
-    public static CombatContent Shared => shared ??= Load();
+    public static CombatContent Shared => shared.Value;
 
     /// <summary>Drops the loaded content; the next use reads it again.</summary>
-    public static void Unload() => shared = null;
+    public static void Unload() => shared.Unload();
 
     public static CombatContent Load()
-    {
-        var bullets = ContentFiles.Read(bulletsFile, CombatJsonContext.Default.BulletsFileJson);
-        var weapons = ContentFiles.Read(weaponsFile, CombatJsonContext.Default.WeaponsFileJson);
-        var look = ContentFiles.Read(lookFile, CombatJsonContext.Default.CombatLookJson);
-        return Build(bullets, weapons, look);
-    }
+        => Parse(ContentFiles.ReadText(bulletsFile), ContentFiles.ReadText(weaponsFile), ContentFiles.ReadText(lookFile));
 
     public static CombatContent Parse(string bulletsJson, string weaponsJson, string lookJson)
-        => Build(ContentFiles.Parse(bulletsFile, bulletsJson, CombatJsonContext.Default.BulletsFileJson),
-            ContentFiles.Parse(weaponsFile, weaponsJson, CombatJsonContext.Default.WeaponsFileJson),
-            ContentFiles.Parse(lookFile, lookJson, CombatJsonContext.Default.CombatLookJson));
+        => Build(ContentFiles.Parse(bulletsFile, bulletsJson, CombatJsonContext.Default.BulletsFile),
+            ContentFiles.Parse(weaponsFile, weaponsJson, CombatJsonContext.Default.WeaponsFile),
+            ContentFiles.Parse(lookFile, lookJson, CombatJsonContext.Default.CombatLookFile));
 
     // The kinds whose behaviour the code relies on.
     static readonly (BulletType kind, string behaviour)[] requiredBehaviours =
@@ -191,143 +123,110 @@ public sealed class CombatContent
 
     static readonly string[] behaviours = { "Simple", "Bazooka", "Laser", "Staff", "Flamethrower" };
 
-    static CombatContent Build(BulletsFileJson bulletsJson, WeaponsFileJson weaponsJson, CombatLookJson look)
+    static CombatContent Build(BulletsFile bulletsFile_, WeaponsFile weaponsFile_, CombatLookFile look)
     {
-        var c = new CombatContent { look = look };
+        var c = new CombatContent { look = look, bullets = bulletsFile_.bullets ?? new(), weapons = weaponsFile_.weapons ?? new() };
+        var check = new ContentCheck(bulletsFile);
         var seenBullets = new HashSet<BulletType>();
-        for (int i = 0; i < bulletsJson.bullets.Length; i++)
+        for (int i = 0; i < c.bullets.Count; i++)
         {
-            var b = bulletsJson.bullets[i];
             string at = $"bullets[{i}]";
-            var kind = ParseEnum<BulletType>(bulletsFile, at + ".bulletType", b.bulletType, "is not a bullet kind");
-            if (!seenBullets.Add(kind)) throw new ContentError(bulletsFile, at + ".bulletType", b.bulletType, "is listed twice");
+            var b = check.Required(c.bullets[i], at);
+            check.Unique(seenBullets, b.bulletType, at + ".bulletType", b.bulletType.ToString());
             if (Array.IndexOf(behaviours, b.behaviour) < 0)
-                throw new ContentError(bulletsFile, at + ".behaviour", b.behaviour, "is not one of " + string.Join(", ", behaviours));
+                throw check.Error(at + ".behaviour", b.behaviour, "is not one of " + string.Join(", ", behaviours));
             foreach (var (k, need) in requiredBehaviours)
-                if (k == kind && b.behaviour != need)
-                    throw new ContentError(bulletsFile, at + ".behaviour", b.behaviour, $"{kind} must be a {need} bullet");
-            if (b.lifeTime <= 0) throw new ContentError(bulletsFile, at + ".lifeTime", Num(b.lifeTime), "must be above 0");
-            if (b.speed < 0) throw new ContentError(bulletsFile, at + ".speed", Num(b.speed), "must not be negative");
-            if (b.damagePercLoose is < 0 or > 1) throw new ContentError(bulletsFile, at + ".damagePercLoose", Num(b.damagePercLoose), "must be within 0..1");
-            CheckLayers(bulletsFile, at + ".castLayers", b.castLayers);
-            CheckLayers(bulletsFile, at + ".enemiesLayers", b.enemiesLayers);
-            CheckLayers(bulletsFile, at + ".obstacleLayers", b.obstacleLayers);
-            c.bullets.Add(new BulletDefinition
-            {
-                json = b,
-                bulletType = kind,
-                impactColor = ParseColor(bulletsFile, at + ".impactColor", b.impactColor ?? "#FFFFFF"),
-                partColors = Parts(bulletsFile, at + ".look", b.look),
-            });
+                if (k == b.bulletType && b.behaviour != need)
+                    throw check.Error(at + ".behaviour", b.behaviour, $"{k} must be a {need} bullet");
+            check.Positive(b.lifeTime, at + ".lifeTime", "must be above 0");
+            check.NotNegative(b.speed, at + ".speed", "must not be negative");
+            check.Positive(b.radius, at + ".radius", "must be above 0");
+            check.Within(b.damagePercLoose, 0, 1, at + ".damagePercLoose", "must be within 0..1");
+            check.NotNegative(b.hitRadius, at + ".hitRadius", "must not be negative");
+            check.NotNegative(b.chainRadius, at + ".chainRadius", "must not be negative");
+            check.NotNegative(b.hitDistance, at + ".hitDistance", "must not be negative");
+            check.AtLeast(b.impactCount, 0, at + ".impactCount", "must not be negative");
+            check.Required(b.damageByRadiusCurve, at + ".damageByRadiusCurve", "must be a curve");
+            CheckLayers(check, at + ".castLayers", b.castLayers);
+            CheckLayers(check, at + ".enemiesLayers", b.enemiesLayers);
+            CheckLayers(check, at + ".obstacleLayers", b.obstacleLayers);
+            CheckLook(check, at + ".look", b.look);
         }
         foreach (var kind in Enum.GetValues<BulletType>())
-            if (!seenBullets.Contains(kind)) throw new ContentError(bulletsFile, "bullets", kind.ToString(), "this bullet kind is missing");
+            if (!seenBullets.Contains(kind)) throw check.Error("bullets", kind.ToString(), "this bullet kind is missing");
 
-        c.hold = Vec(weaponsFile, "hold", weaponsJson.hold);
+        check = new ContentCheck(weaponsFile);
+        c.hold = check.Three(weaponsFile_.hold, "hold", problem: "must be [x, y, z]");
         var seenWeapons = new HashSet<WeaponType>();
-        for (int i = 0; i < weaponsJson.weapons.Length; i++)
+        for (int i = 0; i < c.weapons.Count; i++)
         {
-            var w = weaponsJson.weapons[i];
             string at = $"weapons[{i}]";
-            var kind = ParseEnum<WeaponType>(weaponsFile, at + ".weaponType", w.weaponType, "is not a weapon kind");
-            if (!seenWeapons.Add(kind)) throw new ContentError(weaponsFile, at + ".weaponType", w.weaponType, "is listed twice");
-            if (w.levels.Length == 0) throw new ContentError(weaponsFile, at + ".levels", "", "a weapon needs at least one level");
-            if (w.weaponLevel < 0 || w.weaponLevel > w.levels.Length)
-                throw new ContentError(weaponsFile, at + ".weaponLevel", Num(w.weaponLevel), $"must be within 0..{w.levels.Length}");
-            if (w.windUp < 0) throw new ContentError(weaponsFile, at + ".windUp", Num(w.windUp), "must not be negative");
-            Vec(weaponsFile, at + ".muzzle", w.muzzle);
-            var levelBullets = new BulletType[w.levels.Length];
-            for (int l = 0; l < w.levels.Length; l++)
+            var w = check.Required(c.weapons[i], at);
+            check.Unique(seenWeapons, w.weaponType, at + ".weaponType", w.weaponType.ToString());
+            check.NotEmpty(w.weaponLevelDatas, at + ".levels", "a weapon needs at least one level");
+            check.Within(w.weaponLevel, 0, w.weaponLevelDatas.Length, at + ".weaponLevel", $"must be within 0..{w.weaponLevelDatas.Length}");
+            check.NotNegative(w.windUp, at + ".windUp", "must not be negative");
+            check.Three(w.muzzle, at + ".muzzle", problem: "must be [x, y, z]");
+            for (int l = 0; l < w.weaponLevelDatas.Length; l++)
             {
-                var lv = w.levels[l];
                 string lat = $"{at}.levels[{l}]";
-                levelBullets[l] = ParseEnum<BulletType>(weaponsFile, lat + ".bulletType", lv.bulletType, "is not a bullet kind");
-                if (lv.shootDelay <= 0) throw new ContentError(weaponsFile, lat + ".shootDelay", Num(lv.shootDelay), "must be above 0");
-                if (lv.shotsCount < 1) throw new ContentError(weaponsFile, lat + ".shotsCount", Num(lv.shotsCount), "must be at least 1");
-                if (!BigInteger.TryParse(lv.damage, NumberStyles.None, CultureInfo.InvariantCulture, out _))
-                    throw new ContentError(weaponsFile, lat + ".damage", lv.damage, "is not a whole number");
-                if (lv.angleRange.Length != 2 || lv.angleRange[0] > lv.angleRange[1])
-                    throw new ContentError(weaponsFile, lat + ".angleRange", string.Join(",", lv.angleRange), "must be [min, max] with min ≤ max");
-                if (lv.newUpgradeLevel < 0) throw new ContentError(weaponsFile, lat + ".newUpgradeLevel", Num(lv.newUpgradeLevel), "must not be negative");
+                var lv = check.Required(w.weaponLevelDatas[l], lat);
+                check.Positive(lv.shootDelay, lat + ".shootDelay", "must be above 0");
+                check.AtLeast(lv.shotsCount, 1, lat + ".shotsCount", "must be at least 1");
+                check.Amount(lv.damage?.str, lat + ".damage", problem: "is not a whole number");
+                check.Range(lv.angleRange.minVal, lv.angleRange.maxVal, lat + ".angleRange", float.MinValue, "must be [min, max] with min ≤ max");
+                check.AtLeast(lv.NewUpgradeLevel, 0, lat + ".newUpgradeLevel", "must not be negative");
             }
-            c.weapons.Add(new WeaponDefinition
-            {
-                json = w,
-                weaponType = kind,
-                levelBullets = levelBullets,
-                muzzleColor = ParseColor(weaponsFile, at + ".muzzleColor", w.muzzleColor),
-                partColors = Parts(weaponsFile, at + ".look", w.look),
-            });
+            CheckLook(check, at + ".look", w.look);
         }
         foreach (var kind in Enum.GetValues<WeaponType>())
-            if (!seenWeapons.Contains(kind)) throw new ContentError(weaponsFile, "weapons", kind.ToString(), "this weapon kind is missing");
+            if (!seenWeapons.Contains(kind)) throw check.Error("weapons", kind.ToString(), "this weapon kind is missing");
 
-        var dn = look.damageNumbers;
-        foreach (var (field, value) in new[] { ("playerDamageColor", dn.playerDamageColor), ("feverDamageColor", dn.feverDamageColor), ("enemyDamageColor", dn.enemyDamageColor) })
-            ParseColor(lookFile, "damageNumbers." + field, value);
-        if (dn.dropTime <= 0) throw new ContentError(lookFile, "damageNumbers.dropTime", Num(dn.dropTime), "must be above 0");
-        if (dn.poolSize < 0) throw new ContentError(lookFile, "damageNumbers.poolSize", Num(dn.poolSize), "must not be negative");
-        var hb = look.healthBars;
-        foreach (var (field, value) in new[] { ("backColor", hb.backColor), ("lastFillColor", hb.lastFillColor), ("currFillColor", hb.currFillColor), ("playerFillColor", hb.playerFillColor) })
-            ParseColor(lookFile, "healthBars." + field, value);
-        if (hb.width <= 0) throw new ContentError(lookFile, "healthBars.width", Num(hb.width), "must be above 0");
+        check = new ContentCheck(lookFile);
+        var dn = check.Required(look.damageNumbers, "damageNumbers");
+        check.Positive(dn.dropTime, "damageNumbers.dropTime", "must be above 0");
+        check.AtLeast(dn.poolSize, 0, "damageNumbers.poolSize", "must not be negative");
+        check.Required(dn.yDropCurve, "damageNumbers.yDropCurve", "must be a curve");
+        var hb = check.Required(look.healthBars, "healthBars");
+        check.Positive(hb.width, "healthBars.width", "must be above 0");
+        check.Required(hb.hideCurve, "healthBars.hideCurve", "must be a curve");
         return c;
     }
 
-    static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
-
-    static T ParseEnum<T>(string file, string field, string value, string problem) where T : struct, Enum
-    {
-        if (!int.TryParse(value, out _) && Enum.TryParse<T>(value, false, out var v) && Enum.IsDefined(v)) return v;
-        throw new ContentError(file, field, value, problem);
-    }
-
-    public static Color ParseColor(string file, string field, string value)
-        => Color.TryParseHex(value, out var c) ? c : throw new ContentError(file, field, value, "is not a colour (#RRGGBB or #RRGGBBAA)");
-
-    static Vector3 Vec(string file, string field, float[] v)
-        => v.Length == 3 ? new Vector3(v[0], v[1], v[2]) : throw new ContentError(file, field, string.Join(",", v), "must be [x, y, z]");
-
-    static void CheckLayers(string file, string field, string[] names)
+    static void CheckLayers(ContentCheck check, string field, string[] names)
     {
         for (int i = 0; i < names.Length; i++)
-            if (string.IsNullOrWhiteSpace(names[i])) throw new ContentError(file, $"{field}[{i}]", names[i], "is not a layer name");
+            if (string.IsNullOrWhiteSpace(names[i])) throw check.Error($"{field}[{i}]", names[i] ?? "", "is not a layer name");
     }
 
-    static Color[] Parts(string file, string field, LookPartJson[] parts)
+    /// <summary>A look's parts: three sizes above 0 where <paramref name="positiveSize"/>, and three numbers for places and turns.</summary>
+    public static void CheckLook(ContentCheck check, string field, LookPartJson[] parts, bool positiveSize = false)
     {
-        var colors = new Color[parts.Length];
         for (int i = 0; i < parts.Length; i++)
         {
-            var p = parts[i];
+            var p = check.Required(parts[i], $"{field}[{i}]");
             string at = $"{field}[{i}]";
-            if (!Enum.TryParse<PrimitiveShape>(p.shape, false, out _) || int.TryParse(p.shape, out _))
-                throw new ContentError(file, at + ".shape", p.shape, "is not one of " + string.Join(", ", Enum.GetNames<PrimitiveShape>()));
-            Vec(file, at + ".size", p.size);
-            Vec(file, at + ".position", p.position);
-            Vec(file, at + ".rotation", p.rotation);
-            colors[i] = ParseColor(file, at + ".color", p.color);
+            check.Three(p.size, at + ".size", positiveSize, positiveSize ? null : "must be [x, y, z]");
+            check.Three(p.position, at + ".position", problem: positiveSize ? null : "must be [x, y, z]");
+            check.Three(p.rotation, at + ".rotation", problem: positiveSize ? null : "must be [x, y, z]");
         }
-        return colors;
     }
 
     /// <summary>Adds a look's parts as children of a model.</summary>
-    public static void AddLook(Transform parent, LookPartJson[] parts, Color[] colors)
+    public static void AddLook(Transform parent, LookPartJson[] parts)
     {
         for (int i = 0; i < parts.Length; i++)
         {
             var p = parts[i];
-            var go = new GameObject("Part_" + i.ToString(CultureInfo.InvariantCulture), parent);
+            var go = new GameObject("Part_" + ContentCheck.Show(i), parent);
             go.transform.localPosition = new Vector3(p.position[0], p.position[1], p.position[2]);
             go.transform.localRotation = MathX.Euler(p.rotation[0], p.rotation[1], p.rotation[2]);
-            var color = colors[i];
-            var shape = Enum.Parse<PrimitiveShape>(p.shape);
             var size = new Vector3(p.size[0], p.size[1], p.size[2]);
             go.AddComponent<MeshRenderer>(m =>
             {
-                m.shape = shape;
+                m.shape = p.shape;
                 m.size = size;
-                m.color = color;
+                m.color = p.color;
             });
         }
     }
@@ -361,3 +260,23 @@ public static class CombatLayers
         return mask;
     }
 }
+
+/// <summary>A weapon kind by its name.</summary>
+public sealed class WeaponKindNames() : ContentNames<WeaponData.WeaponType>("is not a weapon kind");
+
+/// <summary>A bullet kind by its name.</summary>
+public sealed class BulletKindNames() : ContentNames<BulletType>("is not a bullet kind");
+
+/// <summary>A part's shape by its name.</summary>
+public sealed class ShapeNames() : ContentNames<PrimitiveShape>("is not one of " + string.Join(", ", Enum.GetNames<PrimitiveShape>()));
+
+/// <summary>The colours of the combat files.</summary>
+public sealed class CombatColourJson() : ContentColour("is not a colour (#RRGGBB or #RRGGBBAA)");
+
+[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    Converters = new[] { typeof(BulletKindNames), typeof(WeaponKindNames), typeof(ShapeNames), typeof(CombatColourJson), typeof(AnimationCurveJsonConverter) })]
+[JsonSerializable(typeof(BulletsFile))]
+[JsonSerializable(typeof(WeaponsFile))]
+[JsonSerializable(typeof(CombatLookFile))]
+internal sealed partial class CombatJsonContext : JsonSerializerContext;

@@ -12,25 +12,10 @@ public sealed class DamageDropController : SceneSingleton<DamageDropController>
 {
     /// <summary>The template number (carries a <see cref="DamageDrop"/>); hidden on start.</summary>
     public DamageDrop? damageDropObj;
-    public Color playerDamageColor = Color.white;
-    public Color feverDamageColor = new(1f, 0.55f, 0.1f);
-    public Color enemyDamageColor = new(1f, 0.25f, 0.25f);
-    public float feverScale = 1.4f;
-    /// <summary>Whether numbers of damage to the player are shown.</summary>
-    public bool showEnemiesDamage = true;
-    /// <summary>Whether numbers of damage the player deals are shown.</summary>
-    public bool showPlayerDamage = true;
-    /// <summary>Seconds one number lives.</summary>
-    public float dropTime = 0.8f;
-    /// <summary>How far a number drifts away from the camera over its life.</summary>
-    public float dropDistance = 1f;
-    public float dropHeight = 1f;
-    public AnimationCurve yDropCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    /// <summary>The damage numbers' look of content/weapons/look.json.</summary>
+    public DamageNumberSettings settings = new();
     /// <summary>The camera whose position and up direction the drift uses; the main camera when unset.</summary>
     public Transform? camTransform;
-
-    /// <summary>How many numbers are made up front.</summary>
-    public int initialPoolSize = 10;
 
     public readonly Queue<DamageDrop> damageDropsQueue = new();
 
@@ -40,21 +25,21 @@ public sealed class DamageDropController : SceneSingleton<DamageDropController>
     protected override void Start()
     {
         damageDropObj?.gameObject.SetActive(false);
-        for (int i = 0; i < initialPoolSize; i++)
+        for (int i = 0; i < settings.poolSize; i++)
             if (CreateNew() is { } drop) Enqueue(drop);
     }
 
     /// <summary>Shows a number; <paramref name="isEnemy"/> means the enemy side dealt it to the player.</summary>
     public void DropNew(Vector3 startPos, BigInteger damageAmount, bool isEnemy, bool fevered)
     {
-        if (isEnemy ? !showEnemiesDamage : !showPlayerDamage) return;
+        if (isEnemy ? !settings.showEnemiesDamage : !settings.showPlayerDamage) return;
         var drop = damageDropsQueue.Count > 0 ? damageDropsQueue.Dequeue() : CreateNew();
         if (drop == null) return;
         Color color;
         float scale;
-        if (isEnemy) { color = enemyDamageColor; scale = fevered ? feverScale : 1f; }
-        else if (fevered) { color = feverDamageColor; scale = feverScale; }
-        else { color = playerDamageColor; scale = 1f; }
+        if (isEnemy) { color = settings.enemyDamageColor; scale = fevered ? settings.feverScale : 1f; }
+        else if (fevered) { color = settings.feverDamageColor; scale = settings.feverScale; }
+        else { color = settings.playerDamageColor; scale = 1f; }
         drop.SetData(color, damageAmount, scale);
         drop.SetDrop(startPos);
     }
@@ -137,7 +122,7 @@ public sealed class DamageDrop : Behaviour
     {
         startPos = worldPosition = position;
         t = 0;
-        life = controller?.dropTime ?? 0.8f;
+        life = controller?.settings.dropTime ?? 0.8f;
         var cam = controller?.DriftCamera;
         camUp = cam?.up ?? Vector3.UnitY;
         camPos = cam?.position ?? position - Vector3.UnitZ;
@@ -167,9 +152,9 @@ public sealed class DamageDrop : Behaviour
         var away = startPos - camPos;
         float len = away.Length();
         away = len < 0.00001f ? Vector3.Zero : away / len;
-        float distance = controller?.dropDistance ?? 0f;
-        float height = controller?.dropHeight ?? 0f;
-        float curve = controller?.yDropCurve.Evaluate(u) ?? 0f;
+        float distance = controller?.settings.dropDistance ?? 0f;
+        float height = controller?.settings.dropHeight ?? 0f;
+        float curve = controller?.settings.yDropCurve.Evaluate(u) ?? 0f;
         worldPosition = startPos + away * distance * Math.Clamp(u, 0f, 1f) + camUp * height * curve;
         Place();
     }

@@ -15,19 +15,14 @@ public sealed class HealthBar : Behaviour
     public MeshRenderer? currFillMeshRend;
     public MeshRenderer? lastFillMeshRend;
 
-    /// <summary>Seconds in which the lagging fill catches up with a loss.</summary>
-    public float lastFillNormalizeTime = 0.35f;
-    /// <summary>Seconds after a change before the lagging fill starts to move.</summary>
-    public float lastFillNormilizeWaitTime = 0.4f;
+    /// <summary>The health bars' look of content/weapons/look.json (the defaults where a bar has none).</summary>
+    public HealthBarSettings settings = new();
 
     public float lastFill = 1f, currFill = 1f;
     /// <summary>The fill change of the last update (old − new).</summary>
     public float lastFillDiff;
     public float lastFillUpdateTimer;
 
-    public float hideTime = 0.3f;
-    /// <summary>The bar's scale factor over the hide animation (0..1).</summary>
-    public AnimationCurve hideCurve = AnimationCurve.Linear(0, 1, 1, 0);
 
     public bool isHiding;
     /// <summary>The layers' full widths have been taken (each layer keeps its own).</summary>
@@ -80,9 +75,9 @@ public sealed class HealthBar : Behaviour
         if (isHiding)
         {
             hideT += dt;
-            float k = hideTime > 0 ? hideCurve.Evaluate(hideT / hideTime) : 0f;
+            float k = settings.hideTime > 0 ? settings.hideCurve.Evaluate(hideT / settings.hideTime) : 0f;
             transform.localScale = shownScale * k;
-            if (hideT >= hideTime)
+            if (hideT >= settings.hideTime)
             {
                 isHiding = false;
                 SetActiveBar(false);
@@ -91,9 +86,9 @@ public sealed class HealthBar : Behaviour
         }
 
         lastFillUpdateTimer += dt;
-        if (lastFillUpdateTimer < lastFillNormilizeWaitTime || lastFill == currFill) return;
+        if (lastFillUpdateTimer < settings.lastFillNormilizeWaitTime || lastFill == currFill) return;
         // After a rise the step is negative: the lagging layer then drifts on downward until the next change.
-        float step = lastFillNormalizeTime > 0 ? lastFillDiff * dt / lastFillNormalizeTime : float.PositiveInfinity;
+        float step = settings.lastFillNormalizeTime > 0 ? lastFillDiff * dt / settings.lastFillNormalizeTime : float.PositiveInfinity;
         lastFill = MathX.MoveTowards(lastFill, currFill, step);
         SetFillAmount(lastFillMeshRend, lastFill);
     }

@@ -12,8 +12,8 @@ public sealed class Weapon : Behaviour
 {
     /// <summary>The muzzle: projectiles start at its position.</summary>
     public Transform? shootT;
-    /// <summary>Seconds between the fire decision and the projectiles leaving (separate from the level's fire interval).</summary>
-    public float shootDelay = 0.05f;
+    /// <summary>The weapon kind this model belongs to; its wind-up delays every shot.</summary>
+    public WeaponData settings = new();
     /// <summary>The level record this model shows, set on equip.</summary>
     public WeaponLevelData? weaponLevelData;
     public ParticleSystem? shootParticle;
@@ -91,7 +91,7 @@ public sealed class Weapon : Behaviour
     public void Shoot(EnemyHitable? enemyHitable)
     {
         if (!gameObject.activeInHierarchy) return;
-        pending.Add(new PendingShot { left = shootDelay, target = enemyHitable });
+        pending.Add(new PendingShot { left = settings.windUp, target = enemyHitable });
     }
 
     // A model put away stops its wind-ups, as its routines would stop.

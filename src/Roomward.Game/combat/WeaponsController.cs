@@ -97,8 +97,8 @@ public sealed class WeaponsController : SceneSingleton<WeaponsController>
         for (int i = weaponDatas.Length - 1; i >= 0; i--)
         {
             var w = weaponDatas[i];
-            if (w.weaponType != prestige.NeededGunType || (w.isOpen && w.weaponLevel >= prestige.NeededGunLevel)) continue;
-            w.weaponLevel = prestige.NeededGunLevel;
+            if (w.weaponType != prestige.settings.NeededGunType || (w.isOpen && w.weaponLevel >= prestige.settings.NeededGunLevel)) continue;
+            w.weaponLevel = prestige.settings.NeededGunLevel;
             w.isOpen = w.weaponLevel > 0;
             Prefs.SetInt(PP_WEAPON_ID, (int)w.weaponType);
         }

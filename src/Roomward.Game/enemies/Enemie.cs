@@ -29,8 +29,8 @@ public sealed class Enemie : Behaviour
 
     /// <summary>The child holding the hit collider; off while dead. The player's radar lists it.</summary>
     public Transform? colliderTransform;
-    /// <summary>Seconds from death until the body is hidden or pooled.</summary>
-    public float deathTime = 1.5f;
+    /// <summary>What every enemy shares, content/enemies/enemies.json.</summary>
+    public EnemiesFile common = EnemiesFile.defaults;
     /// <summary>Set by the first <see cref="Init"/>; spawners reset the object afterwards.</summary>
     public bool inited;
     /// <summary>From its death until its reset; bullets skip dead enemies.</summary>
@@ -115,9 +115,9 @@ public sealed class Enemie : Behaviour
             || GameModeController.isInMissionMode || enemieData.enemieType == EnemieType.BossAttack_FlyingBox)
             return h;
         var (min, max) = enemieData.useBossPrestigeHealth
-            ? (prestige.prestigeBossMinHP.Value, prestige.prestigeBossMaxHP.Value)
-            : (prestige.prestigeEnemiesMinHP.Value, prestige.prestigeEnemiesMaxHP.Value);
-        enemieData.damage = prestige.prestigeEnemiesDamage.Value.BigIntFromInteger();
+            ? (prestige.settings.prestigeBossMinHP.Value, prestige.settings.prestigeBossMaxHP.Value)
+            : (prestige.settings.prestigeEnemiesMinHP.Value, prestige.settings.prestigeEnemiesMaxHP.Value);
+        enemieData.damage = prestige.settings.prestigeEnemiesDamage.Value.BigIntFromInteger();
         return BigIntExtensions.Lerp(min, max, enemieData.healthPrestigePercent);
     }
 
@@ -228,7 +228,7 @@ public sealed class Enemie : Behaviour
 
     // Death ------------------------------------------------------------------------------------
 
-    /// <summary>Wired to the enemy's health reaching zero: experience, fever, the kill count, the death event, then hidden or pooled after <see cref="deathTime"/>.</summary>
+    /// <summary>Wired to the enemy's health reaching zero: experience, fever, the kill count, the death event, then hidden or pooled after <see cref="EnemiesFile.deathTime"/>.</summary>
     public void OnDie()
     {
         if (colliderTransform != null)
@@ -264,7 +264,7 @@ public sealed class Enemie : Behaviour
 
     IEnumerator DeathRoutine()
     {
-        var wait = FrameWait.Seconds(deathTime);
+        var wait = FrameWait.Seconds(common.deathTime);
         while (!wait.over) yield return null;
         if (enemySpawn != null && enemySpawn.enemieRoomSpawner != null) enemySpawn.enemieRoomSpawner.RemoveEnemie(this);
         // Hiding ends this routine's later steps, not this one: the kill is still reported.

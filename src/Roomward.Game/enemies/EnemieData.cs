@@ -1,10 +1,12 @@
 global using EnemieType = Roomward.Game.EnemieData.EnemieType;
 
+using System.Text.Json.Serialization;
+
 namespace Roomward.Game;
 
 /// <summary>
-/// The stats of one enemy kind, designer data. Every enemy object owns its own copy (the arena, the
-/// bosses and the prestige reset write into it).
+/// The stats of one enemy kind, an entry of content/enemies/enemies.json's "types". Every enemy object
+/// owns its own copy (the arena, the bosses and the prestige reset write into it).
 /// </summary>
 public sealed class EnemieData
 {
@@ -182,7 +184,7 @@ public sealed class EnemieData
             Enemie_L10_Lava_Boss = 168,
     }
 
-    public EnemieType enemieType;
+    [JsonRequired, JsonPropertyName("type")] public EnemieType enemieType;
     /// <summary>Speed while wandering and after calming down; also the Walking/Running threshold.</summary>
     public float walkSpeed = 1.5f;
     /// <summary>Degrees per second: the agent's turn and the turn toward the target during a swing.</summary>
@@ -221,7 +223,11 @@ public sealed class EnemieData
     public bool useBossPrestigeHealth;
     /// <summary>Where between the prestige minimum and maximum health (clamped 0 to 1).</summary>
     public float healthPrestigePercent;
-    public List<DropLootData> dropLootDatas = new();
+    [JsonPropertyName("drops")] public List<DropLootData> dropLootDatas = new();
+    /// <summary>The room spawners' default seconds from a death to its replacement.</summary>
+    public float respawnDelay = 10f;
+    /// <summary>The body every enemy of the kind is built with.</summary>
+    public EnemyBody body = new();
 
     /// <summary>A copy of its own: ranges, amounts and drop entries included.</summary>
     public EnemieData Clone()

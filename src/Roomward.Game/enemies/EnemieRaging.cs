@@ -4,7 +4,7 @@ using Roomward.Engine;
 namespace Roomward.Game;
 
 /// <summary>
-/// The enemy's attention. A calm enemy looks around every <see cref="rageUpdateDelay"/> seconds for the
+/// The enemy's attention. A calm enemy looks around every <see cref="EnemiesFile.rageUpdateDelay"/> seconds for the
 /// most important registered target in range and in sight and rages at it; a player's bullet enrages it
 /// at once. A raged enemy calms down when the player walks away, the path grows too long, the player
 /// takes refuge or dies, or the target is switched off (never in the protection mission).
@@ -16,8 +16,8 @@ public sealed class EnemieRaging : Behaviour
     public bool isAgressive = true;
     /// <summary>What blocks the line of sight.</summary>
     public LayerMask obstacleLayer = 1;
-    /// <summary>Seconds between two looks around; positive.</summary>
-    public float rageUpdateDelay = 0.5f;
+    /// <summary>What every enemy shares, content/enemies/enemies.json.</summary>
+    public EnemiesFile common = EnemiesFile.defaults;
     public bool isRaged;
     public float rageUpdateTimer;
     /// <summary>The chosen target; kept after calming down until the next choice.</summary>
@@ -35,7 +35,7 @@ public sealed class EnemieRaging : Behaviour
 
     protected override void Start()
     {
-        rageUpdateTimer = Rng.Range(0f, rageUpdateDelay);
+        rageUpdateTimer = Rng.Range(0f, common.rageUpdateDelay);
         path = new NavMeshPath();
     }
 
@@ -48,9 +48,9 @@ public sealed class EnemieRaging : Behaviour
             || enemie.enemySpawnState == Enemie.EnemySpawnState.Spawning)
             return;
         rageUpdateTimer += Time.deltaTime;
-        if (rageUpdateTimer < rageUpdateDelay) return;
+        if (rageUpdateTimer < common.rageUpdateDelay) return;
         // The overshoot carries over, so the rhythm does not drift.
-        rageUpdateTimer %= rageUpdateDelay;
+        rageUpdateTimer %= common.rageUpdateDelay;
 
         if (enemie.enemieRageState == Enemie.EnemieRageState.Normal)
         {

@@ -12,12 +12,9 @@ namespace Roomward.Game;
 public sealed class EnemieRoomSpawner : Behaviour
 {
     public List<EnemySpawnData> enemySpawnDatas = new();
-    public float startSpawnBeginDelay;
-    public float startSpawnDelay;
-    public float startSpawnDelayBetweenTypes;
+    /// <summary>The spawner as its world file gives it: the start delays, whether the player must be in the room, the dead needed to respawn.</summary>
+    public EnemySpawnerFile settings = new();
     public bool spawnAllOnStart = true;
-    public bool reqPlayerRoomChecker = true;
-    public int reqCountToRespawn = 1;
     public List<EnemieSpawner> additionalSpawners = new();
     public List<EnemiesRoomSpawnerCondition> enemiesRoomSpawnerConditions = new();
     public bool debugContitionsState;
@@ -48,7 +45,7 @@ public sealed class EnemieRoomSpawner : Behaviour
         enemieSpawners.AddRange(additionalSpawners);
     }
 
-    bool PlayerHere => !reqPlayerRoomChecker
+    bool PlayerHere => !settings.reqPlayerRoomChecker
         || (room != null && PlayerRoomSpawnChecker.instance != null && PlayerRoomSpawnChecker.instance.HasRoomNumber(room.roomNumber));
 
     static bool Loaded => GameController.instance is { loaded: true };
@@ -56,7 +53,7 @@ public sealed class EnemieRoomSpawner : Behaviour
     IEnumerator SpawnAllOnStartRoutine()
     {
         while (!PlayerHere || !Loaded) yield return null;
-        var wait = FrameWait.Seconds(startSpawnBeginDelay);
+        var wait = FrameWait.Seconds(settings.startSpawnBeginDelay);
         while (!wait.over) yield return null;
         for (int k = 0; k < enemySpawnDatas.Count; k++)
         {
@@ -77,15 +74,15 @@ public sealed class EnemieRoomSpawner : Behaviour
                     while (!wait.over) yield return null;
                 }
                 SpawnNewEnemie(data.enemieType, point);
-                if (startSpawnDelay > 0)
+                if (settings.startSpawnDelay > 0)
                 {
-                    wait = FrameWait.Seconds(startSpawnDelay);
+                    wait = FrameWait.Seconds(settings.startSpawnDelay);
                     while (!wait.over) yield return null;
                 }
             }
-            if (startSpawnDelayBetweenTypes > 0)
+            if (settings.startSpawnDelayBetweenTypes > 0)
             {
-                wait = FrameWait.Seconds(startSpawnDelayBetweenTypes);
+                wait = FrameWait.Seconds(settings.startSpawnDelayBetweenTypes);
                 while (!wait.over) yield return null;
             }
         }
@@ -113,8 +110,8 @@ public sealed class EnemieRoomSpawner : Behaviour
         }
         enemiesToRespawnCount++;
         var point = GetNextEnemieSpawner(out int free);
-        while (free < ActiveSpawnerCount() + Math.Max(reqCountToRespawn - enemieSpawners.Count, 0)
-            && currEnemiesCount + enemiesToRespawnCount < reqCountToRespawn)
+        while (free < ActiveSpawnerCount() + Math.Max(settings.reqCountToRespawn - enemieSpawners.Count, 0)
+            && currEnemiesCount + enemiesToRespawnCount < settings.reqCountToRespawn)
         {
             wait = FrameWait.Seconds(0.25f);
             while (!wait.over) yield return null;

@@ -6,7 +6,8 @@ namespace Roomward.Game;
 /// <summary>The fixed set of wander directions every enemy tries, evenly around the up axis.</summary>
 public sealed class EnemiesWalkController : SceneSingleton<EnemiesWalkController>
 {
-    public int checkNormalsCount = 8;
+    /// <summary>What every enemy shares, content/enemies/enemies.json.</summary>
+    public EnemiesFile common = EnemiesFile.defaults;
     public float sampleRadius = 1f;
     public bool updateNormals;
     public readonly List<Vector3> checkNormals = new();
@@ -16,7 +17,7 @@ public sealed class EnemiesWalkController : SceneSingleton<EnemiesWalkController
     public void SetCheckNormals()
     {
         checkNormals.Clear();
-        int n = Math.Max(1, checkNormalsCount);
+        int n = Math.Max(1, common.walkDirections);
         for (int i = 0; i < n; i++) checkNormals.Add(Vector3.Transform(Vector3.UnitZ, MathX.Euler(0, 360f / n * i, 0)));
     }
 }

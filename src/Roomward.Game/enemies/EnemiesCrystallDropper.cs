@@ -46,7 +46,7 @@ public sealed class EnemiesCrystallDropper : SceneSingleton<EnemiesCrystallDropp
         canDrop = false;
         var droper = enemie.GetComponent<EnemyLootDroper>();
         var at = droper != null ? droper.dropPosition : enemie.transform.position;
-        drops.DropExactLoot(at, false, drops.dropLootSettings, LootType.Gem_1, 1, 1, false, false, false, false,
+        drops.DropExactLoot(at, false, drops.settings.dropLootSettings, LootType.Gem_1, 1, 1, false, false, false, false,
             EventsTrackingController.TransactionSource.hell_mode);
     }
 }

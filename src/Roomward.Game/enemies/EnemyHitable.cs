@@ -11,12 +11,8 @@ namespace Roomward.Game;
 /// </summary>
 public sealed class EnemyHitable : Behaviour
 {
-    /// <summary>Seconds of hit stun; 0 means none (always 0 on turrets).</summary>
-    public float hitTime;
-    public float hitTransitionDuration = 0.05f;
-    public float hitAnimTimeOffset;
-    /// <summary>The animator state of the hit reaction, on layer 3.</summary>
-    public string hitAnimName = "Hit";
+    /// <summary>The hit stun of content/enemies/enemies.json; none by default (as on turrets).</summary>
+    public EnemyHitSettings settings = new();
     public bool useCustomHitDamage;
     /// <summary>A fixed damage that replaces every bullet's damage.</summary>
     public int customHitDamage;
@@ -60,12 +56,12 @@ public sealed class EnemyHitable : Behaviour
     /// <summary>The one damage entry of every bullet (the bullets have applied their bonuses).</summary>
     public void GetHit(BigInteger damage, bool fromPlayer)
     {
-        if (hitTime > 0 && !GameModeController.isInMissionProtector)
+        if (settings.hitTime > 0 && !GameModeController.isInMissionProtector)
         {
-            enemieAnims?.CrossFadeAnimation(hitAnimName, hitTransitionDuration, EnemieAnims.HitLayer, hitAnimTimeOffset);
+            enemieAnims?.CrossFadeAnimation(settings.hitAnimName, settings.hitTransitionDuration, EnemieAnims.HitLayer, settings.hitAnimTimeOffset);
             onHit = true;
             // A hit during a stun starts the whole stun again.
-            hitCD = hitTime;
+            hitCD = settings.hitTime;
             enemie?.OnStartHit();
         }
         float f = damage >= floatMax ? float.MaxValue : (float)damage;

@@ -19,7 +19,8 @@ public sealed class EnemyLook : Behaviour
     public Transform? model;
     public MeshRenderer[] eyes = Array.Empty<MeshRenderer>();
     public GameObject? rageRing;
-    public Color calmEyes = Color.black, ragedEyes = Color.red;
+    /// <summary>The mood colours of content/enemies/enemies.json.</summary>
+    public EnemyMood mood = new();
     public float bobHeight = 0.08f;
     public float lungeDistance = 0.35f;
 
@@ -81,6 +82,6 @@ public sealed class EnemyLook : Behaviour
     {
         shownRaged = raged;
         rageRing?.SetActive(raged);
-        foreach (var e in eyes) e.color = raged ? ragedEyes : calmEyes;
+        foreach (var e in eyes) e.color = raged ? mood.ragedEyes : mood.calmEyes;
     }
 }

@@ -28,14 +28,14 @@ public sealed class EnemyLootDroper : Behaviour
         var table = enemie.enemieData.dropLootDatas;
         var prestige = PrestigeController.instance;
         if (RemoteConfigLoader.PrestigeRemoteConfig.keepLevels && prestige != null && prestige.currPrestiegeLvl > 1)
-            ReplaceCoinRanges(table, prestige.enemiesCoinReplacement);
+            ReplaceCoinRanges(table, prestige.settings.enemiesCoinReplacement);
         bool mission = GameModeController.isInMissionMode;
         var at = dropPosition;
         drops.DropLoot(at, table, true, !mission, !mission, false);
         if (RemoteConfigLoader.BaseSystemConfig.IsEnable && !mission && LootDropController.instance is { } pools)
         {
             bool boss = enemie.enemieData.useBossPrestigeHealth && (LevelController.instance?.totalLvl ?? 1) > 2;
-            drops.DropLoot(at, boss ? pools.BaseBossLoots : pools.BaseEnemiesLoots, true, false, false, false);
+            drops.DropLoot(at, boss ? pools.settings.BaseBossLoots : pools.settings.BaseEnemiesLoots, true, false, false, false);
         }
     }
 

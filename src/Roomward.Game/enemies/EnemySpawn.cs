@@ -62,7 +62,7 @@ public sealed class EnemySpawn : Behaviour
     IEnumerator SpawnRoutine(SpawnSettings? settings)
     {
         var path = settings?.spawnPath;
-        float time = settings?.spawnTime ?? 0;
+        float time = settings?.spawner.spawnTime ?? 0;
         // Content keeps the time positive; a missing path or time is an instant walk.
         if (path != null && path.points.Count > 0 && time > 0)
         {

@@ -10,7 +10,8 @@ public sealed class SpawnSettings : Behaviour
     public CurvePath? spawnPath;
     /// <summary>Path fraction over normalized time.</summary>
     public AnimationCurve spawnCurve = AnimationCurve.Linear(0, 0, 1, 1);
-    public float spawnTime = 1f;
+    /// <summary>The room spawner as its world file gives it: the seconds of the walk out.</summary>
+    public EnemySpawnerFile spawner = new();
     /// <summary>An animator trigger set on the enemy at the start; empty for none.</summary>
     public string animKey = "";
 }

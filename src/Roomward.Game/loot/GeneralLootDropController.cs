@@ -29,7 +29,8 @@ public struct LootBonusFactors
 /// </summary>
 public sealed class GeneralLootDropController : SceneSingleton<GeneralLootDropController>
 {
-    public DropLootSettings dropLootSettings = new();
+    /// <summary>The drop tuning of content/loot/drops.json (the scene's own copy).</summary>
+    public LootDropsFile settings = new() { dropLootSettings = new(), unloading = new() };
     /// <summary>The curve every drop flight shares.</summary>
     public CurvePath? dropBazierCurve;
     /// <summary>The curve every regular collection flight shares.</summary>
@@ -37,8 +38,6 @@ public sealed class GeneralLootDropController : SceneSingleton<GeneralLootDropCo
     /// <summary>The named curves kinds fly along, one object per name and role, never one per pickup.</summary>
     public readonly Dictionary<string, CurvePath> namedDropCurves = new(StringComparer.Ordinal);
     public readonly Dictionary<string, CurvePath> namedCollectCurves = new(StringComparer.Ordinal);
-    public float plusY;
-    public MinMaxSlider playerCollectTimeRange = new() { minVal = 0.3f, maxVal = 0.45f };
     public LayerMask ferryLayer;
 
     const float NavSearchRadius = 5f;
@@ -51,7 +50,7 @@ public sealed class GeneralLootDropController : SceneSingleton<GeneralLootDropCo
         => name.Length > 0 && namedCollectCurves.TryGetValue(name, out var c) ? c : collectBazierCurve;
 
     public void DropLoot(Vector3 startPos, IReadOnlyList<DropLootData>? dropLootDatas, bool hasTimer, bool userBonuses, bool useWorldMul, bool bisSize)
-        => DropLoot(startPos, dropLootDatas, dropLootSettings, hasTimer, userBonuses, useWorldMul, bisSize);
+        => DropLoot(startPos, dropLootDatas, settings.dropLootSettings, hasTimer, userBonuses, useWorldMul, bisSize);
 
     /// <summary>Rolls each entry in order and scatters those that drop.</summary>
     public void DropLoot(Vector3 startPos, IReadOnlyList<DropLootData>? dropLootDatas, DropLootSettings dropLootSettings,
@@ -94,7 +93,7 @@ public sealed class GeneralLootDropController : SceneSingleton<GeneralLootDropCo
             float distance = dropLootSettings.dropDisttanceRange.getRandomValue();
             var landing = startPos + dir * distance;
             if (NavMesh.SamplePosition(landing, out var hit, NavSearchRadius, NavMesh.AllAreas)) landing = hit.position;
-            landing.Y += plusY;
+            landing.Y += settings.plusY;
             loot.transform.localScale = bisSize ? new Vector3(2f) : Vector3.One;
 
             Transform? platform = null;

@@ -219,7 +219,7 @@ public sealed class Loot : Behaviour
             StartFlight(Flight.Quest);
             return;
         }
-        var range = GeneralLootDropController.instance?.playerCollectTimeRange;
+        var range = GeneralLootDropController.instance?.settings.playerCollectTimeRange;
         duration = range?.getRandomValue() ?? 0.4f;
         var tp = collectTargetTransform.position;
         offset = new Vector3(from.X - tp.X, 0, from.Z - tp.Z);
@@ -371,7 +371,7 @@ public sealed class Loot : Behaviour
         var dest = data.destPos != null && !data.destPos.gameObject.destroyed ? data.destPos.position : from;
         float u = duration > 0 ? t / duration : 1f;
         var drop = LootDropController.instance;
-        float lift = drop == null ? 0f : drop.dropToAreaPlusHeight * drop.dropToAreaHeightCurve.Evaluate(u);
+        float lift = drop == null ? 0f : drop.settings.unloading.dropToAreaPlusHeight * drop.settings.unloading.dropToAreaHeightCurve.Evaluate(u);
         transform.position = Vector3.Lerp(from, dest, Math.Clamp(u, 0f, 1f)) + Vector3.UnitY * lift;
         if (t < duration) return;
         var land = data.onDropEnd;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -6,60 +5,89 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>One loot kind as the designer describes it: its pickup's look and settings, its icons and flight curves.</summary>
-public sealed class LootKindDef
-{
-    public LootType lootType;
-    public int amount = 1;
-    public PrimitiveShape shape = PrimitiveShape.Cube;
-    public Color color = Color.white;
-    public Vector3 size = new(0.4f);
-    public string icon = "";
-    public string palletIcon = "";
-    public LootSettings settings;
-    public string dropCurve = "";
-    public string collectCurve = "";
-
-    /// <summary>The name its pickup template is registered under.</summary>
-    public string templateName => "Loot_" + lootType;
-}
-
 /// <summary>A flight curve of two anchors: the handle leaving the start and the one arriving at the end, in the anchors' frames.</summary>
 public sealed class LootCurveDef
 {
-    public string name = "";
-    public Vector3 handleOut;
-    public Vector3 handleIn;
+    [JsonIgnore] public string name = "";
+    [JsonRequired] public Vector3 handleOut;
+    [JsonRequired] public Vector3 handleIn;
+}
+
+/// <summary>content/loot/catalogue.json: the flight curves by name and one record per loot kind.</summary>
+public sealed class LootCatalogueFile
+{
+    public Dictionary<string, LootCurveDef>? curves;
+    public List<LootData>? kinds;
+}
+
+/// <summary>The layer pickups' colliders sit on; the number is used only when no layer of that name exists yet.</summary>
+public sealed class LootLayerSettings
+{
+    public string name = "Loot";
+    public int number = 9;
+}
+
+/// <summary><see cref="PlayerLootCollector"/>: how far the player's collector reaches, and the height of its collect point.</summary>
+public sealed class LootCollectorSettings
+{
+    public float collectRadius = 3.5f;
+    public float collectRadiusOnProtectorMission = 6f;
+    public float collectHeight = 1f;
+}
+
+/// <summary>Unloading into drop areas: one batch's flight seconds, the seconds between batches, the arc's height and shape.</summary>
+public sealed class LootUnloadingSettings
+{
+    public float dropToAreaTime = 0.45f;
+    public float dropToAreaDelay = 0.12f;
+    public float dropToAreaPlusHeight = 2f;
+    public AnimationCurve dropToAreaHeightCurve = AnimationCurve.Linear(0, 0, 1, 0);
+}
+
+/// <summary><see cref="UILootDropController"/> and the resource strip: its rows and the cap on flying icons per grant.</summary>
+public sealed class LootCounterSettings
+{
+    public int rows = 6;
+    public int maxAmount = 30;
+}
+
+/// <summary>
+/// content/loot/drops.json, the drop, collection and unloading tuning: the settings of the drop
+/// services (<see cref="GeneralLootDropController"/>, <see cref="LootDropController"/>), each scene's own <see cref="Copy"/>.
+/// </summary>
+public sealed class LootDropsFile
+{
+    public LootLayerSettings lootLayer = new();
+    /// <summary>Layers of ferries and moving platforms: a pickup landing on one rides with it.</summary>
+    public string[] ferryLayers = Array.Empty<string>();
+    /// <summary>The default scatter of drop tables.</summary>
+    public DropLootSettings dropLootSettings = null!;
+    public float plusY;
+    /// <summary>Seconds of a pickup's flight into the player.</summary>
+    public MinMaxSlider playerCollectTimeRange = new() { minVal = 0.3f, maxVal = 0.45f };
+    public LootCollectorSettings collector = new();
+    public LootUnloadingSettings unloading = null!;
+    public LootCounterSettings counters = new();
+    /// <summary>Base materials rolled for killed enemies and bosses while the base system is on.</summary>
+    public List<DropLootData> BaseEnemiesLoots = new();
+    public List<DropLootData> BaseBossLoots = new();
+
+    /// <summary>A copy with tables of its own.</summary>
+    public LootDropsFile Copy()
+    {
+        var c = (LootDropsFile)MemberwiseClone();
+        c.BaseEnemiesLoots = BaseEnemiesLoots.ConvertAll(d => d.Clone());
+        c.BaseBossLoots = BaseBossLoots.ConvertAll(d => d.Clone());
+        return c;
+    }
 }
 
 /// <summary>The loot content: the catalogue (content/loot/catalogue.json) and the drop, collection and unloading tuning (content/loot/drops.json).</summary>
 public sealed class LootContentData
 {
-    public readonly List<LootKindDef> kinds = new();
+    public readonly List<LootData> kinds = new();
     public readonly Dictionary<string, LootCurveDef> curves = new(StringComparer.Ordinal);
-
-    public string lootLayerName = "Loot";
-    public int lootLayerNumber = 9;
-    public string[] ferryLayers = Array.Empty<string>();
-
-    public DropLootSettings dropLootSettings = new();
-    public float plusY;
-    public MinMaxSlider playerCollectTimeRange = new() { minVal = 0.3f, maxVal = 0.45f };
-
-    public float collectRadius = 3.5f;
-    public float collectRadiusOnProtectorMission = 6f;
-    public float collectHeight = 1f;
-
-    public float dropToAreaTime = 0.45f;
-    public float dropToAreaDelay = 0.12f;
-    public float dropToAreaPlusHeight = 2f;
-    public AnimationCurve dropToAreaHeightCurve = AnimationCurve.Linear(0, 0, 1, 0);
-
-    public int counterRows = 6;
-    public int maxFlyingIcons = 30;
-
-    public readonly List<DropLootData> BaseEnemiesLoots = new();
-    public readonly List<DropLootData> BaseBossLoots = new();
+    public LootDropsFile drops = new();
 }
 
 /// <summary>
@@ -71,317 +99,110 @@ public static class LootContent
     public const string CatalogueFile = "loot/catalogue.json";
     public const string DropsFile = "loot/drops.json";
 
-    static LootContentData? shared;
-    static string? sharedFolder;
+    static readonly LoadedContent<LootContentData> shared = new(Load);
 
     /// <summary>The game's loot content, read on first use (again when the content folder changed).</summary>
-    public static LootContentData Shared
-    {
-        get
-        {
-            var folder = GameStartup.options.contentDir;
-            if (shared == null || sharedFolder != folder)
-            {
-                shared = Load();
-                sharedFolder = folder;
-            }
-            return shared;
-        }
-    }
+    public static LootContentData Shared => shared.Value;
 
-    public static LootContentData Load()
-    {
-        var catalogue = ContentFiles.Read(CatalogueFile, LootJsonContext.Default.LootCatalogueJson);
-        var drops = ContentFiles.Read(DropsFile, LootJsonContext.Default.LootDropsJson);
-        return Build(catalogue, drops);
-    }
+    public static LootContentData Load() => Parse(ContentFiles.ReadText(CatalogueFile), ContentFiles.ReadText(DropsFile));
 
     /// <summary>Builds the content from file texts (tests give broken ones).</summary>
     public static LootContentData Parse(string catalogueJson, string dropsJson)
-        => Build(ContentFiles.Parse(CatalogueFile, catalogueJson, LootJsonContext.Default.LootCatalogueJson),
-                 ContentFiles.Parse(DropsFile, dropsJson, LootJsonContext.Default.LootDropsJson));
-
-    static LootContentData Build(LootCatalogueJson catalogue, LootDropsJson drops)
     {
         var data = new LootContentData();
-        ReadCatalogue(catalogue, data);
-        ReadDrops(drops, data);
+        ReadCatalogue(ContentFiles.Parse(CatalogueFile, catalogueJson, LootJsonContext.Default.LootCatalogueFile), data);
+        data.drops = ContentFiles.Parse(DropsFile, dropsJson, LootJsonContext.Default.LootDropsFile);
+        CheckDrops(new ContentCheck(DropsFile), data.drops);
         return data;
     }
 
-    static void ReadCatalogue(LootCatalogueJson c, LootContentData data)
+    static void ReadCatalogue(LootCatalogueFile c, LootContentData data)
     {
-        const string F = CatalogueFile;
-        if (c.curves == null || c.curves.Count == 0) throw new ContentError(F, "curves", "", "no flight curve is defined");
+        var check = new ContentCheck(CatalogueFile);
+        if (c.curves == null || c.curves.Count == 0) throw check.Missing("curves", "no flight curve is defined");
         foreach (var (name, curve) in c.curves)
         {
-            data.curves[name] = new LootCurveDef
-            {
-                name = name,
-                handleOut = Vec(F, $"curves.{name}.handleOut", curve.handleOut),
-                handleIn = Vec(F, $"curves.{name}.handleIn", curve.handleIn),
-            };
+            check.Required(curve, $"curves.{name}").name = name;
+            data.curves[name] = curve;
         }
 
-        if (c.kinds == null || c.kinds.Count == 0) throw new ContentError(F, "kinds", "", "the catalogue lists no loot kind");
+        var kinds = check.NotEmpty(c.kinds, "kinds", "the catalogue lists no loot kind");
         var seen = new HashSet<LootType>();
-        for (int i = 0; i < c.kinds.Count; i++)
+        for (int i = 0; i < kinds.Count; i++)
         {
-            var k = c.kinds[i];
             string at = $"kinds[{i}]";
-            var type = Kind(F, at + ".lootType", k.lootType);
-            if (!seen.Add(type)) throw new ContentError(F, at + ".lootType", k.lootType ?? "", "a second entry of this kind");
-            if (k.amount < 0) throw new ContentError(F, at + ".amount", Num(k.amount), "must be 0 or more");
-            if (!Enum.TryParse<PrimitiveShape>(k.shape, false, out var shape) || int.TryParse(k.shape, out _))
-                throw new ContentError(F, at + ".shape", k.shape ?? "", "must be one of " + string.Join(", ", Enum.GetNames<PrimitiveShape>()));
-            if (!Color.TryParseHex(k.color, out var color)) throw new ContentError(F, at + ".color", k.color ?? "", "must be a colour as #RRGGBB");
-            var size = Vec(F, at + ".size", k.size);
-            if (size.X <= 0 || size.Y <= 0 || size.Z <= 0) throw new ContentError(F, at + ".size", Text(k.size), "every side must be above 0");
-            if (string.IsNullOrWhiteSpace(k.icon)) throw new ContentError(F, at + ".icon", "", "every kind needs an icon id");
-            if (!float.IsFinite(k.collectMinRadius) || k.collectMinRadius < 0)
-                throw new ContentError(F, at + ".collectMinRadius", Num(k.collectMinRadius), "must be 0 or more");
-            string dropCurve = Curve(F, at + ".dropCurve", k.dropCurve, data);
-            string collectCurve = Curve(F, at + ".collectCurve", k.collectCurve, data);
-            data.kinds.Add(new LootKindDef
-            {
-                lootType = type,
-                amount = k.amount,
-                shape = shape,
-                color = color,
-                size = size,
-                icon = k.icon!,
-                palletIcon = string.IsNullOrWhiteSpace(k.palletIcon) ? k.icon! : k.palletIcon!,
-                settings = new LootSettings
-                {
-                    collectMinRadius = k.collectMinRadius,
-                    isQuestLoot = k.isQuestLoot,
-                    randomRotationOnDropToDropArea = k.randomRotationOnDropToDropArea,
-                },
-                dropCurve = dropCurve,
-                collectCurve = collectCurve,
-            });
+            var k = check.Required(kinds[i], at);
+            check.Unique(seen, k.lootType, at + ".lootType", k.lootType.ToString(), "a second entry of this kind");
+            check.AtLeast(k.amount, 0, at + ".amount", "must be 0 or more");
+            if (k.size.X <= 0 || k.size.Y <= 0 || k.size.Z <= 0)
+                throw check.Error(at + ".size", ContentCheck.Show(new[] { k.size.X, k.size.Y, k.size.Z }), "every side must be above 0");
+            if (string.IsNullOrWhiteSpace(k.lootSprite)) throw check.Missing(at + ".icon", "every kind needs an icon id");
+            if (string.IsNullOrWhiteSpace(k.palletSprite)) k.palletSprite = k.lootSprite;
+            check.NotNegative(k.collectMinRadius, at + ".collectMinRadius", "must be 0 or more");
+            Curve(check, at + ".dropCurve", k.dropCurve, data);
+            Curve(check, at + ".collectCurve", k.collectCurve, data);
+            data.kinds.Add(k);
         }
         foreach (var t in Enum.GetValues<LootType>())
-            if (!seen.Contains(t)) throw new ContentError(F, "kinds", t.ToString(), "this loot kind has no catalogue entry");
+            if (!seen.Contains(t)) throw check.Error("kinds", t.ToString(), "this loot kind has no catalogue entry");
     }
 
-    static void ReadDrops(LootDropsJson d, LootContentData data)
+    static void Curve(ContentCheck check, string field, string? name, LootContentData data)
     {
-        const string F = DropsFile;
-        if (d.lootLayer != null)
-        {
-            if (string.IsNullOrWhiteSpace(d.lootLayer.name)) throw new ContentError(F, "lootLayer.name", "", "the loot layer needs a name");
-            if (d.lootLayer.number < 1 || d.lootLayer.number > 31) throw new ContentError(F, "lootLayer.number", Num(d.lootLayer.number), "must be 1 to 31");
-            data.lootLayerName = d.lootLayer.name!;
-            data.lootLayerNumber = d.lootLayer.number;
-        }
-        data.ferryLayers = d.ferryLayers ?? Array.Empty<string>();
+        if (name == null || !data.curves.ContainsKey(name)) throw check.Error(field, name ?? "", "not a curve of \"curves\"");
+    }
 
-        var s = d.dropLootSettings ?? throw new ContentError(F, "dropLootSettings", "", "the default scatter settings are missing");
-        data.dropLootSettings = new DropLootSettings
-        {
-            dropDisttanceRange = Range(F, "dropLootSettings.dropDistanceRange", s.dropDistanceRange, 0),
-            dropTimeRange = Range(F, "dropLootSettings.dropTimeRange", s.dropTimeRange, 0.01f),
-            maxAngle = Finite(F, "dropLootSettings.maxAngle", s.maxAngle),
-            angleRotation = Finite(F, "dropLootSettings.angleRotation", s.angleRotation),
-        };
-        data.plusY = Finite(F, "plusY", d.plusY);
-        data.playerCollectTimeRange = Range(F, "playerCollectTimeRange", d.playerCollectTimeRange, 0.01f);
+    static void CheckDrops(ContentCheck check, LootDropsFile d)
+    {
+        var layer = check.Required(d.lootLayer, "lootLayer");
+        if (string.IsNullOrWhiteSpace(layer.name)) throw check.Missing("lootLayer.name", "the loot layer needs a name");
+        check.Within(layer.number, 1, 31, "lootLayer.number", "must be 1 to 31");
+        d.ferryLayers ??= Array.Empty<string>();
 
-        if (d.collector != null)
-        {
-            data.collectRadius = Positive(F, "collector.collectRadius", d.collector.collectRadius);
-            data.collectRadiusOnProtectorMission = Positive(F, "collector.collectRadiusOnProtectorMission", d.collector.collectRadiusOnProtectorMission);
-            data.collectHeight = Finite(F, "collector.collectHeight", d.collector.collectHeight);
-        }
+        var s = check.Required(d.dropLootSettings, "dropLootSettings", "the default scatter settings are missing");
+        check.Range(s.dropDisttanceRange.minVal, s.dropDisttanceRange.maxVal, "dropLootSettings.dropDistanceRange", 0);
+        check.Range(s.dropTimeRange.minVal, s.dropTimeRange.maxVal, "dropLootSettings.dropTimeRange", 0.01f);
+        check.Finite(s.maxAngle, "dropLootSettings.maxAngle", "must be a number");
+        check.Finite(s.angleRotation, "dropLootSettings.angleRotation", "must be a number");
+        check.Finite(d.plusY, "plusY", "must be a number");
+        check.Range(d.playerCollectTimeRange.minVal, d.playerCollectTimeRange.maxVal, "playerCollectTimeRange", 0.01f);
 
-        var u = d.unloading ?? throw new ContentError(F, "unloading", "", "the unloading settings are missing");
-        data.dropToAreaTime = Positive(F, "unloading.dropToAreaTime", u.dropToAreaTime);
+        var c = check.Required(d.collector, "collector");
+        check.Positive(c.collectRadius, "collector.collectRadius", "must be above 0");
+        check.Positive(c.collectRadiusOnProtectorMission, "collector.collectRadiusOnProtectorMission", "must be above 0");
+        check.Finite(c.collectHeight, "collector.collectHeight", "must be a number");
+
+        var u = check.Required(d.unloading, "unloading", "the unloading settings are missing");
+        check.Positive(u.dropToAreaTime, "unloading.dropToAreaTime", "must be above 0");
         // A zero interval would send batches without end within one frame.
-        data.dropToAreaDelay = Positive(F, "unloading.dropToAreaDelay", u.dropToAreaDelay);
-        data.dropToAreaPlusHeight = Finite(F, "unloading.dropToAreaPlusHeight", u.dropToAreaPlusHeight);
-        data.dropToAreaHeightCurve = u.dropToAreaHeightCurve ?? throw new ContentError(F, "unloading.dropToAreaHeightCurve", "", "the arc curve is missing");
+        check.Positive(u.dropToAreaDelay, "unloading.dropToAreaDelay", "must be above 0");
+        check.Finite(u.dropToAreaPlusHeight, "unloading.dropToAreaPlusHeight", "must be a number");
+        check.Required(u.dropToAreaHeightCurve, "unloading.dropToAreaHeightCurve", "the arc curve is missing");
 
-        if (d.counters != null)
-        {
-            if (d.counters.rows < 1) throw new ContentError(F, "counters.rows", Num(d.counters.rows), "the strip needs at least one row");
-            if (d.counters.maxAmount < 1) throw new ContentError(F, "counters.maxAmount", Num(d.counters.maxAmount), "must be at least 1");
-            data.counterRows = d.counters.rows;
-            data.maxFlyingIcons = d.counters.maxAmount;
-        }
+        var n = check.Required(d.counters, "counters");
+        check.AtLeast(n.rows, 1, "counters.rows", "the strip needs at least one row");
+        check.AtLeast(n.maxAmount, 1, "counters.maxAmount", "must be at least 1");
 
-        ReadTable(F, "BaseEnemiesLoots", d.BaseEnemiesLoots, data.BaseEnemiesLoots);
-        ReadTable(F, "BaseBossLoots", d.BaseBossLoots, data.BaseBossLoots);
+        Table(check, "BaseEnemiesLoots", d.BaseEnemiesLoots ??= new());
+        Table(check, "BaseBossLoots", d.BaseBossLoots ??= new());
     }
 
-    /// <summary>Checks a drop table of a content file and adds its entries to <paramref name="into"/>.</summary>
-    public static void ReadTable(string file, string field, List<DropLootDataJson>? table, List<DropLootData> into)
+    static void Table(ContentCheck check, string field, List<DropLootData> table)
     {
-        if (table == null) return;
         for (int i = 0; i < table.Count; i++)
-        {
-            var e = table[i];
-            string at = $"{field}[{i}]";
-            var entry = new DropLootData { lootType = Kind(file, at + ".lootType", e.lootType) };
-            if (!float.IsFinite(e.dropChance) || e.dropChance < 0 || e.dropChance > 100)
-                throw new ContentError(file, at + ".dropChance", Num(e.dropChance), "must be 0 to 100");
-            entry.dropChance = e.dropChance;
-            entry.dropCountRange = IntRange(file, at + ".dropCountRange", e.dropCountRange);
-            entry.amountRange = e.amountRange == null ? new MinMaxSliderInt() : IntRange(file, at + ".amountRange", e.amountRange);
-            entry.amountRangeBigInt = e.amountRangeBigInt == null ? new MinMaxSliderBigInt() : BigRange(file, at + ".amountRangeBigInt", e.amountRangeBigInt);
-            entry.saveDroped = e.saveDroped;
-            into.Add(entry);
-        }
+            DropTable.Check(check, check.Required(table[i], $"{field}[{i}]"), $"{field}[{i}]", DropTable.Long);
     }
-
-    static LootType Kind(string file, string field, string? text)
-    {
-        if (text != null && !int.TryParse(text, out _) && Enum.TryParse<LootType>(text, false, out var t)) return t;
-        throw new ContentError(file, field, text ?? "", "not a loot kind");
-    }
-
-    static string Curve(string file, string field, string? name, LootContentData data)
-    {
-        if (name != null && data.curves.ContainsKey(name)) return name;
-        throw new ContentError(file, field, name ?? "", "not a curve of \"curves\"");
-    }
-
-    static Vector3 Vec(string file, string field, float[]? v)
-    {
-        if (v == null || v.Length != 3 || !float.IsFinite(v[0]) || !float.IsFinite(v[1]) || !float.IsFinite(v[2]))
-            throw new ContentError(file, field, Text(v), "must be three numbers [x, y, z]");
-        return new Vector3(v[0], v[1], v[2]);
-    }
-
-    static MinMaxSlider Range(string file, string field, float[]? v, float least)
-    {
-        if (v == null || v.Length != 2 || !float.IsFinite(v[0]) || !float.IsFinite(v[1]) || v[0] > v[1] || v[0] < least)
-            throw new ContentError(file, field, Text(v), $"must be [min, max] with {Num(least)} <= min <= max");
-        return new MinMaxSlider { minVal = v[0], maxVal = v[1] };
-    }
-
-    static MinMaxSliderInt IntRange(string file, string field, int[]? v)
-    {
-        if (v == null || v.Length != 2 || v[0] > v[1] || v[0] < 0)
-            throw new ContentError(file, field, v == null ? "" : "[" + string.Join(", ", v) + "]", "must be [min, max] with 0 <= min <= max");
-        return new MinMaxSliderInt { minVal = v[0], maxVal = v[1] };
-    }
-
-    static MinMaxSliderBigInt BigRange(string file, string field, BigInt[] v)
-    {
-        string shown = "[" + string.Join(", ", v.Select(b => b.str)) + "]";
-        if (v.Length != 2 || !BigInt.TryParse(v[0].str, out var min) || !BigInt.TryParse(v[1].str, out var max) || min > max || min.Sign < 0)
-            throw new ContentError(file, field, shown, "must be [min, max] as whole numbers with 0 <= min <= max");
-        return new MinMaxSliderBigInt { minVal = min.BigIntFromInteger(), maxVal = max.BigIntFromInteger() };
-    }
-
-    static float Finite(string file, string field, float v)
-        => float.IsFinite(v) ? v : throw new ContentError(file, field, Num(v), "must be a number");
-
-    static float Positive(string file, string field, float v)
-        => float.IsFinite(v) && v > 0 ? v : throw new ContentError(file, field, Num(v), "must be above 0");
-
-    static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
-    static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
-
-    static string Text(float[]? v) => v == null ? "" : "[" + string.Join(", ", v.Select(Num)) + "]";
 }
 
-// The files' shapes ------------------------------------------------------------------
+/// <summary>A loot kind by its name.</summary>
+public sealed class LootKindNames() : ContentNames<LootType>("not a loot kind");
 
-#pragma warning disable IDE1006 // field names follow the designer files
-public sealed class LootCatalogueJson
-{
-    public Dictionary<string, LootCurveJson>? curves;
-    public List<LootKindJson>? kinds;
-}
-
-public sealed class LootCurveJson
-{
-    public float[]? handleOut;
-    public float[]? handleIn;
-}
-
-public sealed class LootKindJson
-{
-    public string? lootType;
-    public int amount = 1;
-    public string? shape;
-    public string? color;
-    public float[]? size;
-    public string? icon;
-    public string? palletIcon;
-    public float collectMinRadius;
-    public bool isQuestLoot;
-    public bool randomRotationOnDropToDropArea;
-    public string? dropCurve;
-    public string? collectCurve;
-}
-
-public sealed class LootDropsJson
-{
-    public LootLayerJson? lootLayer;
-    public string[]? ferryLayers;
-    public DropLootSettingsJson? dropLootSettings;
-    public float plusY;
-    public float[]? playerCollectTimeRange;
-    public LootCollectorJson? collector;
-    public LootUnloadingJson? unloading;
-    public LootCountersJson? counters;
-    public List<DropLootDataJson>? BaseEnemiesLoots;
-    public List<DropLootDataJson>? BaseBossLoots;
-}
-
-public sealed class LootLayerJson
-{
-    public string? name;
-    public int number;
-}
-
-public sealed class DropLootSettingsJson
-{
-    public float[]? dropDistanceRange;
-    public float[]? dropTimeRange;
-    public float maxAngle;
-    public float angleRotation;
-}
-
-public sealed class LootCollectorJson
-{
-    public float collectRadius;
-    public float collectRadiusOnProtectorMission;
-    public float collectHeight;
-}
-
-public sealed class LootUnloadingJson
-{
-    public float dropToAreaTime;
-    public float dropToAreaDelay;
-    public float dropToAreaPlusHeight;
-    public AnimationCurve? dropToAreaHeightCurve;
-}
-
-public sealed class LootCountersJson
-{
-    public int rows;
-    public int maxAmount;
-}
-
-/// <summary>A drop-table entry as content writes it: ranges as [min, max].</summary>
-public sealed class DropLootDataJson
-{
-    public string? lootType;
-    public float dropChance;
-    public int[]? dropCountRange;
-    public int[]? amountRange;
-    public BigInt[]? amountRangeBigInt;
-    public bool saveDroped;
-}
-#pragma warning restore IDE1006
+/// <summary>The colours of the loot catalogue.</summary>
+public sealed class LootColourJson() : ContentColour("must be a colour as #RRGGBB");
 
 [JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
-[JsonSerializable(typeof(LootCatalogueJson))]
-[JsonSerializable(typeof(LootDropsJson))]
-[JsonSerializable(typeof(List<DropLootDataJson>))]
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    Converters = new[] { typeof(LootKindNames), typeof(LootColourJson), typeof(ShapeNames), typeof(ContentVector3Json), typeof(AnimationCurveJsonConverter) })]
+[JsonSerializable(typeof(LootCatalogueFile))]
+[JsonSerializable(typeof(LootDropsFile))]
 public sealed partial class LootJsonContext : JsonSerializerContext;

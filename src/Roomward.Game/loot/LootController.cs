@@ -1,25 +1,42 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>The catalogue record of one loot kind: its pickup template, its icons and its default amount.</summary>
+/// <summary>The catalogue record of one loot kind, an entry of content/loot/catalogue.json: its pickup's look and settings, its icons, flight curves and default amount, and its pickup template.</summary>
 public sealed partial class LootData
 {
-    public LootType lootType;
+    [JsonRequired] public LootType lootType;
     /// <summary>The designer's default amount of the kind.</summary>
     public int amount = 1;
-    /// <summary>The pickup template: an object kept inactive under the catalogue; its settings are the kind's own.</summary>
-    public Loot? loot;
-    /// <summary>The name the pickup template is registered under; pools build new pickups from it.</summary>
-    public string lootTemplate = "";
+    /// <summary>The pickup's look: a primitive of this shape, colour and size.</summary>
+    public PrimitiveShape shape = PrimitiveShape.Cube;
+    public Color color = Color.white;
+    public Vector3 size = new(0.4f);
     /// <summary>Sprite id of the kind's icon.</summary>
-    public string lootSprite = "";
-    /// <summary>Sprite id of the larger picture of pallets and resource shelves.</summary>
-    public string palletSprite = "";
+    [JsonPropertyName("icon")] public string lootSprite = "";
+    /// <summary>Sprite id of the larger picture of pallets and resource shelves (the icon when not given).</summary>
+    [JsonPropertyName("palletIcon")] public string palletSprite = "";
     /// <summary>Names of the shared flight curves this kind's pickups fly along.</summary>
     public string dropCurve = "";
     public string collectCurve = "";
+    /// <summary>What every pickup of the kind starts with.</summary>
+    [JsonIgnore] public LootSettings settings;
+
+    // The pickup settings are written flat on the kind.
+    [JsonInclude] public float collectMinRadius { get => settings.collectMinRadius; set => settings.collectMinRadius = value; }
+    [JsonInclude] public bool isQuestLoot { get => settings.isQuestLoot; set => settings.isQuestLoot = value; }
+    [JsonInclude] public bool randomRotationOnDropToDropArea { get => settings.randomRotationOnDropToDropArea; set => settings.randomRotationOnDropToDropArea = value; }
+
+    // Run time.
+    /// <summary>The pickup template: an object kept inactive under the catalogue; its settings are the kind's own.</summary>
+    [JsonIgnore] public Loot? loot;
+    /// <summary>The name the pickup template is registered under; pools build new pickups from it.</summary>
+    [JsonIgnore] public string lootTemplate = "";
+
+    /// <summary>A game scene's own record of the kind.</summary>
+    public LootData Copy() => (LootData)MemberwiseClone();
 }
 
 /// <summary>

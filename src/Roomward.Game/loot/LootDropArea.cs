@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Roomward.Engine;
 
 namespace Roomward.Game;
@@ -7,21 +8,34 @@ namespace Roomward.Game;
 /// <summary>One requirement of a drop area: an amount of one kind, and what has landed so far.</summary>
 public sealed class ReqLootData
 {
-    public LootType lootType;
-    public int reqAmount;
+    [JsonRequired] public LootType lootType;
+    [JsonRequired, JsonPropertyName("amount")] public int reqAmount;
     /// <summary>The largest batch the unloading sends at a time.</summary>
     public int preferDropAmount = 1;
-    public bool useAlternativeCost;
-    public int reqAmountAlternative;
+    [JsonIgnore] public bool useAlternativeCost;
+    [JsonIgnore] public int reqAmountAlternative;
+
+    /// <summary>The alternative cost as a world file writes it: giving one turns it on.</summary>
+    [JsonInclude, JsonPropertyName("alternativeAmount")]
+    public int alternativeAmount { get => reqAmountAlternative; set { reqAmountAlternative = value; useAlternativeCost = true; } }
+
+    // Run time.
     /// <summary>The preference key of the progress; built at load when empty.</summary>
-    public string key = "";
-    public BigInteger currAmount;
+    [JsonIgnore] public string key = "";
+    [JsonIgnore] public BigInteger currAmount;
     /// <summary>The amount sent toward the area, flights still under way included.</summary>
-    public BigInteger currAmountForCheck;
-    public bool complete;
+    [JsonIgnore] public BigInteger currAmountForCheck;
+    [JsonIgnore] public bool complete;
+
+    /// <summary>A drop area's own requirement, with no progress yet.</summary>
+    public ReqLootData Copy() => new()
+    {
+        lootType = lootType, reqAmount = reqAmount, preferDropAmount = preferDropAmount,
+        useAlternativeCost = useAlternativeCost, reqAmountAlternative = reqAmountAlternative,
+    };
 
     /// <summary>The alternative amount while the room-opening requirement item is on and this requirement has one.</summary>
-    public int ReqAmount
+    [JsonIgnore] public int ReqAmount
     {
         get => RemoteConfigLoader.RoomOpenRequirementConfig.isEnabled && useAlternativeCost ? reqAmountAlternative : reqAmount;
         set => reqAmount = reqAmountAlternative = value;
@@ -41,14 +55,13 @@ public sealed class LootDropArea : Behaviour
     public string key = "";
     /// <summary>True: the owner loads the area (<see cref="CustomInit"/>); false: it loads itself when it starts.</summary>
     public bool customInit = true;
-    public bool hideOnComplete = true;
-    public bool resetOnComplete = true;
+    /// <summary>The opener as its world file gives it: hidden and reset on completion, and its count for the loot calculator.</summary>
+    public OpenerFile settings = new();
     public bool dontSave;
     public Transform? dropEndTransform;
     public ReqLootData[] reqLootDatas = Array.Empty<ReqLootData>();
     public readonly UiEvent onNotComplete = new();
     public readonly UiEvent onComplete = new();
-    public int countForLootCalculator = 1;
     public bool isComplete;
     public Animator? anims;
     public ReqLootVisual? reqLootVisual;
@@ -77,7 +90,7 @@ public sealed class LootDropArea : Behaviour
         }
         if (isComplete) onComplete.Invoke();
         else onNotComplete.Invoke();
-        if (isComplete && hideOnComplete) Hide();
+        if (isComplete && settings.hideOnComplete) Hide();
         else UpdateLootVisual();
     }
 
@@ -125,8 +138,8 @@ public sealed class LootDropArea : Behaviour
     IEnumerator CompleteRoutine()
     {
         yield return new WaitForSeconds(0.1f);
-        if (resetOnComplete) ResetDatas();
-        if (hideOnComplete) Hide();
+        if (settings.resetOnComplete) ResetDatas();
+        if (settings.hideOnComplete) Hide();
         isComplete = true;
         onComplete.Invoke();
     }

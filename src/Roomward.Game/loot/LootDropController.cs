@@ -36,16 +36,8 @@ public sealed class LootDropController : SceneSingleton<LootDropController>
     public readonly List<LootDropObjectsPool> lootDropObjectsPools = new();
     public LootDropObjectsPool? lastLootDropObjectsPool;
 
-    /// <summary>Base materials rolled for killed enemies and bosses while the base system is on.</summary>
-    public List<DropLootData> BaseEnemiesLoots = new();
-    public List<DropLootData> BaseBossLoots = new();
-
-    /// <summary>Seconds of one batch's flight.</summary>
-    public float dropToAreaTime = 0.45f;
-    /// <summary>Seconds between the batches of one transfer.</summary>
-    public float dropToAreaDelay = 0.12f;
-    public float dropToAreaPlusHeight = 2f;
-    public AnimationCurve dropToAreaHeightCurve = AnimationCurve.Linear(0, 0, 1, 0);
+    /// <summary>The unloading tuning and the base-material tables of content/loot/drops.json (the scene's own copy).</summary>
+    public LootDropsFile settings = new() { dropLootSettings = new(), unloading = new() };
 
     public readonly List<LootAreaRegisterDropData> lootAreaDropDatas = new();
 
@@ -178,9 +170,9 @@ public sealed class LootDropController : SceneSingleton<LootDropController>
             if (!lootAreaDropDatas.Contains(d)) continue;
             d.dropDelayTimer += dt;
             bool intervalPassed = false;
-            while (d.dropDelayTimer >= dropToAreaDelay && dropToAreaDelay > 0)
+            while (d.dropDelayTimer >= settings.unloading.dropToAreaDelay && settings.unloading.dropToAreaDelay > 0)
             {
-                d.dropDelayTimer -= dropToAreaDelay;
+                d.dropDelayTimer -= settings.unloading.dropToAreaDelay;
                 intervalPassed = true;
                 var entry = d.lootContainerData;
                 if (entry == null || entry.amount.Sign <= 0) continue;
@@ -190,7 +182,7 @@ public sealed class LootDropController : SceneSingleton<LootDropController>
                 if (loot != null)
                 {
                     loot.amount = batch;
-                    loot.SetDropToDropAreaData(dropToAreaTime, d.spawnTransform.position, d.destTransform, d.onDropEnd);
+                    loot.SetDropToDropAreaData(settings.unloading.dropToAreaTime, d.spawnTransform.position, d.destTransform, d.onDropEnd);
                     loot.StartDropToDropArea();
                 }
                 d.currNeededAmount -= batch;

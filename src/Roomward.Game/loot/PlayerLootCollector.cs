@@ -17,8 +17,8 @@ public sealed class PlayerLootCollector : SceneSingleton<PlayerLootCollector>
     /// <summary>The player's wallet.</summary>
     public readonly LootContainer lootContainer = new();
 
-    public float collectRadius = 3.5f;
-    public float collectRadiusOnProtectorMission = 6f;
+    /// <summary>The collector's reach of content/loot/drops.json.</summary>
+    public LootCollectorSettings settings = new();
     public LayerMask lootLayerMask;
     /// <summary>The point every collection flight aims at; the collector's own transform when unset.</summary>
     public Transform? collectTransform;
@@ -60,7 +60,7 @@ public sealed class PlayerLootCollector : SceneSingleton<PlayerLootCollector>
     {
         AttachToPlayer();
         if (PlayerHealth.instance is { } health && !health.destroyed && health.isDead) return;
-        float radius = GameModeController.isInMissionProtector ? collectRadiusOnProtectorMission : collectRadius;
+        float radius = GameModeController.isInMissionProtector ? settings.collectRadiusOnProtectorMission : settings.collectRadius;
         var pos = transform.position;
         int n = Physics.OverlapSphereNonAlloc(pos, radius, found, lootLayerMask.value, QueryTriggerInteraction.Collide);
         for (int i = 0; i < n; i++)

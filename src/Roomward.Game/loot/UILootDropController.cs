@@ -21,8 +21,8 @@ public sealed class UILootDropController : SceneSingleton<UILootDropController>
     /// <summary>Sets up a kind's particle system like <see cref="particleObj"/>.</summary>
     public Action<ParticleSystem>? setupParticle;
     public readonly List<UILootDropData> uILootDropDatas = new();
-    /// <summary>The cap on icons per drop.</summary>
-    public int maxAmount = 30;
+    /// <summary>The counters of content/loot/drops.json: the cap on flying icons per grant.</summary>
+    public LootCounterSettings counters = new();
     public bool test;
 
     protected override void Start() => StartRoutine("InitRoutine", InitRoutine());
@@ -131,7 +131,7 @@ public sealed class UILootDropController : SceneSingleton<UILootDropController>
 
     void Emit(ParticleSystem ps, int amount, Action? onComplete, bool hasDropCountLimit)
     {
-        int count = hasDropCountLimit ? Math.Min(amount, maxAmount) : amount;
+        int count = hasDropCountLimit ? Math.Min(amount, counters.maxAmount) : amount;
         if (count > 0)
         {
             ps.enabled = true;

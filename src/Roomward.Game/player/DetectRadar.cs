@@ -15,11 +15,10 @@ public sealed class DetectRadar : Behaviour
     const int MaxColliders = 64;
     const int MaxHits = 16;
 
-    public float viewRadius = 7;
-    /// <summary>Full opening of the cone in degrees.</summary>
-    public float viewAngle = 360;
-    public LayerMask targetMask = Physics.AllLayers;
-    public LayerMask obstacleMask = Physics.AllLayers;
+    /// <summary>The live radius: the shooter's aimDistance, or the Radius upgrade while the upgrade system is on.</summary>
+    public float viewRadius;
+    /// <summary>The cone and layers of content/player/player.json.</summary>
+    public PlayerContent.RadarSection settings = new();
     public readonly List<Transform> visibleTargets = new();
     /// <summary>Shown while the radar is active.</summary>
     public MeshRenderer? viewRenderer;
@@ -63,7 +62,7 @@ public sealed class DetectRadar : Behaviour
         visibleTargets.Clear();
         var origin = transform.position;
         var forward = transform.forward;
-        int n = Physics.OverlapSphereNonAlloc(origin, viewRadius, colliders, targetMask, QueryTriggerInteraction.Collide);
+        int n = Physics.OverlapSphereNonAlloc(origin, viewRadius, colliders, settings.targetMask, QueryTriggerInteraction.Collide);
         for (int i = 0; i < n; i++)
         {
             var c = colliders[i];
@@ -75,7 +74,7 @@ public sealed class DetectRadar : Behaviour
             var delta = aim - origin;
             var dir = delta.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(delta);
             // A full circle sees straight behind too.
-            if (viewAngle < 360 && Angle(forward, dir) >= viewAngle / 2) continue;
+            if (settings.viewAngle < 360 && Angle(forward, dir) >= settings.viewAngle / 2) continue;
             float distance = Vector3.Distance(origin, t.position);
             if (!Blocked(origin, dir, distance)) visibleTargets.Add(t);
         }
@@ -95,7 +94,7 @@ public sealed class DetectRadar : Behaviour
     bool Blocked(Vector3 origin, Vector3 dir, float distance)
     {
         if (dir == Vector3.Zero) return false;
-        int n = Physics.SphereCastNonAlloc(origin, 0f, dir, hits, distance, obstacleMask, QueryTriggerInteraction.Ignore);
+        int n = Physics.SphereCastNonAlloc(origin, 0f, dir, hits, distance, settings.obstacleMask, QueryTriggerInteraction.Ignore);
         bool blocked = false;
         var self = transform.root;
         for (int i = 0; i < n; i++)

@@ -89,7 +89,7 @@ public sealed class PlayerAnimsController : SceneSingleton<PlayerAnimsController
         }
         else
         {
-            float ws = pc != null && pc.walkSpeed > 0 ? pc.walkSpeed : 1;
+            float ws = pc != null && pc.settings.walkSpeed > 0 ? pc.settings.walkSpeed : 1;
             wTime += (speed / ws - wTime) * MathX.Clamp01(10 * dt);
             walkDir += (Vector2.Zero - walkDir) * MathX.Clamp01(10 * dt);
         }
@@ -106,7 +106,7 @@ public sealed class PlayerAnimsController : SceneSingleton<PlayerAnimsController
         if (target) shotReleaseDelay = 0.25f;
         shotReleaseDelay = MathF.Max(shotReleaseDelay - Time.deltaTime, 0);
         bool engaged = target || shotReleaseDelay > 0;
-        float step = (shooter?.aimingTime ?? 0) * Time.deltaTime;
+        float step = (shooter?.settings.aimingTime ?? 0) * Time.deltaTime;
         var family = WeaponsController.instance is { } w ? WeaponFamilies.Of(w.currWeaponType) : WeaponFamily.Pistol;
 
         bool pistol = family == WeaponFamily.Pistol, rifle = family == WeaponFamily.Rifle, heavy = family == WeaponFamily.HeavyGun,

@@ -4,22 +4,28 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>The player's tuning from content/player/player.json, read once per run and checked at load.</summary>
+/// <summary>
+/// The player's tuning from content/player/player.json, read once per run and checked at load. Each
+/// section is the settings object of the component it tunes (<c>PlayerController.settings</c> and so on):
+/// the scene gives every component its own copy, so a run that changes one leaves the loaded file alone.
+/// Every section is required.
+/// </summary>
 public sealed class PlayerContent
 {
     public const string file = "player/player.json";
 
-    public WalkingSection walking = new();
-    public JoystickSection joystick = new();
-    public FloorSection floor = new();
-    public RadarSection radar = new();
-    public ShooterSection shooter = new();
-    public HealthSection health = new();
-    public RespawnSection respawn = new();
-    public ReviveSection revive = new();
-    public FeverSection fever = new();
+    [JsonRequired] public WalkingSection walking = null!;
+    [JsonRequired] public JoystickSection joystick = null!;
+    [JsonRequired] public FloorSection floor = null!;
+    [JsonRequired] public RadarSection radar = null!;
+    [JsonRequired] public ShooterSection shooter = null!;
+    [JsonRequired] public HealthSection health = null!;
+    [JsonRequired] public RespawnSection respawn = null!;
+    [JsonRequired] public ReviveSection revive = null!;
+    [JsonRequired] public FeverSection fever = null!;
 
-    public sealed class WalkingSection
+    /// <summary><see cref="PlayerController"/>: walking speed, stopping rate and turn rates.</summary>
+    public sealed record WalkingSection
     {
         public float walkSpeed = 5;
         public float walkStopSpeed = 30;
@@ -27,28 +33,35 @@ public sealed class PlayerContent
         public float aimingRotSpeed = 10;
     }
 
-    public sealed class JoystickSection
+    /// <summary><see cref="VJHandler"/>: deflection 0..1 to walking input 0..1, and the on-screen sizes.</summary>
+    public sealed record JoystickSection
     {
         public AnimationCurve responseCurve = AnimationCurve.Linear(0, 0, 1, 1);
         public float baseSize = 300;
         public float knobSize = 130;
     }
 
-    public sealed class FloorSection
+    /// <summary><see cref="YUpdater"/>: the height above the floor point, the follow speed and the highest step.</summary>
+    public sealed record FloorSection
     {
         public float plusY;
         public float speed = 6;
         public float maxStepHeight = 0.5f;
     }
 
-    public sealed class RadarSection
+    /// <summary><see cref="DetectRadar"/>: the full opening of the cone in degrees, and its layers.</summary>
+    public sealed record RadarSection
     {
         public float viewAngle = 360;
         public int targetMask = Physics.AllLayers;
         public int obstacleMask = Physics.AllLayers;
     }
 
-    public sealed class ShooterSection
+    /// <summary>
+    /// <see cref="PlayerShooter"/>: the rate of the aiming blend (and of the animation layer blends) per
+    /// second, the radar radius while the upgrade system is off, the retargeting distances and the hand's speed.
+    /// </summary>
+    public sealed record ShooterSection
     {
         public float aimingTime = 5;
         public float aimDistance = 7;
@@ -57,33 +70,31 @@ public sealed class PlayerContent
         public float handAimingSpeed = 8;
     }
 
-    public sealed class HealthSection
+    /// <summary><see cref="PlayerHealth"/>: a full bar in restoreHPSpeed seconds once restoreHPDelay has passed without damage.</summary>
+    public sealed record HealthSection
     {
         public float startHealth = 100;
         public float restoreHPDelay = 3;
         public float restoreHPSpeed = 10;
     }
 
-    public sealed class RespawnSection
+    /// <summary><see cref="PlayerRespawner"/>: the wait, and the flight's seconds per unit of distance held to the range.</summary>
+    public sealed record RespawnSection
     {
         public float respawnWaitTime = 1.5f;
         public float transitionSpeed = 0.1f;
-        public RangeJson transitionTimeRange = new() { minVal = 0.5f, maxVal = 2 };
+        public MinMaxSlider transitionTimeRange = new() { minVal = 0.5f, maxVal = 2 };
         public AnimationCurve transitionCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
     }
 
-    public sealed class RangeJson
-    {
-        public float minVal;
-        public float maxVal;
-    }
-
-    public sealed class ReviveSection
+    /// <summary><see cref="PlayerReviveController"/>.</summary>
+    public sealed record ReviveSection
     {
         public float reviveShieldEffectTime = 3;
     }
 
-    public sealed class FeverSection
+    /// <summary><see cref="PlayerFeverController"/>: the boosts, the meter gain per kill (percent), the duration and the drains.</summary>
+    public sealed record FeverSection
     {
         public float damageMul = 1.5f;
         public float shotSpeedMul = 1.5f;
@@ -94,99 +105,79 @@ public sealed class PlayerContent
         public float degreesePercPerSecAfterActive = 10;
     }
 
-    static PlayerContent? shared;
+    static readonly LoadedContent<PlayerContent> shared = new(Load);
 
     /// <summary>The game's player tuning, loaded on first use.</summary>
-    public static PlayerContent Shared => shared ??= Load();
+    public static PlayerContent Shared => shared.Value;
 
-    public static PlayerContent Load()
-    {
-        var content = ContentFiles.Read(file, PlayerContentJson.Default.PlayerContent);
-        content.Validate(file);
-        return content;
-    }
+    /// <summary>Drops the loaded tuning; the next use reads it again.</summary>
+    public static void Unload() => shared.Unload();
+
+    public static PlayerContent Load() => Parse(file, ContentFiles.ReadText(file));
 
     public static PlayerContent Parse(string fileName, string json)
     {
         var content = ContentFiles.Parse(fileName, json, PlayerContentJson.Default.PlayerContent);
-        content.Validate(fileName);
+        content.Validate(new ContentCheck(fileName));
         return content;
     }
 
     /// <summary>Every number finite; speeds, times and sizes that divide or drive motion above 0.</summary>
-    void Validate(string fileName)
+    void Validate(ContentCheck check)
     {
-        void Positive(string field, float v)
-        {
-            if (!float.IsFinite(v) || v <= 0) throw new ContentError(fileName, field, Show(v), "must be a number above 0");
-        }
-        void NotNegative(string field, float v)
-        {
-            if (!float.IsFinite(v) || v < 0) throw new ContentError(fileName, field, Show(v), "must be a number of at least 0");
-        }
-        void Finite(string field, float v)
-        {
-            if (!float.IsFinite(v)) throw new ContentError(fileName, field, Show(v), "must be a finite number");
-        }
-        void Section(string field, object? section)
-        {
-            if (section == null) throw new ContentError(fileName, field, "null", "must be an object");
-        }
+        const string Section = "must be an object";
+        check.Required(walking, "walking", Section); check.Required(joystick, "joystick", Section);
+        check.Required(floor, "floor", Section); check.Required(radar, "radar", Section);
+        check.Required(shooter, "shooter", Section); check.Required(health, "health", Section);
+        check.Required(respawn, "respawn", Section); check.Required(revive, "revive", Section);
+        check.Required(fever, "fever", Section);
 
-        Section("walking", walking); Section("joystick", joystick); Section("floor", floor); Section("radar", radar);
-        Section("shooter", shooter); Section("health", health); Section("respawn", respawn); Section("revive", revive);
-        Section("fever", fever);
+        check.Positive(walking.walkSpeed, "walking.walkSpeed");
+        check.Positive(walking.walkStopSpeed, "walking.walkStopSpeed");
+        check.Positive(walking.rotSpeed, "walking.rotSpeed");
+        check.Positive(walking.aimingRotSpeed, "walking.aimingRotSpeed");
 
-        Positive("walking.walkSpeed", walking.walkSpeed);
-        Positive("walking.walkStopSpeed", walking.walkStopSpeed);
-        Positive("walking.rotSpeed", walking.rotSpeed);
-        Positive("walking.aimingRotSpeed", walking.aimingRotSpeed);
-
-        if (joystick.responseCurve == null) throw new ContentError(fileName, "joystick.responseCurve", "null", "must be a curve");
-        Positive("joystick.baseSize", joystick.baseSize);
-        NotNegative("joystick.knobSize", joystick.knobSize);
+        check.Required(joystick.responseCurve, "joystick.responseCurve", "must be a curve");
+        check.Positive(joystick.baseSize, "joystick.baseSize");
+        check.NotNegative(joystick.knobSize, "joystick.knobSize");
         if (joystick.knobSize >= joystick.baseSize)
-            throw new ContentError(fileName, "joystick.knobSize", Show(joystick.knobSize), "must be smaller than baseSize, or the knob cannot move");
+            throw check.Error("joystick.knobSize", ContentCheck.Show(joystick.knobSize), "must be smaller than baseSize, or the knob cannot move");
 
-        Finite("floor.plusY", floor.plusY);
-        Positive("floor.speed", floor.speed);
-        NotNegative("floor.maxStepHeight", floor.maxStepHeight);
+        check.Finite(floor.plusY, "floor.plusY");
+        check.Positive(floor.speed, "floor.speed");
+        check.NotNegative(floor.maxStepHeight, "floor.maxStepHeight");
 
-        if (!float.IsFinite(radar.viewAngle) || radar.viewAngle <= 0 || radar.viewAngle > 360)
-            throw new ContentError(fileName, "radar.viewAngle", Show(radar.viewAngle), "must be above 0 and at most 360 degrees");
+        check.Within(radar.viewAngle, float.Epsilon, 360, "radar.viewAngle", "must be above 0 and at most 360 degrees");
 
-        Positive("shooter.aimingTime", shooter.aimingTime);
-        Positive("shooter.aimDistance", shooter.aimDistance);
-        NotNegative("shooter.changeAimDistanceFromCurrentTarget", shooter.changeAimDistanceFromCurrentTarget);
-        NotNegative("shooter.distToChangedAimTarget", shooter.distToChangedAimTarget);
-        NotNegative("shooter.handAimingSpeed", shooter.handAimingSpeed);
+        check.Positive(shooter.aimingTime, "shooter.aimingTime");
+        check.Positive(shooter.aimDistance, "shooter.aimDistance");
+        check.NotNegative(shooter.changeAimDistanceFromCurrentTarget, "shooter.changeAimDistanceFromCurrentTarget");
+        check.NotNegative(shooter.distToChangedAimTarget, "shooter.distToChangedAimTarget");
+        check.NotNegative(shooter.handAimingSpeed, "shooter.handAimingSpeed");
 
-        if (!float.IsFinite(health.startHealth) || health.startHealth < 1)
-            throw new ContentError(fileName, "health.startHealth", Show(health.startHealth), "must be at least 1");
-        NotNegative("health.restoreHPDelay", health.restoreHPDelay);
-        Positive("health.restoreHPSpeed", health.restoreHPSpeed);
+        check.AtLeast(health.startHealth, 1, "health.startHealth", "must be at least 1");
+        check.NotNegative(health.restoreHPDelay, "health.restoreHPDelay");
+        check.Positive(health.restoreHPSpeed, "health.restoreHPSpeed");
 
-        NotNegative("respawn.respawnWaitTime", respawn.respawnWaitTime);
-        NotNegative("respawn.transitionSpeed", respawn.transitionSpeed);
-        if (respawn.transitionTimeRange == null) throw new ContentError(fileName, "respawn.transitionTimeRange", "null", "must be { minVal, maxVal }");
-        NotNegative("respawn.transitionTimeRange.minVal", respawn.transitionTimeRange.minVal);
-        NotNegative("respawn.transitionTimeRange.maxVal", respawn.transitionTimeRange.maxVal);
-        if (respawn.transitionTimeRange.maxVal < respawn.transitionTimeRange.minVal)
-            throw new ContentError(fileName, "respawn.transitionTimeRange.maxVal", Show(respawn.transitionTimeRange.maxVal), "must not be below minVal");
-        if (respawn.transitionCurve == null) throw new ContentError(fileName, "respawn.transitionCurve", "null", "must be a curve");
+        check.NotNegative(respawn.respawnWaitTime, "respawn.respawnWaitTime");
+        check.NotNegative(respawn.transitionSpeed, "respawn.transitionSpeed");
+        var range = check.Required(respawn.transitionTimeRange, "respawn.transitionTimeRange", "must be { minVal, maxVal }");
+        check.NotNegative(range.minVal, "respawn.transitionTimeRange.minVal");
+        check.NotNegative(range.maxVal, "respawn.transitionTimeRange.maxVal");
+        if (range.maxVal < range.minVal)
+            throw check.Error("respawn.transitionTimeRange.maxVal", ContentCheck.Show(range.maxVal), "must not be below minVal");
+        check.Required(respawn.transitionCurve, "respawn.transitionCurve", "must be a curve");
 
-        NotNegative("revive.reviveShieldEffectTime", revive.reviveShieldEffectTime);
+        check.NotNegative(revive.reviveShieldEffectTime, "revive.reviveShieldEffectTime");
 
-        Positive("fever.damageMul", fever.damageMul);
-        Positive("fever.shotSpeedMul", fever.shotSpeedMul);
-        Positive("fever.speedMul", fever.speedMul);
-        NotNegative("fever.percFromMob", fever.percFromMob);
-        NotNegative("fever.feverTime", fever.feverTime);
-        NotNegative("fever.degreesePercPerSec", fever.degreesePercPerSec);
-        Positive("fever.degreesePercPerSecAfterActive", fever.degreesePercPerSecAfterActive);
+        check.Positive(fever.damageMul, "fever.damageMul");
+        check.Positive(fever.shotSpeedMul, "fever.shotSpeedMul");
+        check.Positive(fever.speedMul, "fever.speedMul");
+        check.NotNegative(fever.percFromMob, "fever.percFromMob");
+        check.NotNegative(fever.feverTime, "fever.feverTime");
+        check.NotNegative(fever.degreesePercPerSec, "fever.degreesePercPerSec");
+        check.Positive(fever.degreesePercPerSecAfterActive, "fever.degreesePercPerSecAfterActive");
     }
-
-    static string Show(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 
 [JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,

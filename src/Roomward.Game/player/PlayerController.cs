@@ -11,10 +11,8 @@ namespace Roomward.Game;
 /// </summary>
 public sealed class PlayerController : SceneSingleton<PlayerController>
 {
-    public float walkSpeed = 5;
-    public float walkStopSpeed = 30;
-    public float rotSpeed = 10;
-    public float aimingRotSpeed = 10;
+    /// <summary>The walking tuning of content/player/player.json.</summary>
+    public PlayerContent.WalkingSection settings = new();
     /// <summary>The body model that turns; the walking body itself never turns.</summary>
     public Transform? rotateTransform;
     public DetectRadar? detectRadar;
@@ -83,7 +81,7 @@ public sealed class PlayerController : SceneSingleton<PlayerController>
         if (rotateTransform == null) return;
         var shooter = playerShooter;
         bool aiming = shooter != null && shooter.hasTarget && shooter.shootTarget != null;
-        float rate = aiming ? aimingRotSpeed : rotSpeed;
+        float rate = aiming ? settings.aimingRotSpeed : settings.rotSpeed;
         Vector2 facing;
         if (aiming)
         {
@@ -107,16 +105,16 @@ public sealed class PlayerController : SceneSingleton<PlayerController>
         if (TrackCamera.isTracking)
         {
             isWalking = false;
-            wSpeed = MathX.MoveTowards(wSpeed, 0, walkStopSpeed * Time.deltaTime);
+            wSpeed = MathX.MoveTowards(wSpeed, 0, settings.walkStopSpeed * Time.deltaTime);
         }
         else if (isInput)
         {
             walkDir = Vector3.Transform(VJHandler.instance?.InputDistance ?? Vector3.Zero, heading);
-            wSpeed = walkSpeed;
+            wSpeed = settings.walkSpeed;
         }
         else
         {
-            wSpeed = MathX.MoveTowards(wSpeed, 0, walkStopSpeed * Time.deltaTime);
+            wSpeed = MathX.MoveTowards(wSpeed, 0, settings.walkStopSpeed * Time.deltaTime);
         }
 
         currMoveSpeed = SpeedMultiplier() * wSpeed;
@@ -129,7 +127,7 @@ public sealed class PlayerController : SceneSingleton<PlayerController>
     public float SpeedMultiplier()
     {
         var fever = PlayerFeverController.instance;
-        float feverFactor = fever != null && fever.isActive ? fever.speedMul : 1;
+        float feverFactor = fever != null && fever.isActive ? fever.settings.speedMul : 1;
         var helpers = HelpersController.instance;
         float helperFactor = helpers != null && helpers.isSpeedActive && speedHelperData != null ? speedHelperData.bonusMul : 1;
         float skinFactor = ShopSkinsController.instance?.speedSkinBonus.bonusMul ?? 1;

@@ -12,14 +12,8 @@ public sealed class PlayerFeverController : SceneSingleton<PlayerFeverController
     public const string ActivateTrigger = "Activate";
     const float StartLevel = 0.95f;
 
-    public float damageMul = 1.5f;
-    public float shotSpeedMul = 1.5f;
-    public float speedMul = 1.3f;
-    /// <summary>Meter gain per kill, percent.</summary>
-    public float percFromMob = 10;
-    public float feverTime = 4;
-    public float degreesePercPerSec = 1;
-    public float degreesePercPerSecAfterActive = 10;
+    /// <summary>The fever tuning of content/player/player.json.</summary>
+    public PlayerContent.FeverSection settings = new();
     public Image? fillImage;
     public Animator? feverAnims;
     public ParticleSystem? feverParticleSystem;
@@ -44,12 +38,12 @@ public sealed class PlayerFeverController : SceneSingleton<PlayerFeverController
         float dt = Time.deltaTime;
         if (isAfterActive)
         {
-            currPerc -= degreesePercPerSecAfterActive * 0.01f * dt;
+            currPerc -= settings.degreesePercPerSecAfterActive * 0.01f * dt;
             if (currPerc <= 0) isAfterActive = false;
         }
         else if (!isActive)
         {
-            currPerc -= degreesePercPerSec * 0.01f * dt;
+            currPerc -= settings.degreesePercPerSec * 0.01f * dt;
         }
         currPerc = Math.Clamp(currPerc, 0f, 1f);
         StepMeter();
@@ -69,13 +63,13 @@ public sealed class PlayerFeverController : SceneSingleton<PlayerFeverController
     /// <summary>A kill (enemy or hostile turret) charges the meter unless a fever or its cool-down runs.</summary>
     public void OnEnemieKilled()
     {
-        if (!isActive && !isAfterActive) currPerc += percFromMob * 0.01f;
+        if (!isActive && !isAfterActive) currPerc += settings.percFromMob * 0.01f;
     }
 
     /// <summary>The damage factor during fever, raised by the FeverPower upgrade while the base system is on.</summary>
     public float DamageMul() => RemoteConfigLoader.BaseSystemConfig.IsEnable
-        ? damageMul * (float)NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.FeverPower)
-        : damageMul;
+        ? settings.damageMul * (float)NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.FeverPower)
+        : settings.damageMul;
 
     void Activate()
     {
@@ -97,10 +91,10 @@ public sealed class PlayerFeverController : SceneSingleton<PlayerFeverController
         if (RemoteConfigLoader.BaseSystemConfig.IsEnable)
         {
             // Two waits: the fever lasts feverTime × (FeverDuration + 1).
-            yield return new WaitForSeconds(feverTime * (float)NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.FeverDuration));
-            yield return new WaitForSeconds(feverTime);
+            yield return new WaitForSeconds(settings.feverTime * (float)NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.FeverDuration));
+            yield return new WaitForSeconds(settings.feverTime);
         }
-        else yield return new WaitForSeconds(feverTime);
+        else yield return new WaitForSeconds(settings.feverTime);
         Deactivate();
     }
 

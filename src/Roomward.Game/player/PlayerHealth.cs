@@ -15,12 +15,11 @@ public sealed class PlayerHealth : SceneSingleton<PlayerHealth>
     public static bool debugKillKey;
 #endif
 
-    public float startHealth = 100;
+    /// <summary>The health tuning of content/player/player.json.</summary>
+    public PlayerContent.HealthSection settings = new();
     public BigInteger totalHealth = 100;
     public BigInteger currHealth = 100;
     public HealthBar? healthBar;
-    public float restoreHPDelay = 3;
-    public float restoreHPSpeed = 10;
     public Transform? hitTransform;
 
     /// <summary>Death in story, base and hardcore play; the scene binds it to the death and respawn flow.</summary>
@@ -52,13 +51,13 @@ public sealed class PlayerHealth : SceneSingleton<PlayerHealth>
         BigInteger total;
         if (GameModeController.isInMissionDM)
         {
-            total = new BigInteger(startHealth);
+            total = new BigInteger(settings.startHealth);
         }
         else
         {
             BigInteger baseHealth = RemoteConfigLoader.UpgradeSystemConfig.enabled
                 ? new BigInteger(Math.Truncate(NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.Health)))
-                : new BigInteger(startHealth) + (HatsController.instance?.totalHPBonus ?? 0);
+                : new BigInteger(settings.startHealth) + (HatsController.instance?.totalHPBonus ?? 0);
             float bonus = ShopBonusesController.instance?.GetShopBonusByType(ShopBonusType.Health)?.currBonusValue ?? 1f;
             total = baseHealth.MulByDouble(bonus, 2);
             if (GearsManager.IsActivated && GearsManager.Instance is { } gear)
@@ -85,7 +84,7 @@ public sealed class PlayerHealth : SceneSingleton<PlayerHealth>
 #if DEBUG
         if (debugKillKey) TestDie();
 #endif
-        if (restoreHPTimer < restoreHPDelay) restoreHPTimer += Time.deltaTime;
+        if (restoreHPTimer < settings.restoreHPDelay) restoreHPTimer += Time.deltaTime;
         bool upgradeMode = RemoteConfigLoader.UpgradeSystemConfig.enabled && !GameModeController.isInMissionDM;
         if (upgradeMode ? !RegenerateByUpgrade(out float bar) : !RegenerateClassic(out bar)) return;
         healthBar?.SetNewHealth(bar);
@@ -114,17 +113,17 @@ public sealed class PlayerHealth : SceneSingleton<PlayerHealth>
         return true;
     }
 
-    /// <summary>A full bar in <see cref="restoreHPSpeed"/> seconds once <see cref="restoreHPDelay"/> has passed without damage.</summary>
+    /// <summary>A full bar in <see cref="PlayerContent.HealthSection.restoreHPSpeed"/> seconds once <see cref="PlayerContent.HealthSection.restoreHPDelay"/> has passed without damage.</summary>
     bool RegenerateClassic(out float bar)
     {
         bar = 0;
-        if (isFullHP || isDead || restoreHPTimer < restoreHPDelay)
+        if (isFullHP || isDead || restoreHPTimer < settings.restoreHPDelay)
         {
             _regenProgress = 0;
             return false;
         }
         _regenProgress += Time.deltaTime;
-        var amount = totalHealth.MulByDouble(_regenProgress / restoreHPSpeed, 2);
+        var amount = totalHealth.MulByDouble(_regenProgress / settings.restoreHPSpeed, 2);
         if (amount >= BigInteger.One)
         {
             currHealth = BigIntExtensions.MoveTowards(currHealth, totalHealth, amount);
@@ -134,7 +133,7 @@ public sealed class PlayerHealth : SceneSingleton<PlayerHealth>
         else
         {
             bar = currHealth.Percent(totalHealth, 2);
-            if (_regenProgress > 0 && (double)totalHealth < FloatMax) bar += (float)(_regenProgress / restoreHPSpeed);
+            if (_regenProgress > 0 && (double)totalHealth < FloatMax) bar += (float)(_regenProgress / settings.restoreHPSpeed);
         }
         return true;
     }

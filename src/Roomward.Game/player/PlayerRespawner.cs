@@ -10,11 +10,8 @@ namespace Roomward.Game;
 /// </summary>
 public sealed class PlayerRespawner : SceneSingleton<PlayerRespawner>
 {
-    public float respawnWaitTime = 1.5f;
-    /// <summary>Flight seconds per unit of distance, before the range.</summary>
-    public float transitionSpeed = 0.1f;
-    public MinMaxSlider transitionTimeRange = new() { minVal = 0.5f, maxVal = 2 };
-    public AnimationCurve transitionCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
+    /// <summary>The respawn tuning of content/player/player.json.</summary>
+    public PlayerContent.RespawnSection settings = new();
     public Transform? respawnParticleSpawnTransform;
     public ParticleSystem? deathParticleSystem;
 
@@ -57,16 +54,16 @@ public sealed class PlayerRespawner : SceneSingleton<PlayerRespawner>
         if (body != null) body.isKinematic = true;
         if (obstacle != null) obstacle.enabled = false;
 
-        yield return new WaitForSeconds(respawnWaitTime);
+        yield return new WaitForSeconds(settings.respawnWaitTime);
 
         var start = transform.position;
         var target = RespawnTarget(start);
-        float duration = Math.Clamp(transitionSpeed * Vector3.Distance(start, target), transitionTimeRange.minVal, transitionTimeRange.maxVal);
+        float duration = Math.Clamp(settings.transitionSpeed * Vector3.Distance(start, target), settings.transitionTimeRange.minVal, settings.transitionTimeRange.maxVal);
         float t = 0;
         while (t < duration)
         {
             t += Time.deltaTime;
-            float e = MathX.Clamp01(transitionCurve.Evaluate(t / duration));
+            float e = MathX.Clamp01(settings.transitionCurve.Evaluate(t / duration));
             transform.position = start + (target - start) * e;
             yield return null;
         }

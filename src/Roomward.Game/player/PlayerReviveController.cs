@@ -7,7 +7,8 @@ namespace Roomward.Game;
 public sealed class PlayerReviveController : SceneSingleton<PlayerReviveController>
 {
     public GameObject? reviveShieldObj;
-    public float reviveShieldEffectTime = 3;
+    /// <summary>The revive tuning of content/player/player.json.</summary>
+    public PlayerContent.ReviveSection settings = new();
     public bool isOnReviveShieldEffect;
 
     public void Revive(Action? onRevive) => StartRoutine("ReviveRoutine", ReviveRoutine(onRevive));
@@ -30,7 +31,7 @@ public sealed class PlayerReviveController : SceneSingleton<PlayerReviveControll
         reviveShieldObj?.SetActive(true);
         isOnReviveShieldEffect = true;
         onRevive?.Invoke();
-        yield return new WaitForSeconds(reviveShieldEffectTime);
+        yield return new WaitForSeconds(settings.reviveShieldEffectTime);
         reviveShieldObj?.SetActive(false);
         isOnReviveShieldEffect = false;
     }

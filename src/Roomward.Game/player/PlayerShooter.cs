@@ -10,15 +10,10 @@ namespace Roomward.Game;
 /// </summary>
 public sealed class PlayerShooter : SceneSingleton<PlayerShooter>
 {
-    /// <summary>Rate of the aiming blend (and of the animation layer blends), per second.</summary>
-    public float aimingTime = 5;
+    /// <summary>The aiming tuning of content/player/player.json.</summary>
+    public PlayerContent.ShooterSection settings = new();
     public DetectRadar? playerEnemiesRadar;
-    /// <summary>Radar radius while the upgrade system is off.</summary>
-    public float aimDistance = 7;
-    public float changeAimDistanceFromCurrentTarget = 4;
-    public float distToChangedAimTarget = 6;
     public Transform? handAimingTransform;
-    public float handAimingSpeed = 8;
 
     public bool hasTarget;
     public bool isAimed;
@@ -56,7 +51,7 @@ public sealed class PlayerShooter : SceneSingleton<PlayerShooter>
         if (playerEnemiesRadar == null) return;
         playerEnemiesRadar.viewRadius = RemoteConfigLoader.UpgradeSystemConfig.enabled
             ? (float)NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.Radius)
-            : aimDistance;
+            : settings.aimDistance;
     }
 
     protected override void Update()
@@ -95,7 +90,7 @@ public sealed class PlayerShooter : SceneSingleton<PlayerShooter>
             {
                 float d = Vector3.Distance(PlayerPosition(), held.position);
                 // A held target stays while it is close, or while it is the only one; else a closer one within reach takes over.
-                if (!(d <= changeAimDistanceFromCurrentTarget || list.Count < 2)) FindClosestTarget(true);
+                if (!(d <= settings.changeAimDistanceFromCurrentTarget || list.Count < 2)) FindClosestTarget(true);
                 return;
             }
             hasTarget = false;
@@ -108,7 +103,7 @@ public sealed class PlayerShooter : SceneSingleton<PlayerShooter>
         else hasTarget = false;
     }
 
-    /// <summary>Takes the nearest listed target (when retargeting, only those within <see cref="distToChangedAimTarget"/>); the earlier wins a tie.</summary>
+    /// <summary>Takes the nearest listed target (when retargeting, only those within <see cref="PlayerContent.ShooterSection.distToChangedAimTarget"/>); the earlier wins a tie.</summary>
     public bool FindClosestTarget(bool isRetargeting)
     {
         var list = playerEnemiesRadar?.visibleTargets;
@@ -121,7 +116,7 @@ public sealed class PlayerShooter : SceneSingleton<PlayerShooter>
             var entry = list[i];
             if (entry == null || entry.gameObject.destroyed) continue;
             float d = Vector3.Distance(player, entry.position);
-            if ((!isRetargeting || d <= distToChangedAimTarget) && (bestDistance == 0 || bestDistance > d))
+            if ((!isRetargeting || d <= settings.distToChangedAimTarget) && (bestDistance == 0 || bestDistance > d))
             {
                 best = entry;
                 bestDistance = d;
@@ -136,7 +131,7 @@ public sealed class PlayerShooter : SceneSingleton<PlayerShooter>
 
     void Aim(bool dead)
     {
-        float step = aimingTime * Time.deltaTime;
+        float step = settings.aimingTime * Time.deltaTime;
         if (!hasTarget || dead || shootTarget == null)
         {
             aimingT = MathX.MoveTowards(aimingT, 0, step);
@@ -144,7 +139,7 @@ public sealed class PlayerShooter : SceneSingleton<PlayerShooter>
             return;
         }
         var fever = PlayerFeverController.instance;
-        float f = fever != null && fever.isActive ? fever.shotSpeedMul : 1;
+        float f = fever != null && fever.isActive ? fever.settings.shotSpeedMul : 1;
         aimingT = MathX.MoveTowards(aimingT, 1, step * f);
 
         var pos = transform.position;
@@ -155,7 +150,7 @@ public sealed class PlayerShooter : SceneSingleton<PlayerShooter>
         float angle = Angle(model.forward, dir);
         if (angle < 25 && handAimingTransform != null)
         {
-            float h = MathX.MoveTowards(handAimingTransform.position.Y, target.Y, handAimingSpeed * Time.deltaTime);
+            float h = MathX.MoveTowards(handAimingTransform.position.Y, target.Y, settings.handAimingSpeed * Time.deltaTime);
             handAimingTransform.position = new Vector3(target.X, h, target.Z);
         }
         isAimed = angle <= 35;
@@ -165,7 +160,7 @@ public sealed class PlayerShooter : SceneSingleton<PlayerShooter>
     Weapon? FireCheck()
     {
         var fever = PlayerFeverController.instance;
-        float rate = fever != null && fever.isActive ? fever.shotSpeedMul
+        float rate = fever != null && fever.isActive ? fever.settings.shotSpeedMul
             : HelpersController.instance is { isSpeedActive: true } ? 1.5f
             : 1f;
         shootD += rate * Time.deltaTime;

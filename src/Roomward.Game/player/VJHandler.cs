@@ -15,7 +15,8 @@ public sealed class VJHandler : SceneSingleton<VJHandler>
     /// <summary>The screen area inside which the base must stay.</summary>
     public RectTransform? parent;
     public RectTransform? myRectTransform;
-    public AnimationCurve animationCurve = AnimationCurve.Linear(0, 0, 1, 1);
+    /// <summary>The joystick tuning of content/player/player.json: the response curve and the sizes.</summary>
+    public PlayerContent.JoystickSection settings = new();
 
     public Vector3 InputDirection;
     public Vector3 InputDistance;
@@ -82,7 +83,7 @@ public sealed class VJHandler : SceneSingleton<VJHandler>
         InputDirection = new Vector3(dir.X, 0, dir.Y);
         float r = MathF.Min(distance, maxRadius);
         if (knobRect != null) knobRect.anchoredPosition = dir * r;
-        float c = maxRadius > 0 ? animationCurve.Evaluate(r / maxRadius) : 0;
+        float c = maxRadius > 0 ? settings.responseCurve.Evaluate(r / maxRadius) : 0;
         InputDistance = InputDirection * c;
     }
 
@@ -92,7 +93,7 @@ public sealed class VJHandler : SceneSingleton<VJHandler>
         if (isInput) return;
         var dir = direction.LengthSquared() > 0 ? Vector2.Normalize(direction) : Vector2.Zero;
         InputDirection = new Vector3(dir.X, 0, dir.Y);
-        InputDistance = InputDirection * animationCurve.Evaluate(1);
+        InputDistance = InputDirection * settings.responseCurve.Evaluate(1);
     }
 
     /// <summary>Zero input, as when the joystick hides.</summary>

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Roomward.Engine;
 
 namespace Roomward.Game;
 
 /// <summary>
-/// One upgrade line: a value per level for one stat and a price per level in each of its currencies.
-/// A designer asset shared for the whole run; its level is stored under "KX_NewUpgradeConfig_" + its
+/// One upgrade line, an entry of a content/upgrades/ file's "lines": a value per level for one stat
+/// and a price per level in each of its currencies. Shared for the whole run; its level is stored under "KX_NewUpgradeConfig_" + its
 /// name and cached after the first read.
 /// </summary>
 public sealed class NewUpgradeConfig
@@ -15,22 +16,22 @@ public sealed class NewUpgradeConfig
     public const string PREF_STR = "KX_NewUpgradeConfig_";
 
     /// <summary>The asset's name; it forms the level key, so it must not change once players have levels.</summary>
-    public string name = "";
+    [JsonRequired] public string name = "";
 
     /// <summary>Sprite ids, one per level.</summary>
-    public List<string> Icon = new();
+    [JsonPropertyName("icon")] public List<string> Icon = new();
     /// <summary>Sprite ids, one per level, used like <see cref="Icon"/>.</summary>
-    public List<string> Backgrounds = new();
-    public string LocDesc = "";
-    public string LocTitle = "";
+    [JsonPropertyName("backgrounds")] public List<string> Backgrounds = new();
+    [JsonPropertyName("locDesc")] public string LocDesc = "";
+    [JsonPropertyName("locTitle")] public string LocTitle = "";
     /// <summary>Does not hold back the group's main upgrade and is left out of the group's progress.</summary>
-    public bool IgnoreForParentUpgrade;
+    [JsonPropertyName("ignoreForParentUpgrade")] public bool IgnoreForParentUpgrade;
     /// <summary>Listed in the stats breakdown even at level 0.</summary>
-    public bool ShowInitialLevelInStats;
-    public NewUpgradeEnum UpgradeEnum;
-    public NewUpgradeController.UpgradeType UpgradeType;
-    public CurvedDoubleArray StatsArray = new();
-    public List<UpgradeCostConfig> Prices = new();
+    [JsonPropertyName("showInitialLevelInStats")] public bool ShowInitialLevelInStats;
+    [JsonRequired, JsonPropertyName("upgradeEnum")] public NewUpgradeEnum UpgradeEnum;
+    [JsonRequired, JsonPropertyName("upgradeType")] public NewUpgradeController.UpgradeType UpgradeType;
+    [JsonRequired, JsonPropertyName("statsArray")] public CurvedDoubleArray StatsArray = new();
+    [JsonPropertyName("prices")] public List<UpgradeCostConfig> Prices = new();
 
     bool _initialised;
     int _currentLevel;
@@ -38,8 +39,8 @@ public sealed class NewUpgradeConfig
     /// <summary>One currency's price table.</summary>
     public sealed class UpgradeCostConfig
     {
-        public LootType Currency;
-        public CurvedBigIntArray PriceArray = new();
+        [JsonRequired, JsonPropertyName("currency")] public LootType Currency;
+        [JsonRequired, JsonPropertyName("priceArray")] public CurvedBigIntArray PriceArray = new();
     }
 
     /// <summary>A price of the current level, made per query.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Roomward.Engine;
 
 namespace Roomward.Game;
@@ -22,21 +23,25 @@ public sealed class NewUpgradeController : SceneSingleton<NewUpgradeController>
     /// <summary>A starting additive value of a stat.</summary>
     public sealed class BaseUpgrade
     {
-        public NewUpgradeEnum UpgradeEnum;
-        public double Value;
+        [JsonRequired, JsonPropertyName("upgradeEnum")] public NewUpgradeEnum UpgradeEnum;
+        [JsonRequired, JsonPropertyName("value")] public double Value;
     }
 
     /// <summary>One base farm: what it produces, its own group, and its random-upgrade pool with the unit prices.</summary>
     public sealed class FarmGroupConfig
     {
-        public LootType Currency;
+        [JsonRequired, JsonPropertyName("currency")] public LootType Currency;
         /// <summary>Sprite id of the currency for the random-upgrade screen.</summary>
-        public string ResultIcon = "";
-        public NewUpgradeGroupConfig FarmConfig = new();
+        [JsonPropertyName("resultIcon")] public string ResultIcon = "";
+        [JsonIgnore] public NewUpgradeGroupConfig FarmConfig = new();
         /// <summary>The sub-upgrades of its level list 0 are the pool that random purchases raise.</summary>
-        public NewUpgradeGroupConfig UpgradeConfig = new();
+        [JsonIgnore] public NewUpgradeGroupConfig UpgradeConfig = new();
         /// <summary>The price of one random upgrade by the number of pool levels already bought.</summary>
-        public CurvedBigIntArray Prices = new();
+        [JsonRequired, JsonPropertyName("prices")] public CurvedBigIntArray Prices = new();
+
+        // The groups by name as the file writes them, resolved by the loader.
+        [JsonRequired, JsonInclude, JsonPropertyName("farmConfig")] public string farmGroup = "";
+        [JsonRequired, JsonInclude, JsonPropertyName("upgradeConfig")] public string poolGroup = "";
 
         List<NewUpgradeGroupConfig.SingleUpgradeLimitations> Pool
             => UpgradeConfig.LevelConfigs.Count > 0 ? UpgradeConfig.LevelConfigs[0].SubConfigs : EmptyPool;

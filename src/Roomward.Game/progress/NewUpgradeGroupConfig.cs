@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Roomward.Game;
 
 /// <summary>
@@ -7,13 +9,26 @@ namespace Roomward.Game;
 public sealed class NewUpgradeGroupConfig
 {
     /// <summary>The asset's name: the id of its screen-edge indicators.</summary>
-    public string name = "";
+    [JsonRequired] public string name = "";
 
     /// <summary>Translation key naming this group as the source of its stats in the breakdown.</summary>
-    public string SourceLoc = "";
-    public NewUpgradeConfig? MainConfig;
+    [JsonPropertyName("sourceLoc")] public string SourceLoc = "";
+    [JsonIgnore] public NewUpgradeConfig? MainConfig;
     /// <summary>Entry i applies while the main upgrade is at level i.</summary>
-    public List<LevelConfig> LevelConfigs = new();
+    [JsonIgnore] public List<LevelConfig> LevelConfigs = new();
+
+    // As the file writes them, resolved by the loader into MainConfig and LevelConfigs.
+    /// <summary>The main upgrade's line name, when the group has one.</summary>
+    [JsonInclude, JsonPropertyName("main")] public string? mainLine;
+    /// <summary>The sub-upgrades' line names and their caps at each main level.</summary>
+    [JsonInclude, JsonPropertyName("subUpgrades")] public List<SubUpgrade>? subUpgrades;
+
+    /// <summary>A sub-upgrade as the file writes it: a line name and its cap at main level 0, 1, ... (−1: locked).</summary>
+    public sealed class SubUpgrade
+    {
+        [JsonRequired] public string line = "";
+        [JsonRequired] public List<int> caps = new();
+    }
 
     public sealed class LevelConfig
     {

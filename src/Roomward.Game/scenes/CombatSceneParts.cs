@@ -71,38 +71,32 @@ public static class CombatSceneParts
         var datas = new BulletData[content.bullets.Count];
         for (int i = 0; i < content.bullets.Count; i++)
         {
-            var def = content.bullets[i];
-            var json = def.json;
-            string template = TemplateName(def.bulletType);
-            Templates.Register(template, root => BuildBullet(root, def));
-            datas[i] = new BulletData
-            {
-                bulletType = def.bulletType,
-                bullet = template,
-                speed = json.speed,
-                lifeTime = json.lifeTime,
-                impactParticle = ImpactEffect(controllerObj.transform, def),
-                shootAudioSource = ShotSound(controllerObj.transform, def),
-            };
+            // The scene's own record of the kind, with its template, effect and sound.
+            var data = content.bullets[i].Copy();
+            data.bullet = TemplateName(data.bulletType);
+            Templates.Register(data.bullet, root => BuildBullet(root, data));
+            data.impactParticle = ImpactEffect(controllerObj.transform, data);
+            data.shootAudioSource = ShotSound(controllerObj.transform, data);
+            datas[i] = data;
         }
         controllerObj.AddComponent<BulletsController>(c => c.bulletDatas = datas);
         new GameObject("BulletsPool", controllerObj.transform).AddComponent<BulletsPool>();
     }
 
-    static ParticleSystem ImpactEffect(Transform parent, BulletDefinition def)
+    static ParticleSystem ImpactEffect(Transform parent, BulletData data)
     {
-        var go = new GameObject("Impact_" + def.bulletType, parent);
+        var go = new GameObject("Impact_" + data.bulletType, parent);
         return go.AddComponent<ParticleSystem>(p =>
         {
             p.looping = false;
             p.playOnAwake = false;
             p.duration = 0.2f;
             p.rateOverTime = 0;
-            p.burstCount = Math.Max(0, def.json.impactCount);
+            p.burstCount = data.impactCount;
             p.startLifetime = new Vector2(0.12f, 0.3f);
             p.startSpeed = new Vector2(1.5f, 3.5f);
             p.startSize = new Vector2(0.08f, 0.18f);
-            p.startColor = def.impactColor;
+            p.startColor = data.impactColor;
             p.shapeAngle = 70f;
             p.shapeRadius = 0.1f;
             p.simulationSpace = ParticleSimulationSpace.World;
@@ -111,73 +105,37 @@ public static class CombatSceneParts
         });
     }
 
-    static AudioSource? ShotSound(Transform parent, BulletDefinition def)
+    static AudioSource? ShotSound(Transform parent, BulletData data)
     {
-        if (string.IsNullOrEmpty(def.json.sound)) return null;
-        var clip = AudioClipId.Find(def.json.sound);
-        if (!clip.isValid) clip = AudioClipId.Register(def.json.sound);
-        return new GameObject("Sound_" + def.bulletType, parent).AddComponent<AudioSource>(a => a.clip = clip);
+        if (string.IsNullOrEmpty(data.sound)) return null;
+        var clip = AudioClipId.Find(data.sound);
+        if (!clip.isValid) clip = AudioClipId.Register(data.sound);
+        return new GameObject("Sound_" + data.bulletType, parent).AddComponent<AudioSource>(a => a.clip = clip);
     }
 
-    static void BuildBullet(GameObject root, BulletDefinition def)
+    /// <summary>The kind's bullet component, which reads its tuning from the record every pooled bullet copies.</summary>
+    static void BuildBullet(GameObject root, BulletData data)
     {
         Templates.KeepInactive(root);
-        var j = def.json;
-        int cast = CombatLayers.Mask(j.castLayers);
-        int enemies = CombatLayers.Mask(j.enemiesLayers);
-        int obstacles = CombatLayers.Mask(j.obstacleLayers);
-        switch (j.behaviour)
+        // The masks name layers only once the whole scene has claimed its fixed ones (the world's floor layer).
+        data.castMask = CombatLayers.Mask(data.castLayers);
+        data.enemiesMask = CombatLayers.Mask(data.enemiesLayers);
+        data.obstacleMask = CombatLayers.Mask(data.obstacleLayers);
+        switch (data.behaviour)
         {
-            case "Bazooka":
-                root.AddComponent<BazookaBullet>(b =>
-                {
-                    b.castLayers = cast;
-                    b.checkSphereRadius = j.radius;
-                    b.enemiesLayers = enemies;
-                    b.obstacleLayer = obstacles;
-                    b.hitRadius = j.hitRadius;
-                    if (j.damageByRadiusCurve != null) b.damageByRadiusCurve = j.damageByRadiusCurve;
-                });
-                break;
-            case "Laser":
-                root.AddComponent<LaserBullet>(b =>
-                {
-                    b.castLayers = cast;
-                    b.obstacleLayer = obstacles;
-                    b.checkSphereRadius = j.radius;
-                    b.damagePercLoose = j.damagePercLoose;
-                });
-                break;
-            case "Staff":
-                root.AddComponent<StaffBullet>(b =>
-                {
-                    b.castLayers = cast;
-                    b.chainRadius = j.chainRadius;
-                    b.damagePercLoose = j.damagePercLoose;
-                });
-                break;
-            case "Flamethrower":
-                root.AddComponent<FlamethrowerBullet>(b =>
-                {
-                    b.hitDistance = j.hitDistance;
-                    b.enemiesLayers = enemies;
-                    b.obstacleLayer = obstacles;
-                });
-                break;
-            default:
-                root.AddComponent<SimpleBullet>(b =>
-                {
-                    b.castLayers = cast;
-                    b.checkSphereRadius = j.radius;
-                });
-                break;
+            case "Bazooka": root.AddComponent<BazookaBullet>(); break;
+            case "Laser": root.AddComponent<LaserBullet>(); break;
+            case "Staff": root.AddComponent<StaffBullet>(); break;
+            case "Flamethrower": root.AddComponent<FlamethrowerBullet>(); break;
+            default: root.AddComponent<SimpleBullet>(); break;
         }
-        CombatContent.AddLook(root.transform, j.look, def.partColors);
+        root.GetComponent<Bullet>()!.bulletData = data.Copy();
+        CombatContent.AddLook(root.transform, data.look);
     }
 
     // Damage numbers ------------------------------------------------------------------------
 
-    static void BuildDamageNumbers(DamageNumbersJson look)
+    static void BuildDamageNumbers(DamageNumberSettings look)
     {
         // Over the world's labels (5), which would hide the numbers of what stands near them.
         var canvas = UiFactory.Canvas("CanvasDamageNumbers", 8);
@@ -202,21 +160,9 @@ public static class CombatSceneParts
         holder.gameObject.AddComponent<DamageDropController>(c =>
         {
             c.damageDropObj = drop;
-            c.playerDamageColor = Hex(look.playerDamageColor);
-            c.feverDamageColor = Hex(look.feverDamageColor);
-            c.enemyDamageColor = Hex(look.enemyDamageColor);
-            c.feverScale = look.feverScale;
-            c.showEnemiesDamage = look.showEnemiesDamage;
-            c.showPlayerDamage = look.showPlayerDamage;
-            c.dropTime = look.dropTime;
-            c.dropDistance = look.dropDistance;
-            c.dropHeight = look.dropHeight;
-            if (look.yDropCurve != null) c.yDropCurve = look.yDropCurve;
-            c.initialPoolSize = look.poolSize;
+            c.settings = look with { };
         });
     }
-
-    static Color Hex(string value) => Color.TryParseHex(value, out var c) ? c : Color.white;
 
     // Health bars ---------------------------------------------------------------------------
 
@@ -231,18 +177,15 @@ public static class CombatSceneParts
         barObj.transform.localPosition = new Vector3(0, height, 0);
         var body = new GameObject("Body", barObj.transform);
         float w = look.width, h = look.height;
-        Layer(body, "Back", new Vector3(w + 0.06f, h + 0.06f, 0.03f), 0f, Hex(look.backColor));
-        var last = Layer(body, "LastFill", new Vector3(w, h, 0.03f), -0.02f, Hex(look.lastFillColor));
-        var curr = Layer(body, "CurrFill", new Vector3(w, h, 0.03f), -0.04f, Hex(player ? look.playerFillColor : look.currFillColor));
+        Layer(body, "Back", new Vector3(w + 0.06f, h + 0.06f, 0.03f), 0f, look.backColor);
+        var last = Layer(body, "LastFill", new Vector3(w, h, 0.03f), -0.02f, look.lastFillColor);
+        var curr = Layer(body, "CurrFill", new Vector3(w, h, 0.03f), -0.04f, player ? look.playerFillColor : look.currFillColor);
         var bar = barObj.AddComponent<HealthBar>(b =>
         {
             b.bodyObj = body;
             b.lastFillMeshRend = last;
             b.currFillMeshRend = curr;
-            b.lastFillNormalizeTime = look.lastFillNormalizeTime;
-            b.lastFillNormilizeWaitTime = look.lastFillNormilizeWaitTime;
-            b.hideTime = look.hideTime;
-            if (look.hideCurve != null) b.hideCurve = look.hideCurve;
+            b.settings = look;
         });
         body.SetActive(false);
         return bar;
@@ -276,39 +219,21 @@ public static class CombatSceneParts
         });
     }
 
-    static WeaponData BuildWeapon(Transform holder, WeaponDefinition def)
+    /// <summary>The scene's own record of a weapon kind, a model per level record.</summary>
+    static WeaponData BuildWeapon(Transform holder, WeaponData loaded)
     {
-        var j = def.json;
-        var levels = new WeaponLevelData[j.levels.Length];
-        for (int l = 0; l < levels.Length; l++)
-        {
-            var lv = j.levels[l];
-            var record = new WeaponLevelData
-            {
-                bulletType = def.levelBullets[l],
-                weaponSprite = lv.sprite,
-                shootDelay = lv.shootDelay,
-                designShootDelay = lv.shootDelay,
-                damage = new BigInt(lv.damage),
-                shotsCount = lv.shotsCount,
-                designShotsCount = lv.shotsCount,
-                angleRange = new MinMaxSlider { minVal = lv.angleRange[0], maxVal = lv.angleRange[1] },
-                NewUpgradeLevel = lv.newUpgradeLevel,
-            };
-            record.weapon = BuildModel(holder, def, l);
-            levels[l] = record;
-        }
-        return new WeaponData { weaponType = def.weaponType, weaponLevel = j.weaponLevel, isOpen = j.weaponLevel > 0, weaponLevelDatas = levels };
+        var data = loaded.Copy();
+        for (int l = 0; l < data.weaponLevelDatas.Length; l++) data.weaponLevelDatas[l].weapon = BuildModel(holder, data, l);
+        return data;
     }
 
-    static Weapon BuildModel(Transform holder, WeaponDefinition def, int level)
+    static Weapon BuildModel(Transform holder, WeaponData data, int level)
     {
-        var j = def.json;
-        var model = new GameObject(def.weaponType + "_" + (level + 1).ToString(CultureInfo.InvariantCulture), holder);
+        var model = new GameObject(data.weaponType + "_" + (level + 1).ToString(CultureInfo.InvariantCulture), holder);
         model.SetActive(false);
-        CombatContent.AddLook(model.transform, j.look, def.partColors);
+        CombatContent.AddLook(model.transform, data.look);
         var muzzle = new GameObject("Muzzle", model.transform);
-        muzzle.transform.localPosition = new Vector3(j.muzzle[0], j.muzzle[1], j.muzzle[2]);
+        muzzle.transform.localPosition = new Vector3(data.muzzle[0], data.muzzle[1], data.muzzle[2]);
         // Emitters blow along their up axis: turn it forward.
         muzzle.transform.localRotation = MathX.Euler(90, 0, 0);
         var flash = new GameObject("ShootParticle", muzzle.transform).AddComponent<ParticleSystem>(p =>
@@ -321,7 +246,7 @@ public static class CombatSceneParts
             p.startLifetime = new Vector2(0.05f, 0.12f);
             p.startSpeed = new Vector2(2f, 4f);
             p.startSize = new Vector2(0.08f, 0.16f);
-            p.startColor = def.muzzleColor;
+            p.startColor = data.muzzleColor;
             p.shapeAngle = 15f;
             p.shapeRadius = 0.03f;
             p.maxParticles = 32;
@@ -342,7 +267,7 @@ public static class CombatSceneParts
         return model.AddComponent<Weapon>(w =>
         {
             w.shootT = muzzle.transform;
-            w.shootDelay = j.windUp;
+            w.settings = data;
             w.shootParticle = flash;
             w.feverParticle = fever;
         });

@@ -31,15 +31,15 @@ public static class EnemySceneParts
         foreach (var def in content.types)
         {
             var d = def;
-            Templates.Register(TemplateName(d.data.enemieType), root => BuildEnemy(root, d, content, layer));
+            Templates.Register(TemplateName(d.enemieType), root => BuildEnemy(root, d, content, layer));
         }
 
         var root = new GameObject("Enemies");
         new GameObject("EnemyTargetsController", root.transform).AddComponent<EnemyTargetsController>();
-        new GameObject("EnemiesWalkController", root.transform).AddComponent<EnemiesWalkController>(c => c.checkNormalsCount = content.file.walkDirections);
+        new GameObject("EnemiesWalkController", root.transform).AddComponent<EnemiesWalkController>(c => c.common = content.file);
         new GameObject("EnemiesSpawnController", root.transform).AddComponent<EnemiesSpawnController>();
         var registry = new GameObject("EnemiesController", root.transform).AddComponent<EnemiesController>();
-        foreach (var def in content.types) Templates.Instantiate(TemplateName(def.data.enemieType), registry.transform);
+        foreach (var def in content.types) Templates.Instantiate(TemplateName(def.enemieType), registry.transform);
         new GameObject("EnemiesPool", root.transform).AddComponent<EnemiesPool>();
         new GameObject("EnemiesCrystallDropper", root.transform).AddComponent<EnemiesCrystallDropper>();
 
@@ -62,17 +62,17 @@ public static class EnemySceneParts
 
     // Enemy templates ---------------------------------------------------------------------------
 
-    static void BuildEnemy(GameObject root, EnemyDefinition def, EnemyContent content, int layer)
+    static void BuildEnemy(GameObject root, EnemieData data, EnemyContent content, int layer)
     {
         Templates.KeepInactive(root);
-        var body = def.json.body;
-        var data = def.data;
+        var body = data.body;
+        var mood = content.file.mood;
         root.name = data.enemieType.ToString();
         root.tag = EnemyTag;
 
         var model = new GameObject("Model", root.transform);
         var look = new GameObject("Body", model.transform);
-        CombatContent.AddLook(look.transform, body.parts, def.partColors);
+        CombatContent.AddLook(look.transform, body.parts);
         // The parts may be drawn larger than the hit capsule; what sits on the body follows the drawn size.
         float shownTop = ShownTop(body.parts);
         float shownRadius = body.radius * Math.Max(1f, shownTop / body.height);
@@ -82,7 +82,7 @@ public static class EnemySceneParts
             var eye = new GameObject(i == 0 ? "Eye_L" : "Eye_R", model.transform);
             float s = Math.Clamp(shownRadius * 0.32f, 0.09f, 0.3f);
             eye.transform.localPosition = new Vector3((i == 0 ? -1 : 1) * shownRadius * 0.42f, body.eyeHeight, shownRadius * 0.86f);
-            eyes[i] = eye.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Sphere; m.size = new Vector3(s, s, s * 0.6f); m.color = content.calmEyes; });
+            eyes[i] = eye.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Sphere; m.size = new Vector3(s, s, s * 0.6f); m.color = mood.calmEyes; });
         }
         var animator = model.AddComponent<Animator>(a => a.controller = content.animator);
 
@@ -103,7 +103,7 @@ public static class EnemySceneParts
         {
             m.shape = PrimitiveShape.Cylinder;
             m.size = new Vector3(shownRadius * 3.2f, 0.02f, shownRadius * 3.2f);
-            m.color = content.rageRing;
+            m.color = mood.rageRing;
         });
         ring.SetActive(false);
         var bar = CombatSceneParts.AddHealthBar(root, Math.Max(body.height, shownTop) + 0.4f);
@@ -120,7 +120,7 @@ public static class EnemySceneParts
         {
             e.enemieData = data.Clone();
             e.colliderTransform = collider.transform;
-            e.deathTime = content.file.deathTime;
+            e.common = content.file;
             e.navMeshAgent = agent;
             e.templateName = TemplateName(data.enemieType);
         });
@@ -130,13 +130,9 @@ public static class EnemySceneParts
             h.totalHealth = data.health.Value;
             h.resetHealthOnEnable = false;
         });
-        var hit = content.file.hit;
         var hitable = root.AddComponent<EnemyHitable>(h =>
         {
-            h.hitTime = hit.hitTime;
-            h.hitTransitionDuration = hit.hitTransitionDuration;
-            h.hitAnimTimeOffset = hit.hitAnimTimeOffset;
-            h.hitAnimName = hit.hitAnimName;
+            h.settings = content.file.hit;
             h.hitTransform = hitPoint.transform;
             h.enemie = enemie;
         });
@@ -146,7 +142,7 @@ public static class EnemySceneParts
         root.AddComponent<EnemyLayer>(l => l.layeredObjects.Add(model));
         root.AddComponent<EnemieRaging>(r =>
         {
-            r.rageUpdateDelay = content.file.rageUpdateDelay;
+            r.common = content.file;
             // Scenery (walls, crates, pillars) blocks the sight; bodies do not.
             r.obstacleLayer = 1 << 0;
         });
@@ -162,8 +158,7 @@ public static class EnemySceneParts
             l.model = model.transform;
             l.eyes = eyes;
             l.rageRing = ring;
-            l.calmEyes = content.calmEyes;
-            l.ragedEyes = content.ragedEyes;
+            l.mood = mood;
             l.bobHeight = 0.06f + shownTop * 0.03f;
             l.lungeDistance = shownRadius * 0.8f;
         });
@@ -224,19 +219,15 @@ public static class EnemySceneParts
             settingsGo.AddComponent<SpawnSettings>(s =>
             {
                 s.spawnPath = path;
-                s.spawnTime = file.spawnTime ?? 1;
+                s.spawner = file;
                 s.spawnCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
             });
             Hatch(room, at, i);
         }
         return go.AddComponent<EnemieRoomSpawner>(s =>
         {
-            foreach (var d in file.population) s.enemySpawnDatas.Add(d.Clone());
-            s.startSpawnBeginDelay = file.startSpawnBeginDelay ?? 0;
-            s.startSpawnDelay = file.startSpawnDelay ?? 0;
-            s.startSpawnDelayBetweenTypes = file.startSpawnDelayBetweenTypes ?? 0;
-            s.reqPlayerRoomChecker = file.reqPlayerRoomChecker ?? true;
-            s.reqCountToRespawn = file.reqCountToRespawn ?? 1;
+            foreach (var d in file.enemySpawnDatas!) s.enemySpawnDatas.Add(d.Clone());
+            s.settings = file;
         });
     }
 

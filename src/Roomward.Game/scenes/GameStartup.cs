@@ -31,6 +31,7 @@ public static class GameStartup
     {
         if (string.IsNullOrEmpty(startup.dataDir)) startup.dataDir = DataFolder.Resolve(null);
         options = startup;
+        ContentFiles.root = startup.contentDir;
         GameController.isOnLoading = true;
         // The loading scene waits for the publisher services, which start on the data folder.
         PublisherSdk.Initialize(startup.dataDir);
@@ -44,6 +45,8 @@ public static class GameStartup
         // Every designer file is read and checked before the first scene, so bad data stops the start
         // with its one line instead of surfacing later inside a scene build.
         _ = UpgradeContent.Shared;
+        _ = PlayerContent.Shared;
+        _ = EnemyContent.Shared;
         _ = CombatContent.Shared;
         _ = LootContent.Shared;
         _ = SeasonsContent.PlayerLevel;

@@ -17,28 +17,24 @@ public static class LootSceneParts
     public static void Build()
     {
         var content = LootContent.Shared;
-        int lootLayer = EnsureLayer(content.lootLayerName, content.lootLayerNumber);
-        foreach (var def in content.kinds)
+        // The scene's own drop tuning, with tables of its own, shared by the two drop services.
+        var drops = content.drops.Copy();
+        int lootLayer = EnsureLayer(drops.lootLayer.name, drops.lootLayer.number);
+        var kinds = new LootData[content.kinds.Count];
+        for (int i = 0; i < kinds.Length; i++)
         {
-            var d = def;
-            Templates.Register(d.templateName, root => BuildPickup(root, d, lootLayer));
+            var d = kinds[i] = content.kinds[i].Copy();
+            d.lootTemplate = "Loot_" + d.lootType;
+            Templates.Register(d.lootTemplate, root => BuildPickup(root, d, lootLayer));
         }
 
         var root = new GameObject("Loot");
-        BuildCatalogue(root.transform, content);
-        BuildDropService(root.transform, content);
-        new GameObject("LootDropController", root.transform).AddComponent<LootDropController>(c =>
-        {
-            c.dropToAreaTime = content.dropToAreaTime;
-            c.dropToAreaDelay = content.dropToAreaDelay;
-            c.dropToAreaPlusHeight = content.dropToAreaPlusHeight;
-            c.dropToAreaHeightCurve = content.dropToAreaHeightCurve;
-            c.BaseEnemiesLoots = Copy(content.BaseEnemiesLoots);
-            c.BaseBossLoots = Copy(content.BaseBossLoots);
-        });
+        BuildCatalogue(root.transform, kinds);
+        BuildDropService(root.transform, content, drops);
+        new GameObject("LootDropController", root.transform).AddComponent<LootDropController>(c => c.settings = drops);
         new GameObject("LootLoader", root.transform).AddComponent<LootLoader>();
-        BuildPlayerLoot(content, lootLayer);
-        BuildCounters(content);
+        BuildPlayerLoot(drops.collector, lootLayer);
+        BuildCounters(drops.counters);
     }
 
     /// <summary>The loot layer's number: the one already named so, else the content's number when free, else the first free one.</summary>
@@ -62,15 +58,8 @@ public static class LootSceneParts
         return number;
     }
 
-    static List<DropLootData> Copy(List<DropLootData> table)
-    {
-        var list = new List<DropLootData>(table.Count);
-        foreach (var e in table) list.Add(e.Clone());
-        return list;
-    }
-
     /// <summary>A pickup: a spinning primitive of the kind's shape and colour, a trigger on the loot layer, a hidden amount label.</summary>
-    static void BuildPickup(GameObject root, LootKindDef def, int lootLayer)
+    static void BuildPickup(GameObject root, LootData def, int lootLayer)
     {
         var loot = root.AddComponent<Loot>(l =>
         {
@@ -98,43 +87,25 @@ public static class LootSceneParts
         label.SetActive(false);
     }
 
-    static void BuildCatalogue(Transform parent, LootContentData content)
+    static void BuildCatalogue(Transform parent, LootData[] kinds)
     {
         var go = new GameObject("LootController", parent);
         // Templates live under an inactive holder, so they never wake or show in the world.
         var holder = new GameObject("Templates", go.transform);
         holder.SetActive(false);
-        var datas = new LootData[content.kinds.Count];
-        for (int i = 0; i < datas.Length; i++)
-        {
-            var def = content.kinds[i];
-            var template = Templates.Instantiate(def.templateName, holder.transform);
-            datas[i] = new LootData
-            {
-                lootType = def.lootType,
-                amount = def.amount,
-                loot = template.GetComponent<Loot>(),
-                lootTemplate = def.templateName,
-                lootSprite = def.icon,
-                palletSprite = def.palletIcon,
-                dropCurve = def.dropCurve,
-                collectCurve = def.collectCurve,
-            };
-        }
-        go.AddComponent<LootController>(c => c.lootDatas = datas);
+        foreach (var kind in kinds) kind.loot = Templates.Instantiate(kind.lootTemplate, holder.transform).GetComponent<Loot>();
+        go.AddComponent<LootController>(c => c.lootDatas = kinds);
         go.AddComponent<LootSpriteAssetsController>();
     }
 
-    static void BuildDropService(Transform parent, LootContentData content)
+    static void BuildDropService(Transform parent, LootContentData content, LootDropsFile drops)
     {
         var go = new GameObject("GeneralLootDropController", parent);
         var service = go.AddComponent<GeneralLootDropController>(s =>
         {
-            s.dropLootSettings = content.dropLootSettings;
-            s.plusY = content.plusY;
-            s.playerCollectTimeRange = content.playerCollectTimeRange;
+            s.settings = drops;
             int mask = 0;
-            foreach (var name in content.ferryLayers)
+            foreach (var name in drops.ferryLayers)
             {
                 int l = LayerMask.NameToLayer(name);
                 if (l >= 0) mask |= 1 << l;
@@ -158,7 +129,7 @@ public static class LootSceneParts
         return path;
     }
 
-    static void BuildPlayerLoot(LootContentData content, int lootLayer)
+    static void BuildPlayerLoot(LootCollectorSettings content, int lootLayer)
     {
         // On the loot layer, so that shots and searches of other layers never meet its trigger.
         var go = new GameObject("PlayerLoot") { layer = lootLayer };
@@ -173,8 +144,7 @@ public static class LootSceneParts
 
         var collector = go.AddComponent<PlayerLootCollector>(c =>
         {
-            c.collectRadius = content.collectRadius;
-            c.collectRadiusOnProtectorMission = content.collectRadiusOnProtectorMission;
+            c.settings = content;
             c.lootLayerMask = 1 << lootLayer;
             c.collectTransform = collect.transform;
         });
@@ -185,16 +155,16 @@ public static class LootSceneParts
         });
     }
 
-    static void BuildCounters(LootContentData content)
+    static void BuildCounters(LootCounterSettings content)
     {
         var canvas = UiFactory.Canvas("CanvasLoot", 20);
 
-        var strip = UiFactory.Rect("LootBars", canvas.transform, new Vector2(0, 1), Vector2.Zero, new Vector2(RowWidth, 90 * content.counterRows));
+        var strip = UiFactory.Rect("LootBars", canvas.transform, new Vector2(0, 1), Vector2.Zero, new Vector2(RowWidth, 90 * content.rows));
         strip.pivot = new Vector2(0, 1);
         strip.anchoredPosition = new Vector2(24, -140);
         // Rows as wide as the strip: a controlled width without expansion would be their preferred width, none.
         strip.gameObject.AddComponent<VerticalLayoutGroup>(l => { l.spacing = 10; l.childControlWidth = true; l.childForceExpandWidth = true; });
-        for (int i = 0; i < content.counterRows; i++) BuildBar(strip.transform, i);
+        for (int i = 0; i < content.rows; i++) BuildBar(strip.transform, i);
         canvas.AddComponent<LootBarsController>(c => c.lootBarsTransform = strip.transform);
         BuildGemCounter(canvas.transform);
 
@@ -208,7 +178,7 @@ public static class LootSceneParts
             c.particleContainer = host;
             c.particleObj = firstSystem;
             c.setupParticle = SetupParticle;
-            c.maxAmount = content.maxFlyingIcons;
+            c.counters = content;
         });
     }
 

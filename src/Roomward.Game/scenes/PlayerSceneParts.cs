@@ -61,9 +61,7 @@ public static class PlayerSceneParts
         var model = BuildModel(root.transform, out var animator);
         var radar = Child(root.transform, "Radar", new Vector3(0, 1f, 0)).AddComponent<DetectRadar>(r =>
         {
-            r.viewAngle = content.radar.viewAngle;
-            r.targetMask = content.radar.targetMask;
-            r.obstacleMask = content.radar.obstacleMask;
+            r.settings = content.radar with { };
             r.viewRadius = content.shooter.aimDistance;
         });
         var handAim = Child(root.transform, "HandAim", new Vector3(0, 1.2f, 1f)).transform;
@@ -89,10 +87,7 @@ public static class PlayerSceneParts
         var animsController = root.AddComponent<PlayerAnimsController>(a => a.anims = animator);
         var controller = root.AddComponent<PlayerController>(p =>
         {
-            p.walkSpeed = content.walking.walkSpeed;
-            p.walkStopSpeed = content.walking.walkStopSpeed;
-            p.rotSpeed = content.walking.rotSpeed;
-            p.aimingRotSpeed = content.walking.aimingRotSpeed;
+            p.settings = content.walking with { };
             p.rotateTransform = model;
             p.detectRadar = radar;
             p.roomChecker = roomChecker;
@@ -100,47 +95,32 @@ public static class PlayerSceneParts
         });
         root.AddComponent<PlayerShooter>(s =>
         {
-            s.aimingTime = content.shooter.aimingTime;
+            s.settings = content.shooter with { };
             s.playerEnemiesRadar = radar;
-            s.aimDistance = content.shooter.aimDistance;
-            s.changeAimDistanceFromCurrentTarget = content.shooter.changeAimDistanceFromCurrentTarget;
-            s.distToChangedAimTarget = content.shooter.distToChangedAimTarget;
             s.handAimingTransform = handAim;
-            s.handAimingSpeed = content.shooter.handAimingSpeed;
             s.playerAnimsController = animsController;
         });
         root.AddComponent<PlayerHealth>(h =>
         {
-            h.startHealth = content.health.startHealth;
-            h.restoreHPDelay = content.health.restoreHPDelay;
-            h.restoreHPSpeed = content.health.restoreHPSpeed;
+            h.settings = content.health with { };
             h.healthBar = healthBar;
             h.hitTransform = hitPoint;
         });
         var death = root.AddComponent<PlayerDeathController>(d => d.roomChecker = roomChecker);
         var respawner = root.AddComponent<PlayerRespawner>(r =>
         {
-            r.respawnWaitTime = content.respawn.respawnWaitTime;
-            r.transitionSpeed = content.respawn.transitionSpeed;
-            r.transitionTimeRange = new MinMaxSlider { minVal = content.respawn.transitionTimeRange.minVal, maxVal = content.respawn.transitionTimeRange.maxVal };
-            r.transitionCurve = content.respawn.transitionCurve;
+            r.settings = content.respawn with { };
             r.respawnParticleSpawnTransform = hitPoint;
             r.deathParticleSystem = deathBurst;
         });
         root.AddComponent<PlayerReviveController>(r =>
         {
             r.reviveShieldObj = shield;
-            r.reviveShieldEffectTime = content.revive.reviveShieldEffectTime;
+            r.settings = content.revive with { };
         });
         root.AddComponent<PlayerFeverController>(f =>
         {
-            f.damageMul = content.fever.damageMul;
-            f.shotSpeedMul = content.fever.shotSpeedMul;
-            f.speedMul = content.fever.speedMul;
-            f.percFromMob = content.fever.percFromMob;
-            f.feverTime = content.fever.feverTime;
-            f.degreesePercPerSec = content.fever.degreesePercPerSec;
-            f.degreesePercPerSecAfterActive = content.fever.degreesePercPerSecAfterActive;
+            f.settings = content.fever with { };
             f.fillImage = feverFill;
             f.feverAnims = feverAnims;
             f.feverParticleSystem = aura;
@@ -148,9 +128,7 @@ public static class PlayerSceneParts
         });
         root.AddComponent<YUpdater>(y =>
         {
-            y.plusY = content.floor.plusY;
-            y.speed = content.floor.speed;
-            y.maxStepHeight = content.floor.maxStepHeight;
+            y.settings = content.floor with { };
             y.roomChecker = roomChecker;
         });
 
@@ -355,12 +333,12 @@ public static class PlayerSceneParts
             i.color = new Color(1, 1, 1, 0.85f);
             i.raycastTarget = false;
         });
-        var curve = content.joystick.responseCurve;
+        var settings = content.joystick with { };
         var areaRect = area;
         joystick.gameObject.AddComponent<VJHandler>(v =>
         {
             v.parent = areaRect;
-            v.animationCurve = curve;
+            v.settings = settings;
         });
         return canvas;
     }
@@ -370,14 +348,7 @@ public static class PlayerSceneParts
     static AnimatorController? LoadAnimator(string name)
     {
         if (AnimatorControllers.TryGet(name, out var loaded)) return loaded;
-        AnimatorController controller;
-        try { controller = AnimatorControllerLoader.Load(ContentFiles.PathOf("animators/" + name + ".json")); }
-        catch (AnimatorContentException e)
-        {
-            // Its message is "file: field: problem"; keep the one-line form of the other content errors.
-            string prefix = e.file + ": " + e.field + ": ";
-            throw new ContentError(e.file, e.field, "", e.Message.StartsWith(prefix, StringComparison.Ordinal) ? e.Message[prefix.Length..] : e.Message);
-        }
+        var controller = AnimatorContent.Load("animators/" + name + ".json");
         AnimatorControllers.Register(controller);
         return controller;
     }

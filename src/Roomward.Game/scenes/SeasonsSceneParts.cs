@@ -21,7 +21,7 @@ public static class SeasonsSceneParts
         var prestige = SeasonsContent.Prestige;
         var playerLevel = SeasonsContent.PlayerLevel;
 
-        new GameObject("PrestigeController").AddComponent<PrestigeController>(prestige.ApplyTo);
+        new GameObject("PrestigeController").AddComponent<PrestigeController>(c => c.settings = prestige.Copy());
         new GameObject("PlayerLevelManager").AddComponent<PlayerLevelManager>(m =>
         {
             foreach (var line in playerLevel.rewards)

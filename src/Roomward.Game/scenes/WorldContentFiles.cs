@@ -4,8 +4,10 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-// The designer forms of content/worlds/. Fields marked [JsonIgnore] are filled by the validation
-// (resolved positions, kinds and references), so the builders never parse twice.
+// content/worlds/ as the builders read it. A value a file may leave out has its default here and
+// nowhere else; a nullable one without a default falls back to something the file itself gives (a
+// room's camera to the world's). Fields marked [JsonIgnore] are filled by the check (resolved
+// positions, kinds and references), so the builders never parse twice.
 
 /// <summary>content/worlds/worlds.json: which world files play in which role, and the settings every world shares.</summary>
 public sealed class WorldIndexFile
@@ -16,28 +18,20 @@ public sealed class WorldIndexFile
     public List<string>? bossAttack { get; set; }
     public string? test { get; set; }
     [JsonPropertyName("base")] public string? baseWorld { get; set; }
-    public RoomDropFile? roomDrop { get; set; }
+    /// <summary>How an opened room's parts drop in (<see cref="RoomDropController"/>).</summary>
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)] public RoomDropSettings roomDrop { get; set; } = new();
     public CameraFile? camera { get; set; }
-    public float? cameraBlendTime { get; set; }
+    public float cameraBlendTime { get; set; } = 1;
     /// <summary>Where the follow camera looks, from the player: ahead of the body, so the room in front shows.</summary>
-    public float[]? cameraAimOffset { get; set; }
-    public float? floorTile { get; set; }
-    public float? wallHeight { get; set; }
-    public float? wallThickness { get; set; }
-    public float? borderHeight { get; set; }
+    public Vector3 cameraAimOffset { get; set; }
+    public float floorTile { get; set; } = 4;
+    public float wallHeight { get; set; } = 2;
+    public float wallThickness { get; set; } = 0.3f;
+    public float borderHeight { get; set; } = 1.2f;
     public Dictionary<string, PartKindFile>? partKinds { get; set; }
 }
 
-public sealed class RoomDropFile
-{
-    public float? dropStartHeight { get; set; }
-    public float? dropTime { get; set; }
-    public float? dropItemsAddDelay { get; set; }
-    public float? scalePower { get; set; }
-    public float? scaleTime { get; set; }
-    [JsonConverter(typeof(AnimationCurveJsonConverter))] public AnimationCurve? scaleCurve { get; set; }
-}
-
+/// <summary>A camera set-up that overrides, field by field, the one it falls back to (a room's the world's, a world's the index's).</summary>
 public sealed class CameraFile
 {
     public float[]? angle { get; set; }
@@ -50,18 +44,17 @@ public sealed class CameraFile
 /// <summary>How a kind of world part is drawn: a primitive in a colour, solid or not.</summary>
 public sealed class PartKindFile
 {
-    public string? shape { get; set; }
-    public string? color { get; set; }
+    [JsonRequired] public PrimitiveShape shape { get; set; }
+    [JsonRequired] public Color color { get; set; }
     public bool solid { get; set; }
-    [JsonIgnore] public PrimitiveShape primitive;
-    [JsonIgnore] public Color rgba;
 }
 
 /// <summary>One world template.</summary>
 public sealed class WorldFile
 {
     public int? worldNumber { get; set; }
-    public string? sky { get; set; }
+    /// <summary>The sky's colour; none, no sky of its own.</summary>
+    public Color? sky { get; set; }
     public WorldSettingsFile? settings { get; set; }
     public CameraFile? camera { get; set; }
     public List<RoomFile>? rooms { get; set; }
@@ -73,24 +66,18 @@ public sealed class WorldFile
     public List<EnemySpawnerFile>? enemySpawners { get; set; }
     public FinishFile? finish { get; set; }
     public List<WireFile>? wiring { get; set; }
-    [JsonIgnore] public Color skyColor;
     [JsonIgnore] public FollowCameraSettings cameraSettings = new();
 }
 
 public sealed class WorldSettingsFile
 {
-    public float? mobHPMul { get; set; }
-    public float? lootDropDiv { get; set; }
-    public List<UpgradeLimitFile>? upgradeLimits { get; set; }
+    /// <summary>The world's enemy health factor and loot divisor, as its <see cref="WorldGlobalSettings"/> reads them.</summary>
+    [JsonIgnore] public WorldComplexitySettings complexity = new();
+    public float mobHPMul { get => complexity.mobHPMul; set => complexity.mobHPMul = value; }
+    public float lootDropDiv { get => complexity.lootDropDiv; set => complexity.lootDropDiv = value; }
+    public List<UpgradeLimitSettings> upgradeLimits { get; set; } = new();
     public List<string>? lootTypes { get; set; }
     [JsonIgnore] public LootType[] kinds = Array.Empty<LootType>();
-}
-
-public sealed class UpgradeLimitFile
-{
-    public string? weaponType { get; set; }
-    public int? maxLvl { get; set; }
-    [JsonIgnore] public WeaponData.WeaponType weapon;
 }
 
 public sealed class RoomFile
@@ -102,7 +89,7 @@ public sealed class RoomFile
     public List<string>? walls { get; set; }
     public List<PartFile>? parts { get; set; }
     public float[]? start { get; set; }
-    public int? bottomDropsCount { get; set; }
+    public int bottomDropsCount { get; set; } = 1;
     public CameraFile? camera { get; set; }
     public List<OpenerFile>? openers { get; set; }
     [JsonIgnore] public Vector2 center, size;
@@ -124,7 +111,7 @@ public sealed class PartFile
     public string? kind { get; set; }
     public float[]? at { get; set; }
     public float[]? size { get; set; }
-    public float? rotationY { get; set; }
+    public float rotationY { get; set; }
     public int? priority { get; set; }
     [JsonIgnore] public Vector3 basePoint, extent;
 }
@@ -134,20 +121,11 @@ public sealed class OpenerFile
     public int? id { get; set; }
     public string? reqRoom { get; set; }
     public float[]? at { get; set; }
-    public List<RequirementFile>? requirements { get; set; }
-    public bool? hideOnComplete { get; set; }
-    public bool? resetOnComplete { get; set; }
-    public int? countForLootCalculator { get; set; }
+    public List<ReqLootData>? requirements { get; set; }
+    public bool hideOnComplete { get; set; } = true;
+    public bool resetOnComplete { get; set; } = true;
+    public int countForLootCalculator { get; set; } = 1;
     [JsonIgnore] public Vector3 position;
-}
-
-public sealed class RequirementFile
-{
-    public string? lootType { get; set; }
-    public int? amount { get; set; }
-    public int? preferDropAmount { get; set; }
-    public int? alternativeAmount { get; set; }
-    [JsonIgnore] public LootType kind;
 }
 
 public sealed class RespawnPointFile
@@ -160,7 +138,7 @@ public sealed class RespawnPointFile
 
 public sealed class PalletsFile
 {
-    public float? respawnTimeFree { get; set; }
+    public float respawnTimeFree { get; set; } = 60;
     public List<PalletFile>? items { get; set; }
 }
 
@@ -169,34 +147,21 @@ public sealed class PalletFile
     public string? id { get; set; }
     public string? room { get; set; }
     public float[]? at { get; set; }
-    public float? enterDistance { get; set; }
-    public float? exitDistance { get; set; }
+    public float enterDistance { get; set; } = 2.5f;
+    public float exitDistance { get; set; } = 3.5f;
+    /// <summary>The pallet's own refill seconds; the world's respawnTimeFree when not given.</summary>
     public float? respawnTime { get; set; }
-    public string? openMethod { get; set; }
-    public List<DropFile>? drops { get; set; }
-    public ScatterFile? scatter { get; set; }
+    public string openMethod { get; set; } = "free";
+    /// <summary>The drop table, in the short spelling ("chance", "count", "amount", "bigAmount").</summary>
+    public DropLootData[]? drops { get; set; }
+    /// <summary>How the pickups scatter: "distance", "time", "maxAngle", "angleRotation" (each field left out keeps its default).</summary>
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
+    public DropLootSettings scatter { get; set; } = new()
+    {
+        dropDisttanceRange = new MinMaxSlider { minVal = 1f, maxVal = 2.5f },
+        dropTimeRange = new MinMaxSlider { minVal = 0.4f, maxVal = 0.7f },
+    };
     [JsonIgnore] public Vector3 position;
-    [JsonIgnore] public DropLootData[] table = Array.Empty<DropLootData>();
-    [JsonIgnore] public DropLootSettings settings = new();
-}
-
-/// <summary>A drop-table entry: kind, chance in percent, pickups [min, max], amount each [min, max] (or big amounts as text).</summary>
-public sealed class DropFile
-{
-    public string? lootType { get; set; }
-    public float? chance { get; set; }
-    public int[]? count { get; set; }
-    public int[]? amount { get; set; }
-    public string[]? bigAmount { get; set; }
-    public bool saveDroped { get; set; }
-}
-
-public sealed class ScatterFile
-{
-    public float[]? distance { get; set; }
-    public float[]? time { get; set; }
-    public float? maxAngle { get; set; }
-    public float? angleRotation { get; set; }
 }
 
 public sealed class PointFile
@@ -220,7 +185,7 @@ public sealed class FinishFile
     public string? room { get; set; }
     public float[]? at { get; set; }
     public float[]? size { get; set; }
-    public int? finishActionID { get; set; }
+    public int finishActionID { get; set; }
     [JsonIgnore] public Vector3 position;
     [JsonIgnore] public Vector2 extent;
 }
@@ -232,25 +197,16 @@ public sealed class FinishFile
 public sealed class EnemySpawnerFile
 {
     public string? room { get; set; }
-    public List<EnemySpawnDataFile>? enemySpawnDatas { get; set; }
-    public float? startSpawnBeginDelay { get; set; }
-    public float? startSpawnDelay { get; set; }
-    public float? startSpawnDelayBetweenTypes { get; set; }
-    public bool? reqPlayerRoomChecker { get; set; }
-    public int? reqCountToRespawn { get; set; }
-    public List<float[]>? path { get; set; }
-    public float? spawnTime { get; set; }
+    public List<EnemySpawnData>? enemySpawnDatas { get; set; }
+    public float startSpawnBeginDelay { get; set; }
+    public float startSpawnDelay { get; set; }
+    public float startSpawnDelayBetweenTypes { get; set; }
+    public bool reqPlayerRoomChecker { get; set; } = true;
+    public int reqCountToRespawn { get; set; } = 1;
+    public List<float[]> path { get; set; } = new() { new float[] { 0, -1.6f, 0 }, new float[] { 0, 0, 0 } };
+    public float spawnTime { get; set; } = 1;
     [JsonIgnore] public Vector3[] pathOffsets = Array.Empty<Vector3>();
     [JsonIgnore] public List<Vector3> points = new();
-    [JsonIgnore] public List<EnemySpawnData> population = new();
-}
-
-/// <summary>One type of a room's population: how many the room keeps and the seconds from a death to its replacement (the kind's own by default).</summary>
-public sealed class EnemySpawnDataFile
-{
-    public string? enemieType { get; set; }
-    public int? maxCount { get; set; }
-    public float? respawnDelay { get; set; }
 }
 
 /// <summary>Scene wiring: when the named event is raised, the named action runs ("hall.opener1.onComplete" → "cellar.OpenRoom").</summary>
@@ -260,8 +216,12 @@ public sealed class WireFile
     [JsonPropertyName("do")] public string? action { get; set; }
 }
 
-[JsonSourceGenerationOptions(ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+/// <summary>A loot kind by its name, in the world files' wording.</summary>
+public sealed class WorldLootKindNames() : ContentNames<LootType>(WorldFileCheck.NotALootKind);
+
+[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    Converters = new[] { typeof(WorldLootKindNames), typeof(WeaponKindNames), typeof(ShapeNames), typeof(ContentColourJson), typeof(EnemyKindNames), typeof(ContentVector3Json), typeof(AnimationCurveJsonConverter) })]
 [JsonSerializable(typeof(WorldIndexFile))]
 [JsonSerializable(typeof(WorldFile))]
 internal sealed partial class WorldJsonContext : JsonSerializerContext;

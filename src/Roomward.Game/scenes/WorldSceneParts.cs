@@ -21,24 +21,14 @@ public static class WorldSceneParts
         worlds._greenWorld = WorldTemplates.test?.templateName;
         worlds._baseWorld = WorldTemplates.baseWorld?.templateName;
 
-        var drop = index.roomDrop;
-        new GameObject("RoomDropController").AddComponent<RoomDropController>(c =>
-        {
-            if (drop == null) return;
-            c.dropStartHeight = drop.dropStartHeight ?? c.dropStartHeight;
-            c.dropTime = drop.dropTime ?? c.dropTime;
-            c.dropItemsAddDelay = drop.dropItemsAddDelay ?? c.dropItemsAddDelay;
-            c.scalePower = drop.scalePower ?? c.scalePower;
-            c.scaleTime = drop.scaleTime ?? c.scaleTime;
-            c.scaleCurve = drop.scaleCurve ?? c.scaleCurve;
-        });
+        new GameObject("RoomDropController").AddComponent<RoomDropController>(c => c.settings = index.roomDrop);
 
         var settings = WorldTemplates.defaultCamera;
         var follow = new GameObject("FollowCamera");
         var virtualCamera = follow.AddComponent<VirtualCamera>(v =>
         {
             v.priority = 10;
-            v.fieldOfView = index.camera?.fieldOfView ?? 50f;
+            if (index.camera?.fieldOfView is { } fov) v.fieldOfView = fov;
             v.body = new FollowBody();
             v.aim = new AimAtTarget { trackedObjectOffset = WorldTemplates.aimOffset };
         });
@@ -46,6 +36,6 @@ public static class WorldSceneParts
 
         var main = Camera.main;
         if (main != null && main.GetComponent<CameraBrain>() == null)
-            main.gameObject.AddComponent<CameraBrain>(b => b.blendTime = index.cameraBlendTime ?? 1f);
+            main.gameObject.AddComponent<CameraBrain>(b => b.blendTime = index.cameraBlendTime);
     }
 }

@@ -38,15 +38,14 @@ public static class WorldTemplateBuilder
         root.AddComponent<World>(x => x.worldNumber = w.worldNumber!.Value);
         root.AddComponent<WorldGlobalSettings>(g =>
         {
-            g.worldComplexitySettings = new WorldComplexitySettings { mobHPMul = s.mobHPMul ?? 1, lootDropDiv = s.lootDropDiv ?? 1 };
+            g.worldComplexitySettings = s.complexity;
             g.worldUpgradesLimitsSettings = new WorldUpgradesLimitsSettings
             {
-                upgradeLimitSettings = (s.upgradeLimits ?? new List<UpgradeLimitFile>())
-                    .Select(u => new UpgradeLimitSettings { weaponType = u.weapon, maxLvl = u.maxLvl!.Value }).ToArray(),
+                upgradeLimitSettings = s.upgradeLimits.Select(u => new UpgradeLimitSettings { weaponType = u.weaponType, maxLvl = u.maxLvl }).ToArray(),
             };
             g.lootTypes = s.kinds;
         });
-        if (w.sky != null) root.AddComponent<WorldSkybox>(k => k.skyboxMaterial = w.skyColor);
+        if (w.sky != null) root.AddComponent<WorldSkybox>(k => k.skyboxMaterial = w.sky.Value);
 
         var roomsGo = new GameObject("Rooms", root.transform);
         roomsGo.AddComponent<Rooms>();
@@ -87,7 +86,7 @@ public static class WorldTemplateBuilder
         float h = r.height;
 
         // The floor in tiles, so that it assembles piece by piece when the room opens.
-        float tile = index.floorTile ?? 4;
+        float tile = index.floorTile;
         int nx = Math.Max(1, (int)MathF.Ceiling(r.size.X / tile - 0.01f));
         int nz = Math.Max(1, (int)MathF.Ceiling(r.size.Y / tile - 0.01f));
         float tw = r.size.X / nx, td = r.size.Y / nz;
@@ -99,7 +98,7 @@ public static class WorldTemplateBuilder
                 Part(statics.transform, $"Floor_{ix}_{iz}", floorKind, centre, new Vector3(tw - TileGap, FloorThickness, td - TileGap), 0, null);
             }
 
-        float wallH = index.wallHeight ?? 2, wallT = index.wallThickness ?? 0.3f;
+        float wallH = index.wallHeight, wallT = index.wallThickness;
         var wallKind = ctx.Kind("wall");
         foreach (var side in r.walls ?? new List<string>())
         {
@@ -118,7 +117,7 @@ public static class WorldTemplateBuilder
             {
                 var p = r.parts[i];
                 var centre = p.basePoint + new Vector3(0, p.extent.Y / 2, 0);
-                Part(statics.transform, $"{p.kind}_{i}", ctx.Kind(p.kind!), centre, p.extent, p.rotationY ?? 0, p.priority);
+                Part(statics.transform, $"{p.kind}_{i}", ctx.Kind(p.kind!), centre, p.extent, p.rotationY, p.priority);
             }
 
         // What the player walks on and the room checker finds: the floor's top at the room's height.
@@ -131,8 +130,8 @@ public static class WorldTemplateBuilder
         var closedKind = ctx.Kind("closedFloor");
         var plate = new GameObject("ClosedFloor", borders.transform);
         plate.transform.position = new Vector3(r.center.X, h - 0.05f, r.center.Y);
-        plate.AddComponent<MeshRenderer>(m => { m.shape = closedKind.primitive; m.color = closedKind.rgba; m.size = new Vector3(r.size.X, 0.1f, r.size.Y); });
-        float bh = index.borderHeight ?? 1.2f;
+        plate.AddComponent<MeshRenderer>(m => { m.shape = closedKind.shape; m.color = closedKind.color; m.size = new Vector3(r.size.X, 0.1f, r.size.Y); });
+        float bh = index.borderHeight;
         var borderKind = ctx.Kind("border");
         Border(borders.transform, "Border_north", borderKind, new Vector3(r.center.X, h + bh / 2, maxZ), new Vector3(r.size.X + wallT, bh, wallT));
         Border(borders.transform, "Border_south", borderKind, new Vector3(r.center.X, h + bh / 2, minZ), new Vector3(r.size.X + wallT, bh, wallT));
@@ -148,7 +147,7 @@ public static class WorldTemplateBuilder
             room.floorCollides = floorColliders;
             room.borderColliders = borders;
             room.roomStartTransform = start.transform;
-            room.bottomDropsCount = r.bottomDropsCount ?? 1;
+            room.settings = r;
             room.followCameraSettings = r.cameraSettings;
         });
         ctx.wiring.AddRoom(r.id!, room);
@@ -159,7 +158,7 @@ public static class WorldTemplateBuilder
     {
         var go = new GameObject(name, parent);
         go.transform.position = centre;
-        go.AddComponent<MeshRenderer>(m => { m.shape = kind.primitive; m.color = kind.rgba; m.size = size; });
+        go.AddComponent<MeshRenderer>(m => { m.shape = kind.shape; m.color = kind.color; m.size = size; });
         go.AddComponent<BoxCollider>(c => c.size = size);
     }
 
@@ -168,7 +167,7 @@ public static class WorldTemplateBuilder
         var go = new GameObject(name, parent);
         go.transform.position = centre;
         if (rotationY != 0) go.transform.rotation = MathX.Euler(0, rotationY, 0);
-        go.AddComponent<MeshRenderer>(m => { m.shape = kind.primitive; m.color = kind.rgba; m.size = size; });
+        go.AddComponent<MeshRenderer>(m => { m.shape = kind.shape; m.color = kind.color; m.size = size; });
         if (kind.solid)
         {
             go.AddComponent<BoxCollider>(c => c.size = size);
@@ -195,26 +194,17 @@ public static class WorldTemplateBuilder
             var padKind = ctx.Kind("dropArea");
             var pad = new GameObject("Pad", go.transform);
             pad.transform.localPosition = new Vector3(0, 0.05f, 0);
-            pad.AddComponent<MeshRenderer>(m => { m.shape = padKind.primitive; m.color = padKind.rgba; m.size = new Vector3(2.6f, 0.1f, 2.6f); });
+            pad.AddComponent<MeshRenderer>(m => { m.shape = padKind.shape; m.color = padKind.color; m.size = new Vector3(2.6f, 0.1f, 2.6f); });
             var dropEnd = new GameObject("DropEnd", go.transform);
             dropEnd.transform.localPosition = new Vector3(0, 0.4f, 0);
 
-            var reqs = o.requirements!.Select(q => new ReqLootData
-            {
-                lootType = q.kind,
-                reqAmount = q.amount!.Value,
-                preferDropAmount = q.preferDropAmount ?? 1,
-                useAlternativeCost = q.alternativeAmount != null,
-                reqAmountAlternative = q.alternativeAmount ?? q.amount!.Value,
-            }).ToArray();
+            var reqs = o.requirements!.Select(q => q.Copy()).ToArray();
             var area = go.AddComponent<LootDropArea>(a =>
             {
                 a.customInit = true;
-                a.hideOnComplete = o.hideOnComplete ?? true;
-                a.resetOnComplete = o.resetOnComplete ?? true;
+                a.settings = o;
                 a.dropEndTransform = dropEnd.transform;
                 a.reqLootDatas = reqs;
-                a.countForLootCalculator = o.countForLootCalculator ?? 1;
             });
             RequirementLabel(go.transform, reqs.Length);
             datas[i] = new OpenerData { id = id, openerObject = go, lootDropArea = area, reqRoom = ctx.rooms[o.reqRoom!] };
@@ -275,7 +265,7 @@ public static class WorldTemplateBuilder
     {
         var go = new GameObject("Pallets", root);
         var tracker = go.AddComponent<DeltaTimeController>(d => d.key = DeltaTimeKey);
-        go.AddComponent<Pallets>(p => { p.respawnTimeFree = file.respawnTimeFree ?? 60; p.deltaTimeController = tracker; });
+        go.AddComponent<Pallets>(p => { p.settings = file; p.deltaTimeController = tracker; });
         var baseKind = ctx.Kind("palletBase");
         var stackKind = ctx.Kind("palletStack");
         foreach (var p in file.items ?? new List<PalletFile>())
@@ -284,14 +274,14 @@ public static class WorldTemplateBuilder
             pg.transform.position = p.position;
             var bottom = new GameObject("Base", pg.transform);
             bottom.transform.localPosition = new Vector3(0, 0.1f, 0);
-            bottom.AddComponent<MeshRenderer>(m => { m.shape = baseKind.primitive; m.color = baseKind.rgba; m.size = new Vector3(1.8f, 0.2f, 1.8f); });
+            bottom.AddComponent<MeshRenderer>(m => { m.shape = baseKind.shape; m.color = baseKind.color; m.size = new Vector3(1.8f, 0.2f, 1.8f); });
             var stack = new GameObject("Stack", pg.transform);
             for (int k = 0; k < 3; k++)
             {
                 var box = new GameObject("Box_" + k, stack.transform);
                 box.transform.localPosition = new Vector3(k == 1 ? 0.05f : -0.05f, 0.45f + k * 0.5f, 0);
                 box.transform.localRotation = MathX.Euler(0, k * 17, 0);
-                box.AddComponent<MeshRenderer>(m => { m.shape = stackKind.primitive; m.color = stackKind.rgba; m.size = new Vector3(1.5f - k * 0.2f, 0.46f, 1.5f - k * 0.2f); });
+                box.AddComponent<MeshRenderer>(m => { m.shape = stackKind.shape; m.color = stackKind.color; m.size = new Vector3(1.5f - k * 0.2f, 0.46f, 1.5f - k * 0.2f); });
             }
             var dropPoint = new GameObject("LootDrop", pg.transform);
             dropPoint.transform.localPosition = new Vector3(0, 1.2f, 0);
@@ -299,11 +289,10 @@ public static class WorldTemplateBuilder
             var pallet = pg.AddComponent<Pallet>(x =>
             {
                 x.lootDropTransform = dropPoint.transform;
-                x.dropLootSettings = p.settings;
-                x.dropLootDatas = p.table;
+                x.dropLootSettings = p.scatter;
+                x.dropLootDatas = p.drops!;
                 x.reqRoom = p.room != null ? ctx.rooms[p.room] : null;
-                x.enterDistance = p.enterDistance ?? 2.5f;
-                x.exitDistance = p.exitDistance ?? 3.5f;
+                x.settings = p;
             });
             var timer = pg.AddComponent<PalletTimer>(t =>
             {
@@ -329,7 +318,7 @@ public static class WorldTemplateBuilder
             // The pallet's own wiring: a full timer fills it, opening it restarts the timer.
             timer.onTimerComplete.AddListener(pallet.OnTimerComplete);
             pallet.onCollect.AddListener(timer.ResetTimer);
-            var method = p.openMethod ?? "free";
+            var method = p.openMethod;
             click.OnClick.AddListener(() => pallet.DropLoot(method));
             ctx.wiring.AddPallet(p.id!, pallet, method);
         }
@@ -362,10 +351,10 @@ public static class WorldTemplateBuilder
         var kind = ctx.Kind("finish");
         var go = new GameObject("Finish", room.dynamicObjects!.transform);
         go.transform.position = f.position;
-        go.AddComponent<MeshRenderer>(m => { m.shape = kind.primitive; m.color = kind.rgba; m.size = new Vector3(f.extent.X, 0.12f, f.extent.Y); m.offset = new Vector3(0, 0.06f, 0); });
+        go.AddComponent<MeshRenderer>(m => { m.shape = kind.shape; m.color = kind.color; m.size = new Vector3(f.extent.X, 0.12f, f.extent.Y); m.offset = new Vector3(0, 0.06f, 0); });
         go.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(f.extent.X, 2, f.extent.Y); c.center = new Vector3(0, 1, 0); });
         var trigger = go.AddComponent<WorldTrigger>();
-        var finish = go.AddComponent<WorldFinish>(x => x.finishActionID = f.finishActionID ?? 0);
+        var finish = go.AddComponent<WorldFinish>(x => x.finishActionID = f.finishActionID);
         ctx.wiring.AddFinish(finish, trigger);
     }
 }

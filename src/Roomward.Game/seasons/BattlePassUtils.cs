@@ -28,7 +28,7 @@ public static class BattlePassUtils
     /// <summary>One reward: a quantity below 1 grants nothing.</summary>
     public sealed class RewardData
     {
-        public RewardType type;
-        public int quantity;
+        [System.Text.Json.Serialization.JsonRequired] public RewardType type;
+        [System.Text.Json.Serialization.JsonRequired] public int quantity;
     }
 }

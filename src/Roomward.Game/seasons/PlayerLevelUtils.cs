@@ -8,7 +8,7 @@ public static class PlayerLevelUtils
     /// <summary>The two rewards of one level; line i (from 0) belongs to level i + 1.</summary>
     public sealed class RewardLine
     {
-        public BattlePassUtils.RewardData freeRewards = new();
-        public BattlePassUtils.RewardData premiumRewards = new();
+        [System.Text.Json.Serialization.JsonRequired] public BattlePassUtils.RewardData freeRewards = new();
+        [System.Text.Json.Serialization.JsonRequired] public BattlePassUtils.RewardData premiumRewards = new();
     }
 }

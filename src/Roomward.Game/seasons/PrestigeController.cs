@@ -7,15 +7,15 @@ namespace Roomward.Game;
 public sealed class PrestiegeData
 {
     /// <summary>The prestige "mode" shown on the prestige screen and named in the gem transaction.</summary>
-    public string modeName = "";
+    [System.Text.Json.Serialization.JsonRequired] public string modeName = "";
     /// <summary>The level the record stands for; it picks the gem reward.</summary>
-    public int prestigeLevel = 1;
+    [System.Text.Json.Serialization.JsonRequired] public int prestigeLevel = 1;
     /// <summary>Added to the world's enemy health factor while this record is current.</summary>
     public float mobHPMulAdd;
     /// <summary>Added to the world's loot-drop divisor while this record is current.</summary>
     public float lootDropDivAdd;
     /// <summary>Base period in seconds of the prestige gem drip.</summary>
-    public float delayForCrystallDrop = 60f;
+    [System.Text.Json.Serialization.JsonRequired] public float delayForCrystallDrop = 60f;
     /// <summary>The picture at the top of the prestige screen.</summary>
     public string uiTopIcoSprite = "";
 
@@ -39,8 +39,6 @@ public sealed class PrestigeController : SceneSingleton<PrestigeController>
     /// <summary>The scene's controller; looked up and initialised on first read, so readers may ask before it wakes.</summary>
     public static new PrestigeController? instance => ClaimedOrFound(includeInactive: true, static found => found.Init());
 
-    /// <summary>One record per prestige level, at least one.</summary>
-    public List<PrestiegeData> prestiegeDatas = new();
     /// <summary>The prestige level, 1 or more; stored under "currPrestiegeLvl".</summary>
     public int currPrestiegeLvl = 1;
     /// <summary>The record of the level read at initialisation; a prestige changes it only with the next scene.</summary>
@@ -48,24 +46,8 @@ public sealed class PrestigeController : SceneSingleton<PrestigeController>
     /// <summary>Set by the first prestige of this scene's life; later confirms do nothing.</summary>
     public bool prestieged;
 
-    // Read only while PrestigeRemoteConfig.keepLevels is on and the level is above 1.
-    public BigInt prestigeBaseDPS = new();
-    public int prestigeCoinPowerMultiply = 1;
-    public List<DropLootData> chestReplacement = new();
-    public DropLootData enemiesCoinReplacement = new();
-    public BigInt prestigeEnemiesDamage = new();
-    public BigInt prestigeEnemiesMinHP = new();
-    public BigInt prestigeEnemiesMaxHP = new();
-    public BigInt prestigeBossMinHP = new();
-    public BigInt prestigeBossMaxHP = new();
-    public WorldUpgradesLimitsSettings prestigeWorldUpgradesLimitsSettings = new();
-    public BigInt prestigeWeaponUpgradeCost = new();
-    public BigInt prestigeWeakWeaponUpgradeCost = new();
-    public WeaponData.WeaponType NeededGunType;
-    public int NeededGunLevel = 1;
-
-    /// <summary>The longest the finish waits for the gem icons to report their landing (real seconds).</summary>
-    public float gemFlightMaxSeconds = 4f;
+    /// <summary>The prestige tuning of content/seasons/prestige.json (this controller's own copy).</summary>
+    public PrestigeContent settings = new();
 
     /// <summary>Raised after every prestige, once the finish action has started.</summary>
     public event Action? onPrestige;
@@ -102,13 +84,13 @@ public sealed class PrestigeController : SceneSingleton<PrestigeController>
 
     PrestiegeData DataAt(int index)
     {
-        if (prestiegeDatas.Count == 0) return currPrestiegeData;
-        return prestiegeDatas[Math.Clamp(index, 0, prestiegeDatas.Count - 1)];
+        if (settings.prestiegeDatas.Count == 0) return currPrestiegeData;
+        return settings.prestiegeDatas[Math.Clamp(index, 0, settings.prestiegeDatas.Count - 1)];
     }
 
     public void SetCurrentPrestiegeData() => currPrestiegeData = CurrentPrestiegeData();
 
-    public bool IsLastPrestiege() => currPrestiegeLvl >= prestiegeDatas.Count;
+    public bool IsLastPrestiege() => currPrestiegeLvl >= settings.prestiegeDatas.Count;
 
     /// <summary>
     /// Runs a world's finish action, unless the finished world is the last of the chain outside
@@ -163,7 +145,7 @@ public sealed class PrestigeController : SceneSingleton<PrestigeController>
     // The flight reports nothing when the gem counter is missing; the finish must go on regardless.
     IEnumerator PrestigeFinishRoutine()
     {
-        float until = Time.unscaledTime + gemFlightMaxSeconds;
+        float until = Time.unscaledTime + settings.gemFlightMaxSeconds;
         while (!gemsLanded && Time.unscaledTime < until) yield return null;
         var action = onPrestiegeAction;
         onPrestiegeAction = null;

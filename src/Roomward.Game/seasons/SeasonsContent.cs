@@ -1,58 +1,65 @@
-using System.Globalization;
 using System.Text.Json.Serialization;
 
 namespace Roomward.Game;
 
-/// <summary>The player level's reward lines, from content/seasons/player_level.json.</summary>
+/// <summary>The player level's reward lines, content/seasons/player_level.json as the game reads it.</summary>
 public sealed class PlayerLevelContent
 {
-    public readonly List<PlayerLevelUtils.RewardLine> rewards = new();
+    [JsonRequired] public List<PlayerLevelUtils.RewardLine> rewards = new();
 }
 
-/// <summary>The prestige records and the prestige tuning, from content/seasons/prestige.json.</summary>
+/// <summary>
+/// The prestige records and the prestige tuning, content/seasons/prestige.json as the game reads it:
+/// the prestige controller's <c>settings</c> (each controller gets its own <see cref="Copy"/>). The
+/// amounts and the records are checked in file order, so a missing one is named by the check.
+/// </summary>
 public sealed class PrestigeContent
 {
-    public readonly List<PrestiegeData> prestiegeDatas = new();
+    public List<PrestiegeData> prestiegeDatas = null!;
+    /// <summary>The longest the finish waits for the gem icons to report their landing (real seconds).</summary>
     public float gemFlightMaxSeconds = 4f;
-    public BigInt prestigeBaseDPS = new();
+
+    // Read only while PrestigeRemoteConfig.keepLevels is on and the level is above 1.
+    public BigInt prestigeBaseDPS = null!;
     public int prestigeCoinPowerMultiply = 1;
-    public readonly List<DropLootData> chestReplacement = new();
-    public DropLootData enemiesCoinReplacement = new();
-    public BigInt prestigeEnemiesDamage = new();
-    public BigInt prestigeEnemiesMinHP = new();
-    public BigInt prestigeEnemiesMaxHP = new();
-    public BigInt prestigeBossMinHP = new();
-    public BigInt prestigeBossMaxHP = new();
-    public readonly List<UpgradeLimitSettings> prestigeUpgradeLimits = new();
-    public BigInt prestigeWeaponUpgradeCost = new();
-    public BigInt prestigeWeakWeaponUpgradeCost = new();
+    public List<DropLootData> chestReplacement = new();
+    public DropLootData enemiesCoinReplacement = null!;
+    public BigInt prestigeEnemiesDamage = null!;
+    public BigInt prestigeEnemiesMinHP = null!;
+    public BigInt prestigeEnemiesMaxHP = null!;
+    public BigInt prestigeBossMinHP = null!;
+    public BigInt prestigeBossMaxHP = null!;
+    [JsonIgnore] public WorldUpgradesLimitsSettings prestigeWorldUpgradesLimitsSettings = new();
+    public BigInt prestigeWeaponUpgradeCost = null!;
+    public BigInt prestigeWeakWeaponUpgradeCost = null!;
     public WeaponData.WeaponType NeededGunType;
     public int NeededGunLevel = 1;
 
-    /// <summary>Gives a controller its records and tuning; each controller gets its own copies of the records.</summary>
-    public void ApplyTo(PrestigeController controller)
+    /// <summary>The weapon caps as the file lists them.</summary>
+    [JsonInclude, JsonPropertyName(nameof(prestigeWorldUpgradesLimitsSettings))]
+    public UpgradeLimitSettings[] upgradeLimits
     {
-        controller.prestiegeDatas.Clear();
-        foreach (var d in prestiegeDatas) controller.prestiegeDatas.Add(d.Clone());
-        controller.gemFlightMaxSeconds = gemFlightMaxSeconds;
-        controller.prestigeBaseDPS = new BigInt(prestigeBaseDPS.str);
-        controller.prestigeCoinPowerMultiply = prestigeCoinPowerMultiply;
-        controller.chestReplacement.Clear();
-        foreach (var d in chestReplacement) controller.chestReplacement.Add(SeasonsContent.Copy(d));
-        controller.enemiesCoinReplacement = SeasonsContent.Copy(enemiesCoinReplacement);
-        controller.prestigeEnemiesDamage = new BigInt(prestigeEnemiesDamage.str);
-        controller.prestigeEnemiesMinHP = new BigInt(prestigeEnemiesMinHP.str);
-        controller.prestigeEnemiesMaxHP = new BigInt(prestigeEnemiesMaxHP.str);
-        controller.prestigeBossMinHP = new BigInt(prestigeBossMinHP.str);
-        controller.prestigeBossMaxHP = new BigInt(prestigeBossMaxHP.str);
-        var limits = new UpgradeLimitSettings[prestigeUpgradeLimits.Count];
-        for (int i = 0; i < limits.Length; i++)
-            limits[i] = new UpgradeLimitSettings { weaponType = prestigeUpgradeLimits[i].weaponType, maxLvl = prestigeUpgradeLimits[i].maxLvl };
-        controller.prestigeWorldUpgradesLimitsSettings = new WorldUpgradesLimitsSettings { upgradeLimitSettings = limits };
-        controller.prestigeWeaponUpgradeCost = new BigInt(prestigeWeaponUpgradeCost.str);
-        controller.prestigeWeakWeaponUpgradeCost = new BigInt(prestigeWeakWeaponUpgradeCost.str);
-        controller.NeededGunType = NeededGunType;
-        controller.NeededGunLevel = NeededGunLevel;
+        get => prestigeWorldUpgradesLimitsSettings.upgradeLimitSettings;
+        set => prestigeWorldUpgradesLimitsSettings = new WorldUpgradesLimitsSettings { upgradeLimitSettings = value };
+    }
+
+    /// <summary>A copy of its own: records, drop entries, amounts and caps included.</summary>
+    public PrestigeContent Copy()
+    {
+        var c = (PrestigeContent)MemberwiseClone();
+        c.prestiegeDatas = prestiegeDatas.ConvertAll(d => d.Clone());
+        c.chestReplacement = chestReplacement.ConvertAll(d => d.Clone());
+        c.enemiesCoinReplacement = enemiesCoinReplacement.Clone();
+        c.prestigeBaseDPS = new BigInt(prestigeBaseDPS.str);
+        c.prestigeEnemiesDamage = new BigInt(prestigeEnemiesDamage.str);
+        c.prestigeEnemiesMinHP = new BigInt(prestigeEnemiesMinHP.str);
+        c.prestigeEnemiesMaxHP = new BigInt(prestigeEnemiesMaxHP.str);
+        c.prestigeBossMinHP = new BigInt(prestigeBossMinHP.str);
+        c.prestigeBossMaxHP = new BigInt(prestigeBossMaxHP.str);
+        c.prestigeWeaponUpgradeCost = new BigInt(prestigeWeaponUpgradeCost.str);
+        c.prestigeWeakWeaponUpgradeCost = new BigInt(prestigeWeakWeaponUpgradeCost.str);
+        c.upgradeLimits = Array.ConvertAll(upgradeLimits, l => new UpgradeLimitSettings { weaponType = l.weaponType, maxLvl = l.maxLvl });
+        return c;
     }
 }
 
@@ -65,297 +72,124 @@ public static class SeasonsContent
     public const string PlayerLevelFile = "seasons/player_level.json";
     public const string PrestigeFile = "seasons/prestige.json";
 
-    static (string dir, PlayerLevelContent content)? playerLevel;
-    static (string dir, PrestigeContent content)? prestige;
+    static readonly LoadedContent<PlayerLevelContent> playerLevel = new(() => ParsePlayerLevel(PlayerLevelFile, ContentFiles.ReadText(PlayerLevelFile)));
+    static readonly LoadedContent<PrestigeContent> prestige = new(() => ParsePrestige(PrestigeFile, ContentFiles.ReadText(PrestigeFile)));
 
     /// <summary>The reward lines, read on first use (again when the content folder changed).</summary>
-    public static PlayerLevelContent PlayerLevel
-    {
-        get
-        {
-            var dir = GameStartup.options.contentDir;
-            if (playerLevel is not { } p || p.dir != dir)
-            {
-                var dto = ContentFiles.Read(PlayerLevelFile, SeasonsJsonContext.Default.PlayerLevelFileDto);
-                playerLevel = p = (dir, BuildPlayerLevel(PlayerLevelFile, dto));
-            }
-            return p.content;
-        }
-    }
+    public static PlayerLevelContent PlayerLevel => playerLevel.Value;
 
     /// <summary>The prestige records and tuning, read on first use (again when the content folder changed).</summary>
-    public static PrestigeContent Prestige
-    {
-        get
-        {
-            var dir = GameStartup.options.contentDir;
-            if (prestige is not { } p || p.dir != dir)
-            {
-                var dto = ContentFiles.Read(PrestigeFile, SeasonsJsonContext.Default.PrestigeFileDto);
-                prestige = p = (dir, BuildPrestige(PrestigeFile, dto));
-            }
-            return p.content;
-        }
-    }
+    public static PrestigeContent Prestige => prestige.Value;
 
     public static PlayerLevelContent ParsePlayerLevel(string file, string json)
-        => BuildPlayerLevel(file, ContentFiles.Parse(file, json, SeasonsJsonContext.Default.PlayerLevelFileDto));
-
-    public static PrestigeContent ParsePrestige(string file, string json)
-        => BuildPrestige(file, ContentFiles.Parse(file, json, SeasonsJsonContext.Default.PrestigeFileDto));
-
-    static string Num(int i) => i.ToString(CultureInfo.InvariantCulture);
-    static string Num(float f) => f.ToString(CultureInfo.InvariantCulture);
-
-    static PlayerLevelContent BuildPlayerLevel(string file, PlayerLevelFileDto dto)
     {
-        var content = new PlayerLevelContent();
-        if (dto.rewards == null) throw new ContentError(file, "rewards", "", "is missing");
-        for (int i = 0; i < dto.rewards.Count; i++)
+        var content = ContentFiles.Parse(file, json, SeasonsJsonContext.Default.PlayerLevelContent);
+        var check = new ContentCheck(file);
+        check.Required(content.rewards, "rewards");
+        for (int i = 0; i < content.rewards.Count; i++)
         {
-            var at = $"rewards[{Num(i)}]";
-            var line = dto.rewards[i] ?? throw new ContentError(file, at, "null", "expected a reward line");
-            content.rewards.Add(new PlayerLevelUtils.RewardLine
-            {
-                freeRewards = Reward(file, at + ".freeRewards", line.freeRewards),
-                premiumRewards = Reward(file, at + ".premiumRewards", line.premiumRewards),
-            });
+            var at = $"rewards[{ContentCheck.Show(i)}]";
+            var line = check.Required(content.rewards[i], at, "expected a reward line");
+            Reward(check, at + ".freeRewards", line.freeRewards);
+            Reward(check, at + ".premiumRewards", line.premiumRewards);
         }
         return content;
     }
 
-    static BattlePassUtils.RewardData Reward(string file, string at, RewardDto? dto)
+    static void Reward(ContentCheck check, string at, BattlePassUtils.RewardData? reward)
     {
-        if (dto == null) throw new ContentError(file, at, "", "is missing");
-        if (dto.type is not { } type) throw new ContentError(file, at + ".type", "", "is missing");
-        if (!Enum.IsDefined(type)) throw new ContentError(file, at + ".type", Num((int)type), "is not a reward type");
+        var type = check.Required(reward, at).type;
         if (type >= BattlePassUtils.RewardType.Component1)
-            throw new ContentError(file, at + ".type", type.ToString(), "base components are season-pass rewards only");
+            throw check.Error(at + ".type", type.ToString(), "base components are season-pass rewards only");
         if (IsGearReward(type))
-            throw new ContentError(file, at + ".type", type.ToString(), "gear rewards need the gear system, which the game does not have yet");
-        if (dto.quantity is not { } quantity) throw new ContentError(file, at + ".quantity", "", "is missing");
-        if (quantity < 0) throw new ContentError(file, at + ".quantity", Num(quantity), "must be 0 or more");
-        return new BattlePassUtils.RewardData { type = type, quantity = quantity };
+            throw check.Error(at + ".type", type.ToString(), "gear rewards need the gear system, which the game does not have yet");
+        check.AtLeast(reward!.quantity, 0, at + ".quantity", "must be 0 or more");
     }
 
     static bool IsGearReward(BattlePassUtils.RewardType type) => type
         is >= BattlePassUtils.RewardType.Shard_Glasses and <= BattlePassUtils.RewardType.Shard_Random
         or BattlePassUtils.RewardType.Chest_Epic or BattlePassUtils.RewardType.Chest_Ultimate;
 
-    static PrestigeContent BuildPrestige(string file, PrestigeFileDto dto)
+    public static PrestigeContent ParsePrestige(string file, string json)
     {
-        var content = new PrestigeContent();
-        if (dto.prestiegeDatas == null || dto.prestiegeDatas.Count == 0)
-            throw new ContentError(file, "prestiegeDatas", "", "needs at least one prestige record");
-        for (int i = 0; i < dto.prestiegeDatas.Count; i++)
+        var content = ContentFiles.Parse(file, json, SeasonsJsonContext.Default.PrestigeContent);
+        var check = new ContentCheck(file);
+        check.NotEmpty(content.prestiegeDatas, "prestiegeDatas", "needs at least one prestige record");
+        for (int i = 0; i < content.prestiegeDatas.Count; i++)
         {
-            var at = $"prestiegeDatas[{Num(i)}]";
-            var d = dto.prestiegeDatas[i] ?? throw new ContentError(file, at, "null", "expected a prestige record");
-            if (string.IsNullOrWhiteSpace(d.modeName)) throw new ContentError(file, at + ".modeName", d.modeName ?? "", "needs a name");
-            if (d.prestigeLevel is not { } level) throw new ContentError(file, at + ".prestigeLevel", "", "is missing");
-            if (level < 1) throw new ContentError(file, at + ".prestigeLevel", Num(level), "must be 1 or more");
-            float hp = d.mobHPMulAdd ?? 0f, div = d.lootDropDivAdd ?? 0f;
-            if (!float.IsFinite(hp) || hp < 0) throw new ContentError(file, at + ".mobHPMulAdd", Num(hp), "must be 0 or more");
+            var at = $"prestiegeDatas[{ContentCheck.Show(i)}]";
+            var d = check.Required(content.prestiegeDatas[i], at, "expected a prestige record");
+            if (string.IsNullOrWhiteSpace(d.modeName)) throw check.Error(at + ".modeName", d.modeName ?? "", "needs a name");
+            check.AtLeast(d.prestigeLevel, 1, at + ".prestigeLevel", "must be 1 or more");
+            check.NotNegative(d.mobHPMulAdd, at + ".mobHPMulAdd", "must be 0 or more");
             // The world's loot divisor is added to this; a negative add could bring the sum to 0.
-            if (!float.IsFinite(div) || div < 0) throw new ContentError(file, at + ".lootDropDivAdd", Num(div), "must be 0 or more");
-            if (d.delayForCrystallDrop is not { } delay) throw new ContentError(file, at + ".delayForCrystallDrop", "", "is missing");
+            check.NotNegative(d.lootDropDivAdd, at + ".lootDropDivAdd", "must be 0 or more");
             // The gem drip waits this long between drops; 0 would drop every frame.
-            if (!float.IsFinite(delay) || delay <= 0) throw new ContentError(file, at + ".delayForCrystallDrop", Num(delay), "must be above 0");
-            content.prestiegeDatas.Add(new PrestiegeData
-            {
-                modeName = d.modeName!,
-                prestigeLevel = level,
-                mobHPMulAdd = hp,
-                lootDropDivAdd = div,
-                delayForCrystallDrop = delay,
-                uiTopIcoSprite = d.uiTopIcoSprite ?? "",
-            });
+            check.Positive(d.delayForCrystallDrop, at + ".delayForCrystallDrop", "must be above 0");
+            d.uiTopIcoSprite ??= "";
         }
-
-        if (dto.gemFlightMaxSeconds is { } wait)
+        check.Positive(content.gemFlightMaxSeconds, "gemFlightMaxSeconds", "must be above 0");
+        Amount(check, "prestigeBaseDPS", content.prestigeBaseDPS);
+        check.AtLeast(content.prestigeCoinPowerMultiply, 1, "prestigeCoinPowerMultiply", "must be 1 or more");
+        content.chestReplacement ??= new();
+        for (int i = 0; i < content.chestReplacement.Count; i++)
+            Drop(check, $"chestReplacement[{ContentCheck.Show(i)}]", content.chestReplacement[i]);
+        Drop(check, "enemiesCoinReplacement", content.enemiesCoinReplacement);
+        Amount(check, "prestigeEnemiesDamage", content.prestigeEnemiesDamage);
+        Ordered(check, "prestigeEnemiesMaxHP", Amount(check, "prestigeEnemiesMinHP", content.prestigeEnemiesMinHP), Amount(check, "prestigeEnemiesMaxHP", content.prestigeEnemiesMaxHP));
+        Ordered(check, "prestigeBossMaxHP", Amount(check, "prestigeBossMinHP", content.prestigeBossMinHP), Amount(check, "prestigeBossMaxHP", content.prestigeBossMaxHP));
+        var limits = content.upgradeLimits ?? Array.Empty<UpgradeLimitSettings>();
+        for (int i = 0; i < limits.Length; i++)
         {
-            if (!float.IsFinite(wait) || wait <= 0) throw new ContentError(file, "gemFlightMaxSeconds", Num(wait), "must be above 0");
-            content.gemFlightMaxSeconds = wait;
+            var at = $"prestigeWorldUpgradesLimitsSettings[{ContentCheck.Show(i)}]";
+            check.AtLeast(check.Required(limits[i], at, "expected a weapon cap").maxLvl, 1, at + ".maxLvl", "must be 1 or more");
         }
-
-        content.prestigeBaseDPS = Amount(file, "prestigeBaseDPS", dto.prestigeBaseDPS);
-        if (dto.prestigeCoinPowerMultiply is { } mul)
-        {
-            if (mul < 1) throw new ContentError(file, "prestigeCoinPowerMultiply", Num(mul), "must be 1 or more");
-            content.prestigeCoinPowerMultiply = mul;
-        }
-        if (dto.chestReplacement != null)
-            for (int i = 0; i < dto.chestReplacement.Count; i++)
-                content.chestReplacement.Add(Drop(file, $"chestReplacement[{Num(i)}]", dto.chestReplacement[i]));
-        content.enemiesCoinReplacement = Drop(file, "enemiesCoinReplacement", dto.enemiesCoinReplacement);
-        content.prestigeEnemiesDamage = Amount(file, "prestigeEnemiesDamage", dto.prestigeEnemiesDamage);
-        content.prestigeEnemiesMinHP = Amount(file, "prestigeEnemiesMinHP", dto.prestigeEnemiesMinHP);
-        content.prestigeEnemiesMaxHP = Amount(file, "prestigeEnemiesMaxHP", dto.prestigeEnemiesMaxHP);
-        Ordered(file, "prestigeEnemiesMaxHP", content.prestigeEnemiesMinHP, content.prestigeEnemiesMaxHP);
-        content.prestigeBossMinHP = Amount(file, "prestigeBossMinHP", dto.prestigeBossMinHP);
-        content.prestigeBossMaxHP = Amount(file, "prestigeBossMaxHP", dto.prestigeBossMaxHP);
-        Ordered(file, "prestigeBossMaxHP", content.prestigeBossMinHP, content.prestigeBossMaxHP);
-
-        if (dto.prestigeWorldUpgradesLimitsSettings != null)
-            for (int i = 0; i < dto.prestigeWorldUpgradesLimitsSettings.Count; i++)
-            {
-                var at = $"prestigeWorldUpgradesLimitsSettings[{Num(i)}]";
-                var l = dto.prestigeWorldUpgradesLimitsSettings[i] ?? throw new ContentError(file, at, "null", "expected a weapon cap");
-                if (l.weaponType is not { } weapon) throw new ContentError(file, at + ".weaponType", "", "is missing");
-                if (!Enum.IsDefined(weapon)) throw new ContentError(file, at + ".weaponType", Num((int)weapon), "is not a weapon type");
-                if (l.maxLvl is not { } max) throw new ContentError(file, at + ".maxLvl", "", "is missing");
-                if (max < 1) throw new ContentError(file, at + ".maxLvl", Num(max), "must be 1 or more");
-                content.prestigeUpgradeLimits.Add(new UpgradeLimitSettings { weaponType = weapon, maxLvl = max });
-            }
-
-        content.prestigeWeaponUpgradeCost = Amount(file, "prestigeWeaponUpgradeCost", dto.prestigeWeaponUpgradeCost);
-        content.prestigeWeakWeaponUpgradeCost = Amount(file, "prestigeWeakWeaponUpgradeCost", dto.prestigeWeakWeaponUpgradeCost);
-        if (dto.NeededGunType is { } gun)
-        {
-            if (!Enum.IsDefined(gun)) throw new ContentError(file, "NeededGunType", Num((int)gun), "is not a weapon type");
-            content.NeededGunType = gun;
-        }
-        if (dto.NeededGunLevel is { } gunLevel)
-        {
-            if (gunLevel < 1) throw new ContentError(file, "NeededGunLevel", Num(gunLevel), "must be 1 or more");
-            content.NeededGunLevel = gunLevel;
-        }
+        content.upgradeLimits = limits;
+        Amount(check, "prestigeWeaponUpgradeCost", content.prestigeWeaponUpgradeCost);
+        Amount(check, "prestigeWeakWeaponUpgradeCost", content.prestigeWeakWeaponUpgradeCost);
+        check.AtLeast(content.NeededGunLevel, 1, "NeededGunLevel", "must be 1 or more");
         return content;
     }
 
-    static BigInt Amount(string file, string field, BigInt? value)
+    static BigInt Amount(ContentCheck check, string field, BigInt? value)
     {
-        if (value == null) throw new ContentError(file, field, "", "is missing");
-        if (!BigInt.TryParse(value.str, out var v)) throw new ContentError(file, field, value.str, "expected a whole amount as decimal text");
-        if (v.Sign < 0) throw new ContentError(file, field, value.str, "must be 0 or more");
-        return new BigInt(value.str);
+        var text = check.Required(value, field).str;
+        if (!BigInt.TryParse(text, out var v)) throw check.Error(field, text, "expected a whole amount as decimal text");
+        if (v.Sign < 0) throw check.Error(field, text, "must be 0 or more");
+        return value!;
     }
 
-    static void Ordered(string file, string maxField, BigInt min, BigInt max)
+    static void Ordered(ContentCheck check, string maxField, BigInt min, BigInt max)
     {
-        if (max.Value < min.Value) throw new ContentError(file, maxField, max.str, "is below the matching minimum " + min.str);
+        if (max.Value < min.Value) throw check.Error(maxField, max.str, "is below the matching minimum " + min.str);
     }
 
-    static DropLootData Drop(string file, string at, DropLootDto? dto)
+    static void Drop(ContentCheck check, string at, DropLootData? drop)
     {
-        if (dto == null) throw new ContentError(file, at, "", "is missing");
-        if (dto.lootType is not { } kind) throw new ContentError(file, at + ".lootType", "", "is missing");
-        if (!Enum.IsDefined(kind)) throw new ContentError(file, at + ".lootType", Num((int)kind), "is not a loot kind");
-        float chance = dto.dropChance ?? 100f;
-        if (!float.IsFinite(chance) || chance < 0 || chance > 100) throw new ContentError(file, at + ".dropChance", Num(chance), "must be 0 to 100");
-        var count = IntRange(file, at + ".dropCountRange", dto.dropCountRange, 1);
-        var amount = IntRange(file, at + ".amountRange", dto.amountRange, 1);
-        var big = new MinMaxSliderBigInt();
-        if (dto.amountRangeBigInt != null)
-        {
-            if (dto.amountRangeBigInt.Length != 2)
-                throw new ContentError(file, at + ".amountRangeBigInt", Num(dto.amountRangeBigInt.Length) + " entries", "expected [min, max]");
-            big.minVal = Amount(file, at + ".amountRangeBigInt[0]", dto.amountRangeBigInt[0]);
-            big.maxVal = Amount(file, at + ".amountRangeBigInt[1]", dto.amountRangeBigInt[1]);
-            Ordered(file, at + ".amountRangeBigInt[1]", big.minVal, big.maxVal);
-        }
-        return new DropLootData
-        {
-            lootType = kind,
-            dropChance = chance,
-            dropCountRange = count,
-            amountRange = amount,
-            amountRangeBigInt = big,
-            saveDroped = dto.saveDroped ?? false,
-        };
+        var d = check.Required(drop, at);
+        check.Within(d.dropChance, 0, 100, at + ".dropChance", "must be 0 to 100");
+        IntRange(check, at + ".dropCountRange", d.dropCountRange);
+        IntRange(check, at + ".amountRange", d.amountRange);
+        var big = d.amountRangeBigInt;
+        Ordered(check, at + ".amountRangeBigInt[1]", Amount(check, at + ".amountRangeBigInt[0]", big.minVal), Amount(check, at + ".amountRangeBigInt[1]", big.maxVal));
     }
 
-    static MinMaxSliderInt IntRange(string file, string at, int[]? range, int fallback)
+    static void IntRange(ContentCheck check, string at, MinMaxSliderInt range)
     {
-        if (range == null) return new MinMaxSliderInt { minVal = fallback, maxVal = fallback };
-        if (range.Length != 2) throw new ContentError(file, at, Num(range.Length) + " entries", "expected [min, max]");
-        if (range[0] < 0) throw new ContentError(file, at + "[0]", Num(range[0]), "must be 0 or more");
-        if (range[1] < range[0]) throw new ContentError(file, at + "[1]", Num(range[1]), "is below the minimum " + Num(range[0]));
-        return new MinMaxSliderInt { minVal = range[0], maxVal = range[1] };
+        check.AtLeast(range.minVal, 0, at + "[0]", "must be 0 or more");
+        if (range.maxVal < range.minVal) throw check.Error(at + "[1]", ContentCheck.Show(range.maxVal), "is below the minimum " + ContentCheck.Show(range.minVal));
     }
-
-    internal static DropLootData Copy(DropLootData d) => new()
-    {
-        lootType = d.lootType,
-        dropChance = d.dropChance,
-        dropCountRange = new MinMaxSliderInt { minVal = d.dropCountRange.minVal, maxVal = d.dropCountRange.maxVal },
-        amountRange = new MinMaxSliderInt { minVal = d.amountRange.minVal, maxVal = d.amountRange.maxVal },
-        amountRangeBigInt = new MinMaxSliderBigInt { minVal = new BigInt(d.amountRangeBigInt.minVal.str), maxVal = new BigInt(d.amountRangeBigInt.maxVal.str) },
-        saveDroped = d.saveDroped,
-    };
 }
 
-// The files as written; every field is optional here so that a missing one is reported by name.
-
-internal sealed class PlayerLevelFileDto
-{
-    public List<RewardLineDto?>? rewards;
-}
-
-internal sealed class RewardLineDto
-{
-    public RewardDto? freeRewards;
-    public RewardDto? premiumRewards;
-}
-
-internal sealed class RewardDto
-{
-    public BattlePassUtils.RewardType? type;
-    public int? quantity;
-}
-
-internal sealed class PrestigeFileDto
-{
-    public float? gemFlightMaxSeconds;
-    public List<PrestiegeDataDto?>? prestiegeDatas;
-    public BigInt? prestigeBaseDPS;
-    public int? prestigeCoinPowerMultiply;
-    public List<DropLootDto?>? chestReplacement;
-    public DropLootDto? enemiesCoinReplacement;
-    public BigInt? prestigeEnemiesDamage;
-    public BigInt? prestigeEnemiesMinHP;
-    public BigInt? prestigeEnemiesMaxHP;
-    public BigInt? prestigeBossMinHP;
-    public BigInt? prestigeBossMaxHP;
-    public List<UpgradeLimitDto?>? prestigeWorldUpgradesLimitsSettings;
-    public BigInt? prestigeWeaponUpgradeCost;
-    public BigInt? prestigeWeakWeaponUpgradeCost;
-    public WeaponData.WeaponType? NeededGunType;
-    public int? NeededGunLevel;
-}
-
-internal sealed class PrestiegeDataDto
-{
-    public string? modeName;
-    public int? prestigeLevel;
-    public float? mobHPMulAdd;
-    public float? lootDropDivAdd;
-    public float? delayForCrystallDrop;
-    public string? uiTopIcoSprite;
-}
-
-internal sealed class DropLootDto
-{
-    public LootType? lootType;
-    public float? dropChance;
-    public int[]? dropCountRange;
-    public int[]? amountRange;
-    public BigInt[]? amountRangeBigInt;
-    public bool? saveDroped;
-}
-
-internal sealed class UpgradeLimitDto
-{
-    public WeaponData.WeaponType? weaponType;
-    public int? maxLvl;
-}
+/// <summary>A reward type by its name.</summary>
+public sealed class RewardTypeNames() : ContentNames<BattlePassUtils.RewardType>("is not a reward type");
 
 [JsonSourceGenerationOptions(
     IncludeFields = true,
-    UseStringEnumConverter = true,
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
-[JsonSerializable(typeof(PlayerLevelFileDto))]
-[JsonSerializable(typeof(PrestigeFileDto))]
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    Converters = new[] { typeof(RewardTypeNames), typeof(WeaponKindNames), typeof(LootKindNames) })]
+[JsonSerializable(typeof(PlayerLevelContent))]
+[JsonSerializable(typeof(PrestigeContent))]
 internal sealed partial class SeasonsJsonContext : JsonSerializerContext { }

@@ -24,7 +24,7 @@ public static class LocalizationIO
 
     /// <summary>The table file: the content folder's unless another path was given.</summary>
     public static string FilePath
-        => pathOverride ?? Path.Combine(GameStartup.options.contentDir, "localization", fileName);
+        => pathOverride ?? ContentFiles.PathOf(Path.Combine("localization", fileName));
 
     /// <summary>The table, loaded on first use (a file that failed to load is not read again until <see cref="Unload"/>).</summary>
     public static LocalizationData? Data

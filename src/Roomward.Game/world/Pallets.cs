@@ -8,8 +8,8 @@ namespace Roomward.Game;
 /// <summary>The pallets of a world: their shared refill time and away-time tracker.</summary>
 public sealed class Pallets : Behaviour
 {
-    /// <summary>Refill time of the world's pallets, seconds.</summary>
-    public float respawnTimeFree = 60f;
+    /// <summary>The world file's pallets section: the refill time of the world's pallets, seconds.</summary>
+    public PalletsFile settings = new();
     public DeltaTimeController? deltaTimeController;
     /// <summary>Set in the scene, or the pallets on active objects under this one at initialisation.</summary>
     public List<Pallet> pallets = new();
@@ -44,8 +44,8 @@ public sealed class Pallet : Behaviour
     public DropLootData[] dropLootDatas = Array.Empty<DropLootData>();
     /// <summary>The pallet refills only while this room is open.</summary>
     public Room? reqRoom;
-    public float enterDistance = 2.5f;
-    public float exitDistance = 3.5f;
+    /// <summary>The pallet as its world file gives it: how near the player opens its label and how far closes it.</summary>
+    public PalletFile settings = new();
     public readonly UiEvent onStartInit = new();
     public readonly UiEvent onEnable = new();
     public readonly UiEvent onCollect = new();
@@ -119,11 +119,11 @@ public sealed class Pallet : Behaviour
         float d = Vector3.Distance(transform.position, player.transform.position);
         if (isPlayerEnter)
         {
-            if (d < exitDistance) return;
+            if (d < settings.exitDistance) return;
             isPlayerEnter = false;
             onPlayerExit.Invoke();
         }
-        else if (d <= enterDistance)
+        else if (d <= settings.enterDistance)
         {
             isPlayerEnter = true;
             if (!_alreadySentRVOpportunityEvent)
@@ -178,7 +178,7 @@ public sealed class PalletTimer : Behaviour
     DeltaTimeController? tracker;
     string? key;
 
-    float RefillTime => useCustomRespawnDelay ? customRespawnTimeFree : pallet?.owner?.respawnTimeFree ?? 0f;
+    float RefillTime => useCustomRespawnDelay ? customRespawnTimeFree : pallet?.owner?.settings.respawnTimeFree ?? 0f;
 
     /// <summary>"Pallete " + the pallet's place among its world's pallets + "_" + the world's name.</summary>
     public string Key => key ??= BuildKey();

@@ -76,8 +76,8 @@ public sealed class Room : Behaviour
     public OpenerData[] openerDatas = Array.Empty<OpenerData>();
     public readonly List<Building> buildings = new();
     public Transform? roomStartTransform;
-    /// <summary>How many parts, from the start of the drop list, rise from below instead of falling.</summary>
-    public int bottomDropsCount = 1;
+    /// <summary>The room as its world file gives it: how many parts, from the start of the drop list, rise from below instead of falling.</summary>
+    public RoomFile settings = new();
     public bool curstomDropList;
     public List<Transform> sortedObjectsToDrop = new();
     /// <summary>Raised when an open room is set up and when the drop-in of a newly opened room ends.</summary>
@@ -211,7 +211,8 @@ public sealed class Room : Behaviour
 }
 
 /// <summary>Runs the drop-in of opened rooms' parts; each opening runs its own routine to its end.</summary>
-public sealed class RoomDropController : SceneSingleton<RoomDropController>
+/// <summary><see cref="RoomDropController"/>: one part every dropItemsAddDelay seconds, each moving dropStartHeight into place over dropTime, then squashing by scalePower along scaleCurve.</summary>
+public sealed class RoomDropSettings
 {
     public float dropStartHeight = 6f;
     public float dropTime = 0.35f;
@@ -219,6 +220,12 @@ public sealed class RoomDropController : SceneSingleton<RoomDropController>
     public float scalePower = 0.25f;
     public float scaleTime = 0.3f;
     public AnimationCurve scaleCurve = AnimationCurve.Polyline(stackalloc (float, float)[] { (0, 0), (0.5f, -1), (1, 0) });
+}
+
+public sealed class RoomDropController : SceneSingleton<RoomDropController>
+{
+    /// <summary>The drop-in of content/worlds/worlds.json's roomDrop.</summary>
+    public RoomDropSettings settings = new();
 
     public void DropRoom(List<Transform> transforms, Room room, Action? onFinishDrop)
         => StartRoutine("DropRoutine", DropRoutine(transforms, room, onFinishDrop));
@@ -235,7 +242,7 @@ public sealed class RoomDropController : SceneSingleton<RoomDropController>
         for (int k = 0; k < n; k++)
         {
             restY[k] = parts[k].position.Y;
-            fromY[k] = k < room.bottomDropsCount ? restY[k] - dropStartHeight : restY[k] + dropStartHeight;
+            fromY[k] = k < room.settings.bottomDropsCount ? restY[k] - settings.dropStartHeight : restY[k] + settings.dropStartHeight;
             scaleZ[k] = parts[k].localScale.Z;
             parts[k].gameObject.SetActive(false);
         }
@@ -250,30 +257,30 @@ public sealed class RoomDropController : SceneSingleton<RoomDropController>
             }
             float dt = Time.deltaTime;
             elapsed += dt;
-            int released = dropItemsAddDelay > 0 ? (int)Math.Min(n, Math.Floor(elapsed / dropItemsAddDelay)) : n;
+            int released = settings.dropItemsAddDelay > 0 ? (int)Math.Min(n, Math.Floor(elapsed / settings.dropItemsAddDelay)) : n;
             int first = done;
             for (int k = first; k < released; k++)
             {
                 var part = parts[k];
-                if (t[k] < dropTime)
+                if (t[k] < settings.dropTime)
                 {
                     t[k] += dt;
                     part.gameObject.SetActive(true);
                     var p = part.position;
-                    float u = dropTime > 0 ? MathX.Clamp01(t[k] / dropTime) : 1;
+                    float u = settings.dropTime > 0 ? MathX.Clamp01(t[k] / settings.dropTime) : 1;
                     part.position = new Vector3(p.X, fromY[k] + (restY[k] - fromY[k]) * u, p.Z);
-                    if (t[k] >= dropTime) s[k] += t[k] - dropTime;
+                    if (t[k] >= settings.dropTime) s[k] += t[k] - settings.dropTime;
                 }
-                if (t[k] >= dropTime)
+                if (t[k] >= settings.dropTime)
                 {
                     s[k] += dt;
                     if (fromY[k] > restY[k])
                     {
                         var ls = part.localScale;
-                        float v = scaleTime > 0 ? s[k] / scaleTime : 1;
-                        part.localScale = new Vector3(ls.X, ls.Y, scaleZ[k] * (scalePower * scaleCurve.Evaluate(v) + 1));
+                        float v = settings.scaleTime > 0 ? s[k] / settings.scaleTime : 1;
+                        part.localScale = new Vector3(ls.X, ls.Y, scaleZ[k] * (settings.scalePower * settings.scaleCurve.Evaluate(v) + 1));
                     }
-                    if (s[k] >= scaleTime) done++;
+                    if (s[k] >= settings.scaleTime) done++;
                 }
             }
             yield return null;

@@ -3,6 +3,7 @@ using Roomward.Engine;
 namespace Roomward.Game;
 
 /// <summary>A float range from data with a random draw (both ends possible) and an inclusive test.</summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(RangeJsonConverter))]
 public sealed class MinMaxSlider
 {
     public float minVal;

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Roomward.Game;
 
 /// <summary>An amount range from data; the draw includes both ends.</summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(RangeJsonConverter))]
 public sealed class MinMaxSliderBigInt
 {
     public BigInt minVal = new();

@@ -3,6 +3,7 @@ using Roomward.Engine;
 namespace Roomward.Game;
 
 /// <summary>An integer range from data; the draw includes both ends.</summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(RangeJsonConverter))]
 public sealed class MinMaxSliderInt
 {
     public int minVal;

@@ -14,7 +14,11 @@ public static class WorldTemplateBuilder
 {
     const string DeltaTimeKey = "WorldDeltaTime";
     const float FloorThickness = 0.3f;
-    const float TileGap = 0.08f;
+    /// <summary>Tiles overlap a little so that no crack between them lets the sky through.</summary>
+    const float TileOverlap = 0.02f;
+    /// <summary>The drop area's disc, and its trigger, which is as wide.</summary>
+    public const float DropAreaRadius = 1.3f;
+    const float DropAreaTriggerHeight = 2f;
     /// <summary>Over the head and health bar of a player standing on the area.</summary>
     const float RequirementLabelHeight = 4.2f;
     static readonly Color LabelBack = new(0.07f, 0.08f, 0.12f, 0.78f);
@@ -96,7 +100,7 @@ public static class WorldTemplateBuilder
             for (int ix = 0; ix < nx; ix++)
             {
                 var centre = new Vector3(minX + (ix + 0.5f) * tw, h - FloorThickness / 2, minZ + (iz + 0.5f) * td);
-                Part(statics.transform, $"Floor_{ix}_{iz}", floorKind, centre, new Vector3(tw - TileGap, FloorThickness, td - TileGap), 0, null);
+                Part(statics.transform, $"Floor_{ix}_{iz}", floorKind, centre, new Vector3(tw + TileOverlap, FloorThickness, td + TileOverlap), 0, null);
             }
 
         float wallH = index.wallHeight ?? 2, wallT = index.wallThickness ?? 0.3f;
@@ -191,11 +195,18 @@ public static class WorldTemplateBuilder
             var go = new GameObject("Opener_" + id.ToString(CultureInfo.InvariantCulture), room.transform);
             go.transform.position = o.position;
             go.tag = "LootDropArea";
-            go.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(3, 2, 3); c.center = new Vector3(0, 1, 0); });
+            // The trigger is round like the disc and as wide, its straight part spanning a body's height.
+            go.AddComponent<CapsuleCollider>(c =>
+            {
+                c.isTrigger = true;
+                c.radius = DropAreaRadius;
+                c.height = 2 * DropAreaRadius + DropAreaTriggerHeight;
+                c.center = new Vector3(0, DropAreaTriggerHeight / 2, 0);
+            });
             var padKind = ctx.Kind("dropArea");
             var pad = new GameObject("Pad", go.transform);
             pad.transform.localPosition = new Vector3(0, 0.05f, 0);
-            pad.AddComponent<MeshRenderer>(m => { m.shape = padKind.primitive; m.color = padKind.rgba; m.size = new Vector3(2.6f, 0.1f, 2.6f); });
+            pad.AddComponent<MeshRenderer>(m => { m.shape = padKind.primitive; m.color = padKind.rgba; m.size = new Vector3(2 * DropAreaRadius, 0.1f, 2 * DropAreaRadius); });
             var dropEnd = new GameObject("DropEnd", go.transform);
             dropEnd.transform.localPosition = new Vector3(0, 0.4f, 0);
 

@@ -45,6 +45,8 @@ public sealed class GeneralLootDropController : Behaviour
     public LayerMask ferryLayer;
 
     const float NavSearchRadius = 5f;
+    /// <summary>How far a pickup stays from a wall or the surface's edge: right at it, it lies behind the wall on screen or past the player's reach.</summary>
+    public float wallMargin = 1f;
     bool badDivisorLogged;
 
     protected override void Awake() => Singleton.Claim(ref current, this);
@@ -98,8 +100,7 @@ public sealed class GeneralLootDropController : Behaviour
             float half = dropLootSettings.maxAngle / 2f;
             dir = Vector3.Transform(dir, MathX.Euler(0, Rng.Range(-half, half), 0));
             float distance = dropLootSettings.dropDisttanceRange.getRandomValue();
-            var landing = startPos + dir * distance;
-            if (NavMesh.SamplePosition(landing, out var hit, NavSearchRadius, NavMesh.AllAreas)) landing = hit.position;
+            var landing = Landing(startPos, dir * distance);
             landing.Y += plusY;
             loot.transform.localScale = bisSize ? new Vector3(2f) : Vector3.One;
 
@@ -113,6 +114,45 @@ public sealed class GeneralLootDropController : Behaviour
             if (saveDropped) loot.Save(landing);
             if (hasTimer && !loot.lootSettings.isQuestLoot) loot.EnableDeactivateTimer();
         }
+    }
+
+    /// <summary>
+    /// Where a pickup thrown from <paramref name="start"/> by <paramref name="throwOffset"/> lands: on the
+    /// walkable surface, inside the room the throw starts in, on a straight way from the start (a wall
+    /// or an obstacle in between stops it short, by <see cref="wallMargin"/>), so it can be walked to.
+    /// </summary>
+    public Vector3 Landing(Vector3 start, Vector3 throwOffset)
+    {
+        var target = start + throwOffset;
+        if (!NavMesh.SamplePosition(start, out var from, NavSearchRadius, NavMesh.AllAreas))
+            return NavMesh.SamplePosition(target, out var near, NavSearchRadius, NavMesh.AllAreas) ? near.position : target;
+        var a = from.position;
+        target.Y = a.Y;
+        if (RoomFloorAt(a, out var min, out var max))
+        {
+            float m = MathF.Min(wallMargin, MathF.Min(max.X - min.X, max.Y - min.Y) / 2);
+            target.X = Math.Clamp(target.X, min.X + m, max.X - m);
+            target.Z = Math.Clamp(target.Z, min.Y + m, max.Y - m);
+        }
+        if (!NavMesh.Raycast(a, target, out var hit, NavMesh.AllAreas)) return hit.position;
+        // Blocked: back from where the way stops toward the start, but never behind it.
+        var back = new Vector3(a.X - hit.position.X, 0, a.Z - hit.position.Z);
+        float length = back.Length();
+        var stop = length > wallMargin ? hit.position + back / length * wallMargin : hit.position + back * 0.5f;
+        return NavMesh.SamplePosition(stop, out var on, NavSearchRadius, NavMesh.AllAreas) ? on.position : a;
+    }
+
+    /// <summary>The floor rectangle (x, z) of the room whose floor is under the point.</summary>
+    static bool RoomFloorAt(Vector3 point, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (!Physics.Raycast(point + new Vector3(0, 1f, 0), -Vector3.UnitY, out var ray, 3f, WorldLayers.GroundMask, QueryTriggerInteraction.Ignore)) return false;
+        if (ray.collider is not BoxCollider box || ray.collider.GetComponentInParent<Room>() == null) return false;
+        var c = box.transform.position + box.center;
+        var half = new Vector2(box.size.X, box.size.Z) * 0.5f;
+        min = new Vector2(c.X, c.Z) - half;
+        max = new Vector2(c.X, c.Z) + half;
+        return true;
     }
 
     /// <summary>

@@ -19,10 +19,13 @@ public static class WorldTemplateBuilder
     /// <summary>The drop area's disc, and its trigger, which is as wide.</summary>
     public const float DropAreaRadius = 1.3f;
     const float DropAreaTriggerHeight = 2f;
-    /// <summary>Over the head and health bar of a player standing on the area.</summary>
-    const float RequirementLabelHeight = 4.2f;
+    /// <summary>The requirement panel stands on the far rim of its disc, a little above the floor.</summary>
+    const float RequirementLabelHeight = 0.2f;
     static readonly Color LabelBack = new(0.07f, 0.08f, 0.12f, 0.78f);
     static readonly Color LabelText = new(1f, 0.97f, 0.88f);
+    static readonly Color LabelDone = new(0.45f, 0.95f, 0.45f);
+    /// <summary>How readily the pallet's open button gives way to other labels: it is what the player taps, so it stays near its pallet.</summary>
+    const float OpenButtonGive = 0.25f;
 
     sealed class Context(WorldIndexFile index)
     {
@@ -240,6 +243,10 @@ public static class WorldTemplateBuilder
         const float cell = 250, height = 100;
         var (canvas, panel) = Label(area, "ReqLootVisual", new Vector3(0, RequirementLabelHeight, 0), new Vector2(count * cell + 30, height));
         canvas.AddComponent<ReqLootVisual>();
+        var label = canvas.GetComponent<WorldLabel>()!;
+        label.depthOffset = DropAreaRadius;
+        label.avoidPlayer = true;
+        label.footprintRadius = DropAreaRadius;
         for (int i = 0; i < count; i++)
         {
             var slot = UiFactory.Rect("Counter_" + i, panel.transform, new Vector2(0, 0.5f), new Vector2(15 + cell * (i + 0.5f), 0), new Vector2(cell, height));
@@ -250,7 +257,10 @@ public static class WorldTemplateBuilder
             text.alignment = TextAlign.Left;
             text.wrap = false;
             text.bold = true;
-            slot.gameObject.AddComponent<DropAreaLootVisual>(v => { v.amountText = text; v.lootSpriteRenderer = image; });
+            var tick = UiFactory.Rect("Done", icon.transform, new Vector2(1, 0), new Vector2(-4, 4), new Vector2(40, 40));
+            UiFactory.Image(tick.gameObject, Color.white).sprite = "icon_check";
+            tick.gameObject.SetActive(false);
+            slot.gameObject.AddComponent<DropAreaLootVisual>(v => { v.amountText = text; v.lootSpriteRenderer = image; v.doneColor = LabelDone; v.doneMark = tick.gameObject; });
         }
     }
 
@@ -333,7 +343,7 @@ public static class WorldTemplateBuilder
             var open = UiFactory.Text(UiFactory.Stretched("Text", button.transform).gameObject, "", 52, new Color(0.15f, 0.1f, 0.05f));
             open.bold = true;
             var click = button.gameObject.AddComponent<Button>();
-            canvas.AddComponent<WorldLabel>(l => { l.anchor = pg.transform; l.offset = labelOffset; l.panel = button; });
+            canvas.AddComponent<WorldLabel>(l => { l.anchor = pg.transform; l.offset = labelOffset; l.panel = button; l.give = OpenButtonGive; });
             pg.AddComponent<PalleteUI>(u => { u.closedPalletAmountText = closed; u.openPalletAmountText = open; u.openButton = button.gameObject; });
             pg.AddComponent<PalletLooks>(l => { l.stack = stack; l.label = panel.gameObject; l.button = button.gameObject; });
 

@@ -60,6 +60,10 @@ public sealed class DesktopInput
         for (int i = n; i < lastTouchCount; i++) Input.SetPointer(1 + i, false, lastTouch[i]);
         lastTouchCount = n;
 
+        // Keys pressed since the last frame, released again or not: a quick tap is one frame down.
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            for (int i = 0; i < keyMap.Length; i++)
+                if ((int)keyMap[i].raylib == pressed) Input.SetKey(keyMap[i].key, true);
         for (int i = 0; i < keyMap.Length; i++)
             Input.SetKey(keyMap[i].key, Raylib.IsKeyDown(keyMap[i].raylib));
     }

@@ -29,6 +29,8 @@ internal static class Program
             return 2;
         }
 
+        if (options.debug) DebugPanel.allowed = true;
+
         // Ctrl+C and a polite kill end the loop normally, so the store is committed.
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);

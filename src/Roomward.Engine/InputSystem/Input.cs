@@ -42,6 +42,8 @@ public static class Input
     static readonly bool[] keyRaw = new bool[64];
     static readonly bool[] keyDown = new bool[64];
     static readonly bool[] keyPrev = new bool[64];
+    /// <summary>A key went down since the last frame (it may be up again: a quick tap still counts).</summary>
+    static readonly bool[] keyPressedSince = new bool[64];
 
     static Vector2 mouse;
 
@@ -66,7 +68,12 @@ public static class Input
 
     public static void SetMousePosition(Vector2 position) => mouse = position;
 
-    public static void SetKey(Key key, bool down) => keyRaw[(int)key] = down;
+    /// <summary>The raw state of a key; a key set down and up again before a frame is down for that one frame.</summary>
+    public static void SetKey(Key key, bool down)
+    {
+        if (down && !keyRaw[(int)key]) keyPressedSince[(int)key] = true;
+        keyRaw[(int)key] = down;
+    }
 
     public static bool GetKey(Key key) => keyDown[(int)key];
     public static bool GetKeyDown(Key key) => keyDown[(int)key] && !keyPrev[(int)key];
@@ -106,7 +113,11 @@ public static class Input
                 : t.deltaPosition != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
             touches[count++] = t;
         }
-        for (int k = 0; k < keyRaw.Length; k++) keyDown[k] = keyRaw[k];
+        for (int k = 0; k < keyRaw.Length; k++)
+        {
+            keyDown[k] = keyRaw[k] || (keyPressedSince[k] && !keyPrev[k]);
+            keyPressedSince[k] = false;
+        }
     }
 
     internal static void EndFrame()
@@ -119,7 +130,7 @@ public static class Input
     {
         Array.Clear(rawDown); Array.Clear(wasDown); Array.Clear(rawPos); Array.Clear(lastPos);
         Array.Clear(pressedSince); Array.Clear(releasedSince); Array.Clear(frameDown);
-        Array.Clear(keyRaw); Array.Clear(keyDown); Array.Clear(keyPrev);
+        Array.Clear(keyRaw); Array.Clear(keyDown); Array.Clear(keyPrev); Array.Clear(keyPressedSince);
         count = 0;
         mouse = Vector2.Zero;
     }

@@ -63,6 +63,24 @@ public static class WorldLabelLayout
 
     internal static void RemoveClearance(RectTransform rect) => clearances.Remove(rect);
 
+    /// <summary>The shown, pressable button of a world label nearest to a point (a pallet's open button shows only while the player is near it).</summary>
+    public static Button? NearestButton(Vector3 from)
+    {
+        Button? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            var panel = label.panel;
+            if (panel == null || !label.isActiveAndEnabled || !panel.gameObject.activeInHierarchy || panel.anchoredPosition == OffScreen) continue;
+            var button = panel.gameObject.GetComponent<Button>();
+            if (button == null || !button.isActiveAndEnabled || !button.IsInteractable()) continue;
+            float d = Vector3.DistanceSquared((label.anchor ?? label.transform).position, from);
+            if (d < bestDistance) { best = button; bestDistance = d; }
+        }
+        return best;
+    }
+
     static void LayOut()
     {
         var cam = Camera.main;

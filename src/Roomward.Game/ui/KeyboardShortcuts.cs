@@ -1,0 +1,42 @@
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>
+/// The keys that let a keyboard player play the whole loop beside the joystick keys: Space or Enter
+/// presses the world button in reach (a pallet's open button), Escape closes the top menu or, with
+/// none open, opens the settings screen. Keys go to neither while an input field is typed into or a
+/// screen of the publisher services is up.
+/// </summary>
+public sealed class KeyboardShortcuts : Behaviour
+{
+    /// <summary>
+    /// Opens the settings screen; Escape with no menu open calls it. The settings screen comes with the
+    /// interface kit: wire its slot on <see cref="UIManager"/> here. Until then it does nothing.
+    /// </summary>
+    public static Action? openSettings;
+
+    protected override void Update()
+    {
+        if (PublisherSdk.isShowingScreen || DebugPanel.closedThisFrame || Typing()) return;
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            var menu = UIMenu.top;
+            if (menu != null) menu.Close();
+            else openSettings?.Invoke();
+            return;
+        }
+        if ((Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) && UIMenu.top == null)
+        {
+            var player = PlayerController.instance;
+            if (player == null || player.destroyed) return;
+            WorldLabelLayout.NearestButton(player.transform.position)?.Press();
+        }
+    }
+
+    static bool Typing()
+    {
+        var selected = EventSystem.current?.currentSelectedGameObject;
+        return selected != null && selected.GetComponent<InputField>() is { isFocused: true };
+    }
+}

@@ -85,4 +85,47 @@ public sealed class WorldLookTests : WorldTest
         }
         Assert.True(landed >= 6, $"{landed} pickups landed");
     }
+
+    static UiRect WindowRect(RectTransform rt)
+    {
+        var r = rt.GetScreenRect();
+        float k = rt.GetComponentInParent<Canvas>()!.scaleFactor;
+        return new UiRect(r.x * k, r.y * k, r.width * k, r.height * k);
+    }
+
+    static bool Apart(UiRect a, UiRect b) => a.xMax <= b.x + 0.5f || b.xMax <= a.x + 0.5f || a.yMax <= b.y + 0.5f || b.yMax <= a.y + 0.5f;
+
+    [Fact]
+    public void In_every_room_the_shown_world_labels_stay_apart_whole_on_screen_and_off_the_interface()
+    {
+        BootToGame();
+        foreach (var id in new[] { "workshop", "storage", "hall" }) RoomOf(id).OpenRoom();
+        RunSeconds(3f);
+        var counters = GameObject.FindObjectsByType<WorldLabelClearance>().Select(c => c.GetComponent<RectTransform>()!).ToList();
+        Assert.NotEmpty(counters);
+        var player = PlayerController.instance!;
+        var spots = new List<Vector3> { new(0, 0, -2), new(0, 0, 3), new(2, 0, 10), new(8, 0, 12), new(12, 0, 14.5f), new(12, 0, 23), new(12, 0, 25.5f) };
+        foreach (var pallet in CurrentWorld.pallets!.pallets) spots.Add(pallet.transform.position + new Vector3(0, 0, -1.5f));
+        int seenTogether = 0;
+        foreach (var spot in spots)
+        {
+            player.transform.position = spot;
+            Frames(40);
+            var shown = new List<(string name, UiRect rect)>();
+            foreach (var label in GameObject.FindObjectsByType<WorldLabel>())
+            {
+                var panel = label.panel!;
+                if (!panel.gameObject.activeInHierarchy) continue;
+                var r = WindowRect(panel);
+                if (r.x < -10000) continue; // waiting off screen: its point is not on it
+                Assert.True(r.x >= -0.5f && r.y >= -0.5f && r.xMax <= 1080.5f && r.yMax <= 1920.5f, $"at {spot}: {label.name} at {r} runs off the screen");
+                foreach (var c in counters)
+                    if (c.gameObject.activeInHierarchy) Assert.True(Apart(r, WindowRect(c)), $"at {spot}: {label.name} at {r} covers {c.gameObject.name}");
+                foreach (var (name, other) in shown) Assert.True(Apart(r, other), $"at {spot}: {label.name} at {r} covers {name} at {other}");
+                shown.Add((label.transform.parent!.name + "/" + label.name, r));
+            }
+            if (shown.Count >= 3) seenTogether++;
+        }
+        Assert.True(seenTogether > 0, "no spot showed three labels at once");
+    }
 }

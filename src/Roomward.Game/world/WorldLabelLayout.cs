@@ -14,7 +14,7 @@ public static class WorldLabelLayout
 {
     /// <summary>Pixels left between two labels that were pushed apart.</summary>
     public const float Gap = 8f;
-    const int Rounds = 8;
+    const int Rounds = 12;
     /// <summary>How far above its feet the player's body and health bar reach, in world units.</summary>
     const float PlayerTop = 2.5f;
     const float PlayerRadius = 0.4f;
@@ -227,6 +227,12 @@ public static class WorldLabelLayout
                 {
                     if (!Push(labels[i], labels[j], Gap, out var shift)) continue;
                     float gi = MathF.Max(0, give[i]), gj = MathF.Max(0, give[j]);
+                    // One that would be pushed onto the player it keeps clear of stands firm; the other gives way.
+                    if (player is UiRect p)
+                    {
+                        if (avoidPlayer[i] && Overlap(Moved(labels[i], -shift), p, 0)) gi = 0;
+                        if (avoidPlayer[j] && Overlap(Moved(labels[j], shift), p, 0)) gj = 0;
+                    }
                     float share = gi + gj > 0 ? gi / (gi + gj) : 0.5f;
                     labels[i] = Moved(labels[i], -shift * share);
                     labels[j] = Moved(labels[j], shift * (1 - share));

@@ -104,14 +104,14 @@ public static class WorldLabelLayout
             if (panel == null || !label.isActiveAndEnabled || !panel.gameObject.activeSelf) continue;
             panel.anchorMin = panel.anchorMax = new Vector2(0, 1);
             var p = cam.WorldToScreenPoint(label.WorldPoint(cam));
-            // Behind the camera, or what it labels is off the screen: nothing to point at.
-            if (p.Z <= cam.nearClipPlane || p.X < 0 || p.X > screen.X || p.Y < 0 || p.Y > screen.Y)
+            float scale = label.labelCanvas?.scaleFactor ?? 1f;
+            var size = panel.sizeDelta * scale;
+            // Behind the camera, or what it labels is off the screen by more than half the panel: nothing to point at.
+            if (p.Z <= cam.nearClipPlane || p.X < -size.X / 2 || p.X > screen.X + size.X / 2 || p.Y < -size.Y / 2 || p.Y > screen.Y + size.Y / 2)
             {
                 panel.anchoredPosition = OffScreen;
                 continue;
             }
-            float scale = label.labelCanvas?.scaleFactor ?? 1f;
-            var size = panel.sizeDelta * scale;
             rects[count] = new UiRect(p.X - size.X * panel.pivot.X, p.Y - size.Y * (1 - panel.pivot.Y), size.X, size.Y);
             gives[count] = label.give;
             avoids[count] = label.avoidPlayer;

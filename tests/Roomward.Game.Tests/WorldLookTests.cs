@@ -57,15 +57,19 @@ public sealed class WorldLookTests : WorldTest
         {
             var floor = room.floorCollides!.GetComponent<BoxCollider>()!;
             var centre = room.floorCollides.transform.position;
-            // The inner faces of the walls are 0.35 in from the floor's edge; a pickup lies clear of them.
-            float clearX = floor.size.X / 2 - 0.35f - 0.5f, clearZ = floor.size.Z / 2 - 0.35f - 0.5f;
+            float clearX = floor.size.X / 2 - 0.25f, clearZ = floor.size.Z / 2 - 0.25f;
+            // Where the room has its south wall (its inner face 0.35 in from the floor's edge), a pickup lies
+            // clear of it by more than a floor's depth the wall hides from the camera.
+            bool southWall = room.staticObjects!.transform.Find("Wall_south") != null;
+            float southmost = centre.Z - floor.size.Z / 2 + (southWall ? 0.35f + 1f : 0.25f);
             Assert.True(NavMesh.SamplePosition(from, out var start, 5f, NavMesh.AllAreas));
             for (int i = 0; i < 40; i++)
             {
                 var dir = Vector3.Transform(Vector3.UnitZ, MathX.Euler(0, how.angleRotation + Rng.Range(-how.maxAngle / 2, how.maxAngle / 2), 0));
                 var at = drops.Landing(from, dir * how.dropDisttanceRange.getRandomValue());
                 Assert.True(NavMesh.SamplePosition(at, out var on, 0.05f, NavMesh.AllAreas), $"{at} (from {from}) is off the surface");
-                Assert.True(MathF.Abs(at.X - centre.X) <= clearX && MathF.Abs(at.Z - centre.Z) <= clearZ, $"{at} (from {from}) is outside {room.name} or at its wall");
+                Assert.True(MathF.Abs(at.X - centre.X) <= clearX && MathF.Abs(at.Z - centre.Z) <= clearZ, $"{at} (from {from}) is outside {room.name}");
+                Assert.True(at.Z >= southmost, $"{at} (from {from}) lies at the south wall of {room.name}");
                 Assert.True(NavMesh.CalculatePath(start.position, at, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathComplete, $"{at} cannot be walked to from {from}");
             }
         }
@@ -80,7 +84,7 @@ public sealed class WorldLookTests : WorldTest
         foreach (var l in GameObject.FindObjectsByType<Loot>())
         {
             if (!l.gameObject.activeInHierarchy || l.isFlying || l.lootType != loot) continue;
-            Assert.True(l.transform.position.Z >= -6 + 0.35f + 0.5f, $"a pickup lies at {l.transform.position}, at the wall");
+            Assert.True(l.transform.position.Z >= -6 + 0.35f + 1f, $"a pickup lies at {l.transform.position}, at the wall");
             landed++;
         }
         Assert.True(landed >= 6, $"{landed} pickups landed");

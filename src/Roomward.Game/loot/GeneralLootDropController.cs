@@ -45,8 +45,13 @@ public sealed class GeneralLootDropController : Behaviour
     public LayerMask ferryLayer;
 
     const float NavSearchRadius = 5f;
-    /// <summary>How far a pickup stays from a wall or the surface's edge: right at it, it lies behind the wall on screen or past the player's reach.</summary>
-    public float wallMargin = 1f;
+    /// <summary>
+    /// How far a pickup stays from a wall or the surface's edge: right at it, it lies behind the wall on
+    /// screen (a wall hides about its height of floor in front of it from the camera) or past the player's reach.
+    /// </summary>
+    public float wallMargin = 1.3f;
+    /// <summary>How far inside its room's floor a throw is kept, so it does not land on the seam with the next room.</summary>
+    const float RoomMargin = 0.3f;
     bool badDivisorLogged;
 
     protected override void Awake() => Singleton.Claim(ref current, this);
@@ -130,16 +135,37 @@ public sealed class GeneralLootDropController : Behaviour
         target.Y = a.Y;
         if (RoomFloorAt(a, out var min, out var max))
         {
-            float m = MathF.Min(wallMargin, MathF.Min(max.X - min.X, max.Y - min.Y) / 2);
+            float m = MathF.Min(RoomMargin, MathF.Min(max.X - min.X, max.Y - min.Y) / 2);
             target.X = Math.Clamp(target.X, min.X + m, max.X - m);
             target.Z = Math.Clamp(target.Z, min.Y + m, max.Y - m);
         }
-        if (!NavMesh.Raycast(a, target, out var hit, NavMesh.AllAreas)) return hit.position;
-        // Blocked: back from where the way stops toward the start, but never behind it.
-        var back = new Vector3(a.X - hit.position.X, 0, a.Z - hit.position.Z);
-        float length = back.Length();
-        var stop = length > wallMargin ? hit.position + back / length * wallMargin : hit.position + back * 0.5f;
-        return NavMesh.SamplePosition(stop, out var on, NavSearchRadius, NavMesh.AllAreas) ? on.position : a;
+        Vector3 stop;
+        if (!NavMesh.Raycast(a, target, out var hit, NavMesh.AllAreas)) stop = hit.position;
+        else
+        {
+            // Blocked: back from where the way stops toward the start, but never behind it.
+            var back = new Vector3(a.X - hit.position.X, 0, a.Z - hit.position.Z);
+            float length = back.Length();
+            stop = length > wallMargin ? hit.position + back / length * wallMargin : hit.position + back * 0.5f;
+            stop = NavMesh.SamplePosition(stop, out var on, NavSearchRadius, NavMesh.AllAreas) ? on.position : a;
+        }
+        // Off the walls at its sides too; where the floor is too narrow for that, the point on the way stays.
+        var clear = KeepClear(stop);
+        return clear != stop && !NavMesh.Raycast(a, clear, out _, NavMesh.AllAreas) ? clear : stop;
+    }
+
+    static readonly Vector3[] sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+
+    /// <summary>The point moved away from any edge of the surface nearer than <see cref="wallMargin"/> along the four axes.</summary>
+    Vector3 KeepClear(Vector3 p)
+    {
+        for (int i = 0; i < sides.Length; i++)
+        {
+            var d = sides[i];
+            if (NavMesh.Raycast(p, p + d * wallMargin, out var edge, NavMesh.AllAreas) && edge.distance < wallMargin)
+                p -= d * (wallMargin - edge.distance);
+        }
+        return p;
     }
 
     /// <summary>The floor rectangle (x, z) of the room whose floor is under the point.</summary>

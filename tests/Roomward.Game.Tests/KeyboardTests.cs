@@ -67,6 +67,22 @@ public sealed class KeyboardTests : GameTest
     }
 
     [Fact]
+    public void The_prestige_screen_stays_up_under_escape_and_enter_presses_its_button()
+    {
+        BootToGame();
+        var menu = Find<CanvasPrestige>().GetComponentInParent<UIMenu>(true) ?? Find<CanvasPrestige>().GetComponentInChildren<UIMenu>(true)!;
+        menu.Open(true);
+        Frames(30);
+        Assert.Same(menu, UIMenu.top);
+        Press(Key.Escape);
+        Frames(30);
+        Assert.True(menu.isActive);
+        Assert.Equal(1, Prefs.GetInt("currPrestiegeLvl", 1));
+        Press(Key.Enter);
+        Assert.Equal(2, Prefs.GetInt("currPrestiegeLvl", 1));
+    }
+
+    [Fact]
     public void The_debug_panel_shows_the_frame_the_world_and_the_screens_opens_only_where_allowed_and_closes_with_escape()
     {
         BootToGame();

@@ -91,6 +91,9 @@ public static class SeasonsSceneParts
             m.pause = true;
             m.animRoot = panel.transform;
             m.canvasGroup = group;
+            // Its one way on is its button: Escape leaves it up, Enter presses it.
+            m.closesOnEscape = false;
+            m.enterButton = button;
         });
         root.AddComponent<PrestiegeUIController>(c =>
         {

@@ -42,6 +42,10 @@ public sealed class UIMenu : Behaviour
 
     /// <summary>Stops game time while the menu is shown.</summary>
     public bool pause;
+    /// <summary>Escape closes the menu while it is on top (off for a screen whose only way on is its button).</summary>
+    public bool closesOnEscape = true;
+    /// <summary>The button Space or Enter presses while the menu is on top; none by default.</summary>
+    public Button? enterButton;
     /// <summary>Seconds of real time the menu ignores input after it appears (needs a canvas group).</summary>
     public float InputDelay;
 

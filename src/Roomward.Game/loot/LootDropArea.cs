@@ -238,13 +238,31 @@ public sealed class DropAreaLootVisual : Behaviour
     public Text? amountText;
     public Image? lootSpriteRenderer;
     public LootType lootType;
+    /// <summary>When set, the amount turns this colour once the requirement is met (and back when it is not).</summary>
+    public Color? doneColor;
+    /// <summary>Shown once the requirement is met: a tick over the icon.</summary>
+    public GameObject? doneMark;
+    Color? todoColor;
 
     public void UpdateData(BigInteger currAmount, BigInteger totalAmount)
-        => UpdateText(StringFormats.FormatBigInt(currAmount) + "/" + StringFormats.FormatBigInt(totalAmount));
+    {
+        UpdateText(StringFormats.FormatBigInt(currAmount) + "/" + StringFormats.FormatBigInt(totalAmount));
+        ShowDone(currAmount >= totalAmount);
+    }
+
+    void ShowDone(bool done)
+    {
+        if (doneMark != null && doneMark.activeSelf != done) doneMark.SetActive(done);
+        if (amountText == null || doneColor is not Color d) return;
+        todoColor ??= amountText.color;
+        var want = done ? d : todoColor.Value;
+        if (amountText.color != want) amountText.color = want;
+    }
 
     public void UpdateData(int currAmount, int totalAmount, string sprite)
     {
         UpdateText(currAmount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + totalAmount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ShowDone(currAmount >= totalAmount);
         UpdateSprite(sprite);
     }
 

@@ -252,7 +252,7 @@ internal sealed class SdkRunner : Behaviour
     protected override void Update()
     {
         PublisherSdk.DeliverInitFinished();
-        if (Input.GetKeyDown(DebugPanelKey)) DebugPanel.Toggle();
+        if (Input.GetKeyDown(DebugPanelKey) && DebugPanel.allowed) DebugPanel.Toggle();
     }
 
     protected override void LateUpdate() => AnalyticsLog.Flush();

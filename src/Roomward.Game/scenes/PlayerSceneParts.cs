@@ -293,6 +293,7 @@ public static class PlayerSceneParts
         bg.gameObject.AddComponent<KeyboardJoystick>();
 
         var meter = UiFactory.Rect("FeverMeter", canvas.transform, new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(460, 48));
+        meter.gameObject.AddComponent<WorldLabelClearance>();
         UiFactory.Image(meter.gameObject, new Color(0.08f, 0.08f, 0.1f, 0.7f)).raycastTarget = false;
         var fillRect = UiFactory.Stretched("Fill", meter.transform);
         fillRect.Stretch(4);

@@ -78,7 +78,7 @@ public static class SeasonsSceneParts
 
         var buttonRect = UiFactory.Rect("ConfirmButton", panel.transform, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(560, 160));
         UiFactory.Image(buttonRect.gameObject, ConfirmColor);
-        UiFactory.GuardedButton(buttonRect.gameObject, canvas.OnPrestige);
+        var button = UiFactory.GuardedButton(buttonRect.gameObject, canvas.OnPrestige).GetComponent<Button>()!;
         var buttonLabel = UiFactory.Stretched("Label", buttonRect.transform);
         var buttonText = UiFactory.Text(buttonLabel.gameObject, "", 60, Color.white);
         buttonText.bold = true;
@@ -90,6 +90,9 @@ public static class SeasonsSceneParts
             m.pause = true;
             m.animRoot = panel.transform;
             m.canvasGroup = group;
+            // Its one way on is its button: Escape leaves it up, Enter presses it.
+            m.closesOnEscape = false;
+            m.enterButton = button;
         });
         root.AddComponent<PrestiegeUIController>(c =>
         {

@@ -29,6 +29,8 @@ public sealed class ChestOpeningView : Behaviour
     public List<Image> OpenFX = new(), BeforeOpenFX = new();
     public GameObject? TapToOpenText;
     public Text? ChestName;
+    /// <summary>The chest's resting height, which the wobble moves about.</summary>
+    public float chestRestY;
 
     bool _isOpening;
     readonly List<ChestLootVisual> _lootVisuals = new();
@@ -42,7 +44,6 @@ public sealed class ChestOpeningView : Behaviour
     List<ChestLoot> _incomingChests = new();
     Action? _callback;
     bool _veryFastChest;
-    float _chestBaseY;
 
     public bool isOpening => _isOpening;
     public State currentState => _currentState;
@@ -50,12 +51,6 @@ public sealed class ChestOpeningView : Behaviour
     public int currentIndex => _currentIndex;
     public IReadOnlyList<ChestLootVisual> cards => _lootVisuals;
     public int chestsQueued => _incomingChests.Count;
-
-    protected override void Awake()
-    {
-        if (ChestIcon?.rectTransform is { } rt) _chestBaseY = rt.anchoredPosition.Y;
-        SkipButton?.onClick.AddListener(Skip);
-    }
 
     /// <summary>
     /// Shows the first chest and queues the rest; <paramref name="callback"/> runs when the view finally
@@ -94,7 +89,7 @@ public sealed class ChestOpeningView : Behaviour
             ChestIcon.sprite = _loot.Config.IconClosed;
             ChestIcon.transform.localRotation = Quaternion.Identity;
             var rt = ChestIcon.rectTransform;
-            if (rt != null) rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, _chestBaseY);
+            if (rt != null) rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, chestRestY);
         }
         if (ChestName != null) ChestName.text = Localization.GetTranslation(_loot.Config.Name);
         SetItemLeft(_loot.Loots.Count);
@@ -127,7 +122,7 @@ public sealed class ChestOpeningView : Behaviour
         if (ChestIcon != null)
         {
             ChestIcon.transform.localScale = Vector3.Zero;
-            _introTween = Tween.Scale(ChestIcon.transform, 1f, 0.4f).SetEase(Ease.OutBack).SetUpdate(true).SetTarget(ChestIcon);
+            _introTween = Tween.Scale(ChestIcon.transform, 1f, 0.4f).SetEase(Ease.OutBack).SetUpdate(true);
         }
         _pendingCall = Tween.DelayedCall(0.9f, PlayBounceAnim, realTime: true).SetTarget(this);
         GearsManager.DoVibrate();
@@ -145,7 +140,7 @@ public sealed class ChestOpeningView : Behaviour
         var t = ChestIcon.transform;
         var rt = ChestIcon.rectTransform!;
         float x = rt.anchoredPosition.X;
-        Tween Height(float y, float d) => Tween.AnchorPos(rt, new Vector2(x, _chestBaseY + y - 250f), d);
+        Tween Height(float y, float d) => Tween.AnchorPos(rt, new Vector2(x, chestRestY + y - 250f), d);
         _bounceAnim = Sequence.Create()
             .Insert(0f, Tween.LocalRotate(t, new Vector3(0, 0, -15), 0.4f))
             .Insert(0.4f, Tween.LocalRotate(t, new Vector3(0, 0, 15), 0.4f))
@@ -277,8 +272,8 @@ public sealed class ChestOpeningView : Behaviour
         var c = fx.color;
         fx.color = new Color(c.r, c.g, c.b, 0.9f);
         fx.transform.localScale = new Vector3(0.4f);
-        Tween.Scale(fx.transform, 1.6f, 0.6f).SetUpdate(true).SetTarget(fx);
-        Tween.Fade(fx, 0f, 0.6f).SetUpdate(true).SetTarget(fx).OnComplete(() => fx.gameObject.SetActive(false));
+        Tween.Scale(fx.transform, 1.6f, 0.6f).SetUpdate(true);
+        Tween.Fade(fx, 0f, 0.6f).SetUpdate(true).OnComplete(() => fx.gameObject.SetActive(false));
     }
 
     protected override void Update()

@@ -51,8 +51,10 @@ public static class Rng
     /// <summary>An int in [min, max); max itself is never drawn. min >= max gives min.</summary>
     public static int Range(int min, int max)
     {
+        // An empty range draws nothing, scripted or not.
+        if (max <= min) return min;
         if (script != null && script.TryInt(min, max, out var scripted)) return scripted;
-        return max <= min ? min : stream.Next(min, max);
+        return stream.Next(min, max);
     }
 
     /// <summary>A double in [0, 1).</summary>

@@ -3,8 +3,8 @@ namespace Roomward.Engine;
 /// <summary>
 /// Draws written in advance, handed out by <see cref="Rng"/> before its own sequence, so that a test can
 /// say exactly what a roll draws. A number in [0, 1] serves any draw: a float draw returns it (scaled
-/// to the range), an int draw takes min + ⌊u × (max − min)⌋ (below max). <see cref="Int"/> writes an int
-/// draw by its result. Disposing the script drops what is left of it.
+/// to the range), an int draw takes min + ⌊u × (max − min)⌋ (below max); an empty int range takes no draw.
+/// <see cref="Int"/> writes an int draw by its result. Disposing the script drops what is left of it.
 /// </summary>
 public sealed class RngScript : IDisposable
 {
@@ -51,12 +51,10 @@ public sealed class RngScript : IDisposable
         if (isInt)
         {
             result = (int)value;
-            if (max > min && (result < min || result >= max))
+            if (result < min || result >= max)
                 throw new InvalidOperationException($"the scripted int {result} is outside the draw's range [{min}, {max})");
-            if (max <= min) result = min;
             return true;
         }
-        if (max <= min) return true;
         long span = (long)max - min;
         result = (int)Math.Min(min + (long)Math.Floor(value * span), max - 1L);
         return true;

@@ -163,7 +163,11 @@ public sealed class ChestViewTests : GearGameTest
         var coins = Held(LootType.Coin_1);
         View.OnMoreRVDone(false);
         Assert.Equal(coins, Held(LootType.Coin_1));
-        View.OnMoreRVDone(true);
+        // The button plays the video; its end grants the chest again.
+        Tap(n => Frames(n), View.MoreButton!.GetComponent<RectTransform>()!);
+        Assert.True(PublisherSdk.isShowingScreen);
+        RunSeconds(3.3);
+        Assert.False(PublisherSdk.isShowingScreen);
         Assert.True(Held(LootType.Coin_1) > coins);
         Assert.NotEqual(loot.RevealId, View.shownChest!.RevealId);
         Assert.Equal(ChestOpeningView.State.CardOpen, View.currentState);

@@ -10,7 +10,7 @@ public static class DamagedSave
 {
     public const string Suffix = ".damaged";
 
-    /// <summary>Copies the text aside once (the same text kept again is not copied twice) and logs where; returns the key it is under.</summary>
+    /// <summary>Copies the text aside (the same text is not copied twice) and logs where; returns the key it is under.</summary>
     public static string KeepAside(string key, string text)
     {
         for (int n = 1; ; n++)
@@ -18,8 +18,9 @@ public static class DamagedSave
             var aside = n == 1 ? key + Suffix : key + Suffix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (Prefs.HasKey(aside))
             {
-                if (Prefs.GetString(aside, "") == text) return aside;
-                continue;
+                if (Prefs.GetString(aside, "") != text) continue;
+                Log.Error($"The saved text under '{key}' still cannot be read; it is kept under '{aside}'");
+                return aside;
             }
             Prefs.SetString(aside, text);
             Log.Error($"The saved text under '{key}' cannot be read; it is kept under '{aside}'");

@@ -27,17 +27,20 @@ finally
     try { Directory.Delete(dataDir, true); } catch (IOException) { }
 }
 
-/// <summary>The program's own start-up steps before the game boots (headless: no window, no font).</summary>
+/// <summary>The program's start-up, headless (no window, no font), on the bench's data folder.</summary>
 static class GameSetup
 {
-    public static void Boot(string dataDir)
-    {
-        Camera.aspect = Letterbox.aspect;
-        Input.screenSize = new System.Numerics.Vector2(Canvas.referenceWidth, Canvas.referenceHeight);
-        GeneratedSounds.RegisterClips();
-        IconAtlas.RegisterSpriteAsset();
-        GameStartup.Boot(new StartupOptions { dataDir = dataDir, headless = true });
-    }
+    /// <summary>Seeded and with the preferences in memory, for frames that repeat run to run.</summary>
+    public static void Boot(string dataDir) => Start(dataDir, prefsInMemory: true, seed: 1);
+
+    /// <summary>With the real store in the data folder and a seed of its own, as a player's first start.</summary>
+    public static void BootLikeAPlayer(string dataDir) => Start(dataDir, prefsInMemory: false, seed: null);
+
+    static void Start(string dataDir, bool prefsInMemory, int? seed)
+        => GameStartup.Start(new StartupOptions
+        {
+            dataDir = dataDir, headless = true, seed = seed, prefsInMemory = prefsInMemory, registerHostAssets = DesktopAssets.Register,
+        });
 }
 
 static class FrameBench
@@ -47,8 +50,6 @@ static class FrameBench
     public static int Run(string dataDir)
     {
         Log.SetOutput(null);
-        Prefs.UseMemory();
-        Rng.Seed(1);
         GameSetup.Boot(dataDir);
         if (!CrowdScene.BootToGame(1200))
         {
@@ -117,8 +118,7 @@ static class Startup
     public static int Run(string dataDir, long mainTicks)
     {
         Log.SetOutput(null);
-        Prefs.Use(PrefsStore.Open(dataDir));
-        GameSetup.Boot(dataDir);
+        GameSetup.BootLikeAPlayer(dataDir);
         int frames = 0;
         while (GameController.instance is not { loaded: true })
         {

@@ -46,8 +46,6 @@ static class RenderBench
     static int Measure(FrameRenderer renderer, string dataDir)
     {
         Log.SetOutput(null);
-        Prefs.UseMemory();
-        Rng.Seed(1);
         GameSetup.Boot(dataDir);
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         void Frames(int n)

@@ -24,6 +24,7 @@ public sealed class DesktopInput
         (Key.Digit3, KeyboardKey.Three), (Key.Digit4, KeyboardKey.Four), (Key.Digit5, KeyboardKey.Five),
         (Key.Digit6, KeyboardKey.Six), (Key.Digit7, KeyboardKey.Seven), (Key.Digit8, KeyboardKey.Eight),
         (Key.Digit9, KeyboardKey.Nine),
+        (Key.L, KeyboardKey.L), (Key.O, KeyboardKey.O),
     };
 
     readonly Vector2[] lastTouch = new Vector2[MaxTouches];

@@ -58,22 +58,16 @@ internal static class Program
 
     static void StartGame(Options o)
     {
-        if (o.seed is int seed) Rng.Seed(seed);
-        var dataDir = DataFolder.Resolve(o.dataDir);
-        Prefs.Use(PrefsStore.Open(dataDir));
-        Camera.aspect = Letterbox.aspect;
-        Input.screenSize = new System.Numerics.Vector2(Canvas.referenceWidth, Canvas.referenceHeight);
-        GeneratedSounds.RegisterClips();
-        IconAtlas.RegisterSpriteAsset();
-        if (o.demoScene)
+        var startup = new StartupOptions { dataDir = o.dataDir ?? "", headless = o.headless, seed = o.seed, registerHostAssets = DesktopAssets.Register };
+        if (!o.demoScene)
         {
-            DemoScene.Register();
-            SceneManager.LoadSceneNow(DemoScene.Index);
+            GameStartup.Start(startup);
+            return;
         }
-        else
-        {
-            GameStartup.Boot(new StartupOptions { dataDir = dataDir, headless = o.headless });
-        }
+        // The renderer's own scene instead of the game.
+        GameStartup.PrepareHost(startup);
+        DemoScene.Register();
+        SceneManager.LoadSceneNow(DemoScene.Index);
     }
 
     static bool KeepRunning(Options o, int frame)
@@ -120,13 +114,19 @@ internal static class Program
             StartGame(o);
             var input = new DesktopInput();
             int appliedFps = int.MinValue;
-            bool focused = true, minimised = false, shotTaken = false;
+            var foreground = new Foreground();
+            bool shotTaken = false;
             int frame = 0, measuredFrames = 0;
             long renderBytes = 0;
 
             while (KeepRunning(o, frame) && !Raylib.WindowShouldClose())
             {
-                int fps = Time.targetFrameRate > 0 ? Time.targetFrameRate : 0;
+                // Out of focus or minimised the game stands still and the window is drawn slowly.
+                float? step = foreground.Frame(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), frame == 0 ? 0f : Raylib.GetFrameTime());
+                int fps = foreground.still ? Foreground.StillFps : Time.targetFrameRate > 0 ? Time.targetFrameRate : 0;
+                // The render quality may cap it lower.
+                int cap = QualitySettings.frameRateCap;
+                if (!foreground.still && cap > 0 && (fps == 0 || cap < fps)) fps = cap;
                 if (fps != appliedFps) { Raylib.SetTargetFPS(fps); appliedFps = fps; }
                 bool wantVsync = Time.vSyncCount > 0;
                 if (wantVsync != vsync)
@@ -136,23 +136,25 @@ internal static class Program
                     vsync = wantVsync;
                 }
 
-                bool nowMinimised = Raylib.IsWindowMinimized();
-                if (nowMinimised != minimised) { minimised = nowMinimised; EngineHost.SetPaused(minimised); }
-                bool nowFocused = Raylib.IsWindowFocused();
-                if (nowFocused != focused) { focused = nowFocused; EngineHost.SetFocus(focused); }
-
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                input.Poll(box);
-                PushTypedCharacters();
-                EngineHost.Tick(frame == 0 ? 0f : Raylib.GetFrameTime());
+                if (step is float dt)
+                {
+                    input.Poll(box);
+                    PushTypedCharacters();
+                    EngineHost.Tick(dt);
+                }
                 audio?.Update();
                 frame++;
 
                 Raylib.BeginDrawing();
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                renderer.Draw(box);
-                long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (frame > WarmUpFrames) { renderBytes += spent; measuredFrames++; }
+                // A minimised window shows nothing; drawing it would only spend time.
+                if (!Raylib.IsWindowMinimized())
+                {
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    renderer.Draw(box);
+                    long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+                    if (frame > WarmUpFrames) { renderBytes += spent; measuredFrames++; }
+                }
 
                 if (o.screenshotPath != null && frame == o.screenshotFrame)
                 {

@@ -19,6 +19,7 @@ public sealed class PrefsStoreTests : EngineTest, IDisposable
     public new void Dispose()
     {
         Prefs.UseMemory();
+        Log.UseFile(null);
         Clock.Provider = oldClock;
         base.Dispose();
         try { Directory.Delete(dir, true); } catch (IOException) { }
@@ -283,6 +284,99 @@ public sealed class PrefsStoreTests : EngineTest, IDisposable
         Assert.Empty(Directory.GetFiles(dir, "*corrupt*"));
         Reopen();
         Assert.Equal(1, Prefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_runs_from_its_values_in_memory_and_is_left_as_it_was()
+    {
+        Prefs.Use(PrefsStore.Open(dir));
+        Prefs.SetInt("level", 12);
+        Frames();
+        Prefs.UseMemory();
+        // Read-only by its header (a write version above 2); the file's mode would not stop root.
+        var bytes = File.ReadAllBytes(DbPath);
+        bytes[18] = 3;
+        File.WriteAllBytes(DbPath, bytes);
+
+        using var log = new LogCapture();
+        var store = PrefsStore.Open(dir);
+        Prefs.Use(store);
+        Assert.NotNull(Assert.IsType<MemoryPrefsBackend>(store).notKeptReason);
+        Assert.True(Prefs.cannotSave);
+        Assert.Equal(12, Prefs.GetInt("level"));
+        Prefs.SetInt("level", 13);
+        Frames(3);
+        Assert.Equal(13, Prefs.GetInt("level"));
+        var told = Assert.Single(log.lines, l => l.level != LogLevel.Info);
+        Assert.Equal(LogLevel.Warning, told.level);
+        Assert.Contains("readonly", told.line);
+
+        Prefs.UseMemory();
+        Assert.False(Prefs.cannotSave);
+        Assert.Equal(bytes, File.ReadAllBytes(DbPath));
+        Assert.Empty(Directory.GetFiles(dir, "*corrupt*"));
+    }
+
+    sealed class FailingBackend : IPrefsBackend
+    {
+        public bool failing = true;
+        public readonly MemoryPrefsBackend inner = new();
+        public IEnumerable<KeyValuePair<string, PrefValue>> LoadAll() => inner.LoadAll();
+        public void Commit(bool deleteAll, IReadOnlyCollection<string> deletes, IReadOnlyCollection<KeyValuePair<string, PrefValue>> upserts)
+        {
+            if (failing) throw new IOException("disk I/O error");
+            inner.Commit(deleteAll, deletes, upserts);
+        }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void A_commit_that_keeps_failing_is_told_once_and_its_batch_lands_when_the_store_works_again()
+    {
+        var store = new FailingBackend();
+        Prefs.Use(store);
+        using var log = new LogCapture();
+        for (int i = 0; i < 30; i++)
+        {
+            Prefs.SetInt("frame", i);
+            Frames();
+        }
+        var told = Assert.Single(log.lines);
+        Assert.Equal(LogLevel.Warning, told.level);
+        Assert.Contains("disk I/O error", told.line);
+        Assert.True(Prefs.cannotSave);
+
+        store.failing = false;
+        Frames();
+        Assert.False(Prefs.cannotSave);
+        Assert.Contains(store.inner.LoadAll(), kv => kv.Key == "frame" && kv.Value.i == 29);
+        Assert.Equal(2, log.lines.Count);
+        Assert.Contains("saves again", log.lines[1].line);
+    }
+
+    [Fact]
+    public void A_stored_integer_beyond_32_bits_is_clamped_not_wrapped()
+    {
+        Prefs.Use(PrefsStore.Open(dir));
+        Prefs.SetInt("big", 1);
+        Prefs.SetInt("small", 1);
+        Frames();
+        Prefs.UseMemory();
+        using (var c = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "UPDATE prefs SET int = 4294967297 WHERE key = 'big'; UPDATE prefs SET int = -4294967297 WHERE key = 'small'";
+            cmd.ExecuteNonQuery();
+        }
+
+        using var log = new LogCapture();
+        Reopen();
+        Assert.Equal(int.MaxValue, Prefs.GetInt("big"));
+        Assert.Equal(int.MaxValue, Prefs.GetInt("big"));
+        Assert.Equal(int.MinValue, Prefs.GetInt("small"));
+        Assert.Single(log.lines, l => l.line.Contains("\"big\"", StringComparison.Ordinal));
+        Assert.Single(log.lines, l => l.line.Contains("\"small\"", StringComparison.Ordinal));
     }
 
     void Rebuild(string createSql)

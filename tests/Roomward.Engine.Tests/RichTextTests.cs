@@ -177,6 +177,55 @@ public sealed class RichTextTests : UiTest
         Assert.Equal(parses + 1, texts.Sum(t => t.parseCount));
         Assert.Equal("changed", texts[3].GetLayout().Pieces[0].text);
     }
+
+    /// <summary>Measures like the default and, on every call, first lays out another text (once at a time).</summary>
+    sealed class NestingMeasurer(Text other) : ITextMeasurer
+    {
+        readonly FixedAdvanceTextMeasurer inner = new();
+        bool busy;
+        public int nested;
+
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
+        {
+            if (!busy)
+            {
+                busy = true;
+                nested++;
+                // A new width each time, so every call lays the other text out again.
+                _ = other.GetPreferredHeight(100 + nested);
+                if (nested == 5) _ = other.GetLayout();
+                busy = false;
+            }
+            return inner.MeasureWidth(text, fontSize, bold);
+        }
+
+        public float LineHeight(float fontSize) => inner.LineHeight(fontSize);
+    }
+
+    [Fact]
+    public void A_text_laid_out_while_another_is_being_laid_out_leaves_that_layout_as_it_was()
+    {
+        var canvas = MakeCanvas("c");
+        Text Make(string name, string source, float w, float h) => Rect(canvas.transform, name, 0, 0, w, h).gameObject
+            .AddComponent<Text>(t => { t.text = source; t.fontSize = 20; t.autoSize = true; t.alignment = TextAlign.Right; });
+        var outer = Make("outer", "<b>Bold start</b> then a tail that wraps, <color=red>a wordlongerthananywholeline</color> and <size=150%>big</size>", 200, 300);
+        var other = Make("other", "short <b>other</b>\ntext with two lines", 120, 80);
+        static string Describe(TextLayout l)
+        {
+            var parts = new List<string> { $"size {l.fontSize} {l.width}x{l.height} lines {l.lineCount} broke {l.brokeWord}" };
+            foreach (var p in l.Pieces) parts.Add($"'{p.text}' {p.x},{p.y} {p.width}x{p.height} s{p.size}");
+            return string.Join("\n", parts);
+        }
+        string alone = Describe(outer.GetLayout());
+        float aloneWidth = outer.preferredWidth, aloneHeight = outer.GetPreferredHeight(150);
+
+        var measurer = new NestingMeasurer(other);
+        Text.measurer = measurer;
+        Assert.Equal(alone, Describe(outer.GetLayout()));
+        Assert.Equal(aloneWidth, outer.preferredWidth);
+        Assert.Equal(aloneHeight, outer.GetPreferredHeight(150));
+        Assert.True(measurer.nested > 5);
+    }
 }
 
 static class TextLayoutTestExtensions

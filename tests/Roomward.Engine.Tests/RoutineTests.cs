@@ -15,6 +15,14 @@ public sealed class RoutineTests : EngineTest
         log.Add(tag + ":end@" + Time.frameCount);
     }
 
+    // A routine polling a FrameWait must wait exactly as one yielding WaitForSeconds.
+    static IEnumerator Poll(List<string> log, float seconds, string tag)
+    {
+        var wait = FrameWait.Seconds(seconds);
+        while (!wait.over) yield return null;
+        log.Add(tag + ":end@" + Time.frameCount);
+    }
+
     [Fact]
     public void Waits_end_on_the_right_frame()
     {
@@ -24,10 +32,14 @@ public sealed class RoutineTests : EngineTest
         h.StartRoutine("NullRoutine", Record(log, () => null, "null"));
         h.StartRoutine("FramesRoutine", Record(log, () => new WaitFrames(3), "frames"));
         h.StartRoutine("SecondsRoutine", Record(log, () => new WaitForSeconds(0.1f), "secs"));
+        h.StartRoutine("PollNow", Poll(log, 0f, "poll0"));
+        h.StartRoutine("PollSeconds", Poll(log, 0.1f, "poll"));
         Frames(10);
         Assert.Contains("null:end@2", log);
         Assert.Contains("frames:end@4", log);
         Assert.Contains("secs:end@7", log); // 6 steps of 1/60 reach 0.1 s
+        Assert.Contains("poll0:end@2", log); // never over in the frame it started
+        Assert.Contains("poll:end@7", log);
     }
 
     [Fact]
@@ -38,9 +50,10 @@ public sealed class RoutineTests : EngineTest
         Time.timeScale = 0;
         h.StartRoutine("Scaled", Record(log, () => new WaitForSeconds(0.05f), "scaled"));
         h.StartRoutine("Real", Record(log, () => new WaitForSecondsRealtime(0.05f), "real"));
+        h.StartRoutine("Polled", Poll(log, 0.05f, "polled"));
         Frames(30);
         Assert.Contains(log, l => l.StartsWith("real:end"));
-        Assert.DoesNotContain(log, l => l.StartsWith("scaled:end"));
+        Assert.DoesNotContain(log, l => l.StartsWith("scaled:end") || l.StartsWith("polled:end"));
     }
 
     [Fact]

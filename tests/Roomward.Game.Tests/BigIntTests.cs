@@ -130,7 +130,7 @@ public sealed class BigIntTests : CoreServicesTest
     [Fact]
     public void Stored_amounts_round_trip_as_decimal_text_and_damaged_text_reads_zero_logged_once()
     {
-        var big = -BigInteger.Pow(7, 60);
+        var big = BigInteger.Pow(7, 60);
         BigInt.SaveValue("wallet_test", big);
         Assert.Equal(big.ToString(), Prefs.GetString("wallet_test"));
         Restart();
@@ -144,6 +144,18 @@ public sealed class BigIntTests : CoreServicesTest
         Assert.Equal(BigInteger.Zero, BigInt.LoadValue("damaged_amount", 9));
         Assert.Equal(1, LogCount("'damaged_amount'"));
         Assert.Equal("12abc", Prefs.GetString("damaged_amount")); // nothing overwritten
+
+        // Amounts are never negative, and a text far longer than any amount is damage, not a number to parse.
+        Prefs.SetString("negative_amount", "-500");
+        Prefs.SetString("endless_amount", new string('9', 1_000_000));
+        Assert.Equal(BigInteger.Zero, BigInt.LoadValue("negative_amount"));
+        Assert.Equal(BigInteger.Zero, BigInt.LoadValue("endless_amount"));
+        Assert.Equal(BigInteger.Zero, BigInt.LoadValue("endless_amount"));
+        Assert.Equal(1, LogCount("'negative_amount'"));
+        Assert.Equal(1, LogCount("'endless_amount'"));
+        var longest = BigInteger.Parse(new string('9', BigInt.MaxStoredDigits));
+        BigInt.SaveValue("longest_amount", longest);
+        Assert.Equal(longest, BigInt.LoadValue("longest_amount"));
     }
 
     [Fact]

@@ -175,6 +175,26 @@ public sealed class EnemyTests : EnemyTest
     }
 
     [Fact]
+    public void A_body_put_away_during_a_stun_comes_back_from_the_pool_without_it()
+    {
+        BootWorld();
+        HoldFire();
+        var e = Place(EnemieType.Enemie_L1_Orange_Large, new Vector3(5, 0, 4));
+        Frames(2);
+        var hitable = e.GetComponent<EnemyHitable>()!;
+        hitable.GetHit(3, false);
+        RunSeconds(hitable.hitTime * 0.5f);
+        e.gameObject.SetActive(false);
+        Pool.EnqueueEnemie(e);
+
+        Assert.Same(e, Place(EnemieType.Enemie_L1_Orange_Large, new Vector3(5, 0, 4)));
+        Assert.False(hitable.onHit);
+        Assert.Equal(0f, hitable.hitCD);
+        Frames(2);
+        Assert.Equal(Enemie.EnemieGetHitState.Deactive, e.enemieGetHitState);
+    }
+
+    [Fact]
     public void Enemies_spare_a_player_in_a_safe_room_or_dead_and_calm_down_when_the_player_takes_refuge()
     {
         BootWorld();

@@ -194,6 +194,23 @@ public sealed class LocalizationTests : IDisposable
 
         SceneManager.LoadSceneNow(0);
         Assert.Same(debugger, Localization.debugger);
+
+        // The keys: L cycles on, O shows the longest texts.
+        Press(Key.L);
+        Assert.Equal("FR", Localization.forcedLanguage);
+        Press(Key.O);
+        Assert.True(debugger.longestStringModeEnabled);
+        Press(Key.L);
+        Assert.Equal("EN", Localization.forcedLanguage);
+        Assert.False(debugger.longestStringModeEnabled);
+    }
+
+    static void Press(Key key)
+    {
+        Input.SetKey(key, true);
+        EngineHost.Tick(Time.headlessStep);
+        Input.SetKey(key, false);
+        EngineHost.Tick(Time.headlessStep);
     }
 
     // Loading the table ----------------------------------------------------------------

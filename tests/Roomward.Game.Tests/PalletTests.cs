@@ -117,6 +117,43 @@ public sealed class PalletTests : WorldTest
     }
 }
 
+/// <summary>The window loop out of focus or minimised, as the program runs it.</summary>
+[Collection("engine")]
+public sealed class PalletForegroundTests : WorldTest
+{
+    [Theory]
+    [InlineData(false, false)] // another window has the focus
+    [InlineData(true, true)]   // minimised
+    public void Time_out_of_the_foreground_counts_once_toward_a_pallet_refill(bool focused, bool minimised)
+    {
+        BootToGame();
+        var pallet = PalletOf("yard_bricks_a");
+        pallet.DropLoot("free");
+        RunSeconds(14.5f);
+        Assert.Equal(14f, Prefs.GetFloat("Pallete 0_World_1"));
+
+        // Twelve seconds of frames out of the foreground: the wall clock goes on, the game stands still.
+        var front = new Foreground();
+        int ticked = Time.frameCount;
+        Assert.Null(front.Frame(focused, minimised, Time.headlessStep));
+        for (int i = 0; i < 12 * 60; i++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(Time.headlessStep));
+            if (front.Frame(focused, minimised, Time.headlessStep) is float dt) EngineHost.Tick(dt);
+        }
+        Assert.True(front.still);
+        Assert.Equal(ticked, Time.frameCount);
+        Assert.False(EngineHost.hasFocus);
+        Assert.Equal(minimised, EngineHost.isPaused);
+
+        // Back in front: the first frame adds no time of its own; the away time is the 12 s, once.
+        Assert.Equal(0f, front.Frame(true, false, Time.headlessStep));
+        EngineHost.Tick(0f);
+        Assert.Equal(26f, Prefs.GetFloat("Pallete 0_World_1"), 0.01f);
+        Assert.Equal(Time.headlessStep, front.Frame(true, false, Time.headlessStep));
+    }
+}
+
 /// <summary>Pallets on a small world made for the case.</summary>
 [Collection("engine")]
 public sealed class PalletKeyTests : CoreServicesTest

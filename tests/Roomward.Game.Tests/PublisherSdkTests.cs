@@ -58,6 +58,7 @@ public sealed class SampleConfig
     public int[] table = { 20, 40 };
     public float[] factors = { 1f };
     public string[] codes = { "JA", "KO" };
+    [NotNegative] public int level = 3;
 }
 
 public sealed class UntouchedConfig
@@ -142,6 +143,7 @@ public sealed class PublisherSdkTests : SdkTestBase
         { "{ \"SampleConfig\": { \"name\": null, \"multiplier\": 4 } }", "SampleConfig.name" },
         { "{ \"SampleConfig\": { \"multiplier\": 4, \"colour\": \"red\" } }", "SampleConfig.colour" },
         { "{ \"SampleConfig\": [1, 2] }", "SampleConfig" },
+        { "{ \"SampleConfig\": { \"level\": -1, \"multiplier\": 4 } }", "SampleConfig.level" },
     };
 
     [Theory]
@@ -158,6 +160,7 @@ public sealed class PublisherSdkTests : SdkTestBase
         Assert.True(c.enabled);
         Assert.Equal("base", c.name);
         Assert.Equal(new[] { 20, 40 }, c.table);
+        Assert.Equal(3, c.level);
         // Good fields beside a bad one still count.
         Assert.Equal(field is null or "SampleConfig" ? 1f : 4f, c.multiplier);
 

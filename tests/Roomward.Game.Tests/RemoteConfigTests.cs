@@ -55,6 +55,49 @@ public sealed class RemoteConfigTests : GameTest
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_counts_and_misspelt_repeated_or_negative_parts_are_told_once_each()
+    {
+        // As a common editor saves it: UTF-8 with a byte-order mark.
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), """
+            {
+              "UpgradeSytemConfig": { "enabled": false },
+              "ShopUpgradesConfig": { "startPrice": 70 },
+              "ShopUpgradesConfig": { "startPrice": 80 },
+              "PrestigeGemsConfig": { "gemDropTimeMultiplier": -1 },
+              "PlayerLevelConfig": { "xpPerEnemy": -3, "visibleAtLevel": 4 },
+              "UpgradeSystemConfig": { "priceMultiplication": -0.5 },
+              "LevelsLimitConfig": { "levelsAvailableCount": -2 },
+              "DoorOpeningHelperConfig": { "startAtWorld": -1 }
+            }
+            """, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        using var log = new LogCapture();
+        BootToGame();
+
+        Assert.Equal(80, RemoteConfigLoader.ShopUpgradesConfig.startPrice);
+        Assert.Equal(4, RemoteConfigLoader.PlayerLevelConfig.visibleAtLevel);
+        Assert.True(RemoteConfigLoader.UpgradeSystemConfig.enabled);
+        Assert.Equal(1f, RemoteConfigLoader.PrestigeGemsConfig.gemDropTimeMultiplier);
+        Assert.Equal(1, RemoteConfigLoader.PlayerLevelConfig.xpPerEnemy);
+        Assert.Equal(1f, RemoteConfigLoader.UpgradeSystemConfig.priceMultiplication);
+        Assert.Equal(0, RemoteConfigLoader.LevelsLimitConfig.levelsAvailableCount);
+        Assert.Equal(2, RemoteConfigLoader.DoorOpeningHelperConfig.startAtWorld);
+
+        var told = log.lines.Where(l => l.level == LogLevel.Warning && l.line.StartsWith("PublisherSdk:", StringComparison.Ordinal)).Select(l => l.line).ToList();
+        string[] expected =
+        {
+            "\"UpgradeSytemConfig\" is not a remote-configuration item; ignored",
+            "\"ShopUpgradesConfig\" appears more than once; the last one is used",
+            "PrestigeGemsConfig.gemDropTimeMultiplier must be 0 or more, found -1; its default is used",
+            "PlayerLevelConfig.xpPerEnemy must be 0 or more, found -3; its default is used",
+            "UpgradeSystemConfig.priceMultiplication must be 0 or more, found -0.5; its default is used",
+            "LevelsLimitConfig.levelsAvailableCount must be 0 or more, found -2; its default is used",
+            "DoorOpeningHelperConfig.startAtWorld must be 0 or more, found -1; its default is used",
+        };
+        Assert.Equal(expected.Length, told.Count);
+        foreach (var fragment in expected) Assert.Single(told, l => l.EndsWith(fragment, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Remote_switches_of_the_player_level_and_pass_give_way_to_the_upgrade_system()
     {
         File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), """

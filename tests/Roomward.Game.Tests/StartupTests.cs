@@ -41,6 +41,33 @@ public sealed class StartupTests : GameTest
     }
 
     [Fact]
+    public void The_shared_start_seeds_opens_the_store_in_the_data_folder_and_sets_up_the_host_before_the_loading_scene()
+    {
+        Camera.aspect = 1;
+        Input.screenSize = System.Numerics.Vector2.One;
+        int? sceneAtRegistration = 0;
+        float StartAndDraw()
+        {
+            EngineHost.ResetAll();
+            GameStartup.Start(new StartupOptions
+            {
+                dataDir = dataDir, headless = true, seed = 77, registerHostAssets = () => sceneAtRegistration = SceneManager.activeScene?.buildIndex,
+            });
+            return Rng.value;
+        }
+
+        float first = StartAndDraw();
+        Assert.Null(sceneAtRegistration);
+        Assert.Equal(0, SceneManager.activeScene!.buildIndex);
+        Assert.Equal(9f / 16f, Camera.aspect, 5);
+        Assert.Equal(new System.Numerics.Vector2(1080, 1920), Input.screenSize);
+        Assert.IsNotType<MemoryPrefsBackend>(Prefs.Backend);
+        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.db")));
+        Assert.Equal(first, StartAndDraw());
+        Prefs.UseMemory();
+    }
+
+    [Fact]
     public void Loading_shows_0_percent_until_the_sdk_reports_then_follows_the_load_and_hands_over_at_50()
     {
         Boot();
@@ -219,7 +246,20 @@ public sealed class StartupTests : GameTest
     }
 
     [Fact]
-    public void A_switched_off_log_reaches_no_output_but_still_reaches_captures()
+    public void A_long_play_time_still_grows_by_every_second_played()
+    {
+        // 167 hours: a float adding a sixtieth of a second each frame no longer moves at all.
+        Prefs.SetFloat(GameController.PP_GAME_TIME_CLASSIC, 600_000f);
+        BootToGame();
+        float start = Game.classicModeGameTime;
+        Frames(60 * 60);
+        Assert.Equal(60.0, Game.classicModeGameTime - start, 0.1);
+        Game.SaveGameTime();
+        Assert.Equal(Game.classicModeGameTime, Prefs.GetFloat(GameController.PP_GAME_TIME_CLASSIC));
+    }
+
+    [Fact]
+    public void A_switched_off_log_keeps_info_lines_quiet_but_still_tells_warnings_and_errors()
     {
         var output = new List<string>();
         Log.SetOutput((_, line) => { lock (output) output.Add(line); });
@@ -227,9 +267,11 @@ public sealed class StartupTests : GameTest
         {
             using var log = new LogCapture();
             BootToGame();
-            Log.Error("after start");
-            Assert.DoesNotContain("after start", output);
-            Assert.True(log.Contains("after start"));
+            Log.Info("chatter after start");
+            Log.Error("failure after start");
+            Assert.DoesNotContain("chatter after start", output);
+            Assert.Contains("failure after start", output);
+            Assert.True(log.Contains("chatter after start"));
         }
         finally
         {

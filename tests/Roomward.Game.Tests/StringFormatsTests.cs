@@ -149,4 +149,17 @@ public sealed class StringFormatsTests
         Assert.Equal("ddhhmmss: 01:02:03:04", lines[0]);
         Assert.Equal("mmss_L_space: 03M 04S", lines[17]);
     }
+
+    [Theory]
+    [InlineData("{0:mm")]
+    [InlineData("{1}")]
+    [InlineData("{0:qq}")]
+    [InlineData("}{0:ss}")]
+    public void A_malformed_caller_layout_is_logged_once_and_shows_the_default_layout(string layout)
+    {
+        using var log = new Roomward.Engine.LogCapture();
+        Assert.Equal("01:02:03:04", SecondsToTimeFormat(93784, layout));
+        Assert.Equal("00:00:00:05", TimeSpanToTimeFormat(TimeSpan.FromSeconds(5), layout));
+        lock (log.lines) Assert.Single(log.lines, l => l.line.Contains($"'{layout}' is malformed", StringComparison.Ordinal));
+    }
 }

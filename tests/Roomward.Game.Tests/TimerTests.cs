@@ -455,12 +455,13 @@ public sealed class AwayTimeTests : CoreServicesTest
         var seen = new List<double>();
         d.onAfterLostFocus += () => seen.Add(d.deltaTimeAfterPause);
 
+        // Out of focus the program ticks no frame; the absence is counted from the moment focus went.
+        RunSeconds(0.5);
         EngineHost.SetFocus(false);
-        RunSeconds(3); // frames still run in the background, but no stamps are written
         clock.Advance(TimeSpan.FromMinutes(10));
         EngineHost.SetFocus(true);
         Assert.Single(seen);
-        Assert.InRange(seen[0], 603, 604);
+        Assert.Equal(600, seen[0], 3);
 
         RunSeconds(2.5);
         Assert.InRange(SpentTime.ReadSpentTime("World_1_DeltaTime").TotalSeconds, 0, 1); // stamping again
@@ -483,6 +484,44 @@ public sealed class AwayTimeTests : CoreServicesTest
         EngineHost.SetFocus(true);
         Assert.Equal(1, events);
         Assert.Equal(0, d.deltaTimeAfterPause);
+    }
+
+    [Fact]
+    public void A_clock_set_back_and_then_right_again_counts_the_time_away_once()
+    {
+        NewController().Init();
+        RunSeconds(1.5);
+        Restart();
+        var real = clock.GetUtcNow();
+
+        // A run a day in the past: nothing away, and the stamp stays at the latest time seen.
+        SetDeviceClock(real - TimeSpan.FromDays(1));
+        var back = NewController();
+        back.Init();
+        Assert.Equal(0, back.deltaTimeAfterPause);
+        RunSeconds(1.5);
+        Restart();
+
+        // The real date again, a second later: the second away (and the part of a second since the
+        // last stamp of the first run), not the day.
+        SetDeviceClock(real + TimeSpan.FromSeconds(1));
+        var right = NewController();
+        right.Init();
+        Assert.InRange(right.deltaTimeAfterPause, 1, 2);
+    }
+
+    [Theory]
+    [InlineData("Stamp_future", "9999-12-31T00:00:00.0000000+00:00")]
+    [InlineData("Stamp_past", "1900-01-01T00:00:00.0000000+00:00")]
+    public void A_stamp_out_of_any_sane_range_reads_as_missing_with_one_line(string key, string stored)
+    {
+        Prefs.SetString(key, stored);
+        var d = new GameObject("delta").AddComponent<DeltaTimeController>(x => x.key = key);
+        d.Init();
+        Assert.Equal(0, d.deltaTimeAfterPause);
+        RunSeconds(2.5);
+        Assert.InRange(SpentTime.ReadSpentTime(key).TotalSeconds, 0, 1); // stamping from now on
+        Assert.Single(log.lines, l => l.line.Contains($"'{key}'", StringComparison.Ordinal) && l.line.Contains("out of range", StringComparison.Ordinal));
     }
 
     [Fact]

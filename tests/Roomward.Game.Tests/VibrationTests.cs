@@ -62,14 +62,15 @@ public sealed class VibrationTests : CoreServicesTest
     [Fact]
     public void Nothing_happens_while_vibration_is_off_in_the_settings_and_the_window_is_left_alone()
     {
-        var settings = new GameObject("Settings").AddComponent<SettingsController>(s => s.isVibroEnabled = false);
+        Prefs.SetInt(SettingsController.PP_VIBRO, 0);
+        var settings = new GameObject("Settings").AddComponent<SettingsController>();
         Wait(0.2f);
         float cd = haptics.cd;
         haptics.Trigger(VibrationFeedbackType.Success);
         Assert.Equal(0, device.calls);
         Assert.Equal(cd, haptics.cd);
 
-        settings.isVibroEnabled = true;
+        settings.SwitchVibroSettings();
         haptics.Trigger(VibrationFeedbackType.Success);
         Assert.Equal(1, device.calls);
     }

@@ -33,6 +33,8 @@ public sealed class SceneRenderer : IDisposable
     public static Vector3 ambientColor = new(0.40f, 0.42f, 0.46f);
     /// <summary>Fog start and end as parts of the camera's far plane.</summary>
     public static Vector2 fogRange = new(0.25f, 0.9f);
+    /// <summary>A fog band beyond every far plane: no body reaches it.</summary>
+    static readonly Vector2 NoFog = new(1e7f, 1e7f + 1f);
     /// <summary>Rings float this far above their plane, so they do not fight with the floor they lie on.</summary>
     const float RingLift = 0.012f;
 
@@ -102,7 +104,7 @@ public sealed class SceneRenderer : IDisposable
         Gather();
         var bg = cam.backgroundColor;
         lit.Begin(view * projection, FlipZ(lightDirection), lightColor, ambientColor, FlipZ(cameraPosition),
-            new Vector3(bg.r, bg.g, bg.b), fogRange * cam.farClipPlane);
+            new Vector3(bg.r, bg.g, bg.b), QualitySettings.fog ? fogRange * cam.farClipPlane : NoFog);
         batcher.Draw(lit);
         lit.End();
         drawCallsLastFrame = batcher.drawCalls;

@@ -180,19 +180,3 @@ public abstract class Behaviour : Component
         action();
     }
 }
-
-/// <summary>A scene singleton: the first copy claims <c>instance</c>, a second copy logs and destroys itself.</summary>
-public static class Singleton
-{
-    public static bool Claim<T>(ref T? slot, T self) where T : Component
-    {
-        if (slot != null && !slot.destroyed && !ReferenceEquals(slot, self))
-        {
-            Log.Warning($"There is already a {typeof(T).Name} in the scene");
-            GameObject.Destroy(self.gameObject);
-            return false;
-        }
-        slot = self;
-        return true;
-    }
-}

@@ -68,11 +68,8 @@ public static class EngineHost
         Input.EndFrame();
     }
 
-    static void SavePrefs()
-    {
-        try { Prefs.Save(); }
-        catch (Exception e) { Log.Error($"Prefs: commit failed, will retry next frame: {e.Message}"); }
-    }
+    // A failing commit is told once, not every frame; its batch waits for the next try.
+    static void SavePrefs() => Prefs.SaveAndReport();
 
     public static void SetFocus(bool focus)
     {
@@ -189,6 +186,7 @@ public static class EngineHost
         UiSystem.ResetAll();
         AudioListener.ResetAll();
         Vibration.ResetAll();
+        QualitySettings.ResetAll();
         SceneStatics.ResetAll();
     }
 }

@@ -8,25 +8,42 @@ namespace Roomward.Engine;
 /// </summary>
 public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 {
-    static T? current;
+    static SingletonSlot<T> slot;
 
-    public static T? instance => current;
+    public static T? instance => slot.instance;
 
-    static SceneSingleton() => SceneStatics.Register("SceneSingleton:" + typeof(T).FullName, static () => current = null);
+    static SceneSingleton() => SceneStatics.Register("SceneSingleton:" + typeof(T).FullName, static () => slot.Clear());
 
     protected sealed override void Awake()
     {
-        if (Singleton.Claim(ref current, (T)this)) OnAwake();
+        if (slot.Claim((T)this)) OnAwake();
     }
 
     protected sealed override void OnDestroy()
     {
-        if (ReferenceEquals(current, this)) current = null;
+        slot.Release((T)this);
         OnDestroyed();
     }
 
     /// <summary>Runs after this copy has claimed the slot (never for a duplicate).</summary>
     protected virtual void OnAwake() { }
 
+    /// <summary>Runs for every copy that woke, after the slot has let go of it.</summary>
     protected virtual void OnDestroyed() { }
+
+    /// <summary>
+    /// For a service that callers may reach before it wakes (its object built inactive): the claimed
+    /// copy, else the scene's first copy, which is adopted and handed to <paramref name="onFound"/>.
+    /// Without a copy it searches the scene on every call.
+    /// </summary>
+    protected static T? ClaimedOrFound(bool includeInactive, Action<T>? onFound = null)
+    {
+        var owner = slot.instance;
+        if (owner != null) return owner;
+        owner = GameObject.FindFirstObjectByType<T>(includeInactive);
+        if (owner == null) return null;
+        slot.Adopt(owner);
+        onFound?.Invoke(owner);
+        return owner;
+    }
 }

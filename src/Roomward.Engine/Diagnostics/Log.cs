@@ -1,11 +1,14 @@
+using System.Globalization;
+
 namespace Roomward.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The one log of the engine and the game. <see cref="enabled"/> is the global switch the game
-/// scene turns off; sinks added with <see cref="AddCapture"/> still see every line, so tests can
-/// assert on lines the player never sees.
+/// The one log of the engine and the game. <see cref="enabled"/> is the switch the game scene turns
+/// off: it silences informational lines only. Warnings and errors always reach standard error and the
+/// log file (<see cref="UseFile"/>), each with a time stamp. Sinks added with <see cref="AddCapture"/>
+/// see every line, so tests can assert on lines the player never sees.
 /// </summary>
 public static class Log
 {
@@ -13,13 +16,14 @@ public static class Log
 
     static readonly List<Action<LogLevel, string>> outputs = new();
     static readonly List<Action<LogLevel, string>> captures = new();
+    static LogFile? file;
 
     static Log()
     {
         outputs.Add(static (level, line) =>
         {
-            var w = level == LogLevel.Info ? Console.Out : Console.Error;
-            w.WriteLine(level == LogLevel.Info ? line : $"[{level}] {line}");
+            if (level == LogLevel.Info) Console.Out.WriteLine(line);
+            else Console.Error.WriteLine($"{Stamp()} [{level}] {line}");
         });
     }
 
@@ -31,6 +35,18 @@ public static class Log
             outputs.Clear();
             if (output != null) outputs.Add(output);
         }
+    }
+
+    /// <summary>Warnings and errors from now on are also appended to <paramref name="path"/>; null stops that.</summary>
+    public static void UseFile(string? path)
+    {
+        lock (outputs) file = path == null ? null : new LogFile(path);
+    }
+
+    /// <summary>The file warnings and errors go to, if any.</summary>
+    public static string? filePath
+    {
+        get { lock (outputs) return file?.path; }
     }
 
     /// <summary>A sink that receives every line, whether or not the log is switched off.</summary>
@@ -48,10 +64,17 @@ public static class Log
     {
         lock (captures)
             for (int i = 0; i < captures.Count; i++) captures[i](level, line);
-        if (!enabled) return;
+        // The switch keeps the game's own chatter quiet; what went wrong is always told.
+        if (level == LogLevel.Info && !enabled) return;
         lock (outputs)
+        {
             for (int i = 0; i < outputs.Count; i++) outputs[i](level, line);
+            if (level != LogLevel.Info) file?.Append($"{Stamp()} [{level}] {line}");
+        }
     }
+
+    /// <summary>Local wall time with its offset, to the millisecond.</summary>
+    internal static string Stamp() => Clock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss.fff zzz", CultureInfo.InvariantCulture);
 
     sealed class Unsubscriber(Action<LogLevel, string> sink) : IDisposable
     {

@@ -4,7 +4,8 @@ namespace Roomward.Engine;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
-/// <summary>One pointer this frame, in window pixels (origin top-left, y down).</summary>
+/// <summary>One pointer this frame, in reference-resolution pixels (the 1080×1920 canvas, origin top-left, y down):
+/// the program maps window pixels through its letterbox before it sets them.</summary>
 public struct Touch
 {
     public int fingerId;
@@ -17,6 +18,7 @@ public enum Key
 {
     None, W, A, S, D, Up, Down, Left, Right, Space, Escape, Enter, Backspace, Tab, F1, F2, F3, F12,
     LeftShift, LeftControl, Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    L, O,
 }
 
 /// <summary>

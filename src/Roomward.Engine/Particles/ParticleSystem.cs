@@ -158,8 +158,13 @@ public sealed class ParticleSystem : Behaviour
         isEmitting = true;
         cycleTime = 0;
         emitCarry = 0;
-        if (burstCount > 0) Emit(burstCount);
+        if (burstCount > 0) Emit(ScaledBurst());
     }
+
+    // The render quality thins world particles; interface particles carry game meaning (icons that land) and keep every one.
+    float Density() => isUI ? 1f : QualitySettings.particleDensity;
+
+    int ScaledBurst() => isUI ? burstCount : Math.Max(1, (int)MathF.Round(burstCount * QualitySettings.particleDensity));
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
@@ -192,7 +197,7 @@ public sealed class ParticleSystem : Behaviour
         if (isPlaying && isEmitting)
         {
             cycleTime += dt;
-            emitCarry += MathF.Max(0, rateOverTime) * dt;
+            emitCarry += MathF.Max(0, rateOverTime) * dt * Density();
             int n = (int)emitCarry;
             if (n > 0) { emitCarry -= n; Emit(n); }
             if (cycleTime >= duration)
@@ -200,7 +205,7 @@ public sealed class ParticleSystem : Behaviour
                 if (looping)
                 {
                     cycleTime -= MathF.Max(duration, 1e-3f);
-                    if (burstCount > 0) Emit(burstCount);
+                    if (burstCount > 0) Emit(ScaledBurst());
                 }
                 else isEmitting = false;
             }

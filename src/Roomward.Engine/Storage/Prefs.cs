@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Roomward.Engine;
 
 public enum PrefKind : byte { Int = 0, Float = 1, Text = 2 }
@@ -24,6 +26,18 @@ public sealed class MemoryPrefsBackend : IPrefsBackend
 {
     public int commits;
     readonly Dictionary<string, PrefValue> data = new();
+
+    /// <summary>Why this run's progress is not kept, when this store stands in for a file that failed; null for tests.</summary>
+    public readonly string? notKeptReason;
+
+    public MemoryPrefsBackend() { }
+
+    /// <summary>Stands in for a store file that cannot take this run's writes; starts with the values read from it.</summary>
+    public MemoryPrefsBackend(string notKeptReason, IEnumerable<KeyValuePair<string, PrefValue>>? values = null)
+    {
+        this.notKeptReason = notKeptReason;
+        if (values != null) foreach (var kv in values) data[kv.Key] = kv.Value;
+    }
 
     public IEnumerable<KeyValuePair<string, PrefValue>> LoadAll() => data.ToArray();
 
@@ -53,8 +67,16 @@ public static class Prefs
     static readonly Dictionary<string, PrefValue> pendingUpserts = new();
     static readonly HashSet<string> pendingDeletes = new();
     static bool pendingDeleteAll;
+    static int failedCommits;
+    static readonly HashSet<string> clampedKeysLogged = new();
 
     public static IPrefsBackend Backend => backend;
+
+    /// <summary>
+    /// True while this run's progress does not reach the file: the store stands in memory for a file that
+    /// cannot be written, or commits keep failing. The game shows a notice meanwhile.
+    /// </summary>
+    public static bool cannotSave => backend is MemoryPrefsBackend { notKeptReason: not null } || failedCommits > 0;
 
     /// <summary>Switches to a backend and loads its values (the old backend is saved and disposed).</summary>
     public static void Use(IPrefsBackend newBackend)
@@ -69,6 +91,8 @@ public static class Prefs
         pendingUpserts.Clear();
         pendingDeletes.Clear();
         pendingDeleteAll = false;
+        failedCommits = 0;
+        clampedKeysLogged.Clear();
         foreach (var kv in newBackend.LoadAll()) cache[kv.Key] = kv.Value;
     }
 
@@ -82,11 +106,22 @@ public static class Prefs
 
     public static bool HasPendingWrites => pendingDeleteAll || pendingDeletes.Count > 0 || pendingUpserts.Count > 0;
 
+    /// <summary>The stored int; a 64-bit value beyond the int range (a damaged or foreign store) is clamped, never wrapped.</summary>
     public static int GetInt(string key, int defaultValue = 0)
-        => cache.TryGetValue(key, out var v) && v.kind == PrefKind.Int ? (int)v.i : defaultValue;
+    {
+        if (!cache.TryGetValue(key, out var v) || v.kind != PrefKind.Int) return defaultValue;
+        if (v.i is >= int.MinValue and <= int.MaxValue) return (int)v.i;
+        int clamped = v.i < 0 ? int.MinValue : int.MaxValue;
+        if (clampedKeysLogged.Add(key))
+            Log.Warning($"Prefs: key \"{key}\" holds {v.i.ToString(CultureInfo.InvariantCulture)}, beyond a 32-bit int; read as {clamped.ToString(CultureInfo.InvariantCulture)}");
+        return clamped;
+    }
 
+    /// <summary>The stored float; a finite value beyond the float range is clamped to it rather than becoming infinite.</summary>
     public static float GetFloat(string key, float defaultValue = 0f)
-        => cache.TryGetValue(key, out var v) && v.kind == PrefKind.Float ? (float)v.f : defaultValue;
+        => cache.TryGetValue(key, out var v) && v.kind == PrefKind.Float
+            ? double.IsFinite(v.f) ? (float)Math.Clamp(v.f, float.MinValue, float.MaxValue) : (float)v.f
+            : defaultValue;
 
     public static string GetString(string key, string defaultValue = "")
         => cache.TryGetValue(key, out var v) && v.kind == PrefKind.Text ? v.s ?? "" : defaultValue;
@@ -121,6 +156,27 @@ public static class Prefs
         pendingDeleteAll = false;
         pendingDeletes.Clear();
         pendingUpserts.Clear();
+    }
+
+    /// <summary>
+    /// The frame loop's save: a failing commit is reported once when commits start failing (not every
+    /// frame) and once when they work again; the batch stays pending meanwhile, so nothing is lost.
+    /// </summary>
+    public static void SaveAndReport()
+    {
+        try
+        {
+            Save();
+        }
+        catch (Exception e)
+        {
+            if (failedCommits++ == 0)
+                Log.Warning($"Prefs: the store cannot save ({e.Message.ReplaceLineEndings(" ")}); progress is held in memory and saving is retried");
+            return;
+        }
+        if (failedCommits == 0) return;
+        Log.Warning($"Prefs: the store saves again after {failedCommits.ToString(CultureInfo.InvariantCulture)} failed commits");
+        failedCommits = 0;
     }
 
     static void Set(string key, PrefValue value)

@@ -10,10 +10,13 @@ public static class PrefsStore
     public const string FileName = "prefs.db";
 
     /// <summary>
-    /// The store in <paramref name="dataDir"/>; never fails. A file that is not a readable store of ours
-    /// is moved aside (with its journal files) and a fresh one is started; a file that merely cannot be
-    /// opened now (locked by another program, no permission) is left untouched and this run keeps its
-    /// values in memory.
+    /// The store in <paramref name="dataDir"/>; never fails. The data folder's log file
+    /// (<see cref="LogFile.FileName"/>) starts first, so that what the checks find is written there.
+    /// A file that is not a sound store of ours (damaged anywhere, or not the table the game made) is
+    /// moved aside (with its journal files) and a fresh one is started. A sound file that cannot take a
+    /// write (read-only, no room) is left as it is: this run starts from its values and keeps them in
+    /// memory, and <see cref="Prefs.cannotSave"/> tells the game so. So does a file that cannot be
+    /// opened now (locked by another program).
     /// </summary>
     public static IPrefsBackend Open(string dataDir)
     {
@@ -21,7 +24,13 @@ public static class PrefsStore
         try
         {
             Directory.CreateDirectory(dataDir);
+            Log.UseFile(Path.Combine(dataDir, LogFile.FileName));
             return SqlitePrefsBackend.Open(path);
+        }
+        catch (SqlitePrefsBackend.UnwritableStoreException e)
+        {
+            Log.Warning($"Prefs: {path} cannot be written ({e.Message}); the file is left as it is and this run's progress will not be kept");
+            return new MemoryPrefsBackend(e.Message, e.values);
         }
         catch (Exception e) when (SqlitePrefsBackend.IsDamage(e))
         {
@@ -31,7 +40,7 @@ public static class PrefsStore
             catch (Exception moveError)
             {
                 Log.Error($"Prefs: {path} cannot be read ({reason}) and could not be moved aside ({moveError.Message.ReplaceLineEndings(" ")}); this run's progress is kept in memory only");
-                return new MemoryPrefsBackend();
+                return new MemoryPrefsBackend(reason);
             }
             try
             {
@@ -42,13 +51,14 @@ public static class PrefsStore
             catch (Exception again)
             {
                 Log.Error($"Prefs: {path} cannot be read ({reason}); moved aside as {Path.GetFileName(aside)}, but a fresh store could not be created ({again.Message.ReplaceLineEndings(" ")}); this run's progress is kept in memory only");
-                return new MemoryPrefsBackend();
+                return new MemoryPrefsBackend(again.Message.ReplaceLineEndings(" "));
             }
         }
         catch (Exception e)
         {
-            Log.Error($"Prefs: could not open {path} ({e.Message.ReplaceLineEndings(" ")}); the file is left as it is and this run's progress is kept in memory only");
-            return new MemoryPrefsBackend();
+            string reason = e.Message.ReplaceLineEndings(" ");
+            Log.Error($"Prefs: could not open {path} ({reason}); the file is left as it is and this run's progress is kept in memory only");
+            return new MemoryPrefsBackend(reason);
         }
     }
 
@@ -77,8 +87,6 @@ public static class PrefsStore
 /// </summary>
 internal sealed class SqlitePrefsBackend : IPrefsBackend
 {
-    const string Table = "prefs";
-    static readonly string[] Columns = { "key", "kind", "int", "real", "text" };
     const string CreateSql =
         "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, int INTEGER, real REAL, text TEXT) WITHOUT ROWID";
 
@@ -91,7 +99,7 @@ internal sealed class SqlitePrefsBackend : IPrefsBackend
     List<KeyValuePair<string, PrefValue>>? loaded;
 
     /// <summary>Thrown for a file that SQLite reads but that is not a sound store of ours.</summary>
-    sealed class DamagedStoreException(string message) : Exception(message);
+    internal sealed class DamagedStoreException(string message) : Exception(message);
 
     SqlitePrefsBackend(SqliteConnection connection)
     {
@@ -126,18 +134,65 @@ internal sealed class SqlitePrefsBackend : IPrefsBackend
             connection.Open();
             // Judge the file before anything writes to it: a foreign file must go aside as it was.
             CheckIntegrity(connection);
-            EnsureTable(connection);
-            Exec(connection, "PRAGMA journal_mode = WAL");
-            Exec(connection, "PRAGMA synchronous = NORMAL");
-            var backend = new SqlitePrefsBackend(connection);
-            backend.loaded = backend.ReadAll();
-            return backend;
+            bool hasTable = CheckShape(connection);
+            var values = hasTable ? ReadAll(connection) : new List<KeyValuePair<string, PrefValue>>();
+            try
+            {
+                if (!hasTable) Exec(connection, CreateSql);
+                // Before the journal mode is set, which rewrites the header: a table that refuses
+                // writes goes aside as it was.
+                ProbeWrite(connection);
+                Exec(connection, "PRAGMA journal_mode = WAL");
+                Exec(connection, "PRAGMA synchronous = NORMAL");
+            }
+            catch (SqliteException e) when (CannotWrite(e))
+            {
+                // The file is sound but takes no write (read-only, no room): every commit would fail.
+                throw new UnwritableStoreException(e.Message.ReplaceLineEndings(" "), values);
+            }
+            catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) == 19)
+            {
+                // SQLITE_CONSTRAINT: a CHECK or NOT NULL of a table that is not ours.
+                throw new DamagedStoreException($"table prefs refuses a write ({e.Message.ReplaceLineEndings(" ")})");
+            }
+            return new SqlitePrefsBackend(connection) { loaded = values };
         }
         catch
         {
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Thrown for a sound store that cannot take a write; carries what was read from it.</summary>
+    internal sealed class UnwritableStoreException(string message, List<KeyValuePair<string, PrefValue>> values) : Exception(message)
+    {
+        public readonly List<KeyValuePair<string, PrefValue>> values = values;
+    }
+
+    /// <summary>SQLITE_PERM, SQLITE_READONLY, SQLITE_FULL: the file cannot be written, though nothing is wrong in it.</summary>
+    static bool CannotWrite(SqliteException e) => (e.SqliteErrorCode & 0xFF) is 3 or 8 or 13;
+
+    const string ProbeKey = "\u0001probe";
+
+    /// <summary>
+    /// One write of each kind a commit makes, inside a transaction that is rolled back: a read-only file
+    /// (its mode, or its header's write version) opens without complaint and fails only here.
+    /// </summary>
+    static void ProbeWrite(SqliteConnection c)
+    {
+        using var tx = c.BeginTransaction();
+        using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText =
+            "INSERT INTO prefs (key, kind, int, real, text) VALUES ($key, 0, 0, NULL, NULL) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, int = excluded.int, real = excluded.real, text = excluded.text; " +
+            "UPDATE prefs SET kind = 1, int = NULL, real = 0.5 WHERE key = $key; " +
+            "UPDATE prefs SET kind = 2, real = NULL, text = '' WHERE key = $key; " +
+            "DELETE FROM prefs WHERE key = $key;";
+        cmd.Parameters.AddWithValue("$key", ProbeKey);
+        cmd.ExecuteNonQuery();
+        tx.Rollback();
     }
 
     /// <summary>True for failures that say the file itself is bad, as opposed to unavailable right now.</summary>
@@ -185,44 +240,62 @@ internal sealed class SqlitePrefsBackend : IPrefsBackend
             throw new DamagedStoreException($"cut off: {(info.Length / pageSize).ToString(CultureInfo.InvariantCulture)} of {pages.ToString(CultureInfo.InvariantCulture)} pages");
     }
 
+    /// <summary>
+    /// The whole file, indexes included: a quick check passes a flipped byte in a key, after which the
+    /// key's row is no longer found and a later write adds a second row under it.
+    /// </summary>
     static void CheckIntegrity(SqliteConnection c)
     {
-        // A torn page of the table would otherwise only show when a later commit touches it.
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "PRAGMA quick_check(1)";
-        var result = cmd.ExecuteScalar() as string;
-        if (result != "ok") throw new DamagedStoreException($"integrity check failed: {result}");
+        var findings = new List<string>();
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA integrity_check(3)";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) findings.Add(r.IsDBNull(0) ? "" : r.GetString(0));
+        }
+        if (findings is ["ok"]) return;
+        throw new DamagedStoreException($"integrity check failed: {string.Join("; ", findings).ReplaceLineEndings(" ")}");
     }
 
-    static void EnsureTable(SqliteConnection c)
+    /// <summary>The columns of the table the game makes: name, declared type, place in the primary key.</summary>
+    static readonly (string name, string type, int pk)[] Columns =
     {
-        var tables = new List<string>();
-        using (var cmd = c.CreateCommand())
-        {
-            cmd.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table'";
-            using var r = cmd.ExecuteReader();
-            while (r.Read()) tables.Add(r.GetString(0));
-        }
-        if (tables.Count == 0)
-        {
-            Exec(c, CreateSql);
-            return;
-        }
-        if (tables.Count != 1 || tables[0] != Table)
-            throw new DamagedStoreException($"unexpected tables: {string.Join(", ", tables)}");
+        ("key", "TEXT", 1), ("kind", "INTEGER", 0), ("int", "INTEGER", 0), ("real", "REAL", 0), ("text", "TEXT", 0),
+    };
 
-        var columns = new List<string>();
+    /// <summary>
+    /// False for a file with nothing in it yet. Anything but our one table (another table, a view in its
+    /// place, a trigger, an index) or our table with other columns, types or key is not our store.
+    /// </summary>
+    static bool CheckShape(SqliteConnection c)
+    {
+        var objects = new List<string>();
         using (var cmd = c.CreateCommand())
         {
-            cmd.CommandText = "SELECT name FROM pragma_table_info('prefs') ORDER BY cid";
+            // SQLite's own objects (automatic indexes, statistics) come with any table.
+            cmd.CommandText = "SELECT type, name FROM sqlite_schema WHERE name NOT LIKE 'sqlite\\_%' ESCAPE '\\' ORDER BY type, name";
             using var r = cmd.ExecuteReader();
-            while (r.Read()) columns.Add(r.GetString(0));
+            while (r.Read()) objects.Add($"{r.GetString(0)} {r.GetString(1)}");
+        }
+        if (objects.Count == 0) return false;
+        if (objects is not ["table prefs"])
+            throw new DamagedStoreException($"unexpected contents: {string.Join(", ", objects)}");
+
+        var columns = new List<(string name, string type, int pk)>();
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = "SELECT name, type, pk FROM pragma_table_info('prefs') ORDER BY cid";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) columns.Add((r.GetString(0), r.GetString(1).ToUpperInvariant(), r.GetInt32(2)));
         }
         if (!columns.SequenceEqual(Columns))
-            throw new DamagedStoreException($"table prefs has columns ({string.Join(", ", columns)})");
+            throw new DamagedStoreException($"table prefs has columns ({string.Join(", ", columns.Select(Describe))}), not ({string.Join(", ", Columns.Select(Describe))})");
+        return true;
     }
 
-    List<KeyValuePair<string, PrefValue>> ReadAll()
+    static string Describe((string name, string type, int pk) c) => c.pk > 0 ? $"{c.name} {c.type} primary key" : $"{c.name} {c.type}";
+
+    static List<KeyValuePair<string, PrefValue>> ReadAll(SqliteConnection connection)
     {
         var list = new List<KeyValuePair<string, PrefValue>>();
         using var cmd = connection.CreateCommand();
@@ -251,7 +324,7 @@ internal sealed class SqlitePrefsBackend : IPrefsBackend
         // The read that validated the file at open serves the first load.
         var first = loaded;
         loaded = null;
-        return first ?? ReadAll();
+        return first ?? ReadAll(connection);
     }
 
     public void Commit(bool deleteAll, IReadOnlyCollection<string> deletes, IReadOnlyCollection<KeyValuePair<string, PrefValue>> upserts)

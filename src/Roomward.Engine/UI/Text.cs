@@ -172,7 +172,7 @@ public sealed class Text : Graphic
         layoutCount++;
         float size = fontSize;
         if (autoSize) size = FindAutoSize(s);
-        TextLayoutEngine.Run(parsed, this, size, s.X, s.Y, wrap, true, layout);
+        TextLayoutEngine.Run(parsed, this, size, s.X, s.Y, wrap, layout);
         layout.version++;
         return layout;
     }
@@ -180,11 +180,10 @@ public sealed class Text : Graphic
     float FindAutoSize(Vector2 rect)
     {
         float lo = MathF.Min(fontSizeMin, fontSizeMax), hi = MathF.Max(fontSizeMin, fontSizeMax);
-        var scratch = TextLayoutEngine.scratch;
         bool Fits(float s)
         {
-            TextLayoutEngine.Run(parsed, this, s, rect.X, rect.Y, wrap, false, scratch);
-            return scratch.height <= rect.Y + 0.01f && scratch.width <= rect.X + 0.01f && !scratch.brokeWord;
+            var (width, height, brokeWord) = TextLayoutEngine.Measure(parsed, this, s, rect.X, rect.Y, wrap);
+            return height <= rect.Y + 0.01f && width <= rect.X + 0.01f && !brokeWord;
         }
         if (Fits(hi)) return hi;
         if (!Fits(lo)) return lo;
@@ -205,8 +204,7 @@ public sealed class Text : Graphic
             var key = MakePrefKey(-1);
             if (prefWidthKey != key)
             {
-                TextLayoutEngine.Run(parsed, this, fontSize, 0, 0, false, false, TextLayoutEngine.scratch);
-                prefWidth = TextLayoutEngine.scratch.width;
+                prefWidth = TextLayoutEngine.Measure(parsed, this, fontSize, 0, 0, false).width;
                 prefWidthKey = key;
             }
             return prefWidth;
@@ -220,8 +218,7 @@ public sealed class Text : Graphic
         var key = MakePrefKey(width);
         if (prefHeightKey != key)
         {
-            TextLayoutEngine.Run(parsed, this, fontSize, width, 0, wrap, false, TextLayoutEngine.scratch);
-            prefHeight = TextLayoutEngine.scratch.height;
+            prefHeight = TextLayoutEngine.Measure(parsed, this, fontSize, width, 0, wrap).height;
             prefHeightKey = key;
         }
         return prefHeight;
@@ -251,227 +248,5 @@ public sealed class Text : Graphic
             if (piece.link >= 0 && p.X >= piece.x && p.X <= piece.x + piece.width && p.Y >= piece.y && p.Y <= piece.y + piece.height)
                 return l.links[piece.link];
         return null;
-    }
-}
-
-/// <summary>Greedy word wrapping of parsed runs into pieces and lines.</summary>
-internal static class TextLayoutEngine
-{
-    enum AtomKind : byte { Word, Space, Newline, Sprite }
-
-    struct Atom
-    {
-        public AtomKind kind;
-        public int run, start, length;
-        public float width, size;
-        public bool bold;
-    }
-
-    static readonly List<Atom> atoms = new();
-    static readonly List<float> lineHeights = new();
-    static readonly List<float> lineWidths = new();
-    static readonly List<int> lineFirstPiece = new();
-    internal static readonly TextLayout scratch = new();
-
-    // The state of one run of the wrapper.
-    static TextLayout outL = null!;
-    static float x, lineMaxSize, maxW, baseSize;
-    static bool lineHasContent, wrapOn;
-    static int lineStart;
-    static ITextMeasurer m = null!;
-
-    public static void Run(RichText text, Text settings, float size, float rectW, float rectH, bool wrap, bool emit, TextLayout into)
-    {
-        m = Text.measurer;
-        outL = into;
-        into.pieceCount = 0;
-        into.source = text;
-        into.fontSize = size;
-        into.brokeWord = false;
-        baseSize = size;
-        wrapOn = wrap && rectW > 0;
-        maxW = rectW;
-        float tagScale = settings.fontSize > 0 ? size / settings.fontSize : 1f;
-        BuildAtoms(text, size, tagScale, settings.bold);
-
-        lineHeights.Clear(); lineWidths.Clear(); lineFirstPiece.Clear();
-        x = 0; lineHasContent = false; lineStart = 0; lineMaxSize = 0; wrappedLast = false;
-        float pendingSpace = 0;
-        int i = 0;
-        while (i < atoms.Count)
-        {
-            var a = atoms[i];
-            if (a.kind == AtomKind.Newline) { EndLine(); pendingSpace = 0; i++; continue; }
-            if (a.kind == AtomKind.Space)
-            {
-                // Spaces at the start of a wrapped line are dropped; a paragraph's leading spaces stay.
-                if (lineHasContent || !wrappedLast) pendingSpace += a.width;
-                i++;
-                continue;
-            }
-            int j = i;
-            float gw = 0;
-            while (j < atoms.Count && (atoms[j].kind == AtomKind.Word || atoms[j].kind == AtomKind.Sprite)) { gw += atoms[j].width; j++; }
-            if (wrapOn && lineHasContent && x + pendingSpace + gw > maxW + 0.01f) { EndLine(true); pendingSpace = 0; }
-            x += pendingSpace;
-            pendingSpace = 0;
-            if (wrapOn && x + gw > maxW + 0.01f) PlaceBroken(text, i, j);
-            else for (int k = i; k < j; k++) Place(atoms[k], atoms[k].start, atoms[k].length, atoms[k].width);
-            i = j;
-        }
-        if (atoms.Count > 0) EndLine();
-
-        // Lines: heights, then alignment.
-        float total = 0, widest = 0;
-        for (int l = 0; l < lineHeights.Count; l++) { total += lineHeights[l]; widest = MathF.Max(widest, lineWidths[l]); }
-        into.width = widest;
-        into.height = total;
-        into.lineCount = lineHeights.Count;
-        float y = (settings.verticalAlignment switch { TextVerticalAlign.Middle => 0.5f, TextVerticalAlign.Bottom => 1f, _ => 0f }) * (rectH - total);
-        float alignX = settings.alignment switch { TextAlign.Center => 0.5f, TextAlign.Right => 1f, _ => 0f };
-        for (int l = 0; l < lineHeights.Count; l++)
-        {
-            int first = lineFirstPiece[l], end = l + 1 < lineFirstPiece.Count ? lineFirstPiece[l + 1] : into.pieceCount;
-            float dx = alignX * (rectW - lineWidths[l]);
-            float lh = lineHeights[l];
-            for (int p = first; p < end; p++)
-            {
-                ref var piece = ref into.pieces[p];
-                piece.x += dx;
-                float ph = m.LineHeight(piece.size);
-                piece.y = y + lh - ph;
-                if (piece.text == null && piece.sprite != null) piece.y += (ph - piece.height) * 0.5f;
-                else piece.height = ph;
-            }
-            y += lh;
-        }
-        if (emit)
-        {
-            var plain = text.plain;
-            for (int p = 0; p < into.pieceCount; p++)
-            {
-                ref var piece = ref into.pieces[p];
-                if (piece.sprite == null) piece.text = plain.Substring(pieceStart[p], pieceLength[p]);
-            }
-        }
-    }
-
-    // Per piece: its run and its characters in the plain text (strings are made only when emitting).
-    static readonly List<int> pieceRun = new(), pieceStart = new(), pieceLength = new();
-
-    static bool wrappedLast;
-
-    static void EndLine(bool wrapped = false)
-    {
-        lineFirstPiece.Add(lineStart);
-        lineWidths.Add(x);
-        float size = lineMaxSize > 0 ? lineMaxSize : baseSize;
-        lineHeights.Add(m.LineHeight(size));
-        lineStart = outL.pieceCount;
-        x = 0; lineHasContent = false; lineMaxSize = 0;
-        wrappedLast = wrapped;
-    }
-
-    static void Place(in Atom a, int start, int length, float width)
-    {
-        var runs = outL.source!.runs;
-        ref readonly var run = ref runs[a.run];
-        lineMaxSize = MathF.Max(lineMaxSize, a.size);
-        if (a.kind == AtomKind.Sprite)
-        {
-            SetMeta(outL.pieceCount, a.run, start, 0);
-            outL.Add(new TextPiece { sprite = run.sprite, x = x, width = width, height = a.size, size = a.size, link = run.link, hasColor = run.hasColor, color = run.color });
-            x += width;
-            lineHasContent = true;
-            return;
-        }
-        // Merge with the previous piece of the same run on this line (only spaces lie between).
-        if (outL.pieceCount > lineStart)
-        {
-            ref var last = ref outL.pieces[outL.pieceCount - 1];
-            int li = outL.pieceCount - 1;
-            if (last.sprite == null && pieceRun[li] == a.run)
-            {
-                pieceLength[li] = start + length - pieceStart[li];
-                last.width = x + width - last.x;
-                x += width;
-                lineHasContent = true;
-                return;
-            }
-        }
-        SetMeta(outL.pieceCount, a.run, start, length);
-        outL.Add(new TextPiece { x = x, width = width, size = a.size, bold = a.bold, link = run.link, hasColor = run.hasColor, color = run.color });
-        x += width;
-        lineHasContent = true;
-    }
-
-    static void SetMeta(int index, int run, int start, int length)
-    {
-        while (pieceRun.Count <= index) { pieceRun.Add(0); pieceStart.Add(0); pieceLength.Add(0); }
-        pieceRun[index] = run; pieceStart[index] = start; pieceLength[index] = length;
-    }
-
-    // A group wider than a whole line: break between characters.
-    static void PlaceBroken(RichText text, int from, int to)
-    {
-        outL.brokeWord = true;
-        var plain = text.plain.AsSpan();
-        for (int k = from; k < to; k++)
-        {
-            var a = atoms[k];
-            if (a.kind == AtomKind.Sprite)
-            {
-                if (lineHasContent && x + a.width > maxW + 0.01f) EndLine(true);
-                Place(a, a.start, 0, a.width);
-                continue;
-            }
-            int pos = a.start, end = a.start + a.length;
-            while (pos < end)
-            {
-                int n = 0;
-                float w = 0;
-                while (pos + n < end)
-                {
-                    float nw = m.MeasureWidth(plain.Slice(pos, n + 1), a.size, a.bold);
-                    if (x + nw > maxW + 0.01f && (n > 0 || lineHasContent)) break;
-                    w = nw; n++;
-                }
-                if (n == 0) { EndLine(true); continue; }
-                Place(a, pos, n, w);
-                pos += n;
-                if (pos < end) EndLine(true);
-            }
-        }
-    }
-
-    static void BuildAtoms(RichText text, float size, float tagScale, bool baseBold)
-    {
-        atoms.Clear();
-        var plain = text.plain.AsSpan();
-        var runs = text.runs;
-        for (int r = 0; r < runs.Length; r++)
-        {
-            ref readonly var run = ref runs[r];
-            float s = run.SizeFor(size, tagScale);
-            bool bold = run.bold || baseBold;
-            if (run.kind == RichRunKind.Sprite)
-            {
-                if (run.sprite != null) atoms.Add(new Atom { kind = AtomKind.Sprite, run = r, start = run.start, width = s, size = s });
-                continue;
-            }
-            int i = run.start, end = run.start + run.length;
-            while (i < end)
-            {
-                char c = plain[i];
-                int j = i + 1;
-                AtomKind kind;
-                if (c == '\n') kind = AtomKind.Newline;
-                else if (c == ' ' || c == '\t') { kind = AtomKind.Space; while (j < end && (plain[j] == ' ' || plain[j] == '\t')) j++; }
-                else { kind = AtomKind.Word; while (j < end && plain[j] != ' ' && plain[j] != '\t' && plain[j] != '\n') j++; }
-                float w = kind == AtomKind.Newline ? 0 : m.MeasureWidth(plain.Slice(i, j - i), s, bold);
-                atoms.Add(new Atom { kind = kind, run = r, start = i, length = j - i, width = w, size = s, bold = bold });
-                i = j;
-            }
-        }
     }
 }

@@ -39,17 +39,11 @@ public sealed class BulletData
 }
 
 /// <summary>The one projectile service of the player's weapons and of the friendly and hostile turrets.</summary>
-public sealed class BulletsController : Behaviour
+public sealed class BulletsController : SceneSingleton<BulletsController>
 {
-    static BulletsController? current;
-    public static BulletsController? instance => current;
-
     public BulletData[] bulletDatas = Array.Empty<BulletData>();
 
     static readonly BulletData empty = new();
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     /// <summary>The first record of a kind; an empty record (no template) when there is none.</summary>
     public BulletData GetBulletDataByType(BulletType bulletType)
@@ -81,7 +75,7 @@ public sealed class BulletsController : Behaviour
 }
 
 /// <summary>The idle bullets per kind. Pools start empty, grow with the most bullets of a kind in flight at once, and never shrink.</summary>
-public sealed class BulletsPool : Behaviour
+public sealed class BulletsPool : SceneSingleton<BulletsPool>
 {
     public sealed class BulletsPoolData
     {
@@ -89,13 +83,7 @@ public sealed class BulletsPool : Behaviour
         public readonly Queue<Bullet> bulletsQueue = new();
     }
 
-    static BulletsPool? current;
-    public static BulletsPool? instance => current;
-
     public readonly List<BulletsPoolData> bulletsPoolDatas = new();
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     /// <summary>The oldest idle bullet of the kind, or a new one, carrying the shot's values.</summary>
     public Bullet? GetBullet(BulletType bulletType, BigInteger damage, bool fevered, int shotsCount, Transform? shooterTransform)

@@ -8,11 +8,8 @@ namespace Roomward.Game;
 /// while it rises along a curve. One colour for damage the player deals, a larger one during the
 /// fever, another for damage the player takes.
 /// </summary>
-public sealed class DamageDropController : Behaviour
+public sealed class DamageDropController : SceneSingleton<DamageDropController>
 {
-    static DamageDropController? current;
-    public static DamageDropController? instance => current;
-
     /// <summary>The template number (carries a <see cref="DamageDrop"/>); hidden on start.</summary>
     public DamageDrop? damageDropObj;
     public Color playerDamageColor = Color.white;
@@ -39,9 +36,6 @@ public sealed class DamageDropController : Behaviour
 
     /// <summary>Every number made so far (idle or drifting).</summary>
     public int createdCount { get; private set; }
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     protected override void Start()
     {

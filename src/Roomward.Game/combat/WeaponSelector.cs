@@ -9,11 +9,8 @@ namespace Roomward.Game;
 /// not weaker; with the upgrade system on the weapon follows the weapon bench's level. Shows the held
 /// weapon on the weapon bar, with an arrow while a stronger owned weapon exists.
 /// </summary>
-public sealed class WeaponSelector : Behaviour
+public sealed class WeaponSelector : SceneSingleton<WeaponSelector>
 {
-    static WeaponSelector? current;
-    public static WeaponSelector? instance => current;
-
     public GameObject? barObj;
     public Image? barWeaponImage;
     public Text? dpsText;
@@ -27,17 +24,15 @@ public sealed class WeaponSelector : Behaviour
 
     static bool UpgradeSystemOn => RemoteConfigLoader.UpgradeSystemConfig.enabled;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        if (!Singleton.Claim(ref current, this)) return;
         upgradeChanged = OnUpgradeChanged;
         NewUpgradeController.OnUpgradeChanged += upgradeChanged;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         if (upgradeChanged != null) NewUpgradeController.OnUpgradeChanged -= upgradeChanged;
-        if (current == this) current = null;
     }
 
     void OnUpgradeChanged(NewUpgradeEnum kind)

@@ -8,7 +8,7 @@ namespace Roomward.Game;
 /// weapon and what analytics learns of it. The level record in the hand follows the weapon's owned
 /// level, or with the upgrade system on the weapon bench's level.
 /// </summary>
-public sealed class WeaponsController : Behaviour
+public sealed class WeaponsController : SceneSingleton<WeaponsController>
 {
     public const string PP_WEAPON_LEVEL = "WeaponID_level ";
     public const string PP_WEAPON_PRESTIGE = "WeaponID_Prestige ";
@@ -18,9 +18,6 @@ public sealed class WeaponsController : Behaviour
     /// <summary>The damage-per-second record analytics reads.</summary>
     public readonly record struct WeaponReadDPS(BigInteger weaponBaseDPS, float bonusMultiplier, float malusMultiplier,
         float bonusMalusEffect, BigInteger weaponActualDPS, BigInteger effectiveDPS);
-
-    static WeaponsController? current;
-    public static WeaponsController? instance => current;
 
     /// <summary>One record per kind, in designer order (the order of every scan).</summary>
     public WeaponData[] weaponDatas = Array.Empty<WeaponData>();
@@ -37,9 +34,6 @@ public sealed class WeaponsController : Behaviour
     bool initialised;
 
     static bool UpgradeSystemOn => RemoteConfigLoader.UpgradeSystemConfig.enabled;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     public WeaponData? GetWeaponDataByType(WeaponType weaponType)
     {

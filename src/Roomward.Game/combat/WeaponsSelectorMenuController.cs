@@ -7,11 +7,8 @@ namespace Roomward.Game;
 /// The sliding list of owned weapons, one bar each, from which the player picks the weapon in the
 /// hand. It redraws lazily: a change while it is closed only marks it, and the next opening redraws.
 /// </summary>
-public sealed class WeaponsSelectorMenuController : Behaviour
+public sealed class WeaponsSelectorMenuController : SceneSingleton<WeaponsSelectorMenuController>
 {
-    static WeaponsSelectorMenuController? current;
-    public static WeaponsSelectorMenuController? instance => current;
-
     /// <summary>Gets the triggers "Open" and "Close"; may be none.</summary>
     public Animator? menuAnims;
     /// <summary>The list's panel, shown while the list is open.</summary>
@@ -30,9 +27,6 @@ public sealed class WeaponsSelectorMenuController : Behaviour
     public Func<Transform, WeaponSelectorBar>? cloneBar;
 
     readonly List<WeaponData> owned = new();
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     public void Init()
     {

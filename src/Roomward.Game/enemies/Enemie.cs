@@ -50,10 +50,12 @@ public sealed class Enemie : Behaviour
     EnemyLayer? enemyLayer;
     EnemieAnims? enemieAnims;
     EnemySpawn? enemySpawn;
+    EnemyHitable? hitable;
 
     protected override void Awake()
     {
         health = GetComponent<Health>();
+        hitable = GetComponent<EnemyHitable>();
         enemyLayer = GetComponent<EnemyLayer>();
         enemieAnims = GetComponent<EnemieAnims>();
         enemySpawn = GetComponent<EnemySpawn>();
@@ -91,6 +93,7 @@ public sealed class Enemie : Behaviour
         enemieTransitionState = EnemieTransitionState.Idle;
         enemieRageState = EnemieRageState.Normal;
         enemieGetHitState = EnemieGetHitState.Deactive;
+        hitable?.ResetHit();
         FixPosition();
         if (navMeshAgent != null)
         {
@@ -261,8 +264,8 @@ public sealed class Enemie : Behaviour
 
     IEnumerator DeathRoutine()
     {
-        float until = Time.time + deathTime;
-        do yield return null; while (Time.time < until);
+        var wait = FrameWait.Seconds(deathTime);
+        while (!wait.over) yield return null;
         if (enemySpawn != null && enemySpawn.enemieRoomSpawner != null) enemySpawn.enemieRoomSpawner.RemoveEnemie(this);
         // Hiding ends this routine's later steps, not this one: the kill is still reported.
         gameObject.SetActive(false);

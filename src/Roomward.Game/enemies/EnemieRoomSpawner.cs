@@ -56,8 +56,8 @@ public sealed class EnemieRoomSpawner : Behaviour
     IEnumerator SpawnAllOnStartRoutine()
     {
         while (!PlayerHere || !Loaded) yield return null;
-        float until = Time.time + startSpawnBeginDelay;
-        do yield return null; while (Time.time < until);
+        var wait = FrameWait.Seconds(startSpawnBeginDelay);
+        while (!wait.over) yield return null;
         for (int k = 0; k < enemySpawnDatas.Count; k++)
         {
             var data = enemySpawnDatas[k];
@@ -66,27 +66,27 @@ public sealed class EnemieRoomSpawner : Behaviour
                 var point = GetNextEnemieSpawner(out _);
                 while (point == null)
                 {
-                    until = Time.time + 0.25f;
-                    do yield return null; while (Time.time < until);
+                    wait = FrameWait.Seconds(0.25f);
+                    while (!wait.over) yield return null;
                     point = GetNextEnemieSpawner(out _);
                 }
                 point.isOnSpawn = true;
                 while (!CustomConditionsState())
                 {
-                    until = Time.time + 0.1f;
-                    do yield return null; while (Time.time < until);
+                    wait = FrameWait.Seconds(0.1f);
+                    while (!wait.over) yield return null;
                 }
                 SpawnNewEnemie(data.enemieType, point);
                 if (startSpawnDelay > 0)
                 {
-                    until = Time.time + startSpawnDelay;
-                    do yield return null; while (Time.time < until);
+                    wait = FrameWait.Seconds(startSpawnDelay);
+                    while (!wait.over) yield return null;
                 }
             }
             if (startSpawnDelayBetweenTypes > 0)
             {
-                until = Time.time + startSpawnDelayBetweenTypes;
-                do yield return null; while (Time.time < until);
+                wait = FrameWait.Seconds(startSpawnDelayBetweenTypes);
+                while (!wait.over) yield return null;
             }
         }
     }
@@ -104,37 +104,37 @@ public sealed class EnemieRoomSpawner : Behaviour
 
     IEnumerator EnemySpawnRoutine(EnemySpawnData data)
     {
-        float until = Time.time + data.respawnDelay;
-        do yield return null; while (Time.time < until);
+        var wait = FrameWait.Seconds(data.respawnDelay);
+        while (!wait.over) yield return null;
         while (!PlayerHere)
         {
-            until = Time.time + 0.25f;
-            do yield return null; while (Time.time < until);
+            wait = FrameWait.Seconds(0.25f);
+            while (!wait.over) yield return null;
         }
         enemiesToRespawnCount++;
         var point = GetNextEnemieSpawner(out int free);
         while (free < ActiveSpawnerCount() + Math.Max(reqCountToRespawn - enemieSpawners.Count, 0)
             && currEnemiesCount + enemiesToRespawnCount < reqCountToRespawn)
         {
-            until = Time.time + 0.25f;
-            do yield return null; while (Time.time < until);
+            wait = FrameWait.Seconds(0.25f);
+            while (!wait.over) yield return null;
             point = GetNextEnemieSpawner(out free);
         }
         while (point == null)
         {
-            until = Time.time + 0.1f;
-            do yield return null; while (Time.time < until);
+            wait = FrameWait.Seconds(0.1f);
+            while (!wait.over) yield return null;
             point = GetNextEnemieSpawner(out _);
         }
         point.isOnSpawn = true;
         while (!CustomConditionsState())
         {
-            until = Time.time + 0.1f;
-            do yield return null; while (Time.time < until);
+            wait = FrameWait.Seconds(0.1f);
+            while (!wait.over) yield return null;
         }
         SpawnNewEnemie(data.enemieType, point);
-        until = Time.time + 3f;
-        do yield return null; while (Time.time < until);
+        wait = FrameWait.Seconds(3f);
+        while (!wait.over) yield return null;
         enemiesToRespawnCount--;
     }
 

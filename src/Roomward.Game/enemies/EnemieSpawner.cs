@@ -36,8 +36,8 @@ public sealed class EnemieSpawner : Behaviour
 
     static IEnumerator CustomEventRoutine(float delay, UiEvent e)
     {
-        float until = Time.time + delay;
-        do yield return null; while (Time.time < until);
+        var wait = FrameWait.Seconds(delay);
+        while (!wait.over) yield return null;
         e.Invoke();
     }
 }

@@ -4,22 +4,14 @@ using Roomward.Engine;
 namespace Roomward.Game;
 
 /// <summary>The fixed set of wander directions every enemy tries, evenly around the up axis.</summary>
-public sealed class EnemiesWalkController : Behaviour
+public sealed class EnemiesWalkController : SceneSingleton<EnemiesWalkController>
 {
-    static EnemiesWalkController? current;
-    public static EnemiesWalkController? instance => current;
-
     public int checkNormalsCount = 8;
     public float sampleRadius = 1f;
     public bool updateNormals;
     public readonly List<Vector3> checkNormals = new();
 
-    protected override void Awake()
-    {
-        if (Singleton.Claim(ref current, this)) SetCheckNormals();
-    }
-
-    protected override void OnDestroy() { if (current == this) current = null; }
+    protected override void OnAwake() => SetCheckNormals();
 
     public void SetCheckNormals()
     {

@@ -6,11 +6,8 @@ namespace Roomward.Game;
 /// The enemy templates of the scene (one per type, under this object, switched off) and the two
 /// scene-wide enemy events: an enemy has started spawning, a dead enemy has left the field.
 /// </summary>
-public sealed class EnemiesController : Behaviour
+public sealed class EnemiesController : SceneSingleton<EnemiesController>
 {
-    static EnemiesController? current;
-    public static EnemiesController? instance => current;
-
     public readonly List<Enemie> enemies = new();
     public bool debugDatas;
 
@@ -18,9 +15,6 @@ public sealed class EnemiesController : Behaviour
     public event Action<Enemie>? onEnemyKilled;
 
     bool written;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     protected override void Start()
     {
@@ -64,15 +58,9 @@ public sealed class EnemiePoolData
 /// Enemy objects by type: returned ones first, in the order they came back, else a new copy of the
 /// registry's template. Its object is the parent of every copy (and of enemies leaving a ferry).
 /// </summary>
-public sealed class EnemiesPool : Behaviour
+public sealed class EnemiesPool : SceneSingleton<EnemiesPool>
 {
-    static EnemiesPool? current;
-    public static EnemiesPool? instance => current;
-
     public readonly List<EnemiePoolData> enemiePoolDatas = new();
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     /// <summary>A returned enemy of the type, else a new inactive copy; none (logged) when the registry has no template of it.</summary>
     public Enemie? GetEnemie(EnemieType enemieType)

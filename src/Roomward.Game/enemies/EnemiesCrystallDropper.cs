@@ -7,20 +7,14 @@ namespace Roomward.Game;
 /// The prestige gem drip: while the current prestige record has a delay, the first enemy that leaves
 /// the field after each period drops one gem. Periods follow each other whether a gem dropped or not.
 /// </summary>
-public sealed class EnemiesCrystallDropper : Behaviour
+public sealed class EnemiesCrystallDropper : SceneSingleton<EnemiesCrystallDropper>
 {
-    static EnemiesCrystallDropper? current;
-    public static EnemiesCrystallDropper? instance => current;
-
     public bool isActive;
     /// <summary>The period is over and no gem has dropped since.</summary>
     public bool canDrop;
 
-    protected override void Awake() => Singleton.Claim(ref current, this);
-
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
-        if (current == this) current = null;
         if (EnemiesController.instance is { } registry) registry.onEnemyKilled -= OnEnemyKilled;
     }
 
@@ -38,8 +32,8 @@ public sealed class EnemiesCrystallDropper : Behaviour
     {
         while (true)
         {
-            float until = Time.time + RemoteConfigLoader.PrestigeGemsConfig.gemDropTimeMultiplier * Delay();
-            do yield return null; while (Time.time < until);
+            var wait = FrameWait.Seconds(RemoteConfigLoader.PrestigeGemsConfig.gemDropTimeMultiplier * Delay());
+            while (!wait.over) yield return null;
             canDrop = true;
         }
     }

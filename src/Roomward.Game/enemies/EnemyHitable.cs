@@ -47,6 +47,13 @@ public sealed class EnemyHitable : Behaviour
         enemieAnims ??= GetComponent<EnemieAnims>();
     }
 
+    /// <summary>No stun running: part of the enemy's reset when the body is reused.</summary>
+    public void ResetHit()
+    {
+        onHit = false;
+        hitCD = 0;
+    }
+
     /// <summary>Where hits land and numbers show: the hit point, or the object itself without one.</summary>
     public Vector3 hitPosition => hitTransform != null ? hitTransform.position : transform.position;
 

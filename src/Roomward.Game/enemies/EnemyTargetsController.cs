@@ -4,15 +4,9 @@ using Roomward.Engine;
 namespace Roomward.Game;
 
 /// <summary>The scene's registered enemy targets, in order of registration.</summary>
-public sealed class EnemyTargetsController : Behaviour
+public sealed class EnemyTargetsController : SceneSingleton<EnemyTargetsController>
 {
-    static EnemyTargetsController? current;
-    public static EnemyTargetsController? instance => current;
-
     public List<EnemyTarget>? enemyTargets;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     public void AddTarget(EnemyTarget enemyTarget)
     {

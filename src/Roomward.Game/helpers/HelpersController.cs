@@ -12,11 +12,8 @@ public sealed class HelperData
 }
 
 /// <summary>Which helper kinds are active and their bonuses; none are hired yet.</summary>
-public sealed class HelpersController : Behaviour
+public sealed class HelpersController : SceneSingleton<HelpersController>
 {
-    static HelpersController? current;
-    public static HelpersController? instance => current;
-
     public HelperData[] helperDatas = Array.Empty<HelperData>();
     public bool isCoinsActive, isLootActive, isSpeedActive, isDamageActive;
 
@@ -25,7 +22,4 @@ public sealed class HelpersController : Behaviour
         foreach (var d in helperDatas) if (d.helperType == type) return d;
         return null;
     }
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 }

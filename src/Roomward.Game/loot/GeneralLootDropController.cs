@@ -27,11 +27,8 @@ public struct LootBonusFactors
 /// factor, picks a landing point on the walkable surface and starts the drop flight. Holds the shared
 /// flight curves and the collection flight's time range.
 /// </summary>
-public sealed class GeneralLootDropController : Behaviour
+public sealed class GeneralLootDropController : SceneSingleton<GeneralLootDropController>
 {
-    static GeneralLootDropController? current;
-    public static GeneralLootDropController? instance => current;
-
     public DropLootSettings dropLootSettings = new();
     /// <summary>The curve every drop flight shares.</summary>
     public CurvePath? dropBazierCurve;
@@ -46,9 +43,6 @@ public sealed class GeneralLootDropController : Behaviour
 
     const float NavSearchRadius = 5f;
     bool badDivisorLogged;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     public CurvePath? GetDropCurve(string name)
         => name.Length > 0 && namedDropCurves.TryGetValue(name, out var c) ? c : dropBazierCurve;

@@ -51,11 +51,8 @@ public sealed class LootBar : Behaviour
 /// rows and kept in catalogue order. When every row is in use, a new kind takes over the row of the
 /// kind changed least recently.
 /// </summary>
-public sealed class LootBarsController : Behaviour
+public sealed class LootBarsController : SceneSingleton<LootBarsController>
 {
-    static LootBarsController? current;
-    public static LootBarsController? instance => current;
-
     public Transform? lootBarsTransform;
     /// <summary>The wallet shown; the player's when unset.</summary>
     public LootContainer? targetLootConjtainer;
@@ -75,19 +72,17 @@ public sealed class LootBarsController : Behaviour
         onLoaded = OnLootLoaded;
     }
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        if (!Singleton.Claim(ref current, this)) return;
         LootContainer.onLootChanged += onChanged;
     }
 
     protected override void Start() => StartRoutine("InitRoutine", InitRoutine());
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         LootContainer.onLootChanged -= onChanged;
         if (targetLootConjtainer != null) targetLootConjtainer.onLootLoaded -= onLoaded;
-        if (current == this) current = null;
     }
 
     // The strip needs both the loaded wallet and the world that says which kinds it holds.

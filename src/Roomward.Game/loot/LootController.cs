@@ -26,11 +26,8 @@ public sealed partial class LootData
 /// The loot catalogue: which pickup template and icons belong to each kind, the scatter and
 /// collection events, and the collection game events.
 /// </summary>
-public sealed class LootController : Behaviour
+public sealed class LootController : SceneSingleton<LootController>
 {
-    static LootController? current;
-    public static LootController? instance => current;
-
     /// <summary>One record per kind, in designer order (the order the wallet loads and the sprite assets follow).</summary>
     public LootData[] lootDatas = Array.Empty<LootData>();
 
@@ -43,9 +40,7 @@ public sealed class LootController : Behaviour
     LootData?[] byType = Array.Empty<LootData?>();
     LootData[]? indexed;
 
-    protected override void Awake() => Singleton.Claim(ref current, this);
     protected override void Start() => DisableAllLoot();
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     public LootData? GetLootDataByType(LootType lootType)
     {
@@ -131,7 +126,7 @@ public sealed class LootController : Behaviour
 }
 
 /// <summary>Per kind, a sprite asset whose entry 0 is the kind's icon, so that texts show it with "&lt;sprite=0&gt;".</summary>
-public sealed class LootSpriteAssetsController : Behaviour
+public sealed class LootSpriteAssetsController : SceneSingleton<LootSpriteAssetsController>
 {
     public sealed class LootSpriteAssetData
     {
@@ -139,16 +134,11 @@ public sealed class LootSpriteAssetsController : Behaviour
         public SpriteAsset spriteAsset = null!;
     }
 
-    static LootSpriteAssetsController? current;
-    public static LootSpriteAssetsController? instance => current;
-
     /// <summary>Name stem of the assets made per kind.</summary>
     public string targetSpriteAsset = "LootIcon";
     public List<LootSpriteAssetData> lootSpriteAssetDatas = new();
 
-    protected override void Awake() => Singleton.Claim(ref current, this);
     protected override void Start() => InitAssets();
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     public void InitAssets()
     {

@@ -31,11 +31,8 @@ public sealed class LootAreaRegisterDropData
 /// batches. Pickups are never destroyed: they are taken from and returned to their pool, the pool
 /// used last tried first.
 /// </summary>
-public sealed class LootDropController : Behaviour
+public sealed class LootDropController : SceneSingleton<LootDropController>
 {
-    static LootDropController? current;
-    public static LootDropController? instance => current;
-
     public readonly List<LootDropObjectsPool> lootDropObjectsPools = new();
     public LootDropObjectsPool? lastLootDropObjectsPool;
 
@@ -51,9 +48,6 @@ public sealed class LootDropController : Behaviour
     public AnimationCurve dropToAreaHeightCurve = AnimationCurve.Linear(0, 0, 1, 0);
 
     public readonly List<LootAreaRegisterDropData> lootAreaDropDatas = new();
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     // Pools -------------------------------------------------------------------------------------
 

@@ -21,33 +21,28 @@ public struct SavedLootData
 /// Record ids come from one counter shared by every world. Mission runs neither load nor save, so a
 /// mission world, which carries the story world's name, never takes or deletes the story's pickups.
 /// </summary>
-public sealed class LootLoader : Behaviour
+public sealed class LootLoader : SceneSingleton<LootLoader>
 {
     public const string PP_SAVED_LOOT = "SavedLootData ";
     public const string PP_ID_COUNTER = "SavedLootIDCounter";
-
-    static LootLoader? current;
-    public static LootLoader? instance => current;
 
     public List<SavedLootData> savedLootDatas = new();
 
     bool initialized;
     readonly StringBuilder text = new();
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        if (!Singleton.Claim(ref current, this)) return;
         // The world start-up reloads the pickups; this also covers a start-up that does not call Init itself.
         WorldsController.InitializationDone += OnWorldReady;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         WorldsController.InitializationDone -= OnWorldReady;
-        if (current == this) current = null;
     }
 
-    static void OnWorldReady() => current?.Init();
+    static void OnWorldReady() => instance?.Init();
 
     static bool Disabled => GameModeController.currentGameMode == GameModeController.GameMode.Mission;
 
@@ -93,7 +88,7 @@ public sealed class LootLoader : Behaviour
         if (!Float(f[2], out float x) || !Float(f[3], out float y) || !Float(f[4], out float z)) return false;
         record.position = new Vector3(x, y, z);
         record.amount = BigInteger.One;
-        if (f.Length == 6 && (!BigInteger.TryParse(f[5], NumberStyles.Integer, CultureInfo.InvariantCulture, out record.amount) || record.amount.Sign < 0))
+        if (f.Length == 6 && (f[5].Length > BigInt.MaxStoredDigits || !BigInteger.TryParse(f[5], NumberStyles.Integer, CultureInfo.InvariantCulture, out record.amount) || record.amount.Sign < 0))
             return false;
         return true;
     }

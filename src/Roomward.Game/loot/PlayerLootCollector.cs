@@ -9,13 +9,10 @@ namespace Roomward.Game;
 /// resting pickups around itself and flies those within their own reach into the wallet. It rides
 /// on the player's body once there is one, and works on whatever transform it sits on.
 /// </summary>
-public sealed class PlayerLootCollector : Behaviour
+public sealed class PlayerLootCollector : SceneSingleton<PlayerLootCollector>
 {
     public const float CheckInterval = 0.25f;
     const float CollectAllRadius = 1000f;
-
-    static PlayerLootCollector? current;
-    public static PlayerLootCollector? instance => current;
 
     /// <summary>The player's wallet.</summary>
     public readonly LootContainer lootContainer = new();
@@ -35,9 +32,8 @@ public sealed class PlayerLootCollector : Behaviour
     readonly Stack<Grant> freeGrants = new();
     bool attached;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        if (!Singleton.Claim(ref current, this)) return;
         // The wallet is read from the first frame on (rooms, prices), so it loads at once.
         lootContainer.LoadAllLoot();
     }
@@ -47,8 +43,6 @@ public sealed class PlayerLootCollector : Behaviour
     {
         if (!IsRoutineRunning("CollectRoutine")) StartRoutine("CollectRoutine", CollectRoutine());
     }
-
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     IEnumerator CollectRoutine()
     {

@@ -9,7 +9,7 @@ namespace Roomward.Game;
 /// wallet is saved when the area takes it. Leaving the area or dying cancels the transfers; batches in
 /// the air still land.
 /// </summary>
-public sealed class PlayerLootDropperToDropArea : Behaviour
+public sealed class PlayerLootDropperToDropArea : SceneSingleton<PlayerLootDropperToDropArea>
 {
     public const string DropAreaTag = "LootDropArea";
 
@@ -25,9 +25,6 @@ public sealed class PlayerLootDropperToDropArea : Behaviour
         public ReqLootData reqLootData = null!;
     }
 
-    static PlayerLootDropperToDropArea? current;
-    public static PlayerLootDropperToDropArea? instance => current;
-
     public string droperKey = "PlayerLootDropper";
     /// <summary>The player's wallet; the collector's when unset.</summary>
     public LootContainer? lootContainer;
@@ -36,9 +33,6 @@ public sealed class PlayerLootDropperToDropArea : Behaviour
     public LootDropArea? currentLootDropArea;
     public bool isEntered;
     public readonly List<DropData> dropDatas = new();
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     LootContainer? Wallet => lootContainer ??= PlayerLootCollector.instance?.lootContainer;
 

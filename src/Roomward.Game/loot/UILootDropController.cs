@@ -7,16 +7,13 @@ namespace Roomward.Game;
 /// Loot icons that fly into their kind's row of the resource strip when a reward is granted: one
 /// interface particle system per kind, showing the kind's icon.
 /// </summary>
-public sealed class UILootDropController : Behaviour
+public sealed class UILootDropController : SceneSingleton<UILootDropController>
 {
     public sealed class UILootDropData
     {
         public LootType lootType;
         public ParticleSystem particleSystem = null!;
     }
-
-    static UILootDropController? current;
-    public static UILootDropController? instance => current;
 
     public UIParticles? particleContainer;
     /// <summary>The particle system the first kind uses; every further kind gets one set up the same way.</summary>
@@ -28,9 +25,7 @@ public sealed class UILootDropController : Behaviour
     public int maxAmount = 30;
     public bool test;
 
-    protected override void Awake() => Singleton.Claim(ref current, this);
     protected override void Start() => StartRoutine("InitRoutine", InitRoutine());
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     IEnumerator InitRoutine()
     {

@@ -6,19 +6,9 @@ namespace Roomward.Game;
 /// The hardcore run: a replay of a world against the clock whose state lives under "_HardcoreMode"
 /// keys and is wiped when the run ends.
 /// </summary>
-public sealed class HardcoreModeController : Behaviour
+public sealed class HardcoreModeController : SceneSingleton<HardcoreModeController>
 {
     public enum StopReason { Victory = 0, ManualExit = 1, Death = 2 }
-
-    static HardcoreModeController? current;
-    public static HardcoreModeController? instance => current;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
-    }
 
     /// <summary>True exactly when the stored game mode is hardcore; no side effect.</summary>
     public static bool IsInHardcoreMode() => GameModeController.currentGameMode == GameModeController.GameMode.Hardcore;

@@ -17,6 +17,8 @@ internal static class RemoteValues
 
     static readonly Dictionary<string, JsonElement> items = new(StringComparer.Ordinal);
     static readonly HashSet<Type> reported = new();
+    /// <summary>Item names asked for this run; what else the file holds is no item of the game.</summary>
+    static readonly HashSet<string> asked = new(StringComparer.Ordinal);
     static string path = FileName;
 
     static readonly JsonDocumentOptions ReadOptions = new()
@@ -30,11 +32,12 @@ internal static class RemoteValues
     {
         items.Clear();
         reported.Clear();
+        asked.Clear();
         path = Path.Combine(dataDir, FileName);
         if (!File.Exists(path)) return;
 
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(File.ReadAllBytes(path), ReadOptions); }
+        try { doc = JsonDocument.Parse(WithoutByteOrderMark(File.ReadAllBytes(path)), ReadOptions); }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"PublisherSdk: {path} cannot be read ({e.Message.ReplaceLineEndings(" ")}); built-in defaults are used");
@@ -47,12 +50,34 @@ internal static class RemoteValues
                 Log.Warning($"PublisherSdk: {path} must hold one object keyed by item type name, not {Kind(doc.RootElement)}; built-in defaults are used");
                 return;
             }
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var item in doc.RootElement.EnumerateObject())
             {
+                if (!seen.Add(item.Name))
+                    Log.Warning($"PublisherSdk: {path}: \"{item.Name}\" appears more than once; the last one is used");
                 if (item.Value.ValueKind == JsonValueKind.Object) items[item.Name] = item.Value.Clone();
-                else Log.Warning($"PublisherSdk: {path}: \"{item.Name}\" must be an object of field values, not {Kind(item.Value)}; its defaults are used");
+                else
+                {
+                    items.Remove(item.Name);
+                    Log.Warning($"PublisherSdk: {path}: \"{item.Name}\" must be an object of field values, not {Kind(item.Value)}; its defaults are used");
+                }
             }
         }
+    }
+
+    /// <summary>A common editor saves UTF-8 with a byte-order mark, which the JSON reader refuses.</summary>
+    static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes)
+        => bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+
+    /// <summary>
+    /// One line for each item of the file that nothing asked for: a misspelt item name would otherwise
+    /// lose its overrides without a word. Called once all items are fetched.
+    /// </summary>
+    public static void ReportItemsNotAsked()
+    {
+        foreach (var name in items.Keys)
+            if (!asked.Contains(name))
+                Log.Warning($"PublisherSdk: {path}: \"{name}\" is not a remote-configuration item; ignored");
     }
 
     /// <summary>A new T with the file's values over its field defaults.</summary>
@@ -60,21 +85,36 @@ internal static class RemoteValues
     {
         var item = new T();
         var type = typeof(T);
+        asked.Add(type.Name);
         if (!items.TryGetValue(type.Name, out var values)) return item;
         // Each item is asked for once a run; a repeated ask does not repeat the complaints.
         bool report = reported.Add(type);
+        HashSet<string>? seen = report ? new(StringComparer.Ordinal) : null;
         foreach (var member in values.EnumerateObject())
         {
+            if (seen != null && !seen.Add(member.Name))
+                Log.Warning($"PublisherSdk: {path}: {type.Name}.{member.Name} appears more than once; the last one is used");
             var field = type.GetField(member.Name, BindingFlags.Public | BindingFlags.Instance);
             if (field == null || field.IsInitOnly)
             {
                 if (report) Log.Warning($"PublisherSdk: {path}: {type.Name}.{member.Name} is not a field of {type.Name}; ignored");
                 continue;
             }
-            if (TryConvert(member.Value, field.FieldType, out var value, out var problem)) field.SetValue(item, value);
+            if (TryConvert(member.Value, field.FieldType, out var value, out var problem) && InRange(field, value, out problem))
+                field.SetValue(item, value);
             else if (report) Log.Warning($"PublisherSdk: {path}: {type.Name}.{member.Name} {problem}; its default is used");
         }
         return item;
+    }
+
+    static bool InRange(FieldInfo field, object? value, out string problem)
+    {
+        problem = "";
+        if (!field.IsDefined(typeof(NotNegativeAttribute), false)) return true;
+        double v = value switch { int i => i, long l => l, float f => f, double d => d, _ => 0 };
+        if (v >= 0) return true;
+        problem = $"must be 0 or more, found {Convert.ToString(value, CultureInfo.InvariantCulture)}";
+        return false;
     }
 
     static bool TryConvert(JsonElement e, Type type, out object? value, out string problem)
@@ -143,6 +183,7 @@ internal static class RemoteValues
     {
         items.Clear();
         reported.Clear();
+        asked.Clear();
         path = FileName;
     }
 }

@@ -32,13 +32,8 @@ public static class WeaponFamilies
 /// all updates; the aim blend of the current weapon family's layers and rigs (all others fall) every
 /// frame from the shooter; a cross-fade into the family's firing state on each shot.
 /// </summary>
-public sealed class PlayerAnimsController : Behaviour
+public sealed class PlayerAnimsController : SceneSingleton<PlayerAnimsController>
 {
-    static PlayerAnimsController? current;
-    public static PlayerAnimsController? instance => current;
-
-    static PlayerAnimsController() => SceneStatics.Register(nameof(PlayerAnimsController), static () => current = null);
-
     public const float ShotFade = 0.05f;
     public const string GunShootState = "Gun Shoot", RiffleShootState = "Firing_Riffle", MGShootState = "MG_Shoot",
         StaffShootState = "Staff_Shot", BazookaShootState = "Firing_Bazooka";
@@ -51,13 +46,6 @@ public sealed class PlayerAnimsController : Behaviour
     public Transform? camTransform;
     public Vector2 walkDir;
     public float shotReleaseDelay;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
-    }
 
     protected override void Start()
     {

@@ -9,13 +9,8 @@ namespace Roomward.Game;
 /// the walking velocity from the joystick, the designer speed and the speed multipliers; the frame's one
 /// physics step moves it.
 /// </summary>
-public sealed class PlayerController : Behaviour
+public sealed class PlayerController : SceneSingleton<PlayerController>
 {
-    static PlayerController? current;
-    public static PlayerController? instance => current;
-
-    static PlayerController() => SceneStatics.Register(nameof(PlayerController), static () => current = null);
-
     public float walkSpeed = 5;
     public float walkStopSpeed = 30;
     public float rotSpeed = 10;
@@ -38,13 +33,6 @@ public sealed class PlayerController : Behaviour
     public PlayerShooter? playerShooter;
     public Transform? camTransform;
     public HelperData? speedHelperData;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
-    }
 
     protected override void Start()
     {

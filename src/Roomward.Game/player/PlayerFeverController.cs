@@ -7,13 +7,8 @@ namespace Roomward.Game;
 /// The fever boost: kills charge a meter; when it is almost full the character walks, aims and fires
 /// faster and hits harder for a while; afterwards the meter drains to empty before kills count again.
 /// </summary>
-public sealed class PlayerFeverController : Behaviour
+public sealed class PlayerFeverController : SceneSingleton<PlayerFeverController>
 {
-    static PlayerFeverController? current;
-    public static PlayerFeverController? instance => current;
-
-    static PlayerFeverController() => SceneStatics.Register(nameof(PlayerFeverController), static () => current = null);
-
     public const string ActivateTrigger = "Activate";
     const float StartLevel = 0.95f;
 
@@ -36,13 +31,6 @@ public sealed class PlayerFeverController : Behaviour
 
     /// <summary>True when a fever starts, false when it ends.</summary>
     public event Action<bool>? onFeverSwitched;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
-    }
 
     protected override void Start()
     {

@@ -8,13 +8,8 @@ namespace Roomward.Game;
 /// upgrade system, classic after a pause otherwise), armour on incoming damage, and the death dispatch
 /// that hands a death to the mode being played.
 /// </summary>
-public sealed class PlayerHealth : Behaviour
+public sealed class PlayerHealth : SceneSingleton<PlayerHealth>
 {
-    static PlayerHealth? current;
-    public static PlayerHealth? instance => current;
-
-    static PlayerHealth() => SceneStatics.Register(nameof(PlayerHealth), static () => current = null);
-
 #if DEBUG
     /// <summary>Development switch: while on, the debug key kills the player. Off by default, as the key also steers.</summary>
     public static bool debugKillKey;
@@ -42,13 +37,6 @@ public sealed class PlayerHealth : Behaviour
     public double _regenProgress;
 
     static readonly double FloatMax = float.MaxValue;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
-    }
 
     protected override void Start()
     {

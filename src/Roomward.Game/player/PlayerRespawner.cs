@@ -8,13 +8,8 @@ namespace Roomward.Game;
 /// Hides the dead player, refills it, and after a wait flies it to the nearest respawn point of an open
 /// room (the world's main point when no room's point is open), then gives control back.
 /// </summary>
-public sealed class PlayerRespawner : Behaviour
+public sealed class PlayerRespawner : SceneSingleton<PlayerRespawner>
 {
-    static PlayerRespawner? current;
-    public static PlayerRespawner? instance => current;
-
-    static PlayerRespawner() => SceneStatics.Register(nameof(PlayerRespawner), static () => current = null);
-
     public float respawnWaitTime = 1.5f;
     /// <summary>Flight seconds per unit of distance, before the range.</summary>
     public float transitionSpeed = 0.1f;
@@ -25,13 +20,6 @@ public sealed class PlayerRespawner : Behaviour
 
     /// <summary>Raised when the player has control again.</summary>
     public event Action? onRespawn;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
-    }
 
     public void Respawn()
     {

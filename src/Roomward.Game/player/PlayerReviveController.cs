@@ -4,23 +4,11 @@ using Roomward.Engine;
 namespace Roomward.Game;
 
 /// <summary>The arena revive: the player comes back on the spot with a short shield that enemies do not target through.</summary>
-public sealed class PlayerReviveController : Behaviour
+public sealed class PlayerReviveController : SceneSingleton<PlayerReviveController>
 {
-    static PlayerReviveController? current;
-    public static PlayerReviveController? instance => current;
-
-    static PlayerReviveController() => SceneStatics.Register(nameof(PlayerReviveController), static () => current = null);
-
     public GameObject? reviveShieldObj;
     public float reviveShieldEffectTime = 3;
     public bool isOnReviveShieldEffect;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
-    }
 
     public void Revive(Action? onRevive) => StartRoutine("ReviveRoutine", ReviveRoutine(onRevive));
 

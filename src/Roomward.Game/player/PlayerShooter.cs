@@ -8,13 +8,8 @@ namespace Roomward.Game;
 /// lists, blend the aim toward it, and fire the current weapon once its interval has passed and the
 /// aim has settled.
 /// </summary>
-public sealed class PlayerShooter : Behaviour
+public sealed class PlayerShooter : SceneSingleton<PlayerShooter>
 {
-    static PlayerShooter? current;
-    public static PlayerShooter? instance => current;
-
-    static PlayerShooter() => SceneStatics.Register(nameof(PlayerShooter), static () => current = null);
-
     /// <summary>Rate of the aiming blend (and of the animation layer blends), per second.</summary>
     public float aimingTime = 5;
     public DetectRadar? playerEnemiesRadar;
@@ -35,16 +30,14 @@ public sealed class PlayerShooter : Behaviour
     public float aimingT;
     public PlayerAnimsController? playerAnimsController;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        if (!Singleton.Claim(ref current, this)) return;
         NewUpgradeController.OnUpgradeChanged += OnUpgradeChanged;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         NewUpgradeController.OnUpgradeChanged -= OnUpgradeChanged;
-        if (current == this) current = null;
     }
 
     protected override void Start()

@@ -31,7 +31,7 @@ public sealed class ShopBonus
 /// so that they outlive the scene load as they do with the system off.
 /// </para>
 /// </summary>
-public sealed class ShopBonusesController : Behaviour
+public sealed class ShopBonusesController : SceneSingleton<ShopBonusesController>
 {
     public const string PP_CURR_BONUS_VALUE = "currBonusValue_";
     public const string PP_LAST_LEVEL_BONUS_VALUE = "lastLevelBonusValue_";
@@ -39,9 +39,6 @@ public sealed class ShopBonusesController : Behaviour
     // Where the player level and the season pass keep the sums of their claimed boosters (percent).
     const string PlayerLevelBoosterKey = "PlayerLevel_Booster";
     const string BattlePassBoosterKey = "BattlePass_Booster";
-
-    static ShopBonusesController? current;
-    public static ShopBonusesController? instance => current;
 
     /// <summary>One record per type, in designer order.</summary>
     public ShopBonus[] shopBonuses =
@@ -53,9 +50,6 @@ public sealed class ShopBonusesController : Behaviour
     public float saveUpdradePercOnLevelComplete = 0.25f;
 
     static bool UpgradeSystemOn => RemoteConfigLoader.UpgradeSystemConfig.enabled;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     protected override void Start()
     {

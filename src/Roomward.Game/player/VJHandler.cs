@@ -8,13 +8,8 @@ namespace Roomward.Game;
 /// within the base, and the deflection through the response curve is the walking input. Screen y runs
 /// down in the canvas; the input's forward (z) is screen up.
 /// </summary>
-public sealed class VJHandler : Behaviour
+public sealed class VJHandler : SceneSingleton<VJHandler>
 {
-    static VJHandler? current;
-    public static VJHandler? instance => current;
-
-    static VJHandler() => SceneStatics.Register(nameof(VJHandler), static () => current = null);
-
     public Image? jsContainer;
     public Image? joystick;
     /// <summary>The screen area inside which the base must stay.</summary>
@@ -35,16 +30,7 @@ public sealed class VJHandler : Behaviour
 
     RectTransform? knobRect;
 
-    protected override void Awake()
-    {
-        current = this;
-        myRectTransform ??= GetComponent<RectTransform>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
-    }
+    protected override void OnAwake() => myRectTransform ??= GetComponent<RectTransform>();
 
     protected override void Start()
     {

@@ -8,25 +8,13 @@ namespace Roomward.Game;
 /// and shards, keeps the four stat multipliers that combat, health, loot and movement read, lights the
 /// upgrade and merge badges, and grants gear and shards from chests, rewards and missions.
 /// </summary>
-public sealed partial class GearsManager : Behaviour
+public sealed partial class GearsManager : SceneSingleton<GearsManager>
 {
-    static GearsManager? current;
-
     /// <summary>The gear system is on: the gear item is enabled, or the base system uses its inventory.</summary>
     public static bool IsActivated => RemoteConfigLoader.GearsRemoteConfig.IsEnable || RemoteConfigLoader.BaseSystemConfig.UseInventory;
 
     /// <summary>The scene's gear manager, looked up on first use; callers test it, as it can be absent.</summary>
-    public static GearsManager? Instance
-    {
-        get
-        {
-            if (current == null || current.destroyed) current = GameObject.FindFirstObjectByType<GearsManager>(true);
-            return current;
-        }
-    }
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
+    public static GearsManager? Instance => ClaimedOrFound(includeInactive: true);
 
     /// <summary>The settings with the definitions; set by the scene's builder.</summary>
     public GearsGlobalConfig Config = new();
@@ -53,7 +41,6 @@ public sealed partial class GearsManager : Behaviour
     {
         if (_initialised) return;
         _initialised = true;
-        if (current == null || current.destroyed) current = this;
         Config.Load();
         _save = GearsSave.Load(Config);
         UIManager.GearsGlobalView?.gameObject.SetActive(false);
@@ -61,6 +48,8 @@ public sealed partial class GearsManager : Behaviour
         UIManager.GearInfosPopup?.gameObject.SetActive(false);
         RefreshStatsImprovement();
     }
+
+    protected override void OnAwake() => Init();
 
     protected override void OnEnable()
     {

@@ -8,7 +8,7 @@ namespace Roomward.Game;
 /// answers the current value of a stat, keeps the totals up to date when a level changes and tells
 /// listeners which stat changed. Its groups come from the upgrade content unless a builder set them.
 /// </summary>
-public sealed class NewUpgradeController : Behaviour
+public sealed class NewUpgradeController : SceneSingleton<NewUpgradeController>
 {
     /// <summary>How a line's value counts.</summary>
     public enum UpgradeType
@@ -74,7 +74,6 @@ public sealed class NewUpgradeController : Behaviour
     public List<FarmGroupConfig> FarmConfigs = new();
     public List<BaseUpgrade> DefaultValues = new();
 
-    static NewUpgradeController? _instance;
     bool _initialised;
     readonly Dictionary<NewUpgradeEnum, double> _processedAdded = new();
     readonly Dictionary<NewUpgradeEnum, double> _processedMultiply = new();
@@ -82,27 +81,12 @@ public sealed class NewUpgradeController : Behaviour
 
     static NewUpgradeController()
     {
-        // The live controller and the listeners belong to the scene that made them.
-        SceneStatics.Register(nameof(NewUpgradeController), static () =>
-        {
-            _instance = null;
-            OnUpgradeChanged = null;
-        });
+        // The listeners belong to the scene that made them, as the controller does.
+        SceneStatics.Register(nameof(NewUpgradeController), static () => OnUpgradeChanged = null);
     }
 
     /// <summary>The live controller: found in the scene on first use, which then aggregates once; none without one.</summary>
-    public static NewUpgradeController? Instance
-    {
-        get
-        {
-            if (_instance == null || _instance.destroyed)
-            {
-                _instance = GameObject.FindFirstObjectByType<NewUpgradeController>();
-                _instance?.Init();
-            }
-            return _instance;
-        }
-    }
+    public static NewUpgradeController? Instance => ClaimedOrFound(includeInactive: false, static found => found.Init());
 
     /// <summary>Takes the groups, farms and starting values of a loaded upgrade catalogue.</summary>
     public void ApplyCatalog(UpgradeCatalog catalog)
@@ -114,16 +98,7 @@ public sealed class NewUpgradeController : Behaviour
         DefaultValues = new List<BaseUpgrade>(catalog.DefaultValues);
     }
 
-    protected override void Awake()
-    {
-        _instance = this;
-        Init();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this)) _instance = null;
-    }
+    protected override void OnAwake() => Init();
 
     /// <summary>The first aggregation, once per controller.</summary>
     public void Init()

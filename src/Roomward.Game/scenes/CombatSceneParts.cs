@@ -29,14 +29,21 @@ public static class CombatSceneParts
 
     // Upgrade system ------------------------------------------------------------------------
 
-    /// <summary>The upgrade system pays from the player's wallet and follows the remote upgrade-system item.</summary>
+    /// <summary>
+    /// The upgrade system pays from the player's wallet, follows the remote upgrade-system item and reports
+    /// each bought level to analytics. The station-indicator hooks stay unset: the game has no screen-edge indicators.
+    /// </summary>
     public static void WireUpgradeServices()
     {
         UpgradeServices.wallet = PlayerUpgradeWallet.shared;
         UpgradeServices.systemEnabled = SystemEnabled;
         UpgradeServices.priceMultiplication = PriceMultiplication;
         UpgradeServices.shopBonusValue = ShopBonusValue;
+        UpgradeServices.purchaseReported = ReportPurchase;
     }
+
+    static void ReportPurchase(UpgradePurchaseReport r)
+        => EventsTrackingController.SendNewUpgradePurchase(r.upgradeType, r.upgradeLevel, r.price, r.currencyBalance, r.currencyType);
 
     static bool SystemEnabled() => RemoteConfigLoader.UpgradeSystemConfig.enabled;
     static float PriceMultiplication() => RemoteConfigLoader.UpgradeSystemConfig.priceMultiplication;
@@ -366,10 +373,11 @@ public static class CombatSceneParts
             s.dpsText = barText;
             s.arrowObj = arrow;
         });
-        bar.gameObject.AddComponent<Button>().onClick.AddListener(selector.SwitchWeapon);
+        UiFactory.GuardedButton(bar.gameObject, selector.SwitchWeapon);
 
         var list = BuildWeaponList(canvas.transform, listButton);
-        listButton.gameObject.AddComponent<Button>().onClick.AddListener(list.SwitchOpen);
+        var weaponSelect = canvas.AddComponent<CanvasWeaponSelect>();
+        UiFactory.GuardedButton(listButton.gameObject, weaponSelect.SwitchOpen);
         bar.gameObject.SetActive(false);
 
         weapons.onInit += selector.Init;
@@ -459,28 +467,7 @@ public static class CombatSceneParts
             b.selectedObj = selected;
             b.PrestigeRankIcon = rank;
         });
-        rect.gameObject.AddComponent<Button>().onClick.AddListener(bar.OnSelect);
+        UiFactory.GuardedButton(rect.gameObject, bar.OnSelect);
         return bar;
     }
-}
-
-/// <summary>The upgrade system's view of the player's wallet, read at every use (the wallet lives on the player).</summary>
-public sealed class PlayerUpgradeWallet : IUpgradeWallet
-{
-    public static readonly PlayerUpgradeWallet shared = new();
-
-    static LootContainer? Wallet => PlayerLootCollector.instance?.lootContainer;
-
-    public bool TryGetAmount(LootType lootType, out BigInteger amount)
-    {
-        var entry = Wallet?.GetContainerLootData(lootType);
-        amount = entry?.amount ?? BigInteger.Zero;
-        return entry != null;
-    }
-
-    public void Withdraw(LootType lootType, BigInteger amount, int transactionSource, string transactionId)
-        => Wallet?.WithdrawLoot(lootType, amount, true, (EventsTrackingController.TransactionSource)transactionSource, transactionId);
-
-    public void Add(LootType lootType, BigInteger amount, int transactionSource, string transactionId)
-        => Wallet?.AddLoot(lootType, amount, (EventsTrackingController.TransactionSource)transactionSource, transactionId);
 }

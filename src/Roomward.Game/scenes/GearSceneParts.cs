@@ -12,8 +12,8 @@ public static class GearSceneParts
     /// <summary>Over the game's screens and the stats screen, below the prestige screen's popups.</summary>
     public const int ChestSortingOrder = 86;
     public const int StatsSortingOrder = 70;
-    /// <summary>With the loot counters of the main screen.</summary>
-    public const int ButtonsSortingOrder = 21;
+    /// <summary>The main screen's, when the scene has none of its own.</summary>
+    public const int ButtonsSortingOrder = 30;
 
     static readonly Color Dim = new(0.03f, 0.04f, 0.08f, 0.94f);
     static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
@@ -388,24 +388,19 @@ public static class GearSceneParts
         });
     }
 
-    /// <summary>The main screen's stats button, under the gem counter at the top right.</summary>
+    /// <summary>The main screen's stats button, beside its settings button at the top left.</summary>
     static void BuildStatsButton()
     {
-        var canvas = UiFactory.Canvas("CanvasGearButtons", ButtonsSortingOrder);
-        var rect = UiFactory.Rect("StatsButton", canvas.transform, new Vector2(1, 1), new Vector2(-88, -300), new Vector2(128, 128));
-        var back = UiFactory.Image(rect.gameObject, new Color(0.12f, 0.14f, 0.2f, 0.9f));
+        var parent = UIManager.canvasMain?.transform ?? UiFactory.Canvas("CanvasGearButtons", ButtonsSortingOrder).transform;
+        var rect = UiFactory.Rect("StatsButton", parent, new Vector2(0, 1), new Vector2(152, -16), new Vector2(112, 112));
+        rect.pivot = new Vector2(0, 1);
+        var back = UiFactory.Image(rect.gameObject, new Color(0.1f, 0.12f, 0.17f, 0.88f));
         back.sprite = "ui_circle";
-        var icon = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 6), new Vector2(80, 80)).gameObject, Color.white);
+        var icon = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)).gameObject, Color.white);
         icon.sprite = "icon_stats";
         icon.raycastTarget = false;
-        var label = Label(rect.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0, -18), new Vector2(180, 40), 30, Color.white);
-        label.bold = true;
-        label.wrap = false;
-        label.shadowColor = new Color(0, 0, 0, 0.7f);
-        label.gameObject.AddComponent<Translator>(t => t.key = "stats_button");
-        rect.gameObject.AddComponent<Button>();
         var script = rect.gameObject.AddComponent<StatsButtonScript>();
-        rect.gameObject.AddComponent<ClickableButton>(b => b.haptic = true).OnClick.AddListener(script.OnClicked);
+        UiFactory.GuardedButton(rect.gameObject, script.OnClicked).haptic = true;
     }
 
     // Pieces -------------------------------------------------------------------------------------

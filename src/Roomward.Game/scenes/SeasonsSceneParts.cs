@@ -81,8 +81,7 @@ public static class SeasonsSceneParts
 
         var buttonRect = UiFactory.Rect("ConfirmButton", panel.transform, new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(560, 160));
         UiFactory.Image(buttonRect.gameObject, ConfirmColor);
-        var button = buttonRect.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(canvas.OnPrestige);
+        UiFactory.GuardedButton(buttonRect.gameObject, canvas.OnPrestige);
         var buttonLabel = UiFactory.Stretched("Label", buttonRect.transform);
         var buttonText = UiFactory.Text(buttonLabel.gameObject, "", 60, Color.white);
         buttonText.bold = true;

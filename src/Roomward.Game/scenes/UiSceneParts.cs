@@ -4,7 +4,7 @@ using Roomward.Engine;
 namespace Roomward.Game;
 
 /// <summary>The menu framework's part of the game scene: the registry, the queue, pointer routing, haptics and the confirmation popup.</summary>
-public static class UiSceneParts
+public static partial class UiSceneParts
 {
     /// <summary>Above the game's screens, below the loading overlay.</summary>
     public const int PopupSortingOrder = 90;
@@ -26,6 +26,8 @@ public static class UiSceneParts
         new GameObject("ActionPopupController").AddComponent<ActionPopupController>(c => c.actionPopup = popup);
 
         if (DebugPopupSwitch.requested) new GameObject("DebugPopupSwitch").AddComponent<DebugPopupSwitch>();
+        SaveNotice.Build();
+        BuildKit();
     }
 
     /// <summary>The yes/exit popup: a dimmed screen with a panel, built hidden so that nothing on it wakes until it is first shown.</summary>

@@ -321,7 +321,7 @@ public static class WorldTemplateBuilder
             UiFactory.Image(button.gameObject, new Color(0.98f, 0.72f, 0.2f));
             var open = UiFactory.Text(UiFactory.Stretched("Text", button.transform).gameObject, "", 52, new Color(0.15f, 0.1f, 0.05f));
             open.bold = true;
-            var click = button.gameObject.AddComponent<Button>();
+            var click = UiFactory.GuardedButton(button.gameObject);
             canvas.AddComponent<WorldLabel>(l => { l.anchor = pg.transform; l.offset = labelOffset; l.panel = button; });
             pg.AddComponent<PalleteUI>(u => { u.closedPalletAmountText = closed; u.openPalletAmountText = open; u.openButton = button.gameObject; });
             pg.AddComponent<PalletLooks>(l => { l.stack = stack; l.label = panel.gameObject; l.button = button.gameObject; });
@@ -330,7 +330,7 @@ public static class WorldTemplateBuilder
             timer.onTimerComplete.AddListener(pallet.OnTimerComplete);
             pallet.onCollect.AddListener(timer.ResetTimer);
             var method = p.openMethod ?? "free";
-            click.onClick.AddListener(() => pallet.DropLoot(method));
+            click.OnClick.AddListener(() => pallet.DropLoot(method));
             ctx.wiring.AddPallet(p.id!, pallet, method);
         }
     }

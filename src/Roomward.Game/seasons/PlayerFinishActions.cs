@@ -9,7 +9,7 @@ namespace Roomward.Game;
 /// level, takes the camera and the controls from the player, plays its exit move and reloads the game
 /// scene into the next world. After the last world the prestige screen comes first.
 /// </summary>
-public sealed class PlayerFinishActions : Behaviour
+public sealed class PlayerFinishActions : SceneSingleton<PlayerFinishActions>
 {
     /// <summary>Finish ids run from 0 to this count − 1; world content is checked against it.</summary>
     public const int FinishActionsCount = 4;
@@ -17,18 +17,12 @@ public sealed class PlayerFinishActions : Behaviour
     const float FallingFade = 0.5f;
     const int FallingLayer = 9;
 
-    static PlayerFinishActions? current;
-    public static PlayerFinishActions? instance => current;
-
     /// <summary>True from the finish until the reload; the player takes no damage meanwhile.</summary>
     public bool isOnFinish;
 
     bool levelFinished;
     bool reloadUnderway;
     string? positionKey;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     public static bool IsFinishActionId(int id) => id >= 0 && id < FinishActionsCount;
 

@@ -10,11 +10,8 @@ namespace Roomward.Game;
 /// The account-wide player level: experience from kills raises it without a cap, and each level up to
 /// the number of reward lines carries a Free and a Premium reward, each claimable once.
 /// </summary>
-public sealed class PlayerLevelManager : Behaviour
+public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
 {
-    static PlayerLevelManager? current;
-    public static PlayerLevelManager? instance => current;
-
     // Stands in for remote experience entries that could never be reached.
     static readonly PlayerLevelConfig builtInConfig = new();
 
@@ -35,9 +32,6 @@ public sealed class PlayerLevelManager : Behaviour
 
     public int MaxLevel => _rewards.Count;
     public int GetRewardCount() => _rewards.Count;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     protected override void Start()
     {

@@ -3,19 +3,13 @@ using Roomward.Engine;
 namespace Roomward.Game;
 
 /// <summary>The prestige screen: the mode just completed, its gem reward and the mode it unlocks.</summary>
-public sealed class PrestiegeUIController : Behaviour
+public sealed class PrestiegeUIController : SceneSingleton<PrestiegeUIController>
 {
-    static PrestiegeUIController? current;
-    public static PrestiegeUIController? instance => current;
-
     public UIMenu? menu;
     public Image? topImage;
     public Text? completeText;
     public Text? rewardText;
     public Text? nextModeUnlockText;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     /// <summary>The table's key of a record's shown name: "l_mode" + its <c>modeName</c>, which also names its gem transaction.</summary>
     public const string ModeNameKeyPrefix = "l_mode";
@@ -25,6 +19,24 @@ public sealed class PrestiegeUIController : Behaviour
     /// <summary>Fills the screen from the two records and opens it behind any menu already shown.</summary>
     public void EnableMenu(PrestiegeData currPrestiegeData, PrestiegeData nextPrestiegeData)
     {
+        Fill(currPrestiegeData, nextPrestiegeData);
+        menu?.Open(false);
+    }
+
+    PrestiegeData? shownCurr, shownNext;
+
+    protected override void OnEnable() => Localization.languageChanged += Retranslate;
+    protected override void OnDisable() => Localization.languageChanged -= Retranslate;
+
+    void Retranslate()
+    {
+        if (shownCurr != null && shownNext != null && menu != null && menu.isActive) Fill(shownCurr, shownNext);
+    }
+
+    void Fill(PrestiegeData currPrestiegeData, PrestiegeData nextPrestiegeData)
+    {
+        shownCurr = currPrestiegeData;
+        shownNext = nextPrestiegeData;
         string mode = Localization.GetTranslation("l_mode");
         if (topImage != null) topImage.sprite = currPrestiegeData.uiTopIcoSprite;
         if (completeText != null)
@@ -32,7 +44,6 @@ public sealed class PrestiegeUIController : Behaviour
         if (rewardText != null) rewardText.text = StringFormats.FormatUlong(currPrestiegeData.crystalsRewardAmount);
         if (nextModeUnlockText != null)
             nextModeUnlockText.text = ModeName(nextPrestiegeData) + " " + mode + " " + Localization.GetTranslation("l_unlocked");
-        menu?.Open(false);
     }
 
     static string ModeName(PrestiegeData data) => Localization.GetTranslation(ModeNameKey(data));

@@ -30,27 +30,14 @@ public sealed class PrestiegeData
 /// prestige screen holds the world's finish until the player confirms; confirming pays the gems and
 /// raises the level, and the finish goes on.
 /// </summary>
-public sealed class PrestigeController : Behaviour
+public sealed class PrestigeController : SceneSingleton<PrestigeController>
 {
     public const string PP_PRESTIGE_LVL = "currPrestiegeLvl";
     /// <summary>Gem icons flown to the counter on a prestige (capped by the flight's own maximum).</summary>
     public const int PrestigeGemIcons = 50;
 
-    static PrestigeController? current;
-
     /// <summary>The scene's controller; looked up and initialised on first read, so readers may ask before it wakes.</summary>
-    public static PrestigeController? instance
-    {
-        get
-        {
-            if (current == null || current.destroyed)
-            {
-                current = GameObject.FindFirstObjectByType<PrestigeController>(true);
-                current?.Init();
-            }
-            return current;
-        }
-    }
+    public static new PrestigeController? instance => ClaimedOrFound(includeInactive: true, static found => found.Init());
 
     /// <summary>One record per prestige level, at least one.</summary>
     public List<PrestiegeData> prestiegeDatas = new();
@@ -87,13 +74,7 @@ public sealed class PrestigeController : Behaviour
 
     bool gemsLanded;
 
-    protected override void Awake()
-    {
-        if (!Singleton.Claim(ref current, this)) return;
-        Init();
-    }
-
-    protected override void OnDestroy() { if (current == this) current = null; }
+    protected override void OnAwake() => Init();
 
     public void Init()
     {

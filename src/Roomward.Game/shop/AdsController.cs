@@ -10,14 +10,8 @@ public static class AdsController
 }
 
 /// <summary>The reward placement names, set in the scene.</summary>
-public sealed class AdsPlaces : Behaviour
+public sealed class AdsPlaces : SceneSingleton<AdsPlaces>
 {
-    static AdsPlaces? current;
-    public static AdsPlaces? instance => current;
-
     public string takeFullHelper = "";
     public string takeFullChest = "";
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 }

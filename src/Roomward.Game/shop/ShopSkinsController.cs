@@ -12,17 +12,11 @@ public sealed class SkinBonus
 }
 
 /// <summary>The character skins and their bonuses.</summary>
-public sealed class ShopSkinsController : Behaviour
+public sealed class ShopSkinsController : SceneSingleton<ShopSkinsController>
 {
-    static ShopSkinsController? current;
-    public static ShopSkinsController? instance => current;
-
     public readonly SkinBonus damageSkinBonus = new();
     public readonly SkinBonus speedSkinBonus = new();
     public readonly SkinBonus resourcesSkinBonus = new();
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     public void UnlockAllSkins() { }
 }

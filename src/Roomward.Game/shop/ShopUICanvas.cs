@@ -17,14 +17,8 @@ public sealed class ShopUICanvas : Behaviour
 }
 
 /// <summary>The shop's entry points for the parts that send the player to buy what they lack.</summary>
-public sealed class ShopMenuController : Behaviour
+public sealed class ShopMenuController : SceneSingleton<ShopMenuController>
 {
-    static ShopMenuController? current;
-    public static ShopMenuController? instance => current;
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
-
     public void SwitchToResourceMenu() { }
     public void ScrollViewChange(float scrollValue) { }
     public void OpenShop() { }

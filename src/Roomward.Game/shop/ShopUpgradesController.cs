@@ -12,24 +12,12 @@ public sealed class ShopUpgrade
 }
 
 /// <summary>The shop's stat upgrades.</summary>
-public sealed class ShopUpgradesController : Behaviour
+public sealed class ShopUpgradesController : SceneSingleton<ShopUpgradesController>
 {
-    static ShopUpgradesController? current;
-
     /// <summary>The scene's shop upgrades, looked up on first use; may be absent.</summary>
-    public static ShopUpgradesController? instance
-    {
-        get
-        {
-            if (current == null || current.destroyed) current = GameObject.FindFirstObjectByType<ShopUpgradesController>(true);
-            return current;
-        }
-    }
+    public static new ShopUpgradesController? instance => ClaimedOrFound(includeInactive: true);
 
     public readonly ShopUpgrade damageShopUpgrade = new();
     public readonly ShopUpgrade healthShopUpgrade = new();
     public readonly ShopUpgrade resourcesShopUpgrade = new();
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 }

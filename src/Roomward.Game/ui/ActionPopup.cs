@@ -37,20 +37,9 @@ public sealed class ActionPopup : Behaviour
 }
 
 /// <summary>The scene's way to the confirmation popup.</summary>
-public sealed class ActionPopupController : Behaviour
+public sealed class ActionPopupController : SceneSingleton<ActionPopupController>
 {
-    public static ActionPopupController? instance { get; private set; }
-
-    static ActionPopupController() => SceneStatics.Register(nameof(ActionPopupController), static () => instance = null);
-
     public ActionPopup? actionPopup;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     public void EnablePopup(string title, string body, Action? yesAction, Action? exitAction, bool over)
     {

@@ -12,9 +12,8 @@ public sealed class LocalizationDebugger : Behaviour
     int _forcedIndex = -1;
     string[] _languageCodes = [];
 
-    // The engine's key set has no letter keys L and O yet; the program binds them here when it does.
-    public Key cycleLanguageKey = Key.None;
-    public Key longestStringKey = Key.None;
+    public Key cycleLanguageKey = Key.L;
+    public Key longestStringKey = Key.O;
 
     internal static LocalizationDebugger Create(string[] languageCodes)
     {

@@ -7,24 +7,13 @@ namespace Roomward.Game;
 /// Shows queued menus one at a time, in the order they were opened; a menu opened <c>over</c> appears
 /// at once on top of whatever is shown and never holds the queue back.
 /// </summary>
-public sealed class MenusQueueController : Behaviour
+public sealed class MenusQueueController : SceneSingleton<MenusQueueController>
 {
-    public static MenusQueueController? instance { get; private set; }
-
-    static MenusQueueController() => SceneStatics.Register(nameof(MenusQueueController), static () => instance = null);
-
     /// <summary>Menus waiting to be shown, first in first out.</summary>
     public readonly Queue<GameObject> queue = new();
 
     /// <summary>The menu the queue showed last (none until the first).</summary>
     public GameObject? lastMenu { get; private set; }
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     protected override void Start() => StartRoutine("QueueRoutine", QueueRoutine());
 

@@ -8,29 +8,22 @@ namespace Roomward.Game;
 /// scene search. The scene's builders hand each screen over with <see cref="Register"/> as they make
 /// it (a menu is built inactive and does not wake until it is first shown).
 /// </summary>
-public sealed class UIManager : Behaviour
+public sealed class UIManager : SceneSingleton<UIManager>
 {
-    static UIManager? current;
-
-    static UIManager() => SceneStatics.Register(nameof(UIManager), static () => current = null);
-
-    /// <summary>The registry: set when one is created (a later copy overwrites it); found in the scene when unset.</summary>
-    public static UIManager? instance
-    {
-        get
-        {
-            if (current == null || current.destroyed) current = GameObject.FindFirstObjectByType<UIManager>(true);
-            return current;
-        }
-    }
+    /// <summary>The registry: claimed when it wakes; found in the scene (even built inactive) when unclaimed.</summary>
+    public static new UIManager? instance => ClaimedOrFound(includeInactive: true);
 
     // One reference per screen, in the registry's order. A screen whose feature is not built yet has no slot.
+    public CanvasMain? _canvasMain;
     public CanvasTop? _canvasTop;
     public ShopUICanvas? _shop;
     public MissionAchievementMenuController? _missionAchievement;
     public BattlePassMenuController? _battlePass;
     public PlayerLevelMenuController? _playerLevel;
     public CanvasWaveSpawner? _waveSpawner;
+    public CanvasWeaponSelect? _weaponSelect;
+    public CanvasSettings? _settings;
+    public CanvasPrestige? _prestige;
     public CanvasBossAttackResults? _missionBossAttackResults;
     public BossAttackRewardUI? _bossAttackRewardUI;
     public CanvasHardcoreMode? _canvasHardcoreMode;
@@ -46,6 +39,8 @@ public sealed class UIManager : Behaviour
     public CanvasGearsShop? _CanvasGearsShop;
     public NewUpgradeRandomPopup? _NewUpgradeRandomPopup;
 
+    /// <summary>The main in-game interface: the settings button and the side column.</summary>
+    public static CanvasMain? canvasMain => instance?._canvasMain;
     /// <summary>The topmost canvas of the game scene, with the loading overlay.</summary>
     public static CanvasTop? canvasTop => instance?._canvasTop;
     public static ShopUICanvas? shop => instance?._shop;
@@ -53,6 +48,10 @@ public sealed class UIManager : Behaviour
     public static BattlePassMenuController? battlePass => instance?._battlePass;
     public static PlayerLevelMenuController? playerLevel => instance?._playerLevel;
     public static CanvasWaveSpawner? waveSpawner => instance?._waveSpawner;
+    public static CanvasWeaponSelect? weaponSelect => instance?._weaponSelect;
+    /// <summary>The settings screen; <see cref="CanvasSettings.Open"/> shows it over everything.</summary>
+    public static CanvasSettings? settings => instance?._settings;
+    public static CanvasPrestige? prestige => instance?._prestige;
     public static CanvasBossAttackResults? missionBossAttackResults => instance?._missionBossAttackResults;
     public static BossAttackRewardUI? bossAttackRewardUI => instance?._bossAttackRewardUI;
     public static CanvasHardcoreMode? canvasHardcoreMode => instance?._canvasHardcoreMode;
@@ -67,13 +66,6 @@ public sealed class UIManager : Behaviour
     public static ChestOpeningView? ChestOpeningView => instance?._ChestOpeningView;
     public static CanvasGearsShop? CanvasGearsShop => instance?._CanvasGearsShop;
     public static NewUpgradeRandomPopup? NewUpgradeRandomPopup => instance?._NewUpgradeRandomPopup;
-
-    protected override void Awake() => current = this;
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
-    }
 
     /// <summary>Puts a screen in its slot. A type without a slot, or no registry in the scene, is logged.</summary>
     public static void Register(Behaviour screen)
@@ -90,19 +82,24 @@ public sealed class UIManager : Behaviour
     /// <summary>Empties the slot that holds this screen (a screen that goes before its scene does).</summary>
     public static void Unregister(Behaviour screen)
     {
-        var r = current;
-        if (r == null || r.destroyed || !r.Holds(screen)) return;
+        // No scene search here: screens unregister while their scene is torn down.
+        var r = SceneSingleton<UIManager>.instance;
+        if (r == null || !r.Holds(screen)) return;
         r.Set(screen, null);
     }
 
     bool Holds(Behaviour screen) => screen switch
     {
+        CanvasMain => ReferenceEquals(_canvasMain, screen),
         CanvasTop => ReferenceEquals(_canvasTop, screen),
         ShopUICanvas => ReferenceEquals(_shop, screen),
         MissionAchievementMenuController => ReferenceEquals(_missionAchievement, screen),
         BattlePassMenuController => ReferenceEquals(_battlePass, screen),
         PlayerLevelMenuController => ReferenceEquals(_playerLevel, screen),
         CanvasWaveSpawner => ReferenceEquals(_waveSpawner, screen),
+        CanvasWeaponSelect => ReferenceEquals(_weaponSelect, screen),
+        CanvasSettings => ReferenceEquals(_settings, screen),
+        CanvasPrestige => ReferenceEquals(_prestige, screen),
         CanvasBossAttackResults => ReferenceEquals(_missionBossAttackResults, screen),
         BossAttackRewardUI => ReferenceEquals(_bossAttackRewardUI, screen),
         CanvasHardcoreMode => ReferenceEquals(_canvasHardcoreMode, screen),
@@ -125,12 +122,16 @@ public sealed class UIManager : Behaviour
     {
         switch (screen)
         {
+            case CanvasMain: _canvasMain = (CanvasMain?)value; return true;
             case CanvasTop: _canvasTop = (CanvasTop?)value; return true;
             case ShopUICanvas: _shop = (ShopUICanvas?)value; return true;
             case MissionAchievementMenuController: _missionAchievement = (MissionAchievementMenuController?)value; return true;
             case BattlePassMenuController: _battlePass = (BattlePassMenuController?)value; return true;
             case PlayerLevelMenuController: _playerLevel = (PlayerLevelMenuController?)value; return true;
             case CanvasWaveSpawner: _waveSpawner = (CanvasWaveSpawner?)value; return true;
+            case CanvasWeaponSelect: _weaponSelect = (CanvasWeaponSelect?)value; return true;
+            case CanvasSettings: _settings = (CanvasSettings?)value; return true;
+            case CanvasPrestige: _prestige = (CanvasPrestige?)value; return true;
             case CanvasBossAttackResults: _missionBossAttackResults = (CanvasBossAttackResults?)value; return true;
             case BossAttackRewardUI: _bossAttackRewardUI = (BossAttackRewardUI?)value; return true;
             case CanvasHardcoreMode: _canvasHardcoreMode = (CanvasHardcoreMode?)value; return true;

@@ -36,6 +36,15 @@ public static class UiFactory
     public static Text Text(GameObject go, string text, float fontSize, Color color)
         => go.AddComponent<Text>(t => { t.text = text; t.fontSize = fontSize; t.color = color; });
 
+    /// <summary>Makes the object a button whose taps go through the guard: one tap at a time, none with two fingers down.</summary>
+    public static ClickableButton GuardedButton(GameObject go, Action? onClick = null)
+    {
+        if (go.GetComponent<Button>() == null) go.AddComponent<Button>();
+        var guarded = go.AddComponent<ClickableButton>();
+        if (onClick != null) guarded.OnClick.AddListener(onClick);
+        return guarded;
+    }
+
     /// <summary>A horizontal bar from 0 to 1 with a fill image over a darker back.</summary>
     public static Slider Bar(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color back, Color fill)
     {

@@ -19,17 +19,15 @@ public enum VibrationFeedbackType
 /// that kind's time or is dropped, while vibration is off in the settings or when it comes less than
 /// 0.1 s of real time after the last accepted one. One per process; it survives scene loads.
 /// </summary>
-public class VibrationFeedback : Behaviour
+public class VibrationFeedback : PersistentSingleton<VibrationFeedback>
 {
     /// <summary>Requests closer than this (real seconds) to the last accepted one are dropped.</summary>
     public const float MinInterval = 0.1f;
     /// <summary>The stored vibration switch, read while no settings controller is in the scene.</summary>
     internal const string PP_IS_VIBRO_ENABLED = "isVibroEnabled";
 
-    static VibrationFeedback? current;
-
     /// <summary>True while the one instance exists.</summary>
-    public static bool exists => current != null && !current.destroyed;
+    public static bool exists => instance != null;
 
     /// <summary>Real seconds since the last accepted request; the window starts closed.</summary>
     public float cd;
@@ -39,30 +37,11 @@ public class VibrationFeedback : Behaviour
     {
         get
         {
-            if (current == null || current.destroyed)
-            {
-                Log.Warning("VibrationFeedback: no instance was available, creating one");
-                current = new GameObject("VibrationFeedback").AddComponent<VibrationFeedback>();
-            }
-            return current;
+            var live = instance;
+            if (live != null) return live;
+            Log.Warning("VibrationFeedback: no instance was available, creating one");
+            return new GameObject("VibrationFeedback").AddComponent<VibrationFeedback>();
         }
-    }
-
-    protected override void Awake()
-    {
-        if (current != null && !current.destroyed && current != this)
-        {
-            GameObject.Destroy(gameObject);
-            enabled = false;
-            return;
-        }
-        current = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
     }
 
     protected override void Update() => cd += Time.unscaledDeltaTime;

@@ -8,11 +8,8 @@ namespace Roomward.Game;
 /// The gameplay view: a virtual camera that keeps a direction and distance from the player (or, while
 /// there is no player body, from the world's main respawn point) and blends between the rooms' set-ups.
 /// </summary>
-public sealed class FollowCamera : Behaviour
+public sealed class FollowCamera : SceneSingleton<FollowCamera>
 {
-    static FollowCamera? current;
-    public static FollowCamera? instance => current;
-
     const string ChangeRoutineName = "ChangeRoutine";
 
     /// <summary>The starting set-up; afterwards the record of the state the next blend starts from.</summary>
@@ -28,16 +25,13 @@ public sealed class FollowCamera : Behaviour
     public float targetDist;
     public Vector3 targetTrackedObjectOffset;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        if (!Singleton.Claim(ref current, this)) return;
         currFollowCameraSettings = lastFollowCameraSettings = followCameraSettings;
         targetFollowOffset = followCameraSettings.angle;
         targetTrackedObjectOffset = followCameraSettings.targetTrackedObjectOffset;
         targetDist = followCameraSettings.distance;
     }
-
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     protected override void Start()
     {

@@ -213,11 +213,8 @@ public sealed class PalletTimer : Behaviour
         SaveTimer();
     }
 
-    public double LoadCurrTimer()
-    {
-        var key = Key;
-        return Prefs.HasKey(key) ? Prefs.GetFloat(key, 0f) : RefillTime;
-    }
+    /// <summary>The stored count; a missing or damaged one (−1e30, infinite) reads as a full pallet.</summary>
+    public double LoadCurrTimer() => StoredSeconds.TryRead(Key, out var seconds) ? seconds : RefillTime;
 
     public void SaveTimer() => Prefs.SetFloat(Key, (float)currTimer);
 

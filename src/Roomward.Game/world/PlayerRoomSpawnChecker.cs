@@ -4,15 +4,9 @@ using Roomward.Engine;
 namespace Roomward.Game;
 
 /// <summary>On the player: the rooms whose enemy-spawn areas the player is inside (one entry per area entered).</summary>
-public sealed class PlayerRoomSpawnChecker : Behaviour
+public sealed class PlayerRoomSpawnChecker : SceneSingleton<PlayerRoomSpawnChecker>
 {
-    static PlayerRoomSpawnChecker? current;
-    public static PlayerRoomSpawnChecker? instance => current;
-
     public readonly List<Room> rooms = new();
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -211,20 +211,14 @@ public sealed class Room : Behaviour
 }
 
 /// <summary>Runs the drop-in of opened rooms' parts; each opening runs its own routine to its end.</summary>
-public sealed class RoomDropController : Behaviour
+public sealed class RoomDropController : SceneSingleton<RoomDropController>
 {
-    static RoomDropController? current;
-    public static RoomDropController? instance => current;
-
     public float dropStartHeight = 6f;
     public float dropTime = 0.35f;
     public float dropItemsAddDelay = 0.04f;
     public float scalePower = 0.25f;
     public float scaleTime = 0.3f;
     public AnimationCurve scaleCurve = AnimationCurve.Polyline(stackalloc (float, float)[] { (0, 0), (0.5f, -1), (1, 0) });
-
-    protected override void Awake() => Singleton.Claim(ref current, this);
-    protected override void OnDestroy() { if (current == this) current = null; }
 
     public void DropRoom(List<Transform> transforms, Room room, Action? onFinishDrop)
         => StartRoutine("DropRoutine", DropRoutine(transforms, room, onFinishDrop));

@@ -7,11 +7,8 @@ namespace Roomward.Game;
 /// world number, instantiates it under itself, initialises it and starts its first navigation build,
 /// which the game controller's loading overlay waits for. Templates are registered by name.
 /// </summary>
-public sealed class WorldsController : Behaviour
+public sealed class WorldsController : SceneSingleton<WorldsController>
 {
-    static WorldsController? current;
-    public static WorldsController? instance => current;
-
     static WorldsController() => SceneStatics.Register(nameof(WorldsController), static () => InitializationDone = null);
 
     /// <summary>Raised at the end of <see cref="Init"/>.</summary>
@@ -33,15 +30,9 @@ public sealed class WorldsController : Behaviour
     public NavigationController? navigationController { get; private set; }
     public WorldComplexitySettings targetWorldComplexitySettings { get; private set; } = null!;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        if (!Singleton.Claim(ref current, this)) return;
         targetWorldComplexitySettings = worldComplexitySettings;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (current == this) current = null;
     }
 
     /// <summary>The story worlds in play: the list's size, capped by the levels-limit item when it has a limit.</summary>

@@ -9,7 +9,7 @@ namespace Roomward.Game;
 /// and hands them to the SDK. Every send waits until the SDK has reported its initialisation, so
 /// nothing that happens during start-up is lost. Persistent: one per program run.
 /// </summary>
-public sealed partial class EventsTrackingController : Behaviour
+public sealed partial class EventsTrackingController : PersistentSingleton<EventsTrackingController>
 {
     /// <summary>Why gems changed; the numbers are fixed (1 and 4 are not used).</summary>
     public enum TransactionSource
@@ -26,11 +26,6 @@ public sealed partial class EventsTrackingController : Behaviour
     public const string PROP_WORLD = "world";
     public const string PROP_ROOMS_OPENED = "nb_room_opened";
 
-    static EventsTrackingController? current;
-
-    /// <summary>The tracker; null until one exists (the static sends make one when needed).</summary>
-    public static EventsTrackingController? instance => current != null && !current.destroyed ? current : null;
-
     /// <summary>True once the SDK has reported the end of its initialisation; never reset.</summary>
     public bool initialized { get; private set; }
 
@@ -41,12 +36,6 @@ public sealed partial class EventsTrackingController : Behaviour
     readonly Queue<Action> held = new();
     bool subscribed;
 
-    protected override void Awake()
-    {
-        if (!Singleton.Claim(ref current, this)) return;
-        GameObject.DontDestroyOnLoad(gameObject);
-    }
-
     protected override void Start()
     {
         if (instance != this || initialized) return;
@@ -54,10 +43,9 @@ public sealed partial class EventsTrackingController : Behaviour
         PublisherSdk.SubscribeOnInitFinishedEvent(OnInitFinished);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         if (subscribed) PublisherSdk.UnSubscribeOnInitFinishedEvent(OnInitFinished);
-        if (current == this) current = null;
     }
 
     void OnInitFinished(bool _)

@@ -28,6 +28,6 @@ public static class UsefulExtensions
     public static void SaveClass<T>(string key, T classToSave, JsonTypeInfo<T> typeInfo)
     {
         Prefs.SetString(key, JsonSerializer.Serialize(classToSave, typeInfo));
-        Prefs.Save();
+        Prefs.SaveAndReport();
     }
 }

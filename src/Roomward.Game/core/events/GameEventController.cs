@@ -51,22 +51,12 @@ public sealed class EventStorage
 /// ("GameEvent_" + its id) and a value for this run, combined by sum or by maximum, and tells its
 /// listeners the reported value. One per program run; survives scene loads.
 /// </summary>
-public sealed class GameEventController : Behaviour
+public sealed class GameEventController : PersistentSingleton<GameEventController>
 {
-    public static GameEventController? instance;
-
     public readonly Dictionary<GameEvent, EventStorage> events = new();
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        if (instance != null && !instance.destroyed && !ReferenceEquals(instance, this))
-        {
-            GameObject.Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        GameObject.DontDestroyOnLoad(gameObject);
-
         foreach (var (gameEvent, id) in Facts)
         {
             var type = gameEvent == GameEvent.MaxDamageDealt ? GameEventType.Maximum : GameEventType.Accumulator;
@@ -74,11 +64,6 @@ public sealed class GameEventController : Behaviour
         }
         if (Enum.GetValues<GameEvent>().Length != events.Count + 1)
             Log.Error("GameEventController: at least one event has not been registered");
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     /// <summary>The facts in their table order with their ids: the name without underscores, but "CollectGem1".</summary>

@@ -7,7 +7,7 @@ namespace Roomward.Game;
 /// The root of the game scene: holds the scene until the world is ready, tells everyone when the
 /// game is playable, keeps the play time of each mode, and reloads the scene on every mode switch.
 /// </summary>
-public sealed class GameController : Behaviour
+public sealed class GameController : SceneSingleton<GameController>
 {
     public const string PP_GAME_TIME_CLASSIC = "GameTime_Clasic";
     public const string PP_GAME_TIME_HARDCORE = "GameTime_Hardcore";
@@ -17,12 +17,8 @@ public sealed class GameController : Behaviour
     /// <summary>A start-up wait longer than this is reported once.</summary>
     internal const float SlowWaitSeconds = 10f;
 
-    public static GameController? instance { get; private set; }
-
     /// <summary>True from program start and from every restart until the game scene is playable.</summary>
     public static bool isOnLoading { get; internal set; } = true;
-
-    static GameController() => SceneStatics.Register(nameof(GameController), static () => instance = null);
 
     public int targetFPS = 60;
     public bool asyncScenesLoading;
@@ -31,10 +27,13 @@ public sealed class GameController : Behaviour
     public bool started { get; private set; }
     public bool loaded { get; private set; }
 
-    float classicTime, hardcoreTime, deathMatchTime;
-    public float classicModeGameTime => classicTime;
-    public float hardcoreModeGameTime => hardcoreTime;
-    public float deathMatchModeGameTime => deathMatchTime;
+    // Each mode's play time is the stored value read at start plus this session's seconds, summed in
+    // double: a float that adds each frame's seconds stops growing at a few hundred hours.
+    float classicStored, hardcoreStored, deathMatchStored;
+    double classicSession, hardcoreSession, deathMatchSession;
+    public float classicModeGameTime => (float)(classicStored + classicSession);
+    public float hardcoreModeGameTime => (float)(hardcoreStored + hardcoreSession);
+    public float deathMatchModeGameTime => (float)(deathMatchStored + deathMatchSession);
 
     public bool isAppInFocus { get; private set; }
     public bool isAppPaused { get; private set; }
@@ -43,9 +42,8 @@ public sealed class GameController : Behaviour
 
     float timeBeforeGameTimeSave;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        instance = this;
         Time.vSyncCount = 0;
         Time.targetFrameRate = targetFPS;
         isAppInFocus = true;
@@ -66,9 +64,10 @@ public sealed class GameController : Behaviour
 
     IEnumerator StartRoutineBody()
     {
-        classicTime = Prefs.GetFloat(PP_GAME_TIME_CLASSIC, 0f);
-        hardcoreTime = Prefs.GetFloat(PP_GAME_TIME_HARDCORE, 0f);
-        deathMatchTime = Prefs.GetFloat(PP_GAME_TIME_DEATH_MATCH, 0f);
+        classicStored = ReadGameTime(PP_GAME_TIME_CLASSIC);
+        hardcoreStored = ReadGameTime(PP_GAME_TIME_HARDCORE);
+        deathMatchStored = ReadGameTime(PP_GAME_TIME_DEATH_MATCH);
+        classicSession = hardcoreSession = deathMatchSession = 0;
         yield return new WaitForSecondsRealtime(0.5f);
 
         float waitStart = Time.unscaledTime;
@@ -105,9 +104,9 @@ public sealed class GameController : Behaviour
         }
         else dt = Time.unscaledDeltaTime;
 
-        if (GameModeController.isInMissionDM) deathMatchTime += dt;
-        else if (GameModeController.currentGameMode == GameModeController.GameMode.Hardcore) hardcoreTime += dt;
-        else classicTime += dt;
+        if (GameModeController.isInMissionDM) deathMatchSession += dt;
+        else if (GameModeController.currentGameMode == GameModeController.GameMode.Hardcore) hardcoreSession += dt;
+        else classicSession += dt;
 
         timeBeforeGameTimeSave -= dt;
         if (timeBeforeGameTimeSave <= 0)
@@ -117,10 +116,9 @@ public sealed class GameController : Behaviour
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         SaveGameTime();
-        if (instance == this) instance = null;
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
@@ -159,16 +157,20 @@ public sealed class GameController : Behaviour
 
     public void ResetHardcoreModeGameTime()
     {
-        hardcoreTime = 0;
+        hardcoreStored = 0;
+        hardcoreSession = 0;
         Prefs.SetFloat(PP_GAME_TIME_HARDCORE, 0f);
     }
 
     public void SaveGameTime()
     {
-        Prefs.SetFloat(PP_GAME_TIME_CLASSIC, classicTime);
-        Prefs.SetFloat(PP_GAME_TIME_HARDCORE, hardcoreTime);
-        Prefs.SetFloat(PP_GAME_TIME_DEATH_MATCH, deathMatchTime);
+        Prefs.SetFloat(PP_GAME_TIME_CLASSIC, classicModeGameTime);
+        Prefs.SetFloat(PP_GAME_TIME_HARDCORE, hardcoreModeGameTime);
+        Prefs.SetFloat(PP_GAME_TIME_DEATH_MATCH, deathMatchModeGameTime);
     }
+
+    /// <summary>A stored play time; missing or damaged (negative, infinite) reads as 0.</summary>
+    static float ReadGameTime(string key) => StoredSeconds.TryRead(key, out var seconds) ? (float)seconds : 0f;
 
     IEnumerator LoadSceneAsyncRoutine(int sceneIndex)
     {

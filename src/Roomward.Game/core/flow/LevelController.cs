@@ -7,16 +7,12 @@ namespace Roomward.Game;
 /// worlds over every prestige loop, plus one) and the chain's length. Builds the world on start and
 /// moves the counters on when a world is finished.
 /// </summary>
-public sealed class LevelController : Behaviour
+public sealed class LevelController : SceneSingleton<LevelController>
 {
     public const string PP_TOTAL_LVL = "totalLvl";
     public const string PP_WORLD_NUM = "worldNum";
     public const string PP_LAST_TOTAL_LVL_FOR_EVENT = "lastTotalLvlForEvent";
     public const string HardcoreSuffix = "_HardcoreMode";
-
-    public static LevelController? instance { get; private set; }
-
-    static LevelController() => SceneStatics.Register(nameof(LevelController), static () => instance = null);
 
     public int worldsCount;
     public World? currentWorld { get; private set; }
@@ -36,13 +32,6 @@ public sealed class LevelController : Behaviour
     {
         get => Prefs.GetInt(Key(PP_WORLD_NUM), 1);
         set => Prefs.SetInt(Key(PP_WORLD_NUM), value);
-    }
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     protected override void Start()

@@ -70,7 +70,7 @@ public sealed class PlayerLevelConfig
 {
     public bool enabled;
     public int visibleAtLevel = 2;
-    public int xpPerEnemy = 1;
+    [NotNegative] public int xpPerEnemy = 1;
     public int[]? xpRequiredPerLevel = { 20, 40, 80, 150, 190, 240, 300, 470, 550, 700, 900, 1150, 1400, 1750, 2250 };
 
     public int GetNextLevelXP(int currentLevel)
@@ -85,12 +85,12 @@ public sealed class UpgradeSystemConfig
 {
     public bool enabled = true;
     public bool lockWeaponsPerWorld;
-    public float priceMultiplication = 1.0f;
+    [NotNegative] public float priceMultiplication = 1.0f;
 }
 
 public sealed class DoorOpeningHelperConfig
 {
-    public int startAtWorld = 2;
+    [NotNegative] public int startAtWorld = 2;
     public bool enableLinkToShop;
 
     public bool LinkToShopIsEnabled()
@@ -105,7 +105,7 @@ public sealed class PrestigeGemsConfig
     internal static readonly int[] defaultRewards = { 1000, 2000, 4000, 6000, 8000 };
 
     public int[]? prestigeGemsReward = (int[])defaultRewards.Clone();
-    public float gemDropTimeMultiplier = 1.0f;
+    [NotNegative] public float gemDropTimeMultiplier = 1.0f;
 
     public ulong GetPrestigeGemsReward(int prestigeLevel) => RemoteConfigLoader.Pick(prestigeGemsReward, defaultRewards, prestigeLevel - 1);
 }
@@ -129,7 +129,7 @@ public sealed class HardcoreModeConfig
 public sealed class LevelsLimitConfig
 {
     public bool hasLimit;
-    public int levelsAvailableCount;
+    [NotNegative] public int levelsAvailableCount;
 }
 
 public sealed class BaseSystemConfig

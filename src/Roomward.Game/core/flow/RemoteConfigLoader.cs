@@ -72,6 +72,7 @@ public sealed class RemoteConfigLoader : Behaviour
         BaseSystemConfig = Fetch<BaseSystemConfig>();
         SkipItConfig = Fetch<SkipItConfig>();
         MusicSettingsConfig = Fetch<MusicSettingsConfig>();
+        RemoteValues.ReportItemsNotAsked();
         AfterFetch();
     }
 

@@ -61,14 +61,37 @@ public sealed class BigInt
     public static BigInteger LoadValue(string key, BigInteger defaultValue)
         => Load(key, defaultValue.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>
+    /// Digits an amount read from the store may have. Far above anything play reaches (the short
+    /// format names amounts up to about 400 digits); a longer text is damage, and parsing a million
+    /// digits would stall the start for many seconds.
+    /// </summary>
+    public const int MaxStoredDigits = 1000;
+
     static BigInteger Load(string key, string defaultText)
     {
         var text = Prefs.GetString(key, defaultText);
-        if (TryParse(text, out var v)) return v;
         // A damaged entry reads as nothing rather than stopping the game; say so once per key.
-        if (badKeysLogged.Add(key))
-            Log.Error($"BigInt.LoadValue(): the value stored under '{key}' is not a decimal integer, read as 0");
-        return BigInteger.Zero;
+        if (text.Length > MaxStoredDigits + 1)
+        {
+            if (badKeysLogged.Add(key))
+                Log.Error($"BigInt.LoadValue(): the value stored under '{key}' is {text.Length.ToString(CultureInfo.InvariantCulture)} characters long, more than an amount can be; read as 0");
+            return BigInteger.Zero;
+        }
+        if (!TryParse(text, out var v))
+        {
+            if (badKeysLogged.Add(key))
+                Log.Error($"BigInt.LoadValue(): the value stored under '{key}' is not a decimal integer, read as 0");
+            return BigInteger.Zero;
+        }
+        if (v.Sign < 0)
+        {
+            // Amounts are never negative: a wallet cannot owe.
+            if (badKeysLogged.Add(key))
+                Log.Error($"BigInt.LoadValue(): the value stored under '{key}' is negative, read as 0");
+            return BigInteger.Zero;
+        }
+        return v;
     }
 
     public static void SaveValue(string key, BigInteger value)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Roomward.Engine;
 
 namespace Roomward.Game;
 
@@ -74,8 +75,23 @@ public static partial class StringFormats
     public static string SecondsToTimeFormat(double seconds, string format)
         => TimeSpanToTimeFormat(SecondsToTimeSpan(seconds), format);
 
+    /// <summary>A malformed caller layout is logged once and the default layout shown in its place.</summary>
     public static string TimeSpanToTimeFormat(TimeSpan duration, string format)
-        => string.Format(CultureInfo.CurrentCulture, format, duration);
+    {
+        if (format != null && !malformedLayouts.Contains(format))
+        {
+            try { return string.Format(CultureInfo.CurrentCulture, format, duration); }
+            catch (FormatException e)
+            {
+                malformedLayouts.Add(format);
+                Log.Error($"StringFormats: the time layout '{format}' is malformed ({e.Message}); showing {default(TimeFormat)} instead");
+            }
+        }
+        return string.Format(CultureInfo.CurrentCulture, timeLayouts[(int)default(TimeFormat)], duration);
+    }
+
+    // Known once, a bad layout costs no further exception.
+    static readonly HashSet<string> malformedLayouts = new();
 
     public static void SecondsToMinSec(int sourceSecs, out int mins, out int secs)
     {

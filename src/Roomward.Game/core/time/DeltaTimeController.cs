@@ -5,8 +5,9 @@ namespace Roomward.Game;
 
 /// <summary>
 /// Measures the time the player was away: stamps the local time under <see cref="key"/> once per real
-/// second while the game has focus, and measures from the last stamp at <see cref="Init"/> and on
-/// every return to focus.
+/// second while the game has focus and at the moment it loses it, and measures from the last stamp at
+/// <see cref="Init"/> and on every return to focus. The program stops the game while it is out of
+/// focus, so this gap is the only count of that time.
 /// </summary>
 public sealed class DeltaTimeController : Behaviour
 {
@@ -65,6 +66,9 @@ public sealed class DeltaTimeController : Behaviour
         {
             lostFocus = true;
             StopRoutine(RoutineName);
+            // The time away starts now, not at the last whole-second stamp: what was played in between
+            // was counted in play.
+            SpentTime.SaveSpentTime(key);
         }
     }
 }

@@ -4,23 +4,39 @@ using Roomward.Engine;
 namespace Roomward.Game;
 
 /// <summary>
-/// Instants kept in the preference store as round-trip text ("O"). A text that does not parse is
-/// treated as missing, with one log line per key.
+/// Instants kept in the preference store as round-trip text ("O"). A text that does not parse, or an
+/// instant outside a sane range (before <see cref="Earliest"/>, or more than <see cref="MostAhead"/>
+/// after now), is treated as missing, with one log line per key: a stamp from the year 9999 would
+/// otherwise hold a timer for ever.
 /// </summary>
 internal static class StoredInstant
 {
     static readonly HashSet<string> badKeysLogged = new();
+
+    /// <summary>No stamp of this game is older.</summary>
+    public static readonly DateTimeOffset Earliest = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    /// <summary>Room for a daily reset, its extra days, and a clock that was set ahead for a while.</summary>
+    public static readonly TimeSpan MostAhead = TimeSpan.FromDays(366);
 
     public static bool TryRead(string key, out DateTimeOffset instant)
     {
         instant = default;
         if (!Prefs.HasKey(key)) return false;
         var text = Prefs.GetString(key, "");
-        if (DateTimeOffset.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out instant))
-            return true;
-        if (badKeysLogged.Add(key))
-            Log.Error($"Timers: the instant stored under '{key}' is not a date ('{text}'), treated as missing");
-        return false;
+        if (!DateTimeOffset.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out instant))
+        {
+            if (badKeysLogged.Add(key))
+                Log.Error($"Timers: the instant stored under '{key}' is not a date ('{text}'), treated as missing");
+            return false;
+        }
+        if (instant < Earliest || instant > Clock.Provider.GetUtcNow() + MostAhead)
+        {
+            if (badKeysLogged.Add(key))
+                Log.Error($"Timers: the instant stored under '{key}' ({text}) is out of range, treated as missing");
+            instant = default;
+            return false;
+        }
+        return true;
     }
 
     public static void WriteUtc(string key, DateTimeOffset instant)
@@ -28,6 +44,16 @@ internal static class StoredInstant
 
     public static void WriteLocal(string key, DateTimeOffset instant)
         => Prefs.SetString(key, instant.ToString("O", CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Stamps <paramref name="instant"/> unless the stored stamp is later: a clock set back must not
+    /// pull the stamp back with it, or the real time would later count the same span away again.
+    /// </summary>
+    public static void WriteLocalLatest(string key, DateTimeOffset instant)
+    {
+        if (TryRead(key, out var stored) && stored >= instant) return;
+        WriteLocal(key, instant);
+    }
 }
 
 /// <summary>A cooldown of a number of seconds started at a UTC instant kept under a key.</summary>

@@ -15,7 +15,7 @@ public static class GearSceneParts
     /// <summary>The main screen's, when the scene has none of its own.</summary>
     public const int ButtonsSortingOrder = 30;
 
-    static readonly Color Dim = new(0.03f, 0.04f, 0.08f, 0.94f);
+    static readonly Color Dim = new(0.03f, 0.04f, 0.08f, 0.88f);
     static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
     static readonly Color RowColor = new(0.22f, 0.26f, 0.36f);
     static readonly Color RowTextColor = new(0.93f, 0.95f, 0.98f);
@@ -63,9 +63,11 @@ public static class GearSceneParts
         root.SetActive(false);
         var group = root.AddComponent<CanvasGroup>();
 
-        // The whole screen is the tap that opens the chest and passes the cards.
+        UiFactory.Image(UiFactory.Stretched("Dim", root.transform).gameObject, Dim);
+        // The whole screen is the tap that opens the chest and passes the cards; a clear image of its own,
+        // so the button's disabled tint never reaches the dim.
         var tapArea = UiFactory.Stretched("Tap", root.transform);
-        UiFactory.Image(tapArea.gameObject, Dim);
+        UiFactory.Image(tapArea.gameObject, Color.clear);
         var skip = tapArea.gameObject.AddComponent<Button>();
 
         var content = UiFactory.Stretched("Content", root.transform);

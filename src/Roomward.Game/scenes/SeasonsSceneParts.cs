@@ -22,8 +22,11 @@ public static class SeasonsSceneParts
         var playerLevel = SeasonsContent.PlayerLevel;
 
         new GameObject("PrestigeController").AddComponent<PrestigeController>(c => c.settings = prestige.Copy());
+        var chests = GearContent.Shared.ChestSettings;
         new GameObject("PlayerLevelManager").AddComponent<PlayerLevelManager>(m =>
         {
+            m.gearChestEpic = chests.EpicChest;
+            m.gearChestUltimate = chests.UltimateChest;
             foreach (var line in playerLevel.rewards)
                 m._rewards.Add(new PlayerLevelUtils.RewardLine
                 {

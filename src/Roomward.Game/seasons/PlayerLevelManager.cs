@@ -27,6 +27,9 @@ public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
     /// <summary>Raised after a booster reward was added to the global multipliers.</summary>
     public event Action? onBonusUpdate;
 
+    /// <summary>The chests that epic and ultimate chest rewards open; designer data, may be unset.</summary>
+    public ChestConfig? gearChestEpic, gearChestUltimate;
+
     public int MaxLevel => _rewards.Count;
     public int GetRewardCount() => _rewards.Count;
 
@@ -191,15 +194,13 @@ public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
             case RewardType.BoostDamagePercent: return GrantBooster(reward, ShopBonusType.Damage);
             case RewardType.BoostLifePercent: return GrantBooster(reward, ShopBonusType.Health);
             case RewardType.BoostResourcePercent: return GrantBooster(reward, ShopBonusType.Resources);
-            case RewardType.Shard_Glasses:
-            case RewardType.Shard_Boots:
-            case RewardType.Shard_Watches:
-            case RewardType.Shard_Random:
-            case RewardType.Chest_Epic:
-            case RewardType.Chest_Ultimate:
-                // The content loader refuses these until the game has gear to grant.
-                Log.Error("PlayerLevelManager.ClaimReward(): gear rewards are not available");
-                return false;
+            case RewardType.Shard_Glasses: return GrantShards(GearsGlobalConfig.GearTypeEnum.Glasses, reward.quantity);
+            case RewardType.Shard_Boots: return GrantShards(GearsGlobalConfig.GearTypeEnum.Boots, reward.quantity);
+            case RewardType.Shard_Watches: return GrantShards(GearsGlobalConfig.GearTypeEnum.Watch, reward.quantity);
+            // One kind drawn for the whole quantity, not split.
+            case RewardType.Shard_Random: return GrantShards((GearsGlobalConfig.GearTypeEnum)Rng.Range(1, 4), reward.quantity);
+            case RewardType.Chest_Epic: return GrantChest(gearChestEpic);
+            case RewardType.Chest_Ultimate: return GrantChest(gearChestUltimate);
             default:
                 Log.Error("PlayerLevelManager.ClaimReward(): Reward type not implemented");
                 return false;
@@ -216,6 +217,34 @@ public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
         }
         wallet.AddLoot(lootType, quantity, EventsTrackingController.TransactionSource.player_level_reward, "");
         UILootDropController.instance?.DropLoot(lootType, quantity, null, true);
+        return true;
+    }
+
+    // Shards and chests are granted whether the gear system is on or not; a kind or chest the game does not have grants nothing.
+    static bool GrantShards(GearsGlobalConfig.GearTypeEnum gearType, int quantity)
+    {
+        var gear = GearsManager.Instance;
+        if (gear == null)
+        {
+            Log.Error("PlayerLevelManager.ClaimReward(): no gear manager in the scene");
+            return false;
+        }
+        var kind = GearsGlobalConfig.TypeFromEnum(gearType);
+        if (kind != null && gear.Config.GearConfigurations.ContainsKey(kind)) gear.AddShards(kind, quantity);
+        return true;
+    }
+
+    static bool GrantChest(ChestConfig? config)
+    {
+        if (config == null) return true;
+        var chests = ChestsManager.Instance;
+        if (chests == null)
+        {
+            Log.Error("PlayerLevelManager.ClaimReward(): no chest service in the scene");
+            return false;
+        }
+        var loot = chests.OpenChest(config, ChestsManager.GetPlayerLevel(), EventsTrackingController.TransactionSource.player_level_reward);
+        UIManager.ChestOpeningView?.Show(new List<ChestLoot> { loot }, null);
         return true;
     }
 

@@ -265,14 +265,14 @@ public static class BaseSceneParts
         UiFactory.Image(rect.gameObject, Card);
         var title = Label(rect.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(280, 56), 36, Gold);
         title.autoSize = true;
-        title.fontSizeMin = 22;
+        title.fontSizeMin = 26;
         title.fontSizeMax = 36;
         var icon = UiFactory.Image(UiFactory.Rect("Chest", rect.transform, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(170, 170)).gameObject, Color.white);
-        var desc = Label(rect.transform, "Desc", new Vector2(0.5f, 1f), new Vector2(0, -285), new Vector2(280, 70), 24, new Color(0.8f, 0.85f, 0.95f));
-        var timerText = Label(rect.transform, "Timer", new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(290, 44), 24, Color.white);
+        var desc = Label(rect.transform, "Desc", new Vector2(0.5f, 1f), new Vector2(0, -285), new Vector2(280, 70), 26, new Color(0.8f, 0.85f, 0.95f));
+        var timerText = Label(rect.transform, "Timer", new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(290, 44), 28, Color.white);
         timerText.autoSize = true;
-        timerText.fontSizeMin = 16;
-        timerText.fontSizeMax = 24;
+        timerText.fontSizeMin = 24;
+        timerText.fontSizeMax = 28;
         var card = rect.gameObject.AddComponent<GearChestShopUI>(c => { c.ChestIndex = index; c.Title = title; c.Desc = desc; c.ChestIcon = icon; c.TimerText = timerText; });
 
         var free = TextButton(rect.transform, "Free", new Vector2(0, 60), new Vector2(260, 90), Confirm, "gearshop_free", card.OnFreeClicked).transform.parent!;

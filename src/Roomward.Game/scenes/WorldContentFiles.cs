@@ -66,6 +66,7 @@ public sealed class WorldFile
     public List<EnemySpawnerFile>? enemySpawners { get; set; }
     public FinishFile? finish { get; set; }
     public List<WireFile>? wiring { get; set; }
+    public List<BuildingFile>? buildings { get; set; }
     [JsonIgnore] public FollowCameraSettings cameraSettings = new();
 }
 

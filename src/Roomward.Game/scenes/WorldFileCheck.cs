@@ -32,6 +32,7 @@ internal sealed partial class WorldFileCheck(string file, WorldFile w, WorldInde
         SpawnAreas();
         EnemySpawners();
         Finish();
+        Buildings();
         Wiring();
     }
 

@@ -62,6 +62,7 @@ public static class WorldTemplateBuilder
             ctx.rooms[r.id!] = BuildRoom(roomsGo.transform, r, ctx);
         }
         foreach (var r in w.rooms) BuildOpeners(ctx.rooms[r.id!], r, ctx);
+        BaseWorldBuilder.Build(w.buildings, ctx.rooms, ctx.Kind("dropArea"));
 
         BuildRespawnPoints(root.transform, w, ctx);
         if (w.pallets != null) BuildPallets(root.transform, w.pallets, ctx);
@@ -228,6 +229,8 @@ public static class WorldTemplateBuilder
     }
 
     /// <summary>The requirement display: a label over the area with one icon and counter per requirement.</summary>
+    internal static void RequirementLabelFor(Transform area, int count) => RequirementLabel(area, count);
+
     static void RequirementLabel(Transform area, int count)
     {
         const float cell = 250, height = 100;

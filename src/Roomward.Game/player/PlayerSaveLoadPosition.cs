@@ -10,6 +10,36 @@ namespace Roomward.Game;
 /// </summary>
 public sealed class PlayerSaveLoadPosition : SceneSingleton<PlayerSaveLoadPosition>
 {
+    public float saveInterval = 5f;
+    WaitForSeconds? wait;
+
+    // Missions, the base and the test world start where their world puts the player.
+    static bool Skipped => GameModeController.isInMissionMode || CMMenuController.isOnGreenLevel || GameModeController.isInBaseMode;
+
+    protected override void Start()
+    {
+        if (!Skipped && TryReadPosition(out var position)) StartRoutine("Restore", Restore(position));
+        StartRoutine("SaveRoutine", SaveRoutine());
+    }
+
+    System.Collections.IEnumerator SaveRoutine()
+    {
+        wait ??= new WaitForSeconds(saveInterval);
+        while (true)
+        {
+            yield return wait;
+            if (!Skipped) SavePosition();
+        }
+    }
+
+    // After the world's navigation build, so the body lands on the finished floor.
+    System.Collections.IEnumerator Restore(Vector3 position)
+    {
+        yield return null;
+        while (WorldsController.instance?.navigationController?.asyncOperation is not { isDone: true }) yield return null;
+        transform.position = position;
+    }
+
     public string GetPPKeyForCurrentWorldAndGameMode()
     {
         var key = (WorldsController.instance?.currentWorld?.worldName ?? "") + "_PlayerPos";

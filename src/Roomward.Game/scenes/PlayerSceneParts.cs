@@ -84,6 +84,7 @@ public static class PlayerSceneParts
 
         var roomChecker = root.AddComponent<RoomChecker>();
         root.AddComponent<PlayerRoomSpawnChecker>();
+        root.AddComponent<PlayerSaveLoadPosition>();
         var animsController = root.AddComponent<PlayerAnimsController>(a => a.anims = animator);
         var controller = root.AddComponent<PlayerController>(p =>
         {

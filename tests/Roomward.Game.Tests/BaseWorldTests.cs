@@ -1,0 +1,122 @@
+using System.Numerics;
+using Roomward.Engine;
+using LootType = Roomward.Game.LootData.LootType;
+
+namespace Roomward.Game.Tests;
+
+/// <summary>The base world in base mode: its buildings, their keys, their screens, and the teleporters.</summary>
+public sealed class BaseWorldTests : GearGameTest
+{
+    public BaseWorldTests()
+    {
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"),
+            """{ "GearsRemoteConfig": { "IsEnable": true }, "BaseSystemConfig": { "IsEnable": true, "UseInventory": true, "UIButton": true } }""");
+        FarmController.ResetForTests();
+    }
+
+    static List<Building> BaseBuildings() => WorldsController.instance!.currentWorld!.GetComponentsInChildren<Room>(true)[0].buildings;
+
+    void IntoBase()
+    {
+        BootToGame();
+        GameModeController.GoToBaseMode();
+        RestartAndWait();
+        Assert.Equal(World.BaseWorldName, WorldsController.instance!.currentWorld!.worldName);
+    }
+
+    [Fact]
+    public void The_base_names_its_buildings_by_their_place_in_the_room_and_remembers_a_bought_one()
+    {
+        IntoBase();
+        var buildings = BaseBuildings();
+        Assert.Equal(10, buildings.Count);
+        for (int i = 0; i < buildings.Count; i++)
+            Assert.Equal("Base_Room_1_Building_" + i, buildings[i].buildingName);
+        Assert.True(buildings[0].isOpen);
+        var farm = buildings[1];
+        Assert.False(farm.isOpen);
+        Assert.Equal(farm.buildingName + "_dropArea", farm.openerlootDropArea!.key);
+        Assert.True(farm.openerlootDropArea.gameObject.activeInHierarchy);
+
+        farm.OpenBuilding();
+        Assert.Equal(1, Prefs.GetInt("Base_Room_1_Building_1_isOpen", 0));
+        RestartAndWait();
+        Assert.True(BaseBuildings()[1].isOpen);
+        Assert.False(BaseBuildings()[1].openerlootDropArea!.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_building_without_a_room_counts_from_1_among_its_siblings()
+    {
+        IntoBase();
+        var parent = new GameObject("Loose");
+        new GameObject("First", parent.transform);
+        var b = new GameObject("Second", parent.transform).AddComponent<Building>();
+        b.Init(null);
+        Assert.Equal(2, b.buildingNumber);
+        Assert.Equal("Base_Building_2", b.buildingName);
+    }
+
+    [Fact]
+    public void The_gear_building_opens_the_inventory()
+    {
+        IntoBase();
+        var ui = BaseBuildings()[0].GetComponent<GenericUIInstance>()!;
+        ui.SetActiveUI(true);
+        Assert.True(UIManager.GearsGlobalView!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_teleporter_moves_between_base_and_story_and_back_to_the_same_place()
+    {
+        Prefs.SetInt(LevelController.PP_WORLD_NUM, 2);
+        Prefs.SetInt(LevelController.PP_TOTAL_LVL, 2);
+        BootToGame();
+        Assert.Equal("World_2", WorldsController.instance!.currentWorld!.worldName);
+        var toBase = WorldsController.instance.currentWorld.GetComponentsInChildren<TeleportBuilding>(true).Single();
+        Assert.True(toBase.gameObject.activeInHierarchy);
+        var back = toBase.SavedPosition!.position;
+        var old = Game;
+        toBase.TriggerTeleport();
+        RunUntilLoaded(300, old);
+        Assert.True(GameModeController.isInBaseMode);
+        Assert.Equal(World.BaseWorldName, WorldsController.instance!.currentWorld!.worldName);
+
+        var toStory = WorldsController.instance.currentWorld.GetComponentsInChildren<TeleportBuilding>(true).Single();
+        old = Game;
+        toStory.TriggerTeleport();
+        RunUntilLoaded(300, old);
+        Frames(10);
+        Assert.True(GameModeController.isInStoryMode);
+        Assert.Equal("World_2", WorldsController.instance!.currentWorld!.worldName);
+        Assert.True(Vector3.Distance(back, PlayerController.instance!.transform.position) < 0.3f,
+            $"the player stands at {PlayerController.instance.transform.position}, not {back}");
+    }
+
+    [Fact]
+    public void With_the_base_off_the_teleporters_hide()
+    {
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), """{ "BaseSystemConfig": { "IsEnable": false } }""");
+        Prefs.SetInt(LevelController.PP_WORLD_NUM, 2);
+        Prefs.SetInt(LevelController.PP_TOTAL_LVL, 2);
+        BootToGame();
+        Assert.False(WorldsController.instance!.currentWorld!.GetComponentsInChildren<TeleportBuilding>(true).Single().gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_farm_display_shows_its_stock_as_it_fills()
+    {
+        IntoBase();
+        var farmBuilding = BaseBuildings()[1];
+        farmBuilding.OpenBuilding();
+        var farm = farmBuilding.GetComponent<FarmUIInstance>()!;
+        Frames(2);
+        Assert.Equal(0f, farm.fillShown);
+        clock.Advance(TimeSpan.FromHours(2.5));
+        Frames(2);
+        var group = NewUpgradeController.Instance!.FarmConfigs[0].FarmConfig;
+        float expected = (float)((double)FarmController.GetFarmAmount(group) / (double)FarmController.GetFarmCapacity(group));
+        Assert.Equal(expected, farm.fillShown, 3);
+        Assert.True(expected > 0);
+    }
+}

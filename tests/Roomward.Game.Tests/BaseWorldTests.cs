@@ -119,4 +119,51 @@ public sealed class BaseWorldTests : GearGameTest
         Assert.Equal(expected, farm.fillShown, 3);
         Assert.True(expected > 0);
     }
+
+    [Fact]
+    public void The_onboarding_advances_through_its_steps_and_does_not_repeat_after_a_restart()
+    {
+        IntoBase();
+        var onboarding = WorldsController.instance!.currentWorld!.GetComponentInChildren<BaseOnboarding>(true)!;
+        var buildings = BaseBuildings();
+        var teleporter = (TeleportBuilding)buildings[9];
+        Frames(2);
+        Assert.Equal(0, onboarding.CurrentStep);
+        // Nothing to pay with: the arrow shows the way to the story worlds.
+        Wallet.GetContainerLootData(LootType.Coin_1)?.amount = 0;
+        Frames(2);
+        Assert.Same(teleporter.HelpArrow!.transform, onboarding.Target);
+
+        var farmArea = buildings[1].openerlootDropArea!;
+        Wallet.AddLoot(LootType.Coin_1, 60);
+        Frames(2);
+        Assert.Same(farmArea.transform, onboarding.Target);
+
+        farmArea.AddLoot(LootType.Coin_1, 60);
+        Frames(30);
+        Assert.True(buildings[1].isOpen);
+        Assert.Equal(1, onboarding.CurrentStep);
+
+        RestartAndWait();
+        Frames(2);
+        onboarding = WorldsController.instance!.currentWorld!.GetComponentInChildren<BaseOnboarding>(true)!;
+        Assert.Equal(1, onboarding.CurrentStep);
+        Assert.NotSame(BaseBuildings()[1].openerlootDropArea!.transform, onboarding.Target);
+    }
+
+    [Theory]
+    [InlineData(100, 1000, 5000, 40, 100, 1000, 5000)]
+    [InlineData(100, 1000, 5000, 200, 200, 2000, 6000)]
+    public void The_farm_shelves_sell_at_least_hours_of_income(long a, long b, long c, double income, long ea, long eb, long ec)
+    {
+        IntoBase();
+        var upgrades = NewUpgradeController.Instance!;
+        int at = upgrades.DefaultValues.FindIndex(d => d.UpgradeEnum == NewUpgradeEnum.Farm1Income);
+        upgrades.DefaultValues[at] = new NewUpgradeController.BaseUpgrade { UpgradeEnum = NewUpgradeEnum.Farm1Income, Value = income };
+        upgrades.ProcessUpgrades();
+        var onboarding = new GameObject("Onboarding").AddComponent<BaseOnboarding>();
+        onboarding.Shelves.Add(new BaseShelf { lootType = upgrades.FarmConfigs[0].Currency, amounts = [a, b, c] });
+        onboarding.RefreshResources();
+        Assert.Equal([ea, eb, ec], onboarding.Shelves[0].amounts);
+    }
 }

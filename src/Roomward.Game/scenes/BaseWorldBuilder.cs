@@ -14,10 +14,60 @@ internal static class BaseWorldBuilder
     public static void Build(List<BuildingFile>? buildings, IReadOnlyDictionary<string, Room> rooms, PartKindFile dropArea)
     {
         if (buildings == null) return;
-        for (int i = 0; i < buildings.Count; i++) BuildOne(buildings[i], i, rooms[buildings[i].room!], dropArea);
+        var built = new Building[buildings.Count];
+        for (int i = 0; i < buildings.Count; i++) built[i] = BuildOne(buildings[i], i, rooms[buildings[i].room!], dropArea);
+        // The base is the world whose teleporter leads to the story worlds; its onboarding comes with it.
+        for (int i = 0; i < built.Length; i++)
+            if (built[i] is TeleportBuilding { ModeTeleporter: GameModeController.GameMode.Story } home) BuildOnboarding(home, built);
     }
 
-    static void BuildOne(BuildingFile b, int index, Room room, PartKindFile padKind)
+    static void BuildOnboarding(TeleportBuilding teleporter, Building[] built)
+    {
+        var content = BaseContent.Shared;
+        var go = new GameObject("BaseOnboarding", teleporter.transform.parent);
+        var arrowParent = new GameObject("ArrowParent", go.transform);
+        var arrow = Arrow(arrowParent.transform, new Color(1f, 0.85f, 0.2f));
+        var onboarding = go.AddComponent<BaseOnboarding>(o =>
+        {
+            o.Teleporter = teleporter;
+            o.HelpArrow = arrow;
+            o.HelpArrowParent = arrowParent.transform;
+            o.StepsInventory = Steps(content.stepsInventory, built);
+            o.StepsControl = Steps(content.stepsControl, built);
+            foreach (var shelf in content.shelves) o.Shelves.Add(new BaseShelf { lootType = shelf.lootType, amounts = new List<long>(shelf.amounts) });
+        });
+    }
+
+    static List<BaseOnboarding.Step> Steps(List<BaseOnboardingStep> steps, Building[] built)
+    {
+        var list = new List<BaseOnboarding.Step>();
+        foreach (var s in steps)
+        {
+            var step = new BaseOnboarding.Step { Title = s.title };
+            foreach (int index in s.buildings)
+            {
+                if (index >= built.Length)
+                {
+                    Log.Error(new ContentError(BaseContent.File, "buildings", index.ToString(System.Globalization.CultureInfo.InvariantCulture), "the base world has no building at this place").Message);
+                    continue;
+                }
+                if (built[index].openerlootDropArea is { } area) step.TargetsToComplete.Add(area);
+            }
+            list.Add(step);
+        }
+        return list;
+    }
+
+    /// <summary>A bobbing marker above what it points at.</summary>
+    static HelpArrow Arrow(Transform parent, Color color)
+    {
+        var go = new GameObject("HelpArrow", parent);
+        go.transform.localPosition = new Vector3(0, 3.2f, 0);
+        go.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.color = color; m.size = new Vector3(0.5f, 0.9f, 0.5f); });
+        return go.AddComponent<HelpArrow>();
+    }
+
+    static Building BuildOne(BuildingFile b, int index, Room room, PartKindFile padKind)
     {
         var go = new GameObject("Building_" + index + "_" + b.kind, room.dynamicObjects!.transform);
         go.transform.position = b.position;
@@ -129,5 +179,7 @@ internal static class BaseWorldBuilder
             building.openerlootDropArea = area;
             building.disableObjects = [opener, ghost];
         }
+        if (building is TeleportBuilding tp) tp.HelpArrow = Arrow(go.transform, new Color(0.6f, 0.45f, 1f));
+        return building;
     }
 }

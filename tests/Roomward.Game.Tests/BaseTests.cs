@@ -5,6 +5,7 @@ using LootType = Roomward.Game.LootData.LootType;
 namespace Roomward.Game.Tests;
 
 /// <summary>The gear screens, the chest shop, the daily deals and the farms in the real game scene, with the fake clock.</summary>
+[Collection("engine")]
 public sealed class BaseTests : GearGameTest
 {
     public BaseTests()

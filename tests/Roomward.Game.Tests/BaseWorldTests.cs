@@ -5,6 +5,7 @@ using LootType = Roomward.Game.LootData.LootType;
 namespace Roomward.Game.Tests;
 
 /// <summary>The base world in base mode: its buildings, their keys, their screens, and the teleporters.</summary>
+[Collection("engine")]
 public sealed class BaseWorldTests : GearGameTest
 {
     public BaseWorldTests()

@@ -10,26 +10,12 @@ namespace Roomward.Game;
 /// </summary>
 public sealed class PlayerSaveLoadPosition : SceneSingleton<PlayerSaveLoadPosition>
 {
-    public float saveInterval = 5f;
-    WaitForSeconds? wait;
-
     // Missions, the base and the test world start where their world puts the player.
     static bool Skipped => GameModeController.isInMissionMode || CMMenuController.isOnGreenLevel || GameModeController.isInBaseMode;
 
     protected override void Start()
     {
         if (!Skipped && TryReadPosition(out var position)) StartRoutine("Restore", Restore(position));
-        StartRoutine("SaveRoutine", SaveRoutine());
-    }
-
-    System.Collections.IEnumerator SaveRoutine()
-    {
-        wait ??= new WaitForSeconds(saveInterval);
-        while (true)
-        {
-            yield return wait;
-            if (!Skipped) SavePosition();
-        }
     }
 
     // After the world's navigation build, so the body lands on the finished floor.

@@ -214,4 +214,58 @@ public sealed class PlaythroughTests : PlaythroughTest
         Assert.Equal(before + pallet.GetLootAmount(), Held(kind));
         Assert.Equal(Held(kind).ToString(), StoredLoot(kind));
     }
+
+    [Fact]
+    public void In_the_base_the_player_buys_and_collects_a_farm_opens_the_gear_screen_and_teleports_back_to_the_story()
+    {
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"),
+            """{ "GearsRemoteConfig": { "IsEnable": true }, "BaseSystemConfig": { "IsEnable": true, "UseInventory": true } }""");
+        FarmController.ResetForTests();
+        using var log = new LogCapture();
+        BootToGame();
+        // A world finish sends a player into the base when it is on; the switch is that finish's last step.
+        GameModeController.GoToBaseMode();
+        RestartAndWait();
+        Assert.Equal(World.BaseWorldName, CurrentWorld.worldName);
+        var buildings = CurrentWorld.GetComponentsInChildren<Room>(true)[0].buildings;
+
+        // The first farm is bought at its drop area with the coins it asks for.
+        var farmBuilding = buildings[1];
+        var area = farmBuilding.openerlootDropArea!;
+        GrantFor(area);
+        StandAtUntil(area.transform.position, () => farmBuilding.isOpen, "buying the farm", maxFrames: 1500);
+
+        // Hours later it is full; its zone opens the popup and Collect pays what waited.
+        clock.Advance(TimeSpan.FromHours(12));
+        var farm = NewUpgradeController.Instance!.FarmConfigs[0];
+        var waiting = FarmController.GetFarmAmount(farm.FarmConfig);
+        Assert.True(waiting > 0);
+        var held = Held(farm.Currency);
+        var zone = farmBuilding.transform.Find("Zone")!.position;
+        var popup = UIManager.FarmNewUpgradePopup!;
+        StandAtUntil(zone, () => popup.gameObject.activeSelf, "the farm popup");
+        Tap(popup.CollectButton!.gameObject);
+        Assert.Equal(held + waiting, Held(farm.Currency));
+        Assert.Equal(BigInteger.Zero, FarmController.GetFarmAmount(farm.FarmConfig));
+
+        // Walking away closes it; the gear building's zone opens the inventory.
+        var gearZone = buildings[0].transform.Find("Zone")!.position;
+        var inventory = UIManager.GearsGlobalView!;
+        StandAtUntil(gearZone, () => inventory.gameObject.activeSelf, "the gear inventory", maxFrames: 1500);
+        Assert.False(popup.gameObject.activeSelf);
+        Tap(inventory.transform.Find("Panel")!.Find("CloseButton")!.gameObject);
+        Frames(30);
+        Assert.False(inventory.gameObject.activeSelf);
+
+        // The teleporter takes the player back to the story world.
+        var teleporter = (TeleportBuilding)buildings[9];
+        var old = Game;
+        var pad = teleporter.transform.position;
+        for (int i = 0; i < 1500 && GameController.instance == old; i++) StepToward(pad, 0.1f);
+        Lift();
+        RunUntilLoaded(300, old);
+        Assert.True(GameModeController.isInStoryMode);
+        Assert.Equal("World_1", CurrentWorld.worldName);
+        AssertNothingWentWrong(log);
+    }
 }

@@ -32,13 +32,15 @@ public static class BaseSceneParts
 
     // Screens ------------------------------------------------------------------------------------
 
-    static (GameObject root, RectTransform panel, UIMenu menu) Screen(string name, int order, Vector2 size, string titleKey)
+    static (GameObject root, RectTransform panel, UIMenu menu) Screen(string name, int order, Vector2 size, string titleKey, bool modal = true)
     {
         var root = UiFactory.Canvas(name, order);
         root.SetActive(false);
         var group = root.AddComponent<CanvasGroup>();
-        UiFactory.Image(UiFactory.Stretched("Dim", root.transform).gameObject, Dim);
-        var panel = UiFactory.Rect("Panel", root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        if (modal) UiFactory.Image(UiFactory.Stretched("Dim", root.transform).gameObject, Dim);
+        // A popup of a zone leaves the lower screen free: the player walks on while it shows.
+        var panel = modal ? UiFactory.Rect("Panel", root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size)
+            : UiFactory.Rect("Panel", root.transform, new Vector2(0.5f, 1f), new Vector2(0, -260 - size.Y / 2), size);
         UiFactory.Image(panel.gameObject, Panel);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(size.X - 240, 100), 64, Gold);
         title.bold = true;
@@ -339,7 +341,7 @@ public static class BaseSceneParts
 
     static FarmNewUpgradePopup BuildFarmPopup()
     {
-        var (root, panel, menu) = Screen("FarmNewUpgradePopup", PopupSortingOrder, new Vector2(860, 760), "farm_title");
+        var (root, panel, menu) = Screen("FarmNewUpgradePopup", PopupSortingOrder, new Vector2(860, 760), "farm_title", modal: false);
         var popup = root.AddComponent<FarmNewUpgradePopup>(p => p.Menu = menu);
         Close(panel.transform, popup.Hide);
         popup.Icon = UiFactory.Image(UiFactory.Rect("Icon", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(160, 160)).gameObject, Color.white);

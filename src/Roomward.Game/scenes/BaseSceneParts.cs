@@ -19,6 +19,7 @@ public static class BaseSceneParts
     static readonly Color Confirm = new(0.27f, 0.66f, 0.38f);
     static readonly Color Blue = new(0.25f, 0.5f, 0.86f);
     static readonly Color Red = new(0.8f, 0.25f, 0.25f);
+    static readonly Color Upgrade = new(0.88f, 0.55f, 0.12f);
 
     public static void Build(Scene scene)
     {
@@ -28,6 +29,7 @@ public static class BaseSceneParts
         UIManager.Register(BuildMerge());
         UIManager.Register(BuildShop());
         UIManager.Register(BuildFarmPopup());
+        if (BaseDebugSwitch.requested) new GameObject("BaseDebugSwitch").AddComponent<BaseDebugSwitch>();
     }
 
     // Screens ------------------------------------------------------------------------------------
@@ -148,17 +150,19 @@ public static class BaseSceneParts
             var next = Label(row.transform, "Next", new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 60), 38, Confirm);
             popup.StatInfo.Add(row.gameObject.AddComponent<GearStatsInfo>(s => { s.Title = title; s.Current = current; s.Next = next; s.Arrow = arrow.gameObject; }));
         }
-        var shard = ShardItem(panel.transform);
-        var shardRect = shard.GetComponent<RectTransform>()!;
-        shardRect.anchorMin = shardRect.anchorMax = new Vector2(0.5f, 1f);
-        shardRect.anchoredPosition = new Vector2(-200, -920);
-        popup.ShardView = shard;
-        popup.ShardCount = Label(panel.transform, "ShardCount", new Vector2(0.5f, 1f), new Vector2(-40, -920), new Vector2(220, 60), 40, Color.white);
-        popup.UpgradePrice = Label(panel.transform, "Price", new Vector2(0.5f, 1f), new Vector2(220, -920), new Vector2(260, 60), 40, Color.white);
+        // What the next level takes: the kind's shards and the first base material.
+        var shardIcon = UiFactory.Image(UiFactory.Rect("ShardIcon", panel.transform, new Vector2(0.5f, 1f), new Vector2(-250, -920), new Vector2(70, 70)).gameObject, Color.white);
+        shardIcon.raycastTarget = false;
+        popup.ShardView = shardIcon.gameObject.AddComponent<GearShardItemView>(v => v.TypeIcon = shardIcon);
+        popup.ShardCount = Label(panel.transform, "ShardCount", new Vector2(0.5f, 1f), new Vector2(-120, -920), new Vector2(180, 60), 40, Color.white);
+        var priceIcon = UiFactory.Image(UiFactory.Rect("PriceIcon", panel.transform, new Vector2(0.5f, 1f), new Vector2(90, -920), new Vector2(64, 64)).gameObject, Color.white);
+        priceIcon.sprite = "loot_BaseComponent1";
+        priceIcon.raycastTarget = false;
+        popup.UpgradePrice = Label(panel.transform, "Price", new Vector2(0.5f, 1f), new Vector2(210, -920), new Vector2(180, 60), 40, Color.white);
 
         popup.SelectButton = TextButton(panel.transform, "Select", new Vector2(-220, 230), new Vector2(380, 110), Confirm, "gear_equip", popup.OnSelectClicked).transform.parent!.gameObject;
         popup.UnSelectButton = TextButton(panel.transform, "Unselect", new Vector2(-220, 230), new Vector2(380, 110), Blue, "gear_unequip", popup.OnUnSelectClicked).transform.parent!.gameObject;
-        var upgrade = TextButton(panel.transform, "Upgrade", new Vector2(220, 230), new Vector2(380, 110), Gold, "gear_upgrade", () => popup.OnUpgradeClicked());
+        var upgrade = TextButton(panel.transform, "Upgrade", new Vector2(220, 230), new Vector2(380, 110), Upgrade, "gear_upgrade", () => popup.OnUpgradeClicked());
         popup.UpgradeButton = upgrade.transform.parent!.gameObject.GetComponent<Button>();
         popup.MaxedButton = TextButton(panel.transform, "Maxed", new Vector2(220, 230), new Vector2(380, 110), Card, "gear_maxed", null).transform.parent!.gameObject;
         popup.ResetButton = TextButton(panel.transform, "Reset", new Vector2(0, 90), new Vector2(380, 100), Red, "gear_reset", popup.OnResetClicked).transform.parent!.gameObject;
@@ -176,7 +180,7 @@ public static class BaseSceneParts
     {
         var rect = UiFactory.Stretched("ResetGearView", root);
         UiFactory.Image(rect.gameObject, Dim);
-        var panel = UiFactory.Rect("Panel", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 800));
+        var panel = UiFactory.Rect("Panel", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 660));
         UiFactory.Image(panel.gameObject, Panel);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(600, 90), 56, Gold);
         title.gameObject.AddComponent<Translator>(t => t.key = "gear_reset_title");
@@ -271,13 +275,14 @@ public static class BaseSceneParts
         title.fontSizeMax = 36;
         var icon = UiFactory.Image(UiFactory.Rect("Chest", rect.transform, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(170, 170)).gameObject, Color.white);
         var desc = Label(rect.transform, "Desc", new Vector2(0.5f, 1f), new Vector2(0, -285), new Vector2(280, 70), 26, new Color(0.8f, 0.85f, 0.95f));
-        var timerText = Label(rect.transform, "Timer", new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(290, 44), 28, Color.white);
+        var timerText = Label(rect.transform, "Timer", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(290, 44), 28, Color.white);
         timerText.autoSize = true;
         timerText.fontSizeMin = 24;
         timerText.fontSizeMax = 28;
         var card = rect.gameObject.AddComponent<GearChestShopUI>(c => { c.ChestIndex = index; c.Title = title; c.Desc = desc; c.ChestIcon = icon; c.TimerText = timerText; });
 
-        var free = TextButton(rect.transform, "Free", new Vector2(0, 60), new Vector2(260, 90), Confirm, "gearshop_free", card.OnFreeClicked).transform.parent!;
+        // The free chest is offered above the price, where its timer shows while it waits.
+        var free = TextButton(rect.transform, "Free", new Vector2(0, 160), new Vector2(260, 80), Confirm, "gearshop_free", card.OnFreeClicked).transform.parent!;
         card.RVButton = free.gameObject;
         card.FreeIcon = free.gameObject;
         var pay = UiFactory.Rect("Pay", rect.transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(260, 90));
@@ -303,15 +308,14 @@ public static class BaseSceneParts
         var rect = UiFactory.Rect("Deal" + index, panel, new Vector2(0.5f, 1f), new Vector2(-310 + 310 * col, -990 - 400 * row), new Vector2(290, 380));
         UiFactory.Image(rect.gameObject, Card);
         var shardParent = UiFactory.Stretched("Shard", rect.transform);
-        var shard = ShardItem(shardParent.transform);
-        var shardRect = shard.GetComponent<RectTransform>()!;
-        shardRect.anchorMin = shardRect.anchorMax = new Vector2(0.5f, 0.5f);
-        shardRect.anchoredPosition = new Vector2(0, 60);
-        shardRect.sizeDelta = new Vector2(150, 150);
+        var shardRect = UiFactory.Rect("Shard", shardParent.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(130, 130));
+        var shardIcon = UiFactory.Image(shardRect.gameObject, Color.white);
+        shardIcon.raycastTarget = false;
+        var shard = shardRect.gameObject.AddComponent<GearShardItemView>(v => v.TypeIcon = shardIcon);
         var gearParent = UiFactory.Stretched("Gear", rect.transform);
         var gear = ItemView(gearParent.transform, new Vector2(190, 190));
         gear.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 60);
-        var amount = Label(rect.transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(260, 56), 44, Color.white);
+        var amount = Label(shardParent.transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(260, 56), 44, Color.white);
         amount.bold = true;
         var card = rect.gameObject.AddComponent<GearDailyShopUI>(c =>
         {

@@ -109,7 +109,9 @@ public sealed class BaseOnboarding : Behaviour
 
     public void ReplaceNotif(Func<bool> checkFunction, string s)
     {
-        if (_registered) UIIndicatorsController.instance?.ReplaceIndicator(IndicatorId, HelpArrow, checkFunction, s);
+        if (!_registered || UIIndicatorsController.instance is not { } indicators) return;
+        indicators.ReplaceIndicator(IndicatorId, HelpArrow, checkFunction, s);
+        indicators.AskForRefresh(true);
     }
 
     /// <summary>Farm products on the shelves sell at least one, ten and thirty hours of the farm's income.</summary>

@@ -20,6 +20,9 @@ public static class MissionsSceneParts
 
     public const int DailyTab = 0, WeeklyTab = 1, AchievementsTab = 3;
 
+    /// <summary>The smallest readable text, 12 px at the default window.</summary>
+    const float SmallestFont = 24;
+
     static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
     static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
     static readonly Color RowColor = new(0.22f, 0.25f, 0.34f);
@@ -312,7 +315,7 @@ public static class MissionsSceneParts
             texts[i].wrap = false;
             texts[i].autoSize = true;
             texts[i].fontSizeMax = 32;
-            texts[i].fontSizeMin = 20;
+            texts[i].fontSizeMin = SmallestFont;
         }
         var slot = rect.gameObject.AddComponent<DailyRewardsSlot>(s =>
         {
@@ -529,7 +532,7 @@ public static class MissionsSceneParts
         var quantity = Label(rect.transform, "Quantity", new Vector2(0.5f, 1f), new Vector2(0, -124), new Vector2(150, 50), 36, Color.white);
         quantity.bold = true;
         quantity.wrap = false;
-        var notAvailable = Label(rect.transform, "NotAvailable", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(156, 36), 20, WarnText);
+        var notAvailable = Label(rect.transform, "NotAvailable", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(156, 40), SmallestFont, WarnText);
         Translate(notAvailable, "l_notYetAvailable");
         notAvailable.gameObject.SetActive(false);
         return rect.gameObject.AddComponent<MissionAchievementRewardPopupIcon>(p =>
@@ -578,7 +581,7 @@ public static class MissionsSceneParts
         label.wrap = false;
         label.autoSize = true;
         label.fontSizeMax = 28;
-        label.fontSizeMin = 18;
+        label.fontSizeMin = SmallestFont;
         label.shadowColor = new Color(0, 0, 0, 0.8f);
         Translate(label, labelKey);
         rect.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
@@ -641,7 +644,7 @@ public static class MissionsSceneParts
         text.wrap = false;
         text.autoSize = true;
         text.fontSizeMax = fontSize;
-        text.fontSizeMin = fontSize * 0.6f;
+        text.fontSizeMin = MathF.Max(SmallestFont, fontSize * 0.7f);
         Translate(text, labelKey);
         return rect.gameObject;
     }

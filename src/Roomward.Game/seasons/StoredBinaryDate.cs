@@ -16,7 +16,10 @@ internal static class StoredBinaryDate
     const long TicksCeiling = 0x4000000000000000;
     const int KindShift = 62;
 
+    // Each damaged key is told once per scene, not at every read of it.
     static readonly HashSet<string> damagedLogged = new();
+
+    static StoredBinaryDate() => SceneStatics.Register(nameof(StoredBinaryDate), static () => damagedLogged.Clear());
 
     public static void Write(string key, DateTime utc)
     {
@@ -25,7 +28,7 @@ internal static class StoredBinaryDate
     }
 
     /// <summary>
-    /// Missing for no key and for "0" (the first start); Damaged (logged once per key) for a text that is
+    /// Missing for no key and for "0" (the first start); Damaged (logged once per key and scene) for a text that is
     /// not a date; otherwise the stored instant in UTC.
     /// </summary>
     public static Result TryRead(string key, out DateTime utc)

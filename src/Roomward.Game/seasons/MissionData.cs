@@ -29,14 +29,30 @@ public sealed class MissionData
     public event Action? OnProgressChanged;
     public event Action? OnStateChanged;
 
-    // What each mission has been credited of this run's session values, by id and event: a mission
-    // initialised again in the same run (every scene start) counts only what came after. Kept for the
-    // run of one event bus, as the session values are.
-    static readonly Dictionary<(string id, GameEvent gameEvent), float> creditedSession = new();
+    // What each mission has been credited of this run's session values, by id and then by the position
+    // of the event in its list: a mission initialised again in the same run (every scene start builds
+    // it anew) counts only what came after. Kept for the run of one event bus, as the session values are.
+    static readonly Dictionary<string, float[]> creditedSession = new(StringComparer.Ordinal);
     static GameEventController? creditedFor;
+    float[]? credited;
 
     Action<GameEvent, float>? listener;
     Action<GameEvent, float> Listener => listener ??= OnEventChanged;
+
+    // The keys are built once: a mission is counted on every report of its events (every hit, for damage).
+    string? keysOf;
+    string valueKey = "", stateKey = "";
+
+    string ValueKey { get { Keys(); return valueKey; } }
+    string StateKey { get { Keys(); return stateKey; } }
+
+    void Keys()
+    {
+        if (ReferenceEquals(keysOf, uniqueId)) return;
+        keysOf = uniqueId;
+        valueKey = PP_VALUE + uniqueId;
+        stateKey = PP_STATE + uniqueId;
+    }
 
     [JsonIgnore]
     public float currentAdvancementValue
@@ -44,10 +60,10 @@ public sealed class MissionData
         get
         {
             // A damaged value counts from 0 rather than completing the mission.
-            float stored = Prefs.GetFloat(PP_VALUE + uniqueId, 0f);
+            float stored = Prefs.GetFloat(ValueKey, 0f);
             return float.IsFinite(stored) ? stored : 0f;
         }
-        set => Prefs.SetFloat(PP_VALUE + uniqueId, value);
+        set => Prefs.SetFloat(ValueKey, value);
     }
 
     [JsonIgnore]
@@ -55,10 +71,10 @@ public sealed class MissionData
     {
         get
         {
-            int stored = Prefs.GetInt(PP_STATE + uniqueId, 0);
+            int stored = Prefs.GetInt(StateKey, 0);
             return stored is >= 0 and <= 2 ? (State)stored : State.Running;
         }
-        set => Prefs.SetInt(PP_STATE + uniqueId, (int)value);
+        set => Prefs.SetInt(StateKey, (int)value);
     }
 
     public MissionData Clone() => new()
@@ -72,14 +88,17 @@ public sealed class MissionData
         reuseSessionValueAfterReset = reuseSessionValueAfterReset,
     };
 
-    static Dictionary<(string, GameEvent), float> Ledger(GameEventController bus)
+    /// <summary>This mission's credits for the bus: shared by every copy of the mission with that id in the run.</summary>
+    float[] Credited(GameEventController bus)
     {
         if (!ReferenceEquals(creditedFor, bus))
         {
             creditedSession.Clear();
             creditedFor = bus;
         }
-        return creditedSession;
+        if (!creditedSession.TryGetValue(uniqueId, out var list) || list.Length != targetEvents.Count)
+            creditedSession[uniqueId] = list = new float[targetEvents.Count];
+        return credited = list;
     }
 
     /// <summary>Listens to the target events and credits what they counted this run before it listened.</summary>
@@ -91,15 +110,14 @@ public sealed class MissionData
             Log.Error($"MissionData '{uniqueId}': no GameEventController to listen to");
             return;
         }
-        var ledger = Ledger(bus);
+        var list = Credited(bus);
         for (int i = 0; i < targetEvents.Count; i++)
         {
             var gameEvent = targetEvents[i];
             bus.Register(gameEvent, Listener);
             float session = bus.GetSessionValue(gameEvent);
-            ledger.TryGetValue((uniqueId, gameEvent), out var credited);
-            ledger[(uniqueId, gameEvent)] = session;
-            float missed = session - credited;
+            float missed = session - list[i];
+            list[i] = session;
             if (missed != 0) Count(gameEvent, missed);
         }
         // A target lowered in the data completes a mission that already passed it, without a report.
@@ -122,7 +140,10 @@ public sealed class MissionData
     public void OnEventChanged(GameEvent gameEvent, float value)
     {
         var bus = GameEventController.instance;
-        if (bus != null && !bus.destroyed) Ledger(bus)[(uniqueId, gameEvent)] = bus.GetSessionValue(gameEvent);
+        var list = credited;
+        if (list != null && bus != null && !bus.destroyed && ReferenceEquals(bus, creditedFor))
+            for (int i = 0; i < targetEvents.Count && i < list.Length; i++)
+                if (targetEvents[i] == gameEvent) list[i] = bus.GetSessionValue(gameEvent);
         Count(gameEvent, value);
     }
 

@@ -16,15 +16,28 @@ public sealed class MissionRewardData
     public string uniqueId = "";
     public List<DailyRewardData> rewards = new();
 
+    // Built once: the badge reads the state twice a second.
+    string? keyOf;
+    string stateKey = "";
+
+    string StateKey
+    {
+        get
+        {
+            if (!ReferenceEquals(keyOf, uniqueId)) { keyOf = uniqueId; stateKey = PP_STATE + uniqueId; }
+            return stateKey;
+        }
+    }
+
     [JsonIgnore]
     public State currentState
     {
         get
         {
-            int stored = Prefs.GetInt(PP_STATE + uniqueId, 0);
+            int stored = Prefs.GetInt(StateKey, 0);
             return stored is >= 0 and <= 2 ? (State)stored : State.Locked;
         }
-        private set => Prefs.SetInt(PP_STATE + uniqueId, (int)value);
+        private set => Prefs.SetInt(StateKey, (int)value);
     }
 
     public MissionRewardData Clone()
@@ -54,7 +67,7 @@ public sealed class MissionRewardData
     /// <summary>Locked again, for a new period.</summary>
     public void Reset()
     {
-        Prefs.DeleteKey(PP_STATE + uniqueId);
+        Prefs.DeleteKey(StateKey);
         Refresh();
     }
 

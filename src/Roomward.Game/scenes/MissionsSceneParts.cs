@@ -558,8 +558,9 @@ public static class MissionsSceneParts
             n.showDaily = n.showWeekly = n.showAchievement = n.showDailyReward = true;
         });
 
-        var calendarButton = column.AddComponent<DailyRewardsMenuButton>();
-        var calendar = SideButton(column.transform, "CalendarButton", new Vector2(-96, -530), "icon_clock", "l_calendar", calendarButton.OnClick);
+        var calendar = SideButton(column.transform, "CalendarButton", new Vector2(-96, -530), "icon_clock", "l_calendar", null);
+        var calendarButton = calendar.AddComponent<DailyRewardsMenuButton>();
+        calendar.GetComponent<Button>()!.onClick.AddListener(calendarButton.OnClick);
         calendar.AddComponent<MissionAchievementNotificationButton>(n =>
         {
             n.notificationImage = Badge(calendar.transform);
@@ -567,7 +568,7 @@ public static class MissionsSceneParts
         });
     }
 
-    static GameObject SideButton(Transform parent, string name, Vector2 position, string sprite, string labelKey, Action onClick)
+    static GameObject SideButton(Transform parent, string name, Vector2 position, string sprite, string labelKey, Action? onClick)
     {
         var rect = UiFactory.Rect(name, parent, new Vector2(1, 1), position, new Vector2(150, 150));
         var back = UiFactory.Image(rect.gameObject, new Color(0.08f, 0.09f, 0.12f, 0.85f));
@@ -584,7 +585,8 @@ public static class MissionsSceneParts
         label.fontSizeMin = SmallestFont;
         label.shadowColor = new Color(0, 0, 0, 0.8f);
         Translate(label, labelKey);
-        rect.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
+        var button = rect.gameObject.AddComponent<Button>();
+        if (onClick != null) button.onClick.AddListener(onClick);
         return rect.gameObject;
     }
 

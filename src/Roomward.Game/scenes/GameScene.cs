@@ -17,6 +17,7 @@ public static class GameScene
         new GameObject("PhysicsSimulateController").AddComponent<PhysicsSimulateController>();
         SeasonsSceneParts.Build(scene);
         GearSceneParts.Build(scene);
+        MissionsSceneParts.Build(scene);
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
         LootSceneParts.Build();
         CombatSceneParts.Build(scene);

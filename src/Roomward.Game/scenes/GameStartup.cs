@@ -54,6 +54,7 @@ public static class GameStartup
         _ = QualityContent.Shared;
         _ = GearContent.Shared;
         _ = StatsScreenContent.Shared;
+        _ = MissionsContent.Calendar;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

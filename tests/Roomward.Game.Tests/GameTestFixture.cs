@@ -29,6 +29,9 @@ public abstract class GameTest : IDisposable
 
     protected void Boot() => GameStartup.Boot(new StartupOptions { dataDir = dataDir, headless = true });
 
+    /// <summary>The next boot serves nothing: every remote item starts from its built-in defaults (the shipped game is served content/remote/served.json).</summary>
+    protected static void UseBuiltInRemoteDefaults() => ServedSettings.use = false;
+
     /// <summary>Boots and runs frames until the game scene is loaded; fails past <paramref name="maxFrames"/>.</summary>
     protected int BootToGame(int maxFrames = 300)
     {

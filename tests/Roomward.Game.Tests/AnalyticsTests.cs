@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Roomward.Engine;
 using static Roomward.Game.EventsTrackingController;
+using LootType = Roomward.Game.LootData.LootType;
 
 namespace Roomward.Game.Tests;
 
@@ -331,6 +332,24 @@ public sealed class AnalyticsGameTests : GameTest
         Assert.Equal(0f, EventValue(GameEvent.LevelStart));
         Assert.False(Prefs.HasKey(PP_OPEN_ROOM_WORLD_NUMBER));
         Assert.Equal("4", Assert.Single(Lines().Named("game_started")).GetProperty("level").GetString());
+    }
+
+    [Fact]
+    public void A_bought_upgrade_level_is_reported_with_its_price_and_what_is_left()
+    {
+        BootToGame();
+        UpgradeServices.wallet.Add(LootType.Coin_1, 5000, 0, "test");
+        var line = UpgradeContent.Shared.Line("Bench_Damage");
+        var price = Assert.Single(line.UpgradeCost());
+        line.Upgrade();
+        Frames(2);
+
+        var report = Assert.Single(Lines().Named("newUpgradePurchased")).GetProperty("properties");
+        Assert.Equal("Bench_Damage", report.GetProperty("upgrade_type").GetString());
+        Assert.Equal(1, report.GetProperty("upgrade_level").GetInt32());
+        Assert.Equal(price.Price.ToString(), report.GetProperty("price").GetString());
+        Assert.Equal((5000 - price.Price).ToString(), report.GetProperty("currency_balance").GetString());
+        Assert.Equal("Coin_1", report.GetProperty("currency_type").GetString());
     }
 
     static void Count(GameEvent e, float v) => GameEventController.instance!.SendEvent(e, v);

@@ -29,14 +29,21 @@ public static class CombatSceneParts
 
     // Upgrade system ------------------------------------------------------------------------
 
-    /// <summary>The upgrade system pays from the player's wallet and follows the remote upgrade-system item.</summary>
+    /// <summary>
+    /// The upgrade system pays from the player's wallet, follows the remote upgrade-system item and reports
+    /// each bought level to analytics. The station-indicator hooks stay unset: the game has no screen-edge indicators.
+    /// </summary>
     public static void WireUpgradeServices()
     {
         UpgradeServices.wallet = PlayerUpgradeWallet.shared;
         UpgradeServices.systemEnabled = SystemEnabled;
         UpgradeServices.priceMultiplication = PriceMultiplication;
         UpgradeServices.shopBonusValue = ShopBonusValue;
+        UpgradeServices.purchaseReported = ReportPurchase;
     }
+
+    static void ReportPurchase(UpgradePurchaseReport r)
+        => EventsTrackingController.SendNewUpgradePurchase(r.upgradeType, r.upgradeLevel, r.price, r.currencyBalance, r.currencyType);
 
     static bool SystemEnabled() => RemoteConfigLoader.UpgradeSystemConfig.enabled;
     static float PriceMultiplication() => RemoteConfigLoader.UpgradeSystemConfig.priceMultiplication;

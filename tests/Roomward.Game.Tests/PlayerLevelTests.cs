@@ -210,8 +210,6 @@ public sealed class PlayerLevelTests : GameTest
     }
 
     [Theory]
-    [InlineData("""{ "freeRewards": { "type": "Shard_Boots", "quantity": 1 }, "premiumRewards": { "type": "Gems", "quantity": 1 } }""",
-        "rewards[0].freeRewards.type = Shard_Boots: gear rewards need the gear system")]
     [InlineData("""{ "freeRewards": { "type": "Gems", "quantity": 1 }, "premiumRewards": { "type": "Component2", "quantity": 1 } }""",
         "rewards[0].premiumRewards.type = Component2: base components are season-pass rewards only")]
     [InlineData("""{ "freeRewards": { "type": "Gems", "quantity": -1 }, "premiumRewards": { "type": "Gems", "quantity": 1 } }""",

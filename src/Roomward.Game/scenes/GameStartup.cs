@@ -34,6 +34,7 @@ public static class GameStartup
         _ = LootContent.Shared;
         _ = SeasonsContent.PlayerLevel;
         _ = SeasonsContent.Prestige;
+        _ = BattlePassContent.Shared;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

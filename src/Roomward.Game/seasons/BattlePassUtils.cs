@@ -1,7 +1,7 @@
 namespace Roomward.Game;
 
 /// <summary>The reward records shared by the player level and the season pass.</summary>
-public static class BattlePassUtils
+public static partial class BattlePassUtils
 {
     /// <summary>The numbers are stored in designer data; never renumber.</summary>
     public enum RewardType
@@ -28,7 +28,7 @@ public static class BattlePassUtils
     /// <summary>One reward: a quantity below 1 grants nothing.</summary>
     public sealed class RewardData
     {
-        public RewardType type;
-        public int quantity;
+        [System.Text.Json.Serialization.JsonRequired] public RewardType type;
+        [System.Text.Json.Serialization.JsonRequired] public int quantity;
     }
 }

@@ -131,16 +131,10 @@ public static class SeasonsContent
         if (!Enum.IsDefined(type)) throw new ContentError(file, at + ".type", Num((int)type), "is not a reward type");
         if (type >= BattlePassUtils.RewardType.Component1)
             throw new ContentError(file, at + ".type", type.ToString(), "base components are season-pass rewards only");
-        if (IsGearReward(type))
-            throw new ContentError(file, at + ".type", type.ToString(), "gear rewards need the gear system, which the game does not have yet");
         if (dto.quantity is not { } quantity) throw new ContentError(file, at + ".quantity", "", "is missing");
         if (quantity < 0) throw new ContentError(file, at + ".quantity", Num(quantity), "must be 0 or more");
         return new BattlePassUtils.RewardData { type = type, quantity = quantity };
     }
-
-    static bool IsGearReward(BattlePassUtils.RewardType type) => type
-        is >= BattlePassUtils.RewardType.Shard_Glasses and <= BattlePassUtils.RewardType.Shard_Random
-        or BattlePassUtils.RewardType.Chest_Epic or BattlePassUtils.RewardType.Chest_Ultimate;
 
     static PrestigeContent BuildPrestige(string file, PrestigeFileDto dto)
     {

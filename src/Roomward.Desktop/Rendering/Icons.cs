@@ -10,7 +10,7 @@ namespace Roomward.Desktop.Rendering;
 /// colour come from its material line, and kinds of a line with tiers wear the tier as a numbered badge) and
 /// the interface icons ("icon_heart" ...).
 /// </summary>
-internal static class Icons
+internal static partial class Icons
 {
     public static readonly string[] InterfaceIds =
     {

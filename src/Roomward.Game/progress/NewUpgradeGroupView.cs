@@ -65,7 +65,7 @@ public sealed class NewUpgradeGroupView : Behaviour
             if (CurrentLevel != null) CurrentLevel.text = lvl + level;
             if (NextLevel != null) NextLevel.text = lvl + (level + 1);
             if (UpgradeValue != null)
-                UpgradeValue.text = Localization.GetTranslation(main.LocDesc) + " "
+                UpgradeValue.text = Localization.GetTranslation(main.LocDesc) + " +"
                     + NewUpgradeElement.StatsFormat(main.GetValueForLevel(level + 1) - main.GetValueForLevel(level), main.UpgradeType);
             ShowProgress(group, level);
         }

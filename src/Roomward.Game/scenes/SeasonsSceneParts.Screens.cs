@@ -99,9 +99,15 @@ public static partial class SeasonsSceneParts
         controller._boosterResourceValue = resource;
 
         var headers = new[] { ("l_tier_free", -335f), ("l_tier_level", -120f), ("l_tier_premium", 95f), ("l_tier_vip", 335f) };
-        foreach (var (key, x) in headers) Translated(p, "Header_" + key, key, new Vector2(x, -475), new Vector2(220, 56), 36, SoftText);
+        foreach (var (key, x) in headers) Translated(p, "Header_" + key, key, new Vector2(x, -462), new Vector2(220, 50), 36, SoftText);
+        if (content.purchaseTiers.Count > 0)
+        {
+            var note = UiFactory.Rect("PurchaseNote", p, new Vector2(0.5f, 1f), new Vector2(215, -508), new Vector2(470, 40));
+            UiFactory.Image(note.gameObject, CardDark).raycastTarget = false;
+            Translated(note.transform, "Text", BattlePassManager.NotOnPlatformKey, Vector2.Zero, new Vector2(460, 38), 26, GoldColor, new Vector2(0.5f, 0.5f));
+        }
 
-        var (list, _, _) = ScrollList(p, "Lines", new Vector2(0.5f, 1f), new Vector2(0, -1125), new Vector2(LineWidth + 20, 1210), 12);
+        var (list, _, _) = ScrollList(p, "Lines", new Vector2(0.5f, 1f), new Vector2(0, -1145), new Vector2(LineWidth + 20, 1170), 12);
         controller._rewardLinesParent = list.transform;
         controller._rewardLineTemplate = BattlePassLine;
 
@@ -223,8 +229,15 @@ public static partial class SeasonsSceneParts
     static GameObject Highlight(Transform line)
     {
         var rect = UiFactory.Stretched("CurrentLevelHighlight", line);
-        var image = UiFactory.Image(rect.gameObject, new Color(1f, 0.84f, 0.35f, 0.28f));
+        // A little larger than the line, so it frames the buttons that cover it.
+        rect.offsetMin = new Vector2(-6, -6);
+        rect.offsetMax = new Vector2(6, 6);
+        var image = UiFactory.Image(rect.gameObject, GoldColor);
         image.raycastTarget = false;
+        var inside = UiFactory.Stretched("Inside", rect.transform);
+        inside.offsetMin = new Vector2(6, 6);
+        inside.offsetMax = new Vector2(-6, -6);
+        UiFactory.Image(inside.gameObject, PanelColor).raycastTarget = false;
         rect.gameObject.SetActive(false);
         return rect.gameObject;
     }
@@ -254,14 +267,14 @@ public static partial class SeasonsSceneParts
         UiFactory.Image(rect.gameObject, CardColor);
         rect.gameObject.AddComponent<Button>();
         var t = rect.transform;
-        var icon = Icon(t, "Icon", null, new Vector2(0, 30), new Vector2(96, 96));
-        var quantity = ProgressionUi.Label(t, "Quantity", new Vector2(0, -40), new Vector2(size.X - 16, 48), 40, Color.white, new Vector2(0.5f, 0.5f));
+        var icon = Icon(t, "Icon", null, new Vector2(0, size.Y / 2 - 52), new Vector2(84, 84));
+        var quantity = ProgressionUi.Label(t, "Quantity", new Vector2(0, size.Y / 2 - 122), new Vector2(size.X - 16, 46), 38, Color.white, new Vector2(0.5f, 0.5f));
         quantity.bold = true;
 
-        var available = UiFactory.Rect("Available", t, new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(size.X, 44));
+        var available = UiFactory.Rect("Available", t, new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(size.X, 40));
         available.pivot = new Vector2(0.5f, 0f);
         UiFactory.Image(available.gameObject, ConfirmColor).raycastTarget = false;
-        Translated(available.transform, "Label", "l_claim", Vector2.Zero, new Vector2(size.X - 10, 44), 32, Color.white, new Vector2(0.5f, 0.5f)).bold = true;
+        Translated(available.transform, "Label", "l_claim", Vector2.Zero, new Vector2(size.X - 10, 40), 30, Color.white, new Vector2(0.5f, 0.5f)).bold = true;
 
         var claimed = UiFactory.Stretched("Claimed", t);
         UiFactory.Image(claimed.gameObject, new Color(0.05f, 0.08f, 0.1f, 0.55f)).raycastTarget = false;
@@ -271,11 +284,11 @@ public static partial class SeasonsSceneParts
         UiFactory.Image(locked.gameObject, new Color(0.05f, 0.06f, 0.09f, 0.5f)).raycastTarget = false;
         Icon(locked.transform, "Lock", "icon_lock", new Vector2(-size.X / 2 + 34, size.Y / 2 - 34), new Vector2(48, 48));
 
-        var reasonBack = UiFactory.Rect("Reason", t, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(size.X, 56));
+        var reasonBack = UiFactory.Rect("Reason", t, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(size.X, 40));
         reasonBack.pivot = new Vector2(0.5f, 0f);
         UiFactory.Image(reasonBack.gameObject, new Color(0.08f, 0.09f, 0.13f, 0.92f)).raycastTarget = false;
-        var reason = ProgressionUi.Label(reasonBack.transform, "Text", Vector2.Zero, new Vector2(size.X - 10, 54), 24, SoftText, new Vector2(0.5f, 0.5f));
-        reason.wrap = true;
+        var reason = ProgressionUi.Label(reasonBack.transform, "Text", Vector2.Zero, new Vector2(size.X - 10, 38), 26, SoftText, new Vector2(0.5f, 0.5f));
+        reason.wrap = false;
         reasonBack.gameObject.SetActive(false);
 
         var fx = UiFactory.Rect("ClaimFX", t, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
@@ -321,11 +334,13 @@ public static partial class SeasonsSceneParts
     static UIPlayerLevelUpText BuildLevelUpBanner()
     {
         var canvas = UiFactory.Canvas("CanvasPlayerLevelUp", BannerSortingOrder);
-        var content = UiFactory.Rect("Banner", canvas.transform, new Vector2(0.5f, 1f), new Vector2(0, -430), new Vector2(900, 170));
+        // Left of the side buttons, under the counters.
+        var content = UiFactory.Rect("Banner", canvas.transform, new Vector2(0.5f, 1f), new Vector2(-90, -430), new Vector2(780, 160));
         var back = UiFactory.Image(content.gameObject, new Color(0.1f, 0.12f, 0.18f, 0.88f));
         back.raycastTarget = false;
-        Icon(content.transform, "Star", "icon_star", new Vector2(90, 0), new Vector2(120, 120), new Vector2(0, 0.5f));
-        var text = ProgressionUi.Label(content.transform, "Text", new Vector2(60, 0), new Vector2(700, 130), 64, GoldColor, new Vector2(0.5f, 0.5f));
+        Icon(content.transform, "Star", "icon_star", new Vector2(85, 0), new Vector2(110, 110), new Vector2(0, 0.5f));
+        // Typed from the left, so the letters already written stay in place.
+        var text = ProgressionUi.Label(content.transform, "Text", new Vector2(65, 0), new Vector2(610, 120), 56, GoldColor, new Vector2(0.5f, 0.5f), TextAlign.Left);
         text.bold = true;
         text.autoSize = false;
         text.wrap = false;

@@ -251,7 +251,7 @@ public static class UpgradeSceneParts
         var available = new GenericStatesHandler.SingleStateObjects
         {
             State = GenericStatesHandler.State.Available,
-            EnabledObjects = { arrow.gameObject, statsNext.gameObject },
+            EnabledObjects = { arrow.gameObject, statsNext.gameObject, slider.gameObject, level.gameObject },
             Texts = { title },
             FontMaterial = Color.white,
         };
@@ -265,7 +265,7 @@ public static class UpgradeSceneParts
         var maxedState = new GenericStatesHandler.SingleStateObjects
         {
             State = GenericStatesHandler.State.Maxed,
-            EnabledObjects = withBuy ? new List<GameObject> { maxed.gameObject } : new List<GameObject>(),
+            EnabledObjects = withBuy ? new List<GameObject> { maxed.gameObject, slider.gameObject, level.gameObject } : new List<GameObject> { slider.gameObject, level.gameObject },
             Texts = { title },
             FontMaterial = Color.white,
         };

@@ -55,7 +55,6 @@ public sealed class BattlePassMenuController : Behaviour
         {
             BattlePassSaveState.lastSeasonSeen = season;
             OpenSeasonRewardsPopup();
-            if (_seasonRewardsTitlePopup != null) _seasonRewardsTitlePopup.text = title;
         }
 
         UpdateExperienceBarVisual();
@@ -129,6 +128,8 @@ public sealed class BattlePassMenuController : Behaviour
     public void Open()
     {
         if (!isInitialized) return;
+        // The title follows a language changed since the start.
+        if (_seasonText != null) _seasonText.text = SeasonTitle(BattlePassSaveState.season);
         UpdateVisual();
         _timeBeforeUpdate = 0;
         _rewardLinesParent?.gameObject.SetActive(false);
@@ -142,6 +143,7 @@ public sealed class BattlePassMenuController : Behaviour
 
     public void OpenSeasonRewardsPopup()
     {
+        if (_seasonRewardsTitlePopup != null) _seasonRewardsTitlePopup.text = SeasonTitle(BattlePassSaveState.season);
         _goToMissionsButton?.SetActive(UIManager.missionAchievement != null);
         _seasonRewardsPopup?.SetActive(true);
     }

@@ -25,6 +25,8 @@ public abstract class RewardTrackButton : Behaviour
     protected abstract RewardState State();
     protected abstract string? BlockReason();
     protected abstract void Claim();
+    /// <summary>Whether the button itself says the reason; a screen may say it once for a whole column instead.</summary>
+    protected virtual bool ReasonOnButton(string reason) => true;
 
     public RewardState state => State();
 
@@ -47,8 +49,9 @@ public abstract class RewardTrackButton : Behaviour
         _availableVisual?.SetActive(s == RewardState.Unlocked && reason == null);
         _claimedVisualIcon?.SetActive(s == RewardState.Claimed);
         _lockedVisual?.SetActive(s is RewardState.NotAvailable or RewardState.Locked || reason != null);
-        (_reasonVisual ?? _reasonText?.gameObject)?.SetActive(reason != null);
-        if (_reasonText != null && reason != null) _reasonText.text = Localization.GetTranslation(reason);
+        bool say = reason != null && ReasonOnButton(reason);
+        (_reasonVisual ?? _reasonText?.gameObject)?.SetActive(say);
+        if (_reasonText != null && say) _reasonText.text = Localization.GetTranslation(reason!);
         if (Data() is { } data && BattlePassUtils.IsChest(data.type) && _rewardIcon != null)
             _rewardIcon.sprite = BattlePassUtils.GetIconFor(data.type, s == RewardState.Claimed);
     }

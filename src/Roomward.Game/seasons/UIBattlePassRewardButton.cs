@@ -24,4 +24,6 @@ public sealed class UIBattlePassRewardButton : RewardTrackButton
 
     protected override string? BlockReason() => Manager?.ClaimBlockReason(_level, _tier);
     protected override void Claim() => Manager?.ClaimReward(_level, _tier);
+    // The columns bought with real money say it once, under their headers.
+    protected override bool ReasonOnButton(string reason) => reason != BattlePassManager.NotOnPlatformKey;
 }

@@ -23,6 +23,8 @@ public abstract class GameTest : IDisposable
         Clock.Provider = clock;
         Rng.Seed(12345);
         RemoteConfigLoader.ResetToDefaults();
+        // The upgrade lines keep their levels for a run; each test is a run of its own.
+        UpgradeContent.Unload();
         dataDir = Path.Combine(Path.GetTempPath(), "roomward-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
     }
@@ -75,6 +77,7 @@ public abstract class GameTest : IDisposable
     {
         EngineHost.Quit();
         EngineHost.ResetAll();
+        UpgradeContent.Unload();
         BootToGame();
     }
 
@@ -100,6 +103,7 @@ public abstract class GameTest : IDisposable
         Log.enabled = true;
         Clock.Provider = TimeProvider.System;
         RemoteConfigLoader.ResetToDefaults();
+        UpgradeContent.Unload();
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }

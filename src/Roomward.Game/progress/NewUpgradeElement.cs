@@ -102,7 +102,8 @@ public sealed class NewUpgradeElement : Behaviour
     public void OnUpgradeClicked()
     {
         var line = _config;
-        if (line == null) return;
+        // A press that reaches a row at its cap, or still locked, buys nothing (its button belongs to the available look).
+        if (line == null || state != GenericStatesHandler.State.Available) return;
         if (line.CanUpgrade(out var notEnough))
         {
             if (UpgradeFX != null)

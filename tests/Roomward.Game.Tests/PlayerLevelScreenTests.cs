@@ -33,8 +33,10 @@ public sealed class PlayerLevelScreenTests : EnemyTest
         }
         Assert.Equal(2, Manager.GetCurrentLevel());
         Assert.Equal(0, Prefs.GetInt("PlayerLevel_LevelExperience"));
-        // The announcement and the screen follow.
+        // The announcement plays; the screen shows the new level when it opens.
         Assert.True(Screen._playerLevelUpText!._content!.activeSelf);
+        Screen.Open();
+        Frames(3);
         Assert.Equal(string.Format(Localization.GetTranslation("l_playerLevel_title"), 2), Screen._levelText!.text);
         Assert.Equal("0/" + RemoteConfigLoader.PlayerLevelConfig.GetNextLevelXP(2), Screen._xpText!.text);
 

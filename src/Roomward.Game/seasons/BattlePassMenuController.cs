@@ -99,6 +99,23 @@ public sealed class BattlePassMenuController : Behaviour
 
     public void UpdateVisual()
     {
+        // Hidden, the screen is redrawn when it opens: a kill in a busy fight builds no texts for it.
+        if (maMenu != null && !maMenu.isActive) return;
+        Redraw();
+    }
+
+    bool _wasShown;
+
+    /// <summary>The first frame the menu shows (it may have waited in the queue), it is drawn as things stand.</summary>
+    void RedrawWhenShown()
+    {
+        bool shown = maMenu != null && maMenu.isActive;
+        if (shown && !_wasShown) Redraw();
+        _wasShown = shown;
+    }
+
+    void Redraw()
+    {
         UpdateExperienceBarVisual();
         foreach (var line in _rewardLines) line.UpdateVisual();
         BoosterTexts();
@@ -117,6 +134,7 @@ public sealed class BattlePassMenuController : Behaviour
     {
         if (!isInitialized) return;
         if (_rewardLinesParent != null && !_rewardLinesParent.gameObject.activeSelf) _rewardLinesParent.gameObject.SetActive(true);
+        RedrawWhenShown();
         _timeBeforeUpdate -= Time.unscaledDeltaTime;
         if (_timeBeforeUpdate > 0) return;
         _timeBeforeUpdate = 1f;

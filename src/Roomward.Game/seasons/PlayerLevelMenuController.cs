@@ -77,8 +77,25 @@ public sealed class PlayerLevelMenuController : Behaviour
                 + manager.GetTotalExperienceNeededForNextLevel().ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Redraws the level, the experience bar and the reward lines.</summary>
+    /// <summary>Redraws the level, the experience bar and the reward lines while the screen shows.</summary>
     public void UpdateVisual()
+    {
+        // Hidden, the screen is redrawn when it opens: a kill in a busy fight builds no texts for it.
+        if (maMenu != null && !maMenu.isActive) return;
+        Redraw();
+    }
+
+    bool _wasShown;
+
+    /// <summary>The first frame the menu shows (it may have waited in the queue), it is drawn as things stand.</summary>
+    void RedrawWhenShown()
+    {
+        bool shown = maMenu != null && maMenu.isActive;
+        if (shown && !_wasShown) Redraw();
+        _wasShown = shown;
+    }
+
+    void Redraw()
     {
         UpdateExperienceBarVisual();
         foreach (var line in _rewardLines) line.UpdateVisual();
@@ -96,13 +113,14 @@ public sealed class PlayerLevelMenuController : Behaviour
 
     protected override void Update()
     {
-        if (isInitialized && _rewardLinesParent != null && !_rewardLinesParent.gameObject.activeSelf) _rewardLinesParent.gameObject.SetActive(true);
+        if (!isInitialized) return;
+        if (_rewardLinesParent != null && !_rewardLinesParent.gameObject.activeSelf) _rewardLinesParent.gameObject.SetActive(true);
+        RedrawWhenShown();
     }
 
     public void Open()
     {
         if (!isInitialized) return;
-        UpdateVisual();
         _rewardLinesParent?.gameObject.SetActive(false);
         maMenu?.Open(false);
     }

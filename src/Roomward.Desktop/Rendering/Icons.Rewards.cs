@@ -31,7 +31,7 @@ internal static partial class Icons
         "upgrade_damage" => p => { Sword(p); Plus(p); },
         "upgrade_radius" => Target,
         "upgrade_spread" => Crosshair,
-        "upgrade_hats" => p => Hat(p, HatColours[0]),
+        "upgrade_hats" => p => { Hat(p, HatColours[3]); Plus(p); },
         "upgrade_health" => Heart,
         "upgrade_regen" => p => { Heart(p); Plus(p); },
         "upgrade_armor" => Shield,

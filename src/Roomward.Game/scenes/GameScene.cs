@@ -21,6 +21,7 @@ public static class GameScene
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
         LootSceneParts.Build();
         CombatSceneParts.Build(scene);
+        UpgradeSceneParts.Build();
 
         new GameObject("LevelController").AddComponent<LevelController>();
 

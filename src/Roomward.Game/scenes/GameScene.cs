@@ -18,6 +18,8 @@ public static class GameScene
         SeasonsSceneParts.Build(scene);
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
         LootSceneParts.Build();
+        // Before the combat part: the multipliers and the upgrade system read the shop's upgrades and skins.
+        ShopSceneParts.Build(scene);
         CombatSceneParts.Build(scene);
 
         new GameObject("LevelController").AddComponent<LevelController>();

@@ -44,6 +44,7 @@ public static class GameStartup
         _ = LootContent.Shared;
         _ = SeasonsContent.PlayerLevel;
         _ = SeasonsContent.Prestige;
+        _ = ShopContent.Shared;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

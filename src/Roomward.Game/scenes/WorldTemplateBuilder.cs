@@ -228,7 +228,7 @@ public static class WorldTemplateBuilder
     {
         const float cell = 250, height = 100;
         var (canvas, panel) = Label(area, "ReqLootVisual", new Vector3(0, RequirementLabelHeight, 0), new Vector2(count * cell + 30, height));
-        canvas.AddComponent<ReqLootVisual>();
+        var display = canvas.AddComponent<ReqLootVisual>();
         for (int i = 0; i < count; i++)
         {
             var slot = UiFactory.Rect("Counter_" + i, panel.transform, new Vector2(0, 0.5f), new Vector2(15 + cell * (i + 0.5f), 0), new Vector2(cell, height));
@@ -241,6 +241,7 @@ public static class WorldTemplateBuilder
             text.bold = true;
             slot.gameObject.AddComponent<DropAreaLootVisual>(v => { v.amountText = text; v.lootSpriteRenderer = image; });
         }
+        ShopSceneParts.GoToShopButton(display, panel);
     }
 
     /// <summary>A canvas under a world object whose panel stands over it on screen.</summary>

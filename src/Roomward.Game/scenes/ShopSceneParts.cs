@@ -36,8 +36,9 @@ public static class ShopSceneParts
             foreach (var (field, placement) in content.settings.placements) p.Set(field, placement);
         });
         shop.AddComponent<InterstitialController>();
-        // The gems every price of the shop is checked against, followed whether the window is open or not.
-        var gemBar = shop.AddComponent<CustomLootBar>(c => c.lootType = LootType.Gem_1);
+        // The gems every price of the shop is checked against: the main screen's counter, which follows the
+        // wallet whether the window is open or not.
+        var gemBar = MainGemCounter() ?? shop.AddComponent<CustomLootBar>(c => c.lootType = LootType.Gem_1);
         var dailyTimer = Timer(shop.transform, "DailyTimer", DailyTimerKey, content.settings.dailyResetHour);
         var refillTimer = Timer(shop.transform, "FreeGemsRefill", FreeGemsTimerKey, content.settings.freeGemsRefillHour);
 
@@ -121,6 +122,14 @@ public static class ShopSceneParts
 
         BuildShopButton();
         if (ShopDebugSwitch.requested) new GameObject("ShopDebugSwitch").AddComponent<ShopDebugSwitch>();
+    }
+
+    /// <summary>The gem counter of the loot canvas: the one that takes the gems' flying icons.</summary>
+    static CustomLootBar? MainGemCounter()
+    {
+        foreach (var bar in GameObject.FindObjectsByType<CustomLootBar>())
+            if (bar.lootType == LootType.Gem_1 && bar.lootAttractor != null) return bar;
+        return null;
     }
 
     static DailyCDTimer Timer(Transform parent, string name, string key, int hour)
@@ -277,7 +286,7 @@ public static class ShopSceneParts
         text.wrap = false;
         text.autoSize = true;
         text.fontSizeMax = 34;
-        text.fontSizeMin = 22;
+        text.fontSizeMin = 26;
         var badge = Badge(rect.transform, new Vector2(1, 1), new Vector2(-8, -8));
         var button = rect.gameObject.AddComponent<ShopMenuButton>(b => b.UINotif = badge);
         rect.gameObject.AddComponent<ClickableButton>().OnClick.AddListener(button.OpenShop);

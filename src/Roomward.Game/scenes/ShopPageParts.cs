@@ -92,7 +92,7 @@ public static class ShopPageParts
         var back = UiFactory.Rect("IconBack", row.transform, new Vector2(0, 0.5f), new Vector2(105, 0), new Vector2(150, 150));
         UiFactory.Image(back.gameObject, RowDark).raycastTarget = false;
         Icon(back.transform, "Icon", line.icoSprite, new Vector2(0.5f, 0.5f), Vector2.Zero, 110);
-        var text = Label(row.transform, "Bonus", new Vector2(0, 0.5f), new Vector2(200 + 250, 0), new Vector2(500, 190), 42, TextColor, align: TextAlign.Left);
+        var text = Label(row.transform, "Bonus", new Vector2(0, 0.5f), new Vector2(195 + 230, 0), new Vector2(460, 190), 42, TextColor, align: TextAlign.Left);
         text.lineSpacing = 1.1f;
 
         var type = line.shopUpgradeType;

@@ -316,6 +316,7 @@ public static class ShopSceneParts
         var shop = ShopMenuController.instance;
         if (shop == null) return;
         shop.SwitchToResourceMenu();
+        // 0 is the page's bottom, as the UI toolkit counts.
         shop.ScrollViewChange(0);
         shop.OpenShop();
     }

@@ -53,6 +53,7 @@ public sealed class ShopMenuButton : Behaviour
         var shop = ShopMenuController.instance;
         if (shop == null) return;
         shop.SwitchToStoreMenu();
+        // 1 is the page's top, as the UI toolkit counts.
         shop.ScrollViewChange(1);
         shop.OpenShop();
     }

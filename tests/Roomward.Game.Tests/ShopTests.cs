@@ -253,6 +253,7 @@ public sealed class SkinTests : ShopTest
         Tap(recruit.shopSkinsButton!);
         Assert.Equal("recruit", Body.wornKey);
         Assert.Empty(Events("ShopSkinPurchased").Skip(1));
+        Assert.Empty(Complaints());
     }
 
     [Fact]
@@ -497,6 +498,7 @@ public sealed class FreeGemsTests : ShopTest
         Assert.True(row.freeButton!.activeSelf);
         row.Collect();
         Assert.Equal(60, Gems);
+        Assert.Empty(Complaints());
     }
 }
 

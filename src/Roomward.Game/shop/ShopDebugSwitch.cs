@@ -68,6 +68,7 @@ public sealed class ShopDebugSwitch : Behaviour
         {
             case ShopUICanvas.ShopSubMenu.Store:
                 ShopUpgradesController.instance?.Upgrade(ShopUpgrade.ShopUpgradeType.Damage);
+                ShopAdGemsController.instance?.Collect();
                 break;
             case ShopUICanvas.ShopSubMenu.Skin:
                 var skins = ShopSkinsController.instance;

@@ -34,6 +34,8 @@ public sealed class BaseWorldTests : GearGameTest
         for (int i = 0; i < buildings.Count; i++)
             Assert.Equal("Base_Room_1_Building_" + i, buildings[i].buildingName);
         Assert.True(buildings[0].isOpen);
+        // The base's shop sells its own shelves, not those of the world of the same number.
+        Assert.NotNull(ShopResourcesWorldData.Of(WorldsController.instance!.currentWorld)!.GetDataByLootType(LootType.BaseComponent1));
         var farm = buildings[1];
         Assert.False(farm.isOpen);
         Assert.Equal(farm.buildingName + "_dropArea", farm.openerlootDropArea!.key);
@@ -163,8 +165,15 @@ public sealed class BaseWorldTests : GearGameTest
         upgrades.DefaultValues[at] = new NewUpgradeController.BaseUpgrade { UpgradeEnum = NewUpgradeEnum.Farm1Income, Value = income };
         upgrades.ProcessUpgrades();
         var onboarding = new GameObject("Onboarding").AddComponent<BaseOnboarding>();
-        onboarding.Shelves.Add(new BaseShelf { lootType = upgrades.FarmConfigs[0].Currency, amounts = [a, b, c] });
+        var data = new GameObject("Shelves").AddComponent<ShopResourcesWorldData>(d => d.shopResourcesDatas =
+        [
+            new ShopResourcesWorldData.ShopResourcesData { lootType = upgrades.FarmConfigs[0].Currency, amounts = [new BigInt(a.ToString()), new BigInt(b.ToString()), new BigInt(c.ToString())] },
+            new ShopResourcesWorldData.ShopResourcesData { lootType = LootType.Coin_1, amounts = [new BigInt("1"), new BigInt("2"), new BigInt("3")] },
+        ]);
+        onboarding.ShopResourcesWorldData = data;
         onboarding.RefreshResources();
-        Assert.Equal([ea, eb, ec], onboarding.Shelves[0].amounts);
+        Assert.Equal([ea.ToString(), eb.ToString(), ec.ToString()], data.shopResourcesDatas[0].amounts.Select(x => x.str));
+        // Coins sell as in the current story world.
+        Assert.Equal(ShopContent.Shared.shelves.RowOf(1)!.shelves[0].amounts.Select(x => x.str), data.shopResourcesDatas[1].amounts.Select(x => x.str));
     }
 }

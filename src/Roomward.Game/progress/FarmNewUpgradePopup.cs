@@ -6,6 +6,7 @@ namespace Roomward.Game;
 /// <summary>A farm's popup: what waits to be collected, the collect button and the farm's upgrades.</summary>
 public sealed class FarmNewUpgradePopup : Behaviour
 {
+    public NewUpgradeGroupView? UpgradeGroupView;
     public UIMenu? Menu;
     public Button? CollectButton;
     public Text? CollectAmount;
@@ -27,8 +28,12 @@ public sealed class FarmNewUpgradePopup : Behaviour
         Menu?.Open(true);
         gameObject.SetActive(true);
         if (FarmController.GetFarmIncome(farmConfig.FarmConfig) == 0) FarmController.ResetLastCollect(farmConfig.FarmConfig);
+        UpgradeGroupView?.Init(farmConfig.FarmConfig, OnGroupRefreshed);
+        UpgradeGroupView?.Refresh();
         if (Icon != null) Icon.sprite = farmConfig.ResultIcon;
     }
+
+    public void OnGroupRefreshed() { }
 
     public void Hide()
     {
@@ -62,6 +67,7 @@ public sealed class FarmNewUpgradePopup : Behaviour
         if (amount <= 0) return BigInteger.Zero;
         ChestsManager.EarnCurrency(_config.Currency, amount, "", (int)EventsTrackingController.TransactionSource.farm);
         FarmController.ResetLastCollect(group);
+        UpgradeGroupView?.Refresh();
         UIIndicatorsController.instance?.AskForRefresh(true);
         _shownAmount = -1;
         int icons = amount > int.MaxValue ? 75 : Math.Min((int)amount, 75);

@@ -345,14 +345,23 @@ public static class BaseSceneParts
 
     static FarmNewUpgradePopup BuildFarmPopup()
     {
-        var (root, panel, menu) = Screen("FarmNewUpgradePopup", PopupSortingOrder, new Vector2(860, 760), "farm_title", modal: false);
+        var (root, panel, menu) = Screen("FarmNewUpgradePopup", PopupSortingOrder, new Vector2(1000, 900), "farm_title", modal: false);
         var popup = root.AddComponent<FarmNewUpgradePopup>(p => p.Menu = menu);
         Close(panel.transform, popup.Hide);
-        popup.Icon = UiFactory.Image(UiFactory.Rect("Icon", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(160, 160)).gameObject, Color.white);
-        popup.Fill = UiFactory.Bar("Fill", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(700, 60), new Color(0.05f, 0.05f, 0.08f), Confirm);
-        popup.CollectAmount = Label(panel.transform, "Amount", new Vector2(0.5f, 1f), new Vector2(0, -460), new Vector2(700, 70), 48, Color.white);
-        var collect = TextButton(panel.transform, "Collect", new Vector2(0, 100), new Vector2(440, 120), Confirm, "farm_collect", () => popup.OnCollectClicked());
+        popup.Icon = UiFactory.Image(UiFactory.Rect("Icon", panel.transform, new Vector2(0.5f, 1f), new Vector2(-360, -190), new Vector2(110, 110)).gameObject, Color.white);
+        popup.Fill = UiFactory.Bar("Fill", panel.transform, new Vector2(0.5f, 1f), new Vector2(40, -170), new Vector2(600, 50), new Color(0.05f, 0.05f, 0.08f), Confirm);
+        popup.CollectAmount = Label(panel.transform, "Amount", new Vector2(0.5f, 1f), new Vector2(40, -230), new Vector2(600, 56), 42, Color.white);
+        var collect = TextButton(panel.transform, "Collect", new Vector2(0, 530), new Vector2(440, 110), Confirm, "farm_collect", () => popup.OnCollectClicked());
         popup.CollectButton = collect.transform.parent!.gameObject.GetComponent<Button>();
+
+        // The farm's own upgrades: its income and capacity lines.
+        var rows = UiFactory.Rect("Rows", panel.transform, new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(920, 372));
+        rows.pivot = new Vector2(0.5f, 0f);
+        rows.gameObject.AddComponent<VerticalLayoutGroup>(l => { l.spacing = 20; l.childAlignment = TextAnchor.UpperCenter; });
+        var view = rows.gameObject.AddComponent<NewUpgradeGroupView>();
+        view.rowFactory = parent => UpgradeSceneParts.UpgradeRow(parent, view);
+        view.UpgradeElements.Add(view.rowFactory(rows.transform));
+        popup.UpgradeGroupView = view;
         return popup;
     }
 

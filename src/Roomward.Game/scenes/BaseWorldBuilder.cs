@@ -34,8 +34,25 @@ internal static class BaseWorldBuilder
             o.HelpArrowParent = arrowParent.transform;
             o.StepsInventory = Steps(content.stepsInventory, built);
             o.StepsControl = Steps(content.stepsControl, built);
-            foreach (var shelf in content.shelves) o.Shelves.Add(new BaseShelf { lootType = shelf.lootType, amounts = new List<long>(shelf.amounts) });
+            o.ShopResourcesWorldData = BaseShelves(teleporter, content);
         });
+    }
+
+    // The base's shelves in the shop's format, on the world's root, where the shop looks for a world's own.
+    static ShopResourcesWorldData? BaseShelves(TeleportBuilding teleporter, BaseContent content)
+    {
+        var world = teleporter.GetComponentInParent<World>(true);
+        if (world == null) return null;
+        var root = world.gameObject;
+        var entries = new ShopResourcesWorldData.ShopResourcesData[content.shelves.Count];
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var shelf = content.shelves[i];
+            var amounts = new BigInt[shelf.amounts.Count];
+            for (int k = 0; k < amounts.Length; k++) amounts[k] = new BigInt(shelf.amounts[k].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            entries[i] = new ShopResourcesWorldData.ShopResourcesData { lootType = shelf.lootType, amounts = amounts };
+        }
+        return root.AddComponent<ShopResourcesWorldData>(d => d.shopResourcesDatas = entries);
     }
 
     static List<BaseOnboarding.Step> Steps(List<BaseOnboardingStep> steps, Building[] built)

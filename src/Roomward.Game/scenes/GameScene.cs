@@ -18,9 +18,13 @@ public static class GameScene
         SeasonsSceneParts.Build(scene);
         GearSceneParts.Build(scene);
         BaseSceneParts.Build(scene);
+        MissionsSceneParts.Build(scene);
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
         LootSceneParts.Build();
+        // Before the combat part: the multipliers and the upgrade system read the shop's upgrades and skins.
+        ShopSceneParts.Build(scene);
         CombatSceneParts.Build(scene);
+        UpgradeSceneParts.Build();
 
         new GameObject("LevelController").AddComponent<LevelController>();
 

@@ -55,6 +55,9 @@ public static class GameStartup
         _ = GearContent.Shared;
         _ = StatsScreenContent.Shared;
         _ = BaseContent.Shared;
+        _ = MissionsContent.Calendar;
+        _ = BattlePassContent.Shared;
+        _ = ShopContent.Shared;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

@@ -32,8 +32,8 @@ public sealed class BaseOnboarding : Behaviour
     public Transform? HelpArrowParent;
     public List<GameObject> ArrowVisuals = new();
     public string OnBoardingSprite = "icon_onboarding";
-    /// <summary>The base's resource shelves, adjusted at start.</summary>
-    public List<BaseShelf> Shelves = new();
+    /// <summary>The base's resource shelves (on the base world's root), adjusted at start.</summary>
+    public ShopResourcesWorldData? ShopResourcesWorldData;
 
     int _currentStep;
     /// <summary>Where the arrow points: a drop area, or the teleporter.</summary>
@@ -114,22 +114,33 @@ public sealed class BaseOnboarding : Behaviour
         indicators.AskForRefresh(true);
     }
 
-    /// <summary>Farm products on the shelves sell at least one, ten and thirty hours of the farm's income.</summary>
+    /// <summary>
+    /// Coins sell as in the current story world; farm products at least one, ten and thirty hours of the
+    /// farm's income (larger designed amounts stay).
+    /// </summary>
     public void RefreshResources()
     {
+        var data = ShopResourcesWorldData;
+        if (data == null) return;
+        int worldNum = LevelController.instance?.worldNum ?? 1;
+        var storyCoins = ShopContent.Shared.shelves.RowOf(worldNum)?.shelves.Find(static s => s.lootType == LootType.Coin_1);
+        if (storyCoins != null && data.GetDataByLootType(LootType.Coin_1) is { } coins)
+            coins.amounts = ShopResourcesWorldData.ShopResourcesData.CopyAmounts(storyCoins.amounts);
+
         var upgrades = NewUpgradeController.Instance;
         if (upgrades == null) return;
+        ReadOnlySpan<int> hours = [1, 10, 30];
         foreach (var farm in upgrades.FarmConfigs)
         {
-            BaseShelf? shelf = null;
-            foreach (var s in Shelves) if (s.lootType == farm.Currency) { shelf = s; break; }
+            var shelf = data.GetDataByLootType(farm.Currency);
             if (shelf == null) continue;
             double income = FarmController.GetFarmIncome(farm.FarmConfig);
-            ReadOnlySpan<int> hours = [1, 10, 30];
-            for (int i = 0; i < hours.Length && i < shelf.amounts.Count; i++)
+            for (int i = 0; i < hours.Length && i < shelf.amounts.Length; i++)
             {
                 double floor = Math.Truncate(income * hours[i]);
-                if (double.IsFinite(floor) && shelf.amounts[i] < floor) shelf.amounts[i] = (long)Math.Min(floor, long.MaxValue);
+                if (!double.IsFinite(floor)) continue;
+                var least = new BigInteger(floor);
+                if (BigInteger.TryParse(shelf.amounts[i].str, out var held) && held < least) shelf.amounts[i] = new BigInt(least.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
         }
     }

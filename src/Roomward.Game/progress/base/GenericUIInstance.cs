@@ -18,7 +18,7 @@ public sealed class GenericUIInstance : Behaviour
             case PopupList.GearsView: UIManager.GearsGlobalView?.Show(); break;
             case PopupList.GearsMergeView: UIManager.GearsMergeView?.Show(); break;
             case PopupList.GearsPurchase: UIManager.CanvasGearsShop?.Show(); break;
-            case PopupList.RandomUpgrade: UIManager.NewUpgradeRandomPopup?.gameObject.SetActive(true); break;
+            case PopupList.RandomUpgrade: UIManager.NewUpgradeRandomPopup?.Show(); break;
             case PopupList.SideModes: ComingSoon(); break;
         }
     }

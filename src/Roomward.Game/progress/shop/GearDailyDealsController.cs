@@ -75,10 +75,12 @@ public sealed partial class GearDailyDealsController : SceneSingleton<GearDailyD
         {
             var midnight = DateTime.SpecifyKind(Clock.Today.AddDays(1), DateTimeKind.Unspecified);
             NextReset = TimeZoneInfo.ConvertTimeToUtc(midnight, Clock.Provider.LocalTimeZone);
-            CurrentSeed = Rng.Range(0, 999999);
         }
         _deals = new List<DealParam>(DealCount);
+        // The seed is drawn inside the saved window too: a daily reset leaves the game's own random
+        // sequence exactly where it was.
         var state = Rng.SaveState();
+        if (reset) CurrentSeed = Rng.Range(0, 999999);
         Rng.Seed(CurrentSeed);
         try
         {

@@ -29,6 +29,7 @@ public static class BaseSceneParts
         UIManager.Register(BuildMerge());
         UIManager.Register(BuildShop());
         UIManager.Register(BuildFarmPopup());
+        BuildMainButtons();
         if (BaseDebugSwitch.requested) new GameObject("BaseDebugSwitch").AddComponent<BaseDebugSwitch>();
     }
 
@@ -363,6 +364,51 @@ public static class BaseSceneParts
         view.UpgradeElements.Add(view.rowFactory(rows.transform));
         popup.UpgradeGroupView = view;
         return popup;
+    }
+
+    /// <summary>The gear and base buttons of the main screen, beside its stats button at the top left.</summary>
+    static void BuildMainButtons()
+    {
+        var parent = UIManager.canvasMain?.transform ?? UiFactory.Canvas("CanvasBaseButtons", GearSceneParts.ButtonsSortingOrder).transform;
+        var gear = RoundButton(parent, "GearsButton", new Vector2(288, -16), "icon_gear");
+        var gearBadge = Badge(gear.transform);
+        var open = gear.gameObject.AddComponent<GearsOpenButton>(b => b.Notific = gearBadge);
+        UiFactory.GuardedButton(gear.gameObject, open.OnClicked).haptic = true;
+
+        var baseRect = RoundButton(parent, "BaseButton", new Vector2(424, -16), null);
+        var toBase = UiFactory.Image(UiFactory.Rect("ToBase", baseRect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)).gameObject, Color.white);
+        toBase.sprite = "loot_BaseComponent1";
+        toBase.raycastTarget = false;
+        var toStory = UiFactory.Image(UiFactory.Rect("ToStory", baseRect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)).gameObject, Color.white);
+        toStory.sprite = "icon_damage";
+        toStory.raycastTarget = false;
+        var baseBadge = Badge(baseRect.transform);
+        var button = baseRect.gameObject.AddComponent<BaseButton>(b => { b.GoToBaseVisual = toBase.gameObject; b.GoToStoryVisual = toStory.gameObject; b.Notif = baseBadge; });
+        UiFactory.GuardedButton(baseRect.gameObject, button.OnButtonClicked).haptic = true;
+    }
+
+    static RectTransform RoundButton(Transform parent, string name, Vector2 position, string? icon)
+    {
+        var rect = UiFactory.Rect(name, parent, new Vector2(0, 1), position, new Vector2(112, 112));
+        rect.pivot = new Vector2(0, 1);
+        UiFactory.Image(rect.gameObject, new Color(0.1f, 0.12f, 0.17f, 0.88f)).sprite = "ui_circle";
+        if (icon != null)
+        {
+            var image = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)).gameObject, Color.white);
+            image.sprite = icon;
+            image.raycastTarget = false;
+        }
+        return rect;
+    }
+
+    static GameObject Badge(Transform button)
+    {
+        var rect = UiFactory.Rect("Badge", button, new Vector2(1, 1), new Vector2(-14, -14), new Vector2(34, 34));
+        var image = UiFactory.Image(rect.gameObject, Red);
+        image.sprite = "ui_circle";
+        image.raycastTarget = false;
+        rect.gameObject.SetActive(false);
+        return rect.gameObject;
     }
 
     // Pieces -------------------------------------------------------------------------------------

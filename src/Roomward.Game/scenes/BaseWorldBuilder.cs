@@ -111,7 +111,7 @@ internal static class BaseWorldBuilder
             {
                 t.ModeTeleporter = b.teleportMode;
                 t.UseNotif = b.useNotif;
-                t.TeleportSprite = "icon_teleport";
+                t.TeleportSprite = "icon_star";
                 if (b.returnPosition is { } back)
                 {
                     var spot = new GameObject("SavedPosition", go.transform);

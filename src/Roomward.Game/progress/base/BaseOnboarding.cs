@@ -31,7 +31,7 @@ public sealed class BaseOnboarding : Behaviour
     public HelpArrow? HelpArrow;
     public Transform? HelpArrowParent;
     public List<GameObject> ArrowVisuals = new();
-    public string OnBoardingSprite = "icon_onboarding";
+    public string OnBoardingSprite = "icon_arrow";
     /// <summary>The base's resource shelves (on the base world's root), adjusted at start.</summary>
     public ShopResourcesWorldData? ShopResourcesWorldData;
 

@@ -237,4 +237,41 @@ public sealed class BaseTests : GearGameTest
         var kept = Assert.Single(merge.Picked);
         Assert.Equal(Rarity.Rare, kept.Rarity);
     }
+
+    [Fact]
+    public void A_used_up_free_chest_waits_until_midnight_and_a_wait_text_shows_days_from_24_hours()
+    {
+        BootToGame();
+        var conf = new ShopChestConfig { SavePref = "T_CHEST", FreeTimerMinutes = 240, FreeDailyCount = 2, GemsPrice = 50, GemsPriceIncrease = 2 };
+        // 09:00: two taken, four hours apart; the next one comes at midnight, not at 17:00.
+        conf.OnFreeTaken();
+        clock.Advance(TimeSpan.FromHours(4));
+        Assert.Equal(TimeSpan.Zero, conf.NextFreeChestTimeSpan());
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(conf.NextFreeChestTimeSpan() < TimeSpan.Zero);
+        conf.OnFreeTaken();
+        Assert.Equal(Clock.Today.AddDays(1) - Clock.Now, conf.NextFreeChestTimeSpan());
+        Assert.Equal("1d 02:00:00", BinaryDate.WaitText(TimeSpan.FromHours(26)));
+        Assert.Equal("03:00:00", BinaryDate.WaitText(TimeSpan.FromHours(3)));
+    }
+
+    [Fact]
+    public void A_chest_that_takes_both_keys_spends_the_silver_one_first()
+    {
+        BootToGame();
+        var shop = UIManager.CanvasGearsShop!;
+        shop.Show();
+        Frames(2);
+        var card = shop.ChestCards[0];
+        card.Config!.UseGoldKey = true;
+        Wallet.AddLoot(LootType.GearSilverKey, 1);
+        Wallet.AddLoot(LootType.GearGoldKey, 1);
+        Frames(1);
+        Assert.True(card.KeyButton!.activeSelf);
+        Assert.False(card.GemsButton!.gameObject.activeSelf);
+        card.OnKeyClicked();
+        Assert.Equal(BigInteger.Zero, Held(LootType.GearSilverKey));
+        Assert.Equal(BigInteger.One, Held(LootType.GearGoldKey));
+        Assert.True(UIManager.ChestOpeningView!.gameObject.activeSelf);
+    }
 }

@@ -49,6 +49,20 @@ public sealed class BaseWorldTests : GearGameTest
     }
 
     [Fact]
+    public void A_building_keeps_a_hardcore_key_of_its_own_and_one_open_on_start_stays_open_after_a_reset()
+    {
+        IntoBase();
+        var gearView = BaseBuildings()[0];
+        Assert.Equal("Base_Room_1_Building_0_isOpen", gearView.GetPPKeyForGameMode());
+        gearView.ResetSave();
+        gearView.Init(gearView.parentRoom);
+        Assert.True(gearView.isOpen);
+        GameModeController.GoToHardcoreMode();
+        Assert.Equal("Base_Room_1_Building_0_isOpen_HardcoreMode", gearView.GetPPKeyForGameMode());
+        GameModeController.GoToBaseMode();
+    }
+
+    [Fact]
     public void A_building_without_a_room_counts_from_1_among_its_siblings()
     {
         IntoBase();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vector2 = System.Numerics.Vector2;
 using Roomward.Engine;
 using LootType = Roomward.Game.LootData.LootType;
 
@@ -273,5 +274,21 @@ public sealed class BaseTests : GearGameTest
         Assert.Equal(BigInteger.Zero, Held(LootType.GearSilverKey));
         Assert.Equal(BigInteger.One, Held(LootType.GearGoldKey));
         Assert.True(UIManager.ChestOpeningView!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_mission_that_won_no_shards_hides_the_rewards_row_and_keeps_the_short_panel()
+    {
+        BootToGame();
+        var panel = new GameObject("Panel").AddComponent<RectTransform>();
+        var row = new GameObject("Row", panel.transform).AddComponent<GearMissionRewardsVisual>(v =>
+        {
+            v.ParentPanel = panel;
+            v.ParentControlSize = new Vector2(800, 600);
+            v.ParentGearSize = new Vector2(800, 760);
+        });
+        row.Refresh();
+        Assert.False(row.gameObject.activeSelf);
+        Assert.Equal(new Vector2(800, 600), panel.sizeDelta);
     }
 }

@@ -81,6 +81,11 @@ public sealed class BaseWorldTests : GearGameTest
         var ui = BaseBuildings()[0].GetComponent<GenericUIInstance>()!;
         ui.SetActiveUI(true);
         Assert.True(UIManager.GearsGlobalView!.gameObject.activeSelf);
+        // The open gear building has its indicator; the closed shop has none yet.
+        Frames(3);
+        var indicators = UIIndicatorsController.instance!.activeIndicators;
+        Assert.True(indicators.TryGetValue("GearViewBuilding", out var list) && list.Count == 1);
+        Assert.False(indicators.TryGetValue("GearShopBuilding", out var shop) && shop.Count > 0);
     }
 
     [Fact]

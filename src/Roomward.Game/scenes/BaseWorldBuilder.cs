@@ -156,6 +156,17 @@ internal static class BaseWorldBuilder
                     _ => GenericUIInstance.PopupList.SideModes,
                 });
                 trigger.onPlayerEnter.AddListener(() => ui.SetActiveUI(true));
+                // On the body: the arrow and its indicator live while the building is open.
+                var arrow = Arrow(body.transform, new Color(1f, 0.85f, 0.2f));
+                arrow.transform.localPosition = new Vector3(0, b.extent.Y + 1f, 0);
+                arrow.gameObject.SetActive(false);
+                switch (b.kind)
+                {
+                    case "gearView": body.AddComponent<GearsViewBuilding>(x => x.HelpArrow = arrow); break;
+                    case "gearShop": body.AddComponent<GearShopBuilding>(x => x.HelpArrow = arrow); break;
+                    case "randomUpgrade": body.AddComponent<RandomUpgradeBuilding>(x => x.HelpArrow = arrow); break;
+                    case "gearMerge": body.AddComponent<GearMergeBuilding>(x => x.HelpArrow = arrow); break;
+                }
                 break;
         }
 

@@ -181,7 +181,7 @@ public static class BaseSceneParts
     {
         var rect = UiFactory.Stretched("ResetGearView", root);
         UiFactory.Image(rect.gameObject, Dim);
-        var panel = UiFactory.Rect("Panel", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 660));
+        var panel = UiFactory.Rect("Panel", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 740));
         UiFactory.Image(panel.gameObject, Panel);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(600, 90), 56, Gold);
         title.gameObject.AddComponent<Translator>(t => t.key = "gear_reset_title");

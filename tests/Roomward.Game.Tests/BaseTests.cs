@@ -291,4 +291,42 @@ public sealed class BaseTests : GearGameTest
         Assert.False(row.gameObject.activeSelf);
         Assert.Equal(new Vector2(800, 600), panel.sizeDelta);
     }
+
+    [Fact]
+    public void A_gear_deal_with_no_eligible_gear_takes_the_lowest_one_and_a_deal_that_cannot_be_granted_takes_nothing()
+    {
+        BootToGame();
+        var deals = GearDailyDealsController.Instance!;
+        var configs = Gear.Config.AllConfigsDic.Values.ToList();
+        var saved = configs.Select(c => c._ABLevelRequired).ToList();
+        try
+        {
+            for (int i = 0; i < configs.Count; i++) configs[i].LevelRequired = 50 + i;
+            using var log = new LogCapture();
+            var deal = deals.CreateRandomDeal(4, false, false, false);
+            Assert.Same(configs[0], deal.Config);
+            Assert.True(log.Contains("no gear at or below level"));
+        }
+        finally
+        {
+            for (int i = 0; i < configs.Count; i++) configs[i]._ABLevelRequired = saved[i];
+        }
+
+        var broken = new GearDailyDealsController.DealParam { Index = 5, GemPrice = 10, IsShard = false, Config = null };
+        Wallet.AddLoot(LootType.BaseComponent2, 10);
+        int owned = Gear.GetAllGearInstances().Count;
+        Assert.False(deals.TryTake(broken));
+        Assert.Equal(new BigInteger(10), Held(LootType.BaseComponent2));
+        Assert.False(broken.Purchased);
+        Assert.Equal(owned, Gear.GetAllGearInstances().Count);
+    }
+
+    [Fact]
+    public void The_rarity_effect_of_a_rarity_past_the_list_is_the_last_one()
+    {
+        BootToGame();
+        var rarities = Gear.Config.RarityConfigs;
+        Assert.Equal(rarities[^1].FXTemplate, GearInfosPopup.RarityEffect((Rarity)(rarities.Length + 3)));
+        Assert.Equal(rarities[0].FXTemplate, GearInfosPopup.RarityEffect(Rarity.Common));
+    }
 }

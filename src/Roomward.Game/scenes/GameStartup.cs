@@ -52,6 +52,8 @@ public static class GameStartup
         _ = SeasonsContent.PlayerLevel;
         _ = SeasonsContent.Prestige;
         _ = QualityContent.Shared;
+        _ = ClassicUpgradesContent.Shared;
+        HelperWorldCheck.Run();
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

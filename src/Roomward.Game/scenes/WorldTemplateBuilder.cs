@@ -71,6 +71,8 @@ public static class WorldTemplateBuilder
             for (int i = 0; i < w.spawnAreas.Count; i++) BuildSpawnArea(w.spawnAreas[i], i, ctx);
         if (w.finish != null) BuildFinish(w.finish, ctx);
 
+        HelperWorldParts.Build(root, template.file, ctx.rooms, id => ctx.roomFiles[id].height);
+
         new GameObject("Navigation", root.transform).AddComponent<NavigationController>();
         ctx.wiring.Apply(w.wiring);
     }

@@ -47,6 +47,9 @@ public sealed class World : Behaviour
         respawnPointsController = GetComponentInChildren<RespawnPointsController>(true);
         respawnPointsController?.Init();
 
+        GetComponentInChildren<WorldHelpers>(true)?.Init();
+        HelpersUpgradeController.instance?.Init();
+
         pallets = GetComponentInChildren<Pallets>(true);
         pallets?.InitPallets();
 

@@ -15,7 +15,7 @@ public sealed class UpgradeLineSettings
     [JsonIgnore] public BigInteger[] prices = Array.Empty<BigInteger>();
 }
 
-/// <summary>content/upgrades/classic.json.</summary>
+/// <summary>content/classic/upgrades.json.</summary>
 public sealed class ClassicUpgradesFile
 {
     public List<UpgradeLineSettings> weapons = new();
@@ -28,7 +28,7 @@ public sealed class ClassicUpgradesFile
 /// </summary>
 public sealed class ClassicUpgradesContent
 {
-    public const string file = "upgrades/classic.json";
+    public const string file = "classic/upgrades.json";
 
     public ClassicUpgradesFile data = new();
 

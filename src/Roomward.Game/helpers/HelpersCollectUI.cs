@@ -58,8 +58,8 @@ public sealed class HelpersCollectUI : SceneSingleton<HelpersCollectUI>
     public static string DurationText(int seconds)
     {
         int m = seconds / 60, s = seconds % 60;
-        string text = m > 0 ? m.ToString(CultureInfo.InvariantCulture) + Localization.GetTranslation("l_minutes_short") : "";
-        if (s > 0) text += " " + s.ToString(CultureInfo.InvariantCulture) + Localization.GetTranslation("l_seconds_short");
+        string text = m > 0 ? m.ToString(CultureInfo.InvariantCulture) + " " + Localization.GetTranslation("l_minutes_short") : "";
+        if (s > 0) text += " " + s.ToString(CultureInfo.InvariantCulture) + " " + Localization.GetTranslation("l_seconds_short");
         return text;
     }
 

@@ -8,7 +8,7 @@ namespace Roomward.Game;
 /// recruit popup and the helper upgrades), the classic coin upgrades of the weapons with their lines,
 /// the hats with their models on the character's head, the upgrade-screen controller and the three
 /// classic screens. Built after the player, whose head wears the hats. Built from
-/// content/helpers/ and content/upgrades/classic.json.
+/// content/helpers/ and content/classic/upgrades.json.
 /// </summary>
 public static class HelperSceneParts
 {

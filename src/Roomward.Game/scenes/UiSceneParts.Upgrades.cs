@@ -67,7 +67,7 @@ public static partial class UiSceneParts
         t.wrap = false;
         t.autoSize = true;
         t.fontSizeMax = font;
-        t.fontSizeMin = font * 0.6f;
+        t.fontSizeMin = Math.Max(24f, font * 0.6f);
         t.raycastTarget = false;
         return t;
     }
@@ -76,7 +76,7 @@ public static partial class UiSceneParts
     {
         var rect = UiFactory.Rect(name, row, new Vector2(1, 0.5f), pos, size);
         UiFactory.Image(rect.gameObject, back);
-        var t = PanelText(rect, "Label", Vector2.Zero, size, 36, Color.white, key, stretch: true);
+        var t = PanelText(rect, "Label", Vector2.Zero, size, 40, Color.white, key, stretch: true);
         t.bold = true;
         rect.gameObject.SetActive(false);
         return rect.gameObject;

@@ -158,6 +158,50 @@ public sealed class PlaythroughTests : PlaythroughTest
     /// Room 1, the yard, has no enemies in the content: its two pallets hold the bricks the workshop's
     /// drop area asks for. The first pallet's bricks go in before the second is opened.
     /// </summary>
+    [Fact]
+    public void With_the_classic_upgrades_a_fresh_player_earns_coins_and_buys_the_guns_next_level_at_the_workshops_station()
+    {
+        using var log = new LogCapture();
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), "{ \"UpgradeSystemConfig\": { \"enabled\": false } }");
+        BootToGame();
+        OpenTheWorkshopFromTheYardPallets();
+        var station = CurrentWorld.GetComponentsInChildren<UpgradeUIInstance>(true)
+            .Single(s => s.upgradeUIType == UpgradeUIController.UpgradeUIType.Weapons);
+        Assert.True(station.gameObject.activeInHierarchy, "the workshop shows its weapons station once open");
+
+        // Coins: the storage's enemies and its coin pallet.
+        var storage = RoomOf("storage");
+        var opener = OpenerNow(storage);
+        GrantFor(opener);
+        StandAtUntil(opener.transform.position, () => storage.isOpen, "the storage opening", maxFrames: 1200);
+        ClearEnemiesOf(storage);
+        CollectAround(FloorCentre(storage), 7);
+        OpenPalletAndCollect("storage_coins");
+        var coins = Held(LootType.Coin_1);
+        var gun = UpgradesController.instance!.GetUpgrade(WeaponType.Gun)!;
+        Assert.True(coins >= gun.currentPrice, $"{coins} coins earned, the gun's next level costs {gun.currentPrice}");
+        Assert.Equal(new BigInteger(5), WeaponsController.instance!.currentWeapon!.weaponLevelData!.CurrentDamage);
+
+        // Standing on the station opens the weapons screen; its gun row buys the next level.
+        var screen = UIManager.weaponsUpgrades!;
+        StandAtUntil(station.transform.position, () => screen.menu!.isActive, "the weapons screen opening", within: 0.4f);
+        WaitFor(() => gun.upgradeButton!.upgradeArrowObj!.activeInHierarchy, "the gun row lighting up", 60);
+        Frames(20);
+        Tap(gun.upgradeButton!.upgradeButton!);
+        Assert.Equal(2, gun.level);
+        Assert.Equal(coins - 8, Held(LootType.Coin_1));
+        Assert.Equal(StoredLoot(LootType.Coin_1), Held(LootType.Coin_1).ToString());
+
+        // In play: the gun in the hand now carries its second level's damage, and stepping off closes the screen.
+        var record = WeaponsController.instance.currentWeapon!.weaponLevelData!;
+        Assert.Same(WeaponsController.instance.GetWeaponDataByType(WeaponType.Gun)!.weaponLevelDatas[1], record);
+        Assert.Equal(new BigInteger(7), record.CurrentDamage);
+        WalkTo(FloorCentre(RoomOf("workshop")), "the workshop's middle", maxFrames: 300);
+        WaitFor(() => !screen.menu!.isActive, "the weapons screen closing", 60);
+        Assert.False(UpgradeUIController.instance!.isActive);
+        AssertNothingWentWrong(log);
+    }
+
     void OpenTheWorkshopFromTheYardPallets()
     {
         var yard = RoomOf("yard");

@@ -46,6 +46,8 @@ public static partial class UiSceneParts
     static RectTransform List(RectTransform panel, float top, float height)
     {
         var view = UiFactory.Rect("List", panel.transform, new Vector2(0.5f, 1), new Vector2(0, top - height / 2), new Vector2(920, height));
+        // Rows scrolled out of the list neither show nor take taps.
+        view.gameObject.AddComponent<RectMask>();
         var content = UiFactory.Rect("Content", view.transform, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(900, height));
         content.pivot = new Vector2(0.5f, 1);
         content.gameObject.AddComponent<VerticalLayoutGroup>(g => g.spacing = 14);

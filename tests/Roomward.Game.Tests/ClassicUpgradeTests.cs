@@ -117,6 +117,20 @@ public sealed class ClassicUpgradeTests : GameTest
     }
 
     [Fact]
+    public void The_debug_grant_of_hats_stops_at_the_last_hat()
+    {
+        BootClassic();
+        var hats = HatsController.instance!;
+        Assert.True(hats.skinDatas.Length < 15);
+        hats.test = true;
+        hats.Init();
+        Assert.All(hats.skinDatas, s => Assert.True(s.isOpen));
+        Assert.Equal(hats.skinDatas.Length - 1, Prefs.GetInt(HatsController.PP_SKIN_ID));
+        Assert.Equal(1, Prefs.GetInt("TestSkins"));
+        Assert.False(Prefs.HasKey(hats.skinDatas.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + HatsController.PP_OPEN_SUFFIX));
+    }
+
+    [Fact]
     public void With_the_upgrade_system_a_health_level_raises_the_maximum_at_once_and_a_hats_level_of_0_wears_none()
     {
         BootClassic(upgradeSystem: true);

@@ -39,6 +39,7 @@ public static class HelperSceneParts
         BuildWeaponLines(classic, weapons);
         BuildHats(hats, hatButtons, bonusText);
         BuildHelpers(helpers);
+        if (ProgressDebugSwitch.requested) new GameObject("ProgressDebugSwitch").AddComponent<ProgressDebugSwitch>();
     }
 
     static void BuildWeaponLines(ClassicUpgradesFile classic, WeaponsController? weapons)

@@ -12,6 +12,7 @@ namespace Roomward.Game;
 public static class HelperWorldParts
 {
     static readonly Color SpotColor = new(0.95f, 0.75f, 0.25f);
+    static readonly Color FigureColor = new(0.93f, 0.93f, 0.97f);
     static readonly Color AreaColor = new(0.95f, 0.75f, 0.25f, 0.45f);
     static readonly Color[] StationColors = { new(0.85f, 0.35f, 0.3f), new(0.55f, 0.4f, 0.9f), new(0.3f, 0.7f, 0.9f) };
     static readonly string[] StationIcons = { "icon_damage", "icon_heart", "icon_medal" };
@@ -61,8 +62,8 @@ public static class HelperWorldParts
         var go = new GameObject("RecruitSpot_" + ContentCheck.Show(index), parent);
         go.transform.position = at;
         var body = new GameObject("Body", go.transform);
-        Part(body.transform, "Figure", PrimitiveShape.Capsule, new Vector3(0, 0.55f, 0), new Vector3(0.5f, 1.1f, 0.5f), SpotColor);
-        Part(body.transform, "Sign", PrimitiveShape.Sphere, new Vector3(0, 1.35f, 0), new Vector3(0.32f, 0.32f, 0.32f), Color.white);
+        Part(body.transform, "Figure", PrimitiveShape.Capsule, new Vector3(0, 0.55f, 0), new Vector3(0.5f, 1.1f, 0.5f), FigureColor);
+        Part(body.transform, "Sign", PrimitiveShape.Sphere, new Vector3(0, 1.35f, 0), new Vector3(0.32f, 0.32f, 0.32f), SpotColor);
         var area = new GameObject("ActionArea", go.transform);
         Part(area.transform, "Ring", PrimitiveShape.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(settings.areaRadius * 2, 0.04f, settings.areaRadius * 2), AreaColor);
         var fill = Part(area.transform, "Fill", PrimitiveShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(settings.areaRadius * 2, 0.04f, settings.areaRadius * 2), SpotColor);

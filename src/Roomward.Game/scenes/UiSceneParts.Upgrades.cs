@@ -22,14 +22,14 @@ public static partial class UiSceneParts
     /// A screen in the upper part of the display: the lower part stays free for the joystick, so the
     /// player can walk off the station, which closes it.
     /// </summary>
-    static (CanvasUpgrades canvas, RectTransform panel) UpgradeScreen(string name, UpgradeUIController.UpgradeUIType type, string titleKey)
+    static (CanvasUpgrades canvas, RectTransform panel) UpgradeScreen(string name, UpgradeUIController.UpgradeUIType type, string titleKey, float height = 1160)
     {
         var root = UiFactory.Canvas(name, UpgradesSortingOrder);
         var canvas = root.AddComponent<CanvasUpgrades>(c => c.type = type);
         var menuObject = UiFactory.Stretched("Menu", root.transform).gameObject;
         menuObject.SetActive(false);
         var group = menuObject.AddComponent<CanvasGroup>();
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 1), new Vector2(0, -730), new Vector2(980, 1160));
+        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 1), new Vector2(0, -150 - height / 2), new Vector2(980, height));
         UiFactory.Image(panel.gameObject, PanelColor);
         var title = PanelText(panel, "Title", new Vector2(0, -80), new Vector2(700, 100), 64, GoldText, titleKey);
         title.bold = true;
@@ -197,7 +197,7 @@ public static partial class UiSceneParts
     /// <summary>The helpers screen: the medals held and the duration upgrade's row.</summary>
     public static CanvasUpgrades BuildHelpersUpgradeScreen(out Text medalsText)
     {
-        var (canvas, panel) = UpgradeScreen("CanvasHelpersUpgrades", UpgradeUIController.UpgradeUIType.Helpers, "l_upgrade_helpers");
+        var (canvas, panel) = UpgradeScreen("CanvasHelpersUpgrades", UpgradeUIController.UpgradeUIType.Helpers, "l_upgrade_helpers", 560);
         var info = RowText(panel.transform, "Info", new Vector2(0.5f, 1), new Vector2(0, -180), new Vector2(860, 70), 38, new Color(0.85f, 0.88f, 0.95f), TextAlign.Center);
         info.gameObject.AddComponent<Translator>(t => t.key = "l_helpers_upgrade_info");
         medalsText = RowText(panel.transform, "Medals", new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(600, 70), 44, Color.white, TextAlign.Center);

@@ -52,6 +52,10 @@ public static class GameStartup
         _ = SeasonsContent.PlayerLevel;
         _ = SeasonsContent.Prestige;
         _ = QualityContent.Shared;
+        _ = GearContent.Shared;
+        _ = StatsScreenContent.Shared;
+        _ = MissionsContent.Calendar;
+        _ = BattlePassContent.Shared;
         _ = ClassicUpgradesContent.Shared;
         HelperWorldCheck.Run();
         SceneManager.Register(0, "Loading", LoadingScene.Build);

@@ -197,6 +197,30 @@ public sealed class ClassicUpgradeTests : GameTest
         Frames(30);
         Assert.False(ui.isActive);
         Assert.False(UIManager.hatsUpgrades.menu.isActive);
+
+        // Closed by its own menu (Escape), the screen is no longer counted open: the next station opens.
+        ui.SetActiveUI(UpgradeUIController.UpgradeUIType.Weapons, true);
+        Frames(20);
+        UIManager.weaponsUpgrades!.menu!.Close();
+        Frames(30);
+        Assert.False(ui.isActive);
+        ui.SetActiveUI(UpgradeUIController.UpgradeUIType.Helpers, true);
+        Frames(20);
+        Assert.True(UIManager.helpersUpgrades!.menu!.isActive);
+    }
+
+    [Fact]
+    public void With_the_upgrade_system_a_station_opens_its_popup_and_the_popups_cross_frees_the_station()
+    {
+        BootClassic(upgradeSystem: true);
+        var ui = UpgradeUIController.instance!;
+        ui.SetActiveUI(UpgradeUIController.UpgradeUIType.Weapons, true);
+        Frames(20);
+        Assert.True(UIManager.WeaponNewUpgradePopup!.isShown);
+        Assert.False(UIManager.weaponsUpgrades!.menu!.isActive);
+        UIManager.WeaponNewUpgradePopup.Hide();
+        Frames(10);
+        Assert.False(ui.isActive);
     }
 
     [Fact]

@@ -15,6 +15,28 @@ public sealed class UpgradeUIController : SceneSingleton<UpgradeUIController>
     public UpgradeUIInstance? currUIInstance;
     public event Action<UpgradeUIType>? onUIOpen;
 
+    int openedFrame;
+
+    // A screen can also close by its own cross or Escape; the open state follows it.
+    protected override void Update()
+    {
+        if (!isActive || Time.frameCount < openedFrame + 3 || IsShown(activeType)) return;
+        SetActiveUI(activeType, false, currUIInstance);
+    }
+
+    static bool IsShown(UpgradeUIType type)
+    {
+        if (!RemoteConfigLoader.UpgradeSystemConfig.enabled) return CanvasUpgrades.Of(type)?.menu is { isActive: true };
+        UpgradeStationPopup? popup = type switch
+        {
+            UpgradeUIType.Weapons => UIManager.WeaponNewUpgradePopup,
+            UpgradeUIType.Hats => UIManager.HatsNewUpgradePopup,
+            _ => UIManager.HelpersNewUpgradePopup,
+        };
+        // No popup to show: nothing to follow.
+        return popup == null || popup.isShown;
+    }
+
     public void SetActiveUI(UpgradeUIType type, bool value) => SetActiveUI(type, value, null);
 
     public void SetActiveUI(UpgradeUIType type, bool value, UpgradeUIInstance? zone)
@@ -24,6 +46,7 @@ public sealed class UpgradeUIController : SceneSingleton<UpgradeUIController>
         {
             isActive = true;
             activeType = type;
+            openedFrame = Time.frameCount;
             WeaponsSelectorMenuController.instance?.Close();
         }
         else isActive = false;

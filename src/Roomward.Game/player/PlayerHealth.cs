@@ -37,12 +37,26 @@ public sealed class PlayerHealth : SceneSingleton<PlayerHealth>
 
     static readonly double FloatMax = float.MaxValue;
 
+    Action? passInit;
+    BattlePassManager? pass;
+
     protected override void Start()
     {
         playerShooter = GetComponent<PlayerShooter>();
         // The maximum is computed here in every case, so the player never starts at the field's default.
         UpdateTotalHP();
         ResetHP();
+        // The maximum follows its chain at every change: the pass's start here (its bonuses, hats and
+        // the Health upgrade call in themselves).
+        pass = BattlePassManager.instance;
+        if (pass == null) return;
+        passInit = UpdateTotalHP;
+        pass.onInit += passInit;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (pass != null && passInit != null) pass.onInit -= passInit;
     }
 
     /// <summary>Recomputes the maximum from the bonus chain and refills.</summary>

@@ -38,11 +38,13 @@ public static class HelperWorldParts
         {
             if (!rooms.TryGetValue(s.room, out var room) || room.dynamicObjects == null) continue;
             var at = new Vector3(s.at[0], floorHeight(s.room), s.at[1]);
+            // The arrows lie among the first station's room objects: a closed room shows none.
+            var holder = room.dynamicObjects.transform;
             var arrows = s.type switch
             {
-                UpgradeUIController.UpgradeUIType.Weapons => weaponsArrows ??= new GameObject("WeaponsUpgradeArrows", root.transform),
-                UpgradeUIController.UpgradeUIType.Hats => hatsArrows ??= new GameObject("HatsUpgradeArrows", root.transform),
-                _ => helpersArrows ??= new GameObject("HelpersUpgradeArrows", root.transform),
+                UpgradeUIController.UpgradeUIType.Weapons => weaponsArrows ??= new GameObject("WeaponsUpgradeArrows", holder),
+                UpgradeUIController.UpgradeUIType.Hats => hatsArrows ??= new GameObject("HatsUpgradeArrows", holder),
+                _ => helpersArrows ??= new GameObject("HelpersUpgradeArrows", holder),
             };
             BuildStation(room.dynamicObjects.transform, arrows.transform, s.type, at);
         }
@@ -52,6 +54,8 @@ public static class HelperWorldParts
             world.hatsUpgradeArrows = hatsArrows;
             world.helpersUpgradeArrows = helpersArrows;
         }
+        foreach (var group in new[] { weaponsArrows, hatsArrows, helpersArrows })
+            if (group != null) group.AddComponent<HelpArrows>(h => h.helpArrows = group.GetComponentsInChildren<HelpArrow>(true));
         weaponsArrows?.SetActive(false);
         hatsArrows?.SetActive(false);
         helpersArrows?.SetActive(false);
@@ -96,10 +100,8 @@ public static class HelperWorldParts
         trigger.onPlayerEnter.AddListener(() => zone.SetActiveUI(true));
         trigger.onPlayerExit.AddListener(() => zone.SetActiveUI(false));
 
-        var arrow = new GameObject("HelpArrow", arrows);
-        arrow.transform.position = at + new Vector3(0, 2.4f, 0);
-        var cone = Part(arrow.transform, "Arrow", PrimitiveShape.Cone, Vector3.Zero, new Vector3(0.5f, 0.6f, 0.5f), new Color(0.3f, 0.9f, 0.35f), MathX.Euler(180, 0, 0));
-        arrow.AddComponent<HelpArrowBob>(b => b.model = cone.transform);
+        // The group's switch shows it: the arrow itself stays on.
+        UiSceneParts.BuildHelpArrow(arrows, at + new Vector3(0, 1.8f, 0)).gameObject.SetActive(true);
     }
 
     static Color Darker(Color c) => new(c.r * 0.7f, c.g * 0.7f, c.b * 0.7f, c.a);

@@ -156,6 +156,22 @@ public sealed class HelperTests : PlaythroughTest
     }
 
     [Fact]
+    public void A_room_object_of_the_speed_helper_hides_while_it_is_hired()
+    {
+        BootToGame();
+        Frames(5);
+        var sign = new GameObject("SpeedSign");
+        sign.AddComponent<LevelUpgradeRoomHelper>(l => l.helperType = HelperData.HelperType.Speed);
+        Frames();
+        Assert.True(sign.activeSelf);
+        var speed = Helpers.GetHelperDataOfType(HelperData.HelperType.Speed)!.helper!;
+        speed.OnTake(true);
+        Assert.False(sign.activeSelf);
+        speed.OnTimerComplete();
+        Assert.True(sign.activeSelf);
+    }
+
+    [Fact]
     public void Recruit_durations_read_in_minutes_and_seconds()
     {
         Boot();

@@ -56,6 +56,7 @@ public static class GameStartup
         _ = StatsScreenContent.Shared;
         _ = MissionsContent.Calendar;
         _ = BattlePassContent.Shared;
+        _ = ShopContent.Shared;
         _ = ClassicUpgradesContent.Shared;
         HelperWorldCheck.Run();
         SceneManager.Register(0, "Loading", LoadingScene.Build);

@@ -68,7 +68,7 @@ public sealed class Upgrade : Behaviour
         {
             var shop = UIManager.shop;
             shop?.EnableMenu(ShopUICanvas.ShopSubMenu.Resource);
-            shop?.GetComponent<UIMenu>()?.Open(false);
+            shop?.uiMenu?.Open(false);
             return;
         }
         // The row hides its button then; a press that still arrives buys nothing.

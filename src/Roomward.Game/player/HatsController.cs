@@ -136,7 +136,7 @@ public sealed class HatsController : SceneSingleton<HatsController>
             var shop = UIManager.shop;
             shop?.EnableMenu(ShopUICanvas.ShopSubMenu.Skin);
             shop?.SetMenuScrollValue(0);
-            shop?.GetComponent<UIMenu>()?.Open(false);
+            shop?.uiMenu?.Open(false);
             return;
         }
         wallet.WithdrawLoot(LootType.Coin_1, s.price, true, EventsTrackingController.TransactionSource.unknown, "");

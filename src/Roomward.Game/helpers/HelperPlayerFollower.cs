@@ -14,6 +14,7 @@ public sealed class HelperPlayerFollower : Behaviour
     public NavMeshAgent? navMeshAgent;
     public Helper? helper;
     public HelperLootCollector? helperLootCollector;
+    public FerryChecker? ferryChecker;
     public Vector3 lastPos;
 
     protected override void Start()
@@ -21,6 +22,7 @@ public sealed class HelperPlayerFollower : Behaviour
         navMeshAgent = GetComponent<NavMeshAgent>();
         helper = GetComponent<Helper>();
         helperLootCollector = GetComponent<HelperLootCollector>();
+        ferryChecker = GetComponent<FerryChecker>();
         if (navMeshAgent != null)
         {
             navMeshAgent.avoidancePriority = 25;
@@ -38,6 +40,13 @@ public sealed class HelperPlayerFollower : Behaviour
         if (agent == null || helper == null || player == null) return;
         var s = helper.settings;
         bool collecting = helperLootCollector is { hasLootToCollect: true };
+
+        // Riding: the deck's move of this frame carries the agent along.
+        if (ferryChecker is { isOnFerry: true } f)
+        {
+            var delta = f.ferryMover != null ? f.ferryMover.frameDelta : f.autoFerryPlatform?.frameDelta ?? Vector3.Zero;
+            if (delta.LengthSquared() > 0) agent.Move(delta);
+        }
 
         if (isActiveFollow && !collecting) Follow(agent, player.transform.position, s);
         else if (collecting)

@@ -99,9 +99,10 @@ public static class HelperSceneParts
     {
         var datas = new HelperData[content.kinds.Count];
         for (int i = 0; i < datas.Length; i++) datas[i] = content.kinds[i].Copy();
-        var root = new GameObject("Helpers");
+        // The characters live under the controller: a helper leaving a ferry returns there.
+        var root = new GameObject("HelpersController");
         foreach (var d in datas) BuildCharacter(root.transform, d, content.character);
-        new GameObject("HelpersController").AddComponent<HelpersController>(c => c.helperDatas = datas);
+        root.AddComponent<HelpersController>(c => c.helperDatas = datas);
 
         var upgrades = new GameObject("HelpersUpgradeController");
         var legacy = new GameObject("HelperUpgrade", upgrades.transform).AddComponent<HelperUpgrade>(u => u.settings = content.legacyUpgrade);
@@ -145,6 +146,8 @@ public static class HelperSceneParts
         });
         var timer = go.AddComponent<HelperTimer>(t => t.helperBar = bar);
         timer.onTimerComplete.AddListener(helper.OnTimerComplete);
+        // The deck's move carries the agent; the character keeps its parent.
+        go.AddComponent<FerryChecker>(f => { f.checkerType = FerryChecker.CheckerType.Helper; f.updateParent = false; });
         go.AddComponent<HelperPlayerFollower>();
         go.AddComponent<HelperLootCollector>();
         data.helper = helper;

@@ -68,22 +68,37 @@ public static class HelperWorldParts
         var body = new GameObject("Body", go.transform);
         Part(body.transform, "Figure", PrimitiveShape.Capsule, new Vector3(0, 0.55f, 0), new Vector3(0.5f, 1.1f, 0.5f), FigureColor);
         Part(body.transform, "Sign", PrimitiveShape.Sphere, new Vector3(0, 1.35f, 0), new Vector3(0.32f, 0.32f, 0.32f), SpotColor);
-        var area = new GameObject("ActionArea", go.transform);
-        Part(area.transform, "Ring", PrimitiveShape.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(settings.areaRadius * 2, 0.04f, settings.areaRadius * 2), AreaColor);
-        var fill = Part(area.transform, "Fill", PrimitiveShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(settings.areaRadius * 2, 0.04f, settings.areaRadius * 2), SpotColor);
+        // The spot's action area: standing in it fills the disc; a full disc draws the helper.
+        var areaObj = new GameObject("ActionArea", go.transform);
+        var trigger = new GameObject("Trigger", areaObj.transform) { tag = ActionArea.AreaTag };
+        float r = settings.areaRadius;
+        trigger.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(r * 1.6f, 2, r * 1.6f); c.center = new Vector3(0, 1, 0); });
+        Part(trigger.transform, "Ring", PrimitiveShape.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(r * 2, 0.04f, r * 2), AreaColor);
+        var filler = new GameObject("Filler", areaObj.transform);
+        filler.transform.localPosition = new Vector3(0, 0.05f, 0);
+        var sector = filler.AddComponent<MeshRenderer>(m =>
+        {
+            m.shape = PrimitiveShape.Cylinder;
+            m.color = SpotColor;
+            m.size = new Vector3(r * 2 - 0.3f, 0.04f, r * 2 - 0.3f);
+            m.material.SetFloat("_Radius", 1f);
+        });
+        var area = areaObj.AddComponent<ActionArea>(x =>
+        {
+            x.fillerObj = filler;
+            x.colliderObj = trigger;
+            // The spot goes down with its area; a new raise shows it afresh.
+            x.hideOnComplete = false;
+            x.hideFillOnComplete = true;
+        });
+        filler.AddComponent<ActionAreaFiller>(f => { f.area = area; f.fillTime = settings.areaFillTime; f.sector = sector; });
         var spot = go.AddComponent<AdsHelper>(a =>
         {
             a.roomOwner = room;
             a.body = body;
-            a.actionAreaBody = area;
+            a.actionAreaBody = areaObj;
         });
-        var recruit = area.AddComponent<RecruitArea>(r =>
-        {
-            r.radius = settings.areaRadius;
-            r.fillTime = settings.areaFillTime;
-            r.fillDisc = fill.transform;
-        });
-        recruit.onComplete.AddListener(spot.Deactivate);
+        area.onFillComplete.AddListener(spot.Deactivate);
     }
 
     static void BuildStation(Transform parent, Transform arrows, UpgradeUIController.UpgradeUIType type, Vector3 at)

@@ -157,6 +157,7 @@ public sealed class Room : Behaviour
         SetVisibility();
         var world = World.Of(this);
         world?.rooms?.UpdateAllOpeners();
+        world?.worldChests?.ActivateChestOnRoomOpen(this);
         var dropper = RoomDropController.instance;
         if (dropper != null) dropper.DropRoom(sortedObjectsToDrop, this, onRoomSpawned.Invoke);
         else onRoomSpawned.Invoke();

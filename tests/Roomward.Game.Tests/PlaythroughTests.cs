@@ -102,6 +102,8 @@ public sealed class PlaythroughTests : PlaythroughTest
         // The save a finished world 1 leaves behind.
         Prefs.SetInt("worldNum", 2);
         Prefs.SetInt("totalLvl", 2);
+        // A chain of the first three worlds: the later worlds' crossings are beyond this driver.
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), "{ \"LevelsLimitConfig\": { \"hasLimit\": true, \"levelsAvailableCount\": 3 } }");
         using var log = new LogCapture();
         BootToGame();
         int worlds = Level.worldsCount;

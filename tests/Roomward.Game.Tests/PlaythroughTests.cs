@@ -31,7 +31,10 @@ public sealed class PlaythroughTests : PlaythroughTest
         OpenTheWorkshopFromTheYardPallets();
 
         Lift();
+        // The last place saved comes back with the next start.
+        Assert.True(PlayerSaveLoadPosition.TryParse(Prefs.GetString("World_1_PlayerPos", ""), out var saved));
         RelaunchToGame();
+        Assert.True(Vector3.Distance(saved, Body) < 0.05f, $"the body came back at {Body}, not at the saved {saved}");
         var workshop = RoomOf("workshop");
         Assert.True(workshop.isOpen);
         Assert.False(workshop.openerDatas[0].lootDropArea!.gameObject.activeInHierarchy);
@@ -41,13 +44,14 @@ public sealed class PlaythroughTests : PlaythroughTest
         Assert.False(PalletOf("yard_bricks_b").isFull);
         // The open room is floor to walk on again; this time the keys steer, straight up the screen.
         var inside = FloorCentre(workshop);
-        Assert.True(Body.Z < inside.Z - 8);
+        float startX = Body.X;
+        Assert.True(Body.Z < inside.Z - 4);
         Input.SetKey(Key.W, true);
         for (int i = 0; i < 300 && Body.Z < inside.Z; i++) Frames();
         Input.SetKey(Key.W, false);
         Frames();
         Assert.True(Body.Z >= inside.Z, $"the keys did not walk the player into the workshop; the body is at {Body}");
-        Assert.Equal(inside.X, Body.X, 1);
+        Assert.Equal(startX, Body.X, 1);
         AssertNothingWentWrong(log);
     }
 
@@ -98,6 +102,8 @@ public sealed class PlaythroughTests : PlaythroughTest
         // The save a finished world 1 leaves behind.
         Prefs.SetInt("worldNum", 2);
         Prefs.SetInt("totalLvl", 2);
+        // A chain of the first three worlds: the later worlds' crossings are beyond this driver.
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), "{ \"LevelsLimitConfig\": { \"hasLimit\": true, \"levelsAvailableCount\": 3 } }");
         using var log = new LogCapture();
         BootToGame();
         int worlds = Level.worldsCount;
@@ -254,6 +260,50 @@ public sealed class PlaythroughTests : PlaythroughTest
     /// Room 1, the yard, has no enemies in the content: its two pallets hold the bricks the workshop's
     /// drop area asks for. The first pallet's bricks go in before the second is opened.
     /// </summary>
+    [Fact]
+    public void With_the_classic_upgrades_a_fresh_player_earns_coins_and_buys_the_guns_next_level_at_the_workshops_station()
+    {
+        using var log = new LogCapture();
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), "{ \"UpgradeSystemConfig\": { \"enabled\": false } }");
+        BootToGame();
+        OpenTheWorkshopFromTheYardPallets();
+        var station = CurrentWorld.GetComponentsInChildren<UpgradeUIInstance>(true)
+            .Single(s => s.upgradeUIType == UpgradeUIController.UpgradeUIType.Weapons);
+        Assert.True(station.gameObject.activeInHierarchy, "the workshop shows its weapons station once open");
+
+        // Coins: the storage's enemies and its coin pallet.
+        var storage = RoomOf("storage");
+        var opener = OpenerNow(storage);
+        GrantFor(opener);
+        StandAtUntil(opener.transform.position, () => storage.isOpen, "the storage opening", maxFrames: 1200);
+        ClearEnemiesOf(storage);
+        CollectAround(FloorCentre(storage), 7);
+        OpenPalletAndCollect("storage_coins");
+        var coins = Held(LootType.Coin_1);
+        var gun = UpgradesController.instance!.GetUpgrade(WeaponType.Gun)!;
+        Assert.True(coins >= gun.currentPrice, $"{coins} coins earned, the gun's next level costs {gun.currentPrice}");
+        Assert.Equal(new BigInteger(5), WeaponsController.instance!.currentWeapon!.weaponLevelData!.CurrentDamage);
+
+        // Standing on the station opens the weapons screen; its gun row buys the next level.
+        var screen = UIManager.weaponsUpgrades!;
+        StandAtUntil(station.transform.position, () => screen.menu!.isActive, "the weapons screen opening", within: 0.4f);
+        WaitFor(() => gun.upgradeButton!.upgradeArrowObj!.activeInHierarchy, "the gun row lighting up", 60);
+        Frames(20);
+        Tap(gun.upgradeButton!.upgradeButton!);
+        Assert.Equal(2, gun.level);
+        Assert.Equal(coins - 8, Held(LootType.Coin_1));
+        Assert.Equal(StoredLoot(LootType.Coin_1), Held(LootType.Coin_1).ToString());
+
+        // In play: the gun in the hand now carries its second level's damage, and stepping off closes the screen.
+        var record = WeaponsController.instance.currentWeapon!.weaponLevelData!;
+        Assert.Same(WeaponsController.instance.GetWeaponDataByType(WeaponType.Gun)!.weaponLevelDatas[1], record);
+        Assert.Equal(new BigInteger(7), record.CurrentDamage);
+        WalkTo(FloorCentre(RoomOf("workshop")), "the workshop's middle", maxFrames: 300);
+        WaitFor(() => !screen.menu!.isActive, "the weapons screen closing", 60);
+        Assert.False(UpgradeUIController.instance!.isActive);
+        AssertNothingWentWrong(log);
+    }
+
     void OpenTheWorkshopFromTheYardPallets()
     {
         var yard = RoomOf("yard");

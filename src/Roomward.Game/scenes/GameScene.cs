@@ -36,6 +36,7 @@ public static class GameScene
 
         // After the combat part: the player's health starts after the multipliers it reads have loaded.
         PlayerSceneParts.Build(scene);
+        HelperSceneParts.Build(scene);
         EnemySceneParts.Build(scene);
     }
 

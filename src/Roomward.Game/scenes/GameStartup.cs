@@ -58,6 +58,8 @@ public static class GameStartup
         _ = MissionsContent.Calendar;
         _ = BattlePassContent.Shared;
         _ = ShopContent.Shared;
+        _ = ClassicUpgradesContent.Shared;
+        HelperWorldCheck.Run();
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

@@ -84,7 +84,6 @@ public static class PlayerSceneParts
 
         var roomChecker = root.AddComponent<RoomChecker>();
         root.AddComponent<PlayerRoomSpawnChecker>();
-        root.AddComponent<PlayerSaveLoadPosition>();
         var animsController = root.AddComponent<PlayerAnimsController>(a => a.anims = animator);
         var controller = root.AddComponent<PlayerController>(p =>
         {
@@ -138,6 +137,7 @@ public static class PlayerSceneParts
         health.onDie += death.OnDie;
         respawner.onRespawn += () => roomChecker.SetActiveChecker(false);
 
+        WorldObjectsSceneParts.OnPlayer(root);
         WorldsController.InitializationDone += PlaceAtWorldStart;
         return root;
     }

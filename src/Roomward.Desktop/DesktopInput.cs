@@ -29,12 +29,23 @@ public sealed class DesktopInput
 
     readonly Vector2[] lastTouch = new Vector2[MaxTouches];
     int lastTouchCount;
+    bool mouseWasDown;
+
+    /// <summary>Made once the window is open: it hooks the button events there.</summary>
+    public DesktopInput() => MouseButtonEvents.Install();
 
     public void Poll(in Letterbox box)
     {
         var mouseWindow = Raylib.GetMousePosition();
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        Input.SetPointer(0, mouseDown, box.WindowToReference(mouseWindow));
+        var mouseAt = box.WindowToReference(mouseWindow);
+        // Edges that came and went since the last frame: a quick tap (up, down, up) or a quick lift
+        // while held (down, up, down) leaves the state as it was, but is reported.
+        var (presses, releases) = MouseButtonEvents.Take();
+        if (!mouseWasDown && !mouseDown && presses > 0) Input.SetPointer(0, true, mouseAt);
+        else if (mouseWasDown && mouseDown && releases > 0) Input.SetPointer(0, false, mouseAt);
+        Input.SetPointer(0, mouseDown, mouseAt);
+        mouseWasDown = mouseDown;
 
         // The desktop backend mirrors the held mouse as touch 0; that one is pointer 0 already.
         int raw = Raylib.GetTouchPointCount();
@@ -50,6 +61,10 @@ public sealed class DesktopInput
         for (int i = n; i < lastTouchCount; i++) Input.SetPointer(1 + i, false, lastTouch[i]);
         lastTouchCount = n;
 
+        // Keys pressed since the last frame, released again or not: a quick tap is one frame down.
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            for (int i = 0; i < keyMap.Length; i++)
+                if ((int)keyMap[i].raylib == pressed) Input.SetKey(keyMap[i].key, true);
         for (int i = 0; i < keyMap.Length; i++)
             Input.SetKey(keyMap[i].key, Raylib.IsKeyDown(keyMap[i].raylib));
     }

@@ -14,9 +14,11 @@ public sealed class Options
     public string? dataDir;
     public int? seed;
     public bool demoScene;
+    /// <summary>F12 opens the debug panel (debug builds always allow it).</summary>
+    public bool debug;
 
     public const string Usage =
-        "usage: Roomward.Desktop [--headless] [--frames N] [--screenshot FILE [--screenshot-frame N]] [--data-dir DIR] [--seed N]";
+        "usage: Roomward.Desktop [--headless] [--frames N] [--screenshot FILE [--screenshot-frame N]] [--data-dir DIR] [--seed N] [--debug]";
 
     /// <summary>Parses the command line; a bad switch gives an error line and no options.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -30,6 +32,7 @@ public sealed class Options
             {
                 case "--headless": o.headless = true; break;
                 case "--demo-scene": o.demoScene = true; break;
+                case "--debug": o.debug = true; break;
                 case "--frames":
                     if (!TakeInt(args, ref i, a, 1, out o.frames, out error)) return null;
                     break;

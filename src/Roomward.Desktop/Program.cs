@@ -29,6 +29,8 @@ internal static class Program
             return 2;
         }
 
+        if (options.debug) DebugPanel.allowed = true;
+
         // Ctrl+C and a polite kill end the loop normally, so the store is committed.
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
@@ -88,6 +90,12 @@ internal static class Program
 
     static int RunWindow(Options o)
     {
+        // Without a display raylib's window backend crashes the process instead of failing.
+        if (!DisplayCheck.Available())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         bool vsync = Time.vSyncCount > 0;
         if (vsync) flags |= ConfigFlags.VSyncHint;
@@ -96,9 +104,10 @@ internal static class Program
         Raylib.InitWindow(WindowWidth, WindowHeight, "Roomward");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened (no display? try --headless)");
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
+        FitWindowToScreen();
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
@@ -190,6 +199,26 @@ internal static class Program
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>Title bar and frame the window manager adds around the window.</summary>
+    const int WindowFrameAllowance = 40;
+
+    /// <summary>A default window taller than the screen's free height shrinks to it (keeping 9:16) and is centred again.</summary>
+    static void FitWindowToScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int free = Raylib.GetMonitorHeight(monitor);
+        int work = DisplayCheck.WorkAreaHeight();
+        if (work > 0 && (free <= 0 || work < free)) free = work;
+        if (free <= 0) return;
+        var (w, h) = DisplayCheck.FitWindow(WindowWidth, WindowHeight, free - WindowFrameAllowance, WindowHeight / 3);
+        if (h == WindowHeight) return;
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        int x = (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2);
+        int y = (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - h) / 2);
+        Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>Hands this frame's typed characters to the focused input field.</summary>

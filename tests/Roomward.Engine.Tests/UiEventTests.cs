@@ -136,6 +136,44 @@ public sealed class UiEventTests : UiTest
         Assert.Equal(new[] { "a:enter", "a:down", "a:up", "a:click", "a:exit" }, log);
     }
 
+    [Theory]
+    [InlineData(0)] // the mouse
+    [InlineData(1)] // a touch
+    public void A_press_and_release_between_two_frames_is_a_tap_that_clicks(int pointer)
+    {
+        var canvas = MakeCanvas("c");
+        var a = Rect(canvas.transform, "a", 0, 0, 200, 200);
+        a.gameObject.AddComponent<Image>();
+        a.gameObject.AddComponent<Recorder>(r => r.log = log);
+        Input.SetMousePosition(new Vector2(900, 1800));
+        Frames();
+
+        // Down and up before the frame sees either: down for one frame, up in the next.
+        Input.SetPointer(pointer, true, new Vector2(75, 75));
+        Input.SetPointer(pointer, false, new Vector2(75, 75));
+        Input.SetMousePosition(new Vector2(75, 75));
+        Frames();
+        Assert.Contains("a:down", log);
+        Assert.DoesNotContain("a:click", log);
+        Frames();
+        Assert.Contains("a:click", log);
+        Assert.Equal(1, log.Count(l => l == "a:click"));
+        Frames(3);
+        Assert.Equal(1, log.Count(l => l == "a:down"));
+
+        // A lift and press again inside one frame while held is a release (a click) and a new press.
+        log.Clear();
+        Input.SetPointer(pointer, true, new Vector2(75, 75)); Frames();
+        Input.SetPointer(pointer, false, new Vector2(75, 75));
+        Input.SetPointer(pointer, true, new Vector2(75, 75));
+        Frames();
+        Assert.Equal(1, log.Count(l => l == "a:click"));
+        Frames();
+        Assert.Equal(2, log.Count(l => l == "a:down"));
+        Input.SetPointer(pointer, false, new Vector2(75, 75)); Frames();
+        Assert.Equal(2, log.Count(l => l == "a:click"));
+    }
+
     [Fact]
     public void Button_listeners_can_be_added_and_removed_and_a_locked_button_ignores_taps()
     {

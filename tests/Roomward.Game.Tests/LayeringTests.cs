@@ -13,8 +13,8 @@ public sealed class LayeringTests
     static readonly string[] leafFolders = { "core/numbers", "core/time", "core/content", "core/events", "core/behaviours" };
     static readonly string[] topFolders = { "core/flow", "core/analytics" };
 
-    // No arrow out of the leaves is known today; one added here must say why it is allowed.
-    static readonly (string file, string type)[] knownCrossings = { };
+    // Arrows out of the leaves that are let stand for now; none today.
+    static readonly (string file, string type)[] knownCrossings = Array.Empty<(string, string)>();
 
     [Fact]
     public void Every_file_of_core_is_in_a_leaf_or_a_top_folder()

@@ -87,22 +87,69 @@ public sealed class LookTests : GameTest
         }
     }
 
-    public static TheoryData<Vector2, Vector2, Vector2> Labels => new()
+    static readonly Vector2 Screen1080 = new(1080, 1920);
+
+    static bool Apart(UiRect a, UiRect b) => a.xMax <= b.x || b.xMax <= a.x || a.yMax <= b.y || b.yMax <= a.y;
+    static bool OnScreen(UiRect r) => r.x >= 0 && r.y >= 0 && r.xMax <= 1080 && r.yMax <= 1920;
+
+    public static TheoryData<UiRect, UiRect> Edges => new()
     {
-        // point (y down), pivot, expected shift (y up) of a 200×100 panel on a 1080×1920 screen
-        { new(540, 960), new(0.5f, 0), Vector2.Zero },
-        { new(50, 960), new(0.5f, 0), new(50, 0) },        // near the left edge: slides in
-        { new(1060, 960), new(0.5f, 0), new(-80, 0) },     // near the right edge
-        { new(-30, 960), new(0.5f, 0), new(100, 0) },      // its point is off screen: leaves with it, its left edge on the point
-        { new(540, 50), new(0.5f, 0), new(0, -50) },       // standing on its point near the top: pushed down
-        { new(540, 1900), new(0.5f, 1), new(0, 80) },      // hanging from its point near the bottom: pushed up
+        // a 200×100 panel and where it is kept
+        { new(440, 900, 200, 100), new(440, 900, 200, 100) },
+        { new(-50, 900, 200, 100), new(0, 900, 200, 100) },       // past the left edge: slides in
+        { new(1000, 900, 200, 100), new(880, 900, 200, 100) },    // past the right edge
+        { new(440, -30, 200, 100), new(440, 0, 200, 100) },       // over the top
+        { new(440, 1880, 200, 100), new(440, 1820, 200, 100) },   // under the bottom
     };
 
     [Theory]
-    [MemberData(nameof(Labels))]
-    public void World_labels_stay_whole_on_screen_while_their_point_is_on_it(Vector2 point, Vector2 pivot, Vector2 shift)
+    [MemberData(nameof(Edges))]
+    public void World_labels_are_kept_whole_on_screen(UiRect label, UiRect kept)
     {
-        var got = WorldLabel.KeepOnScreen(point, new Vector2(200, 100), pivot, new Vector2(1080, 1920));
-        Assert.Equal(shift, got);
+        Span<UiRect> rects = [label];
+        WorldLabelLayout.Separate(rects, [1f], [false], [], [], null, Screen1080);
+        Assert.Equal(kept, rects[0]);
+    }
+
+    public static TheoryData<UiRect, UiRect, float, float> Pairs => new()
+    {
+        // two labels that overlap, and how readily each gives way
+        { new(400, 900, 300, 100), new(450, 950, 300, 100), 1, 1 },
+        { new(400, 900, 300, 100), new(400, 900, 300, 100), 1, 1 },      // one on top of the other
+        { new(-40, 1850, 300, 100), new(0, 1860, 300, 100), 1, 1 },      // in a corner, past both edges
+        { new(900, 10, 250, 100), new(950, 0, 250, 100), 1, 0.25f },     // an open button that mostly stays
+        { new(400, 900, 300, 100), new(420, 920, 300, 100), 0, 0 },      // neither wants to move
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Overlapping_world_labels_are_pushed_apart_and_stay_on_screen(UiRect a, UiRect b, float giveA, float giveB)
+    {
+        Span<UiRect> rects = [a, b];
+        WorldLabelLayout.Separate(rects, [giveA, giveB], [false, false], [], [], null, Screen1080);
+        Assert.True(Apart(rects[0], rects[1]), $"{rects[0]} and {rects[1]} overlap");
+        Assert.True(OnScreen(rects[0]) && OnScreen(rects[1]), $"{rects[0]} or {rects[1]} is off the screen");
+        Assert.Equal((a.width, a.height, b.width, b.height), (rects[0].width, rects[0].height, rects[1].width, rects[1].height));
+        if (giveB < giveA)
+        {
+            float movedA = Vector2.Distance(new(a.x, a.y), new(rects[0].x, rects[0].y));
+            float movedB = Vector2.Distance(new(b.x, b.y), new(rects[1].x, rects[1].y));
+            Assert.True(movedB < movedA, $"the label that gives less moved {movedB}, the other {movedA}");
+        }
+    }
+
+    [Fact]
+    public void World_labels_keep_clear_of_the_interface_and_of_the_player_when_asked()
+    {
+        var counter = new UiRect(700, 120, 360, 80);
+        var disc = new UiRect(300, 1100, 160, 100); // the footprint of the second label's drop area
+        var player = new UiRect(500, 900, 80, 200);
+        Span<UiRect> rects = [new(650, 150, 300, 100), new(450, 950, 300, 100), new(420, 960, 200, 90), new(250, 1150, 200, 90)];
+        WorldLabelLayout.Separate(rects, [1f, 1f, 1f, 1f], [false, true, false, false], [counter, disc], [-1, 1], player, Screen1080);
+        Assert.True(Apart(rects[0], counter), $"{rects[0]} covers the counter");
+        Assert.True(Apart(rects[3], disc), $"{rects[3]} covers another label's drop area");
+        Assert.True(rects[1].yMax <= player.y, $"{rects[1]} covers the player at {player}");
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++) Assert.True(Apart(rects[i], rects[j]), $"{rects[i]} and {rects[j]} overlap");
     }
 }

@@ -21,9 +21,10 @@ public sealed class LootPersistenceTests : LootGameTest
         },
     };
 
-    // Far enough from the collector's start at the world's origin that nothing is taken while a restart loads.
-    static readonly Vector3 Corner = new(-4, 0, -1);
-    static readonly Vector3 CornerLanding = new(-5, 0, -1);
+    // Far enough from the collector's start at the world's origin that nothing is taken while a restart loads,
+    // and clear of the walls (a pickup is kept off them).
+    static readonly Vector3 Corner = new(-2.9f, 0, 1);
+    static readonly Vector3 CornerLanding = new(-3.9f, 0, 1);
 
     /// <summary>A saved table dropped from the corner: every pickup lands 1 unit west of it.</summary>
     void DropSaved(LootType kind, int count, int amount)

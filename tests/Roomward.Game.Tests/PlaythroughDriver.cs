@@ -461,7 +461,8 @@ public abstract class PlaythroughTest : GameTest
         }
         foreach (var a in VisibleAreas())
         {
-            if (a.GetComponentInParent<Chest>(true) != null || a.name.Contains("ferry", StringComparison.Ordinal)) continue;
+            // The world file's areas only: not the chests', not the recruit spots', not a ferry's pads.
+            if (!a.name.StartsWith("ActionArea_", StringComparison.Ordinal) || a.name.Contains("ferry", StringComparison.Ordinal)) continue;
             if (!WayBetween(Body, a.transform.position)) continue;
             StandAtUntil(a.transform.position, () => a.isHidden, "the area " + a.name + " filling", within: 0.4f, maxFrames: 600);
             used = true;

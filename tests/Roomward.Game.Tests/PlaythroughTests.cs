@@ -221,10 +221,150 @@ public sealed class PlaythroughTests : PlaythroughTest
         AssertNothingWentWrong(log);
     }
 
+    [Fact]
+    public void A_fresh_player_buys_a_weapon_upgrade_with_the_coins_of_the_storage_through_the_upgrades_screen()
+    {
+        using var log = new LogCapture();
+        BootToGame();
+        OpenTheWorkshopFromTheYardPallets();
+        var storage = RoomOf("storage");
+        var area = OpenerNow(storage);
+        GrantFor(area);
+        StandAtUntil(area.transform.position, () => storage.isOpen, "the storage opening", maxFrames: 1200);
+        ClearEnemiesOf(storage);
+        CollectAround(FloorCentre(storage), 7);
+        var coins = Held(LootType.Coin_1);
+        Assert.True(coins > 0, "no coin of the storage's enemies was picked up");
+
+        var upgrades = NewUpgradeController.Instance!;
+        var range = upgrades.BenchUpgrades.LevelConfigs[0].SubConfigs.Single(s => s.Config!.name == "Bench_Radius").Config!;
+        var price = Assert.Single(range.UpgradeCost()).Price;
+        // The fixture tops the wallet up to the price when the storage paid less.
+        if (coins < price) Wallet.AddLoot(LootType.Coin_1, price - coins, EventsTrackingController.TransactionSource.unknown, "");
+        coins = Held(LootType.Coin_1);
+        double radius = NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.Radius);
+
+        Tap(GameObject.Find("UpgradesButton")!);
+        var hub = UpgradesMenu.instance!;
+        WaitFor(() => hub.menu!.isActive, "the upgrades screen showing", 30);
+        Frames(20);
+        Tap(GameObject.Find("Station_Weapons")!);
+        var popup = UIManager.WeaponNewUpgradePopup!;
+        WaitFor(() => popup.isShown, "the weapon bench's popup showing", 30);
+        Frames(20);
+        var row = popup.UpgradeGroupView!.UpgradeElements.Single(r => r.config == range);
+        Tap(row.GetComponentInChildren<NewUpgradeCostsLayout>()!.gameObject);
+
+        Assert.Equal(1, range.CurrentLevel);
+        Assert.Equal(1, Prefs.GetInt("KX_NewUpgradeConfig_Bench_Radius"));
+        Assert.Equal(coins - price, Held(LootType.Coin_1));
+        Assert.Equal((coins - price).ToString(), StoredLoot(LootType.Coin_1));
+        Assert.Equal(radius + range.GetValueForLevel(1), NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.Radius), 5);
+        Assert.Equal("1/2", row.Level!.text);
+
+        Tap(popup.GetComponentsInChildren<ClickableButton>().First(b => b.name == "CloseButton").gameObject);
+        Assert.False(popup.isShown);
+        Tap(hub.menu!.GetComponentsInChildren<ClickableButton>().First(b => b.name == "CloseButton").gameObject);
+        WaitFor(() => !hub.menu.isActive && Time.timeScale == 1f, "the game running again", 60);
+        // The wider reach is the shooter's now, and the walk goes on.
+        WalkTo(OpenerNow(RoomOf("hall")).transform.position, "the hall's drop area", maxFrames: 400);
+        Frames(2);
+        Assert.Single(AnalyticsFile.Lines(dataDir).Named("newUpgradePurchased"));
+        AssertNothingWentWrong(log);
+    }
+
+    [Fact]
+    public void A_drop_area_short_of_what_the_shop_sells_sends_the_player_to_the_resource_page_and_the_bought_loot_opens_the_room()
+    {
+        // The save a finished world 1 leaves behind, with the link from requirement labels to the shop on.
+        Prefs.SetInt("worldNum", 2);
+        Prefs.SetInt("totalLvl", 2);
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), """{ "DoorOpeningHelperConfig": { "enableLinkToShop": true } }""");
+        using var log = new LogCapture();
+        BootToGame();
+        var yard = RoomOf("yard");
+        var area = OpenerNow(yard);
+        Assert.Equal([(LootType.Brick_2, 12), (LootType.Coin_1, 20)], area.reqLootDatas.Select(r => (r.lootType, r.ReqAmount)));
+        var goToShop = area.GetComponentInChildren<ReqLootVisual>(true)!.goToShopHelper!;
+        Assert.True(goToShop.activeInHierarchy);
+        // The gems the player came with.
+        Wallet.AddLoot(LootType.Gem_1, 100, EventsTrackingController.TransactionSource.prestige, "");
+
+        WalkTo(area.transform.position, "world 2's first drop area", 1f, 300);
+        Tap(goToShop);
+        var shop = UIManager.shop!;
+        WaitFor(() => shop.uiMenu!.isActive, "the shop opening", 60);
+        Frames(20);
+        Assert.Equal(ShopUICanvas.ShopSubMenu.Resource, shop.currentMenu);
+
+        // Today's free bricks and coins, and bricks for gems.
+        var shelves = ShopResourcesController.instance!.shopResourcesShelves;
+        ShopResourceButton Button(LootType kind, int i) => shelves.Single(s => s.shopResourcesData!.lootType == kind).shopResourcesButtonsShelf!.shopResourceButtons[i];
+        Tap(Button(LootType.Brick_2, 0).gameObject);
+        Tap(Button(LootType.Brick_2, 1).gameObject);
+        Tap(Button(LootType.Coin_1, 0).gameObject);
+        Assert.Equal(6 + 18, Held(LootType.Brick_2));
+        Assert.Equal(60, Held(LootType.Coin_1));
+        Assert.Equal(70, Held(LootType.Gem_1));
+        Tap(shop.GetComponentsInChildren<ClickableButton>(true).Single(b => b.name == "CloseButton").gameObject);
+        WaitFor(() => !shop.uiMenu!.isActive, "the shop closing", 60);
+
+        StandAtUntil(area.transform.position, () => yard.isOpen, "the yard opening", maxFrames: 1200);
+        Assert.True(StoredOpen(yard));
+        Assert.False(area.gameObject.activeInHierarchy);
+        Assert.Equal(12, Held(LootType.Brick_2));
+        Assert.Equal(40, Held(LootType.Coin_1));
+        AssertNothingWentWrong(log);
+    }
+
     /// <summary>
     /// Room 1, the yard, has no enemies in the content: its two pallets hold the bricks the workshop's
     /// drop area asks for. The first pallet's bricks go in before the second is opened.
     /// </summary>
+    [Fact]
+    public void With_the_classic_upgrades_a_fresh_player_earns_coins_and_buys_the_guns_next_level_at_the_workshops_station()
+    {
+        using var log = new LogCapture();
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), "{ \"UpgradeSystemConfig\": { \"enabled\": false } }");
+        BootToGame();
+        OpenTheWorkshopFromTheYardPallets();
+        var station = CurrentWorld.GetComponentsInChildren<UpgradeUIInstance>(true)
+            .Single(s => s.upgradeUIType == UpgradeUIController.UpgradeUIType.Weapons);
+        Assert.True(station.gameObject.activeInHierarchy, "the workshop shows its weapons station once open");
+
+        // Coins: the storage's enemies and its coin pallet.
+        var storage = RoomOf("storage");
+        var opener = OpenerNow(storage);
+        GrantFor(opener);
+        StandAtUntil(opener.transform.position, () => storage.isOpen, "the storage opening", maxFrames: 1200);
+        ClearEnemiesOf(storage);
+        CollectAround(FloorCentre(storage), 7);
+        OpenPalletAndCollect("storage_coins");
+        var coins = Held(LootType.Coin_1);
+        var gun = UpgradesController.instance!.GetUpgrade(WeaponType.Gun)!;
+        Assert.True(coins >= gun.currentPrice, $"{coins} coins earned, the gun's next level costs {gun.currentPrice}");
+        Assert.Equal(new BigInteger(5), WeaponsController.instance!.currentWeapon!.weaponLevelData!.CurrentDamage);
+
+        // Standing on the station opens the weapons screen; its gun row buys the next level.
+        var screen = UIManager.weaponsUpgrades!;
+        StandAtUntil(station.transform.position, () => screen.menu!.isActive, "the weapons screen opening", within: 0.4f);
+        WaitFor(() => gun.upgradeButton!.upgradeArrowObj!.activeInHierarchy, "the gun row lighting up", 60);
+        Frames(20);
+        Tap(gun.upgradeButton!.upgradeButton!);
+        Assert.Equal(2, gun.level);
+        Assert.Equal(coins - 8, Held(LootType.Coin_1));
+        Assert.Equal(StoredLoot(LootType.Coin_1), Held(LootType.Coin_1).ToString());
+
+        // In play: the gun in the hand now carries its second level's damage, and stepping off closes the screen.
+        var record = WeaponsController.instance.currentWeapon!.weaponLevelData!;
+        Assert.Same(WeaponsController.instance.GetWeaponDataByType(WeaponType.Gun)!.weaponLevelDatas[1], record);
+        Assert.Equal(new BigInteger(7), record.CurrentDamage);
+        WalkTo(FloorCentre(RoomOf("workshop")), "the workshop's middle", maxFrames: 300);
+        WaitFor(() => !screen.menu!.isActive, "the weapons screen closing", 60);
+        Assert.False(UpgradeUIController.instance!.isActive);
+        AssertNothingWentWrong(log);
+    }
+
     void OpenTheWorkshopFromTheYardPallets()
     {
         var yard = RoomOf("yard");
@@ -280,5 +420,59 @@ public sealed class PlaythroughTests : PlaythroughTest
 
         Assert.Equal(before + pallet.GetLootAmount(), Held(kind));
         Assert.Equal(Held(kind).ToString(), StoredLoot(kind));
+    }
+
+    [Fact]
+    public void In_the_base_the_player_buys_and_collects_a_farm_opens_the_gear_screen_and_teleports_back_to_the_story()
+    {
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"),
+            """{ "GearsRemoteConfig": { "IsEnable": true }, "BaseSystemConfig": { "IsEnable": true, "UseInventory": true } }""");
+        FarmController.ResetForTests();
+        using var log = new LogCapture();
+        BootToGame();
+        // A world finish sends a player into the base when it is on; the switch is that finish's last step.
+        GameModeController.GoToBaseMode();
+        RestartAndWait();
+        Assert.Equal(World.BaseWorldName, CurrentWorld.worldName);
+        var buildings = CurrentWorld.GetComponentsInChildren<Room>(true)[0].buildings;
+
+        // The first farm is bought at its drop area with the coins it asks for.
+        var farmBuilding = buildings[1];
+        var area = farmBuilding.openerlootDropArea!;
+        GrantFor(area);
+        StandAtUntil(area.transform.position, () => farmBuilding.isOpen, "buying the farm", maxFrames: 1500);
+
+        // Hours later it is full; its zone opens the popup and Collect pays what waited.
+        clock.Advance(TimeSpan.FromHours(12));
+        var farm = NewUpgradeController.Instance!.FarmConfigs[0];
+        var waiting = FarmController.GetFarmAmount(farm.FarmConfig);
+        Assert.True(waiting > 0);
+        var held = Held(farm.Currency);
+        var zone = farmBuilding.transform.Find("Zone")!.position;
+        var popup = UIManager.FarmNewUpgradePopup!;
+        StandAtUntil(zone, () => popup.gameObject.activeSelf, "the farm popup");
+        Tap(popup.CollectButton!.gameObject);
+        Assert.Equal(held + waiting, Held(farm.Currency));
+        Assert.Equal(BigInteger.Zero, FarmController.GetFarmAmount(farm.FarmConfig));
+
+        // Walking away closes it; the gear building's zone opens the inventory.
+        var gearZone = buildings[0].transform.Find("Zone")!.position;
+        var inventory = UIManager.GearsGlobalView!;
+        StandAtUntil(gearZone, () => inventory.gameObject.activeSelf, "the gear inventory", maxFrames: 1500);
+        Assert.False(popup.gameObject.activeSelf);
+        Tap(inventory.transform.Find("Panel")!.Find("CloseButton")!.gameObject);
+        Frames(30);
+        Assert.False(inventory.gameObject.activeSelf);
+
+        // The teleporter takes the player back to the story world.
+        var teleporter = (TeleportBuilding)buildings[9];
+        var old = Game;
+        var pad = teleporter.transform.position;
+        for (int i = 0; i < 1500 && GameController.instance == old; i++) StepToward(pad, 0.1f);
+        Lift();
+        RunUntilLoaded(300, old);
+        Assert.True(GameModeController.isInStoryMode);
+        Assert.Equal("World_1", CurrentWorld.worldName);
+        AssertNothingWentWrong(log);
     }
 }

@@ -59,7 +59,7 @@ public sealed class RoadTests : WorldTest
         foreach (var a in w.GetComponentsInChildren<ActionArea>())
         {
             // A deck's pad or a pier's call moves the crossing: the crossings count by their piers below.
-            if (a.isHidden || a.GetComponentInParent<FerryMover>(true) != null || used.Contains(a) || a.GetComponentInParent<Chest>(true) != null) continue;
+            if (a.isHidden || a.GetComponentInParent<FerryMover>(true) != null || used.Contains(a) || !a.name.StartsWith("ActionArea_", StringComparison.Ordinal)) continue;
             if (!Reached(a.transform.position) || IsFerryCall(w, a)) continue;
             a.OnEnter();
             RunSeconds(3);

@@ -111,6 +111,10 @@ public sealed class SdkScreenTests : PlayerTest
         Assert.False(PublisherSdk.isShowingScreen);
     }
 
+    static bool Shows(string translation, string shown)
+        => translation == shown || (translation.Contains("{0}") && System.Text.RegularExpressions.Regex.IsMatch(shown,
+            "^" + System.Text.RegularExpressions.Regex.Replace(System.Text.RegularExpressions.Regex.Escape(translation), @"\\\{\d+}", ".+") + "$"));
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void A_screen_of_the_services_shows_the_tables_texts_in_the_chosen_language(Kind kind)
@@ -131,7 +135,8 @@ public sealed class SdkScreenTests : PlayerTest
                 // The debug screens' own buttons are labelled by the code that adds them.
                 if (rows.Any(r => text.transform.IsChildOf(r)) || text.name.StartsWith("Screen ", StringComparison.Ordinal)) continue;
                 if (text.text.Length == 0 || text.text.All(char.IsDigit)) continue;
-                Assert.True(keys.Any(k => Localization.GetTranslation(k, language) == text.text),
+                // A line built from a table format ("{0} ms") counts when its words are the format's.
+                Assert.True(keys.Any(k => Shows(Localization.GetTranslation(k, language), text.text)),
                     $"'{text.name}' shows \"{text.text}\", which is no {language} text of the table");
                 translated++;
             }

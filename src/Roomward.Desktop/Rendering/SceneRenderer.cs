@@ -3,6 +3,7 @@ using Raylib_cs;
 using Roomward.Engine;
 using EColor = Roomward.Engine.Color;
 using EMaterial = Roomward.Engine.Material;
+using Transform = Roomward.Engine.Transform;
 
 namespace Roomward.Desktop.Rendering;
 
@@ -37,6 +38,12 @@ public sealed class SceneRenderer : IDisposable
     static readonly Vector2 NoFog = new(1e7f, 1e7f + 1f);
     /// <summary>Rings float this far above their plane, so they do not fight with the floor they lie on.</summary>
     const float RingLift = 0.012f;
+    /// <summary>How opaque a body between the camera and the camera's see-through target stays.</summary>
+    public static float occluderAlpha = 0.3f;
+    /// <summary>The layers whose bodies fade so (scenery; enemies and pickups on their own layers keep their looks).</summary>
+    public static int occluderLayers = 1;
+    /// <summary>Heights on the target's body, as parts of its height, that the camera must see.</summary>
+    static readonly float[] sightHeights = [0.15f, 0.5f, 0.9f];
 
     struct SeeThrough
     {
@@ -58,6 +65,12 @@ public sealed class SceneRenderer : IDisposable
     SeeThrough[] seeThrough = new SeeThrough[64];
     int seeThroughCount;
     Vector3 cameraPosition;
+    Transform? sightTarget;
+    readonly Vector3[] sightPoints = new Vector3[3];
+
+    /// <summary>Bodies drawn see-through last frame because they stood in front of the camera's target.</summary>
+    public int fadedLastFrame { get; private set; }
+    int faded;
 
     /// <summary>One body of the frame as gathered, before the view volume leaves any out.</summary>
     internal readonly record struct GatheredBody(GpuMesh mesh, MeshInstance instance, bool seeThrough);
@@ -101,7 +114,9 @@ public sealed class SceneRenderer : IDisposable
 
         cameraPosition = cam.transform.position;
         frustum = new Frustum(view * projection);
+        AimSight(cam);
         Gather();
+        fadedLastFrame = faded;
         var bg = cam.backgroundColor;
         lit.Begin(view * projection, FlipZ(lightDirection), lightColor, ambientColor, FlipZ(cameraPosition),
             new Vector3(bg.r, bg.g, bg.b), QualitySettings.fog ? fogRange * cam.farClipPlane : NoFog);
@@ -120,8 +135,78 @@ public sealed class SceneRenderer : IDisposable
         customs.EndFrame();
     }
 
+    /// <summary>The points of the camera's target that must stay in sight this frame (none without a target).</summary>
+    void AimSight(Camera cam)
+    {
+        var t = cam.seeThroughTarget;
+        sightTarget = t != null && !t.gameObject.destroyed && t.gameObject.activeInHierarchy ? t : null;
+        if (sightTarget == null) return;
+        var at = sightTarget.position;
+        for (int i = 0; i < sightPoints.Length; i++) sightPoints[i] = at + new Vector3(0, cam.seeThroughHeight * sightHeights[i], 0);
+    }
+
+    /// <summary>
+    /// Whether a box (the unit cube through <paramref name="boxToWorld"/>) stands between the camera and
+    /// the target's body: a sight line from the camera to one of its points passes through it.
+    /// </summary>
+    bool HidesTarget(in Matrix4x4 boxToWorld, Transform body)
+    {
+        if (sightTarget == null || (occluderLayers & (1 << body.gameObject.layer)) == 0) return false;
+        // A sphere around the box first, cheap; most bodies are nowhere near the sight lines.
+        var centre = boxToWorld.Translation;
+        float radiusSq = 0.25f * (new Vector3(boxToWorld.M11, boxToWorld.M12, boxToWorld.M13).LengthSquared()
+            + new Vector3(boxToWorld.M21, boxToWorld.M22, boxToWorld.M23).LengthSquared()
+            + new Vector3(boxToWorld.M31, boxToWorld.M32, boxToWorld.M33).LengthSquared());
+        bool near = false;
+        for (int i = 0; i < sightPoints.Length && !near; i++)
+            near = SegmentDistanceSq(cameraPosition, sightPoints[i], centre) <= radiusSq;
+        if (!near || body == sightTarget || body.IsChildOf(sightTarget)) return false;
+        if (!Matrix4x4.Invert(boxToWorld, out var worldToBox)) return false;
+        var eye = Vector3.Transform(cameraPosition, worldToBox);
+        for (int i = 0; i < sightPoints.Length; i++)
+        {
+            var p = Vector3.Transform(sightPoints[i], worldToBox);
+            // The target's own point inside the box (a body standing in a low crate) does not count.
+            if (SegmentCrossesUnitBox(eye, p) && !InsideUnitBox(p)) return true;
+        }
+        return false;
+    }
+
+    static float SegmentDistanceSq(Vector3 a, Vector3 b, Vector3 p)
+    {
+        var ab = b - a;
+        float len = ab.LengthSquared();
+        float t = len > 1e-9f ? Math.Clamp(Vector3.Dot(p - a, ab) / len, 0f, 1f) : 0f;
+        return Vector3.DistanceSquared(a + ab * t, p);
+    }
+
+    static bool InsideUnitBox(Vector3 p) => MathF.Abs(p.X) <= 0.5f && MathF.Abs(p.Y) <= 0.5f && MathF.Abs(p.Z) <= 0.5f;
+
+    /// <summary>Slab test of the segment a→b against the cube −0.5..0.5.</summary>
+    internal static bool SegmentCrossesUnitBox(Vector3 a, Vector3 b)
+    {
+        float t0 = 0, t1 = 1;
+        var d = b - a;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = a[axis], v = d[axis];
+            if (MathF.Abs(v) < 1e-9f)
+            {
+                if (o < -0.5f || o > 0.5f) return false;
+                continue;
+            }
+            float near = (-0.5f - o) / v, far = (0.5f - o) / v;
+            if (near > far) (near, far) = (far, near);
+            t0 = MathF.Max(t0, near);
+            t1 = MathF.Min(t1, far);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
     void Gather()
     {
+        faded = 0;
         batcher.Clear();
         usedMeshes.Clear();
         seeThroughCount = 0;
@@ -178,6 +263,12 @@ public sealed class SceneRenderer : IDisposable
         if (hasFill && !ApplyFill(r.shape, ref s, ref off, fill)) return;
 
         var objectToWorld = Matrix4x4.CreateTranslation(off) * r.transform.localToWorldMatrix;
+        if (sightTarget != null && r.shape != PrimitiveShape.Plane && HidesTarget(Matrix4x4.CreateScale(s) * objectToWorld, r.transform))
+        {
+            c.W *= occluderAlpha;
+            seeThrough = true;
+            faded++;
+        }
         switch (r.shape)
         {
             case PrimitiveShape.Capsule:

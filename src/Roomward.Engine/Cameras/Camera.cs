@@ -11,6 +11,10 @@ public sealed class Camera : Behaviour
     public Color backgroundColor = new(0.55f, 0.75f, 0.9f);
     public bool orthographic;
     public float orthographicSize = 10f;
+    /// <summary>A body the picture keeps in sight: what stands between the camera and it is drawn see-through.</summary>
+    public Transform? seeThroughTarget;
+    /// <summary>How tall that body stands above its position.</summary>
+    public float seeThroughHeight = 1.8f;
 
     static readonly List<Camera> all = new();
     public static Camera? main

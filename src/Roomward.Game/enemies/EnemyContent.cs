@@ -110,30 +110,19 @@ public sealed class EnemyContent
     {
         check.Amount(t.health?.str, at + ".health", positive: true);
         check.Amount(t.damage?.str, at + ".damage");
-        check.Positive(t.walkSpeed, at + ".walkSpeed");
-        check.Positive(t.rotSpeed, at + ".rotSpeed");
-        check.Positive(t.followSpeed, at + ".followSpeed");
-        check.NotNegative(t.rageRadius, at + ".rageRadius");
-        check.NotNegative(t.relaxRadius, at + ".relaxRadius");
-        check.NotNegative(t.relaxDistance, at + ".relaxDistance");
+        // Speeds, the divisor of every attack timing and the wander's sizes above 0; reaches and times 0 or more.
+        foreach (var (v, name) in new[] { (t.walkSpeed, "walkSpeed"), (t.rotSpeed, "rotSpeed"), (t.followSpeed, "followSpeed"),
+            (t.attackSpeed, "attackSpeed"), (t.maxWalkTime, "maxWalkTime"), (t.walkDistance, "walkDistance"),
+            (t.walkSampleRadius, "walkSampleRadius"), (t.agentRadius, "agentRadius") })
+            check.Positive(v, at + "." + name);
+        foreach (var (v, name) in new[] { (t.rageRadius, "rageRadius"), (t.relaxRadius, "relaxRadius"), (t.relaxDistance, "relaxDistance"),
+            (t.hitStartRadius, "hitStartRadius"), (t.hitRadius, "hitRadius"), (t.hitAngle, "hitAngle"), (t.attackTime, "attackTime"),
+            (t.doDamageTime, "doDamageTime"), (t.attackStartDelay, "attackStartDelay"), (t.attackDelay, "attackDelay"),
+            (t.walkMinDist, "walkMinDist"), (t.respawnDelay, "respawnDelay") })
+            check.NotNegative(v, at + "." + name);
         check.Range(t.relaxStayTimeRange.minVal, t.relaxStayTimeRange.maxVal, at + ".relaxStayTimeRange");
-        check.NotNegative(t.hitStartRadius, at + ".hitStartRadius");
-        check.NotNegative(t.hitRadius, at + ".hitRadius");
-        check.NotNegative(t.hitAngle, at + ".hitAngle");
-        check.NotNegative(t.attackTime, at + ".attackTime");
-        check.NotNegative(t.doDamageTime, at + ".doDamageTime");
-        check.NotNegative(t.attackStartDelay, at + ".attackStartDelay");
-        check.NotNegative(t.attackDelay, at + ".attackDelay");
-        // Every attack timing is divided by it.
-        check.Positive(t.attackSpeed, at + ".attackSpeed");
-        check.NotNegative(t.walkMinDist, at + ".walkMinDist");
-        check.Positive(t.maxWalkTime, at + ".maxWalkTime");
-        check.Positive(t.walkDistance, at + ".walkDistance");
-        check.Positive(t.walkSampleRadius, at + ".walkSampleRadius");
         check.Range(t.walkStayTimeRange.minVal, t.walkStayTimeRange.maxVal, at + ".walkStayTimeRange");
-        check.Positive(t.agentRadius, at + ".agentRadius");
         check.Finite(t.healthPrestigePercent, at + ".healthPrestigePercent");
-        check.NotNegative(t.respawnDelay, at + ".respawnDelay");
         for (int k = 0; k < t.dropLootDatas.Count; k++) DropTable.Check(check, check.Required(t.dropLootDatas[k], $"{at}.drops[{k}]"), $"{at}.drops[{k}]", DropTable.Short);
         var b = check.Required(t.body, at + ".body");
         check.Positive(b.radius, at + ".body.radius");

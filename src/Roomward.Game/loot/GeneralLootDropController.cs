@@ -41,6 +41,13 @@ public sealed class GeneralLootDropController : SceneSingleton<GeneralLootDropCo
     public LayerMask ferryLayer;
 
     const float NavSearchRadius = 5f;
+    /// <summary>
+    /// How far a pickup stays from a wall or the surface's edge: right at it, it lies behind the wall on
+    /// screen (a wall hides about its height of floor in front of it from the camera) or past the player's reach.
+    /// </summary>
+    public float wallMargin = 1.3f;
+    /// <summary>How far inside its room's floor a throw is kept, so it does not land on the seam with the next room.</summary>
+    const float RoomMargin = 0.3f;
     bool badDivisorLogged;
 
     public CurvePath? GetDropCurve(string name)
@@ -91,8 +98,7 @@ public sealed class GeneralLootDropController : SceneSingleton<GeneralLootDropCo
             float half = dropLootSettings.maxAngle / 2f;
             dir = Vector3.Transform(dir, MathX.Euler(0, Rng.Range(-half, half), 0));
             float distance = dropLootSettings.dropDisttanceRange.getRandomValue();
-            var landing = startPos + dir * distance;
-            if (NavMesh.SamplePosition(landing, out var hit, NavSearchRadius, NavMesh.AllAreas)) landing = hit.position;
+            var landing = Landing(startPos, dir * distance);
             landing.Y += settings.plusY;
             loot.transform.localScale = bisSize ? new Vector3(2f) : Vector3.One;
 
@@ -106,6 +112,66 @@ public sealed class GeneralLootDropController : SceneSingleton<GeneralLootDropCo
             if (saveDropped) loot.Save(landing);
             if (hasTimer && !loot.lootSettings.isQuestLoot) loot.EnableDeactivateTimer();
         }
+    }
+
+    /// <summary>
+    /// Where a pickup thrown from <paramref name="start"/> by <paramref name="throwOffset"/> lands: on the
+    /// walkable surface, inside the room the throw starts in, on a straight way from the start (a wall
+    /// or an obstacle in between stops it short, by <see cref="wallMargin"/>), so it can be walked to.
+    /// </summary>
+    public Vector3 Landing(Vector3 start, Vector3 throwOffset)
+    {
+        var target = start + throwOffset;
+        if (!NavMesh.SamplePosition(start, out var from, NavSearchRadius, NavMesh.AllAreas))
+            return NavMesh.SamplePosition(target, out var near, NavSearchRadius, NavMesh.AllAreas) ? near.position : target;
+        var a = from.position;
+        target.Y = a.Y;
+        if (RoomFloorAt(a, out var min, out var max))
+        {
+            float m = MathF.Min(RoomMargin, MathF.Min(max.X - min.X, max.Y - min.Y) / 2);
+            target.X = Math.Clamp(target.X, min.X + m, max.X - m);
+            target.Z = Math.Clamp(target.Z, min.Y + m, max.Y - m);
+        }
+        Vector3 stop;
+        if (!NavMesh.Raycast(a, target, out var hit, NavMesh.AllAreas)) stop = hit.position;
+        else
+        {
+            // Blocked: back from where the way stops toward the start, but never behind it.
+            var back = new Vector3(a.X - hit.position.X, 0, a.Z - hit.position.Z);
+            float length = back.Length();
+            stop = length > wallMargin ? hit.position + back / length * wallMargin : hit.position + back * 0.5f;
+            stop = NavMesh.SamplePosition(stop, out var on, NavSearchRadius, NavMesh.AllAreas) ? on.position : a;
+        }
+        // Off the walls at its sides too; where the floor is too narrow for that, the point on the way stays.
+        var clear = KeepClear(stop);
+        return clear != stop && !NavMesh.Raycast(a, clear, out _, NavMesh.AllAreas) ? clear : stop;
+    }
+
+    static readonly Vector3[] sides = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+
+    /// <summary>The point moved away from any edge of the surface nearer than <see cref="wallMargin"/> along the four axes.</summary>
+    Vector3 KeepClear(Vector3 p)
+    {
+        for (int i = 0; i < sides.Length; i++)
+        {
+            var d = sides[i];
+            if (NavMesh.Raycast(p, p + d * wallMargin, out var edge, NavMesh.AllAreas) && edge.distance < wallMargin)
+                p -= d * (wallMargin - edge.distance);
+        }
+        return p;
+    }
+
+    /// <summary>The floor rectangle (x, z) of the room whose floor is under the point.</summary>
+    static bool RoomFloorAt(Vector3 point, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (!Physics.Raycast(point + new Vector3(0, 1f, 0), -Vector3.UnitY, out var ray, 3f, WorldLayers.GroundMask, QueryTriggerInteraction.Ignore)) return false;
+        if (ray.collider is not BoxCollider box || ray.collider.GetComponentInParent<Room>() == null) return false;
+        var c = box.transform.position + box.center;
+        var half = new Vector2(box.size.X, box.size.Z) * 0.5f;
+        min = new Vector2(c.X, c.Z) - half;
+        max = new Vector2(c.X, c.Z) + half;
+        return true;
     }
 
     /// <summary>

@@ -4,13 +4,28 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>The SDK's debug panel, toggled with F12: the buttons of every <see cref="CustomDebugger"/>.</summary>
+/// <summary>
+/// The SDK's debug panel, toggled with F12 and closed with Escape: how the frame runs, the world and
+/// mode, then a line and the buttons of every <see cref="CustomDebugger"/>. It opens only in debug
+/// builds or when the program is started with its debug switch, not for every player.
+/// </summary>
 public static class DebugPanel
 {
     static DebugPanelScreen? screen;
     static Type[]? debuggerTypes;
+    static int closedFrame = -1;
+
+    /// <summary>Whether F12 opens the panel: in debug builds, or when the program's debug switch sets it.</summary>
+#if DEBUG
+    public static bool allowed = true;
+#else
+    public static bool allowed;
+#endif
 
     public static bool isOpen => screen != null && !screen.destroyed;
+
+    /// <summary>True in the frame the panel closed, so that the key that closed it does nothing else.</summary>
+    public static bool closedThisFrame => closedFrame == Time.frameCount;
 
     public static void Toggle()
     {
@@ -38,7 +53,11 @@ public static class DebugPanel
 
     public static void Close()
     {
-        if (isOpen) GameObject.Destroy(screen!.gameObject);
+        if (isOpen)
+        {
+            GameObject.Destroy(screen!.gameObject);
+            closedFrame = Time.frameCount;
+        }
         screen = null;
     }
 

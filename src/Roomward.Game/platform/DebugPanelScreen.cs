@@ -1,5 +1,5 @@
+using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using Roomward.Engine;
 
 namespace Roomward.Game;
@@ -7,8 +7,16 @@ namespace Roomward.Game;
 internal sealed class DebugPanelScreen : Behaviour
 {
     public const string TitleKey = "l_debug";
+    public const string FrameKey = "l_debug_frame";
+    public const string WorldKey = "l_debug_world";
+    /// <summary>Real seconds over which the frame line averages.</summary>
+    const float FrameLinePeriod = 0.25f;
+
     internal readonly List<(RectTransform rect, Action callback)> rows = new();
     internal RectTransform closeButton = null!;
+    internal Text frameLine = null!, worldLine = null!;
+    float measured;
+    int measuredFrames;
 
     public static DebugPanelScreen Build(Transform parent, List<CustomDebugger> screens)
     {
@@ -16,7 +24,11 @@ internal sealed class DebugPanelScreen : Behaviour
         var panel = root.AddComponent<DebugPanelScreen>();
         SdkUi.Label(root.transform, "Title", Localization.GetTranslation(TitleKey), 60, 64, 110);
         panel.closeButton = SdkUi.CloseButton(root.transform);
-        float y = 220;
+        panel.frameLine = SdkUi.Label(root.transform, "Frame", "", 200, 44, 70);
+        panel.worldLine = SdkUi.Label(root.transform, "World", "", 270, 44, 70);
+        panel.ShowFrame(Time.unscaledDeltaTime);
+        panel.ShowWorld();
+        float y = 380;
         foreach (var s in screens)
         {
             SdkUi.Label(root.transform, "Screen " + s.title, s.title, y, 48, 80);
@@ -33,7 +45,7 @@ internal sealed class DebugPanelScreen : Behaviour
 
     protected override void Update()
     {
-        if (SdkUi.Pressed(closeButton)) { DebugPanel.Close(); return; }
+        if (SdkUi.Pressed(closeButton) || Input.GetKeyDown(Key.Escape)) { DebugPanel.Close(); return; }
         for (int i = 0; i < rows.Count; i++)
         {
             if (!SdkUi.Pressed(rows[i].rect)) continue;
@@ -43,5 +55,29 @@ internal sealed class DebugPanelScreen : Behaviour
             PublisherSdk.Guard("debug button", callback);
             return;
         }
+        measured += Time.unscaledDeltaTime;
+        measuredFrames++;
+        if (measured < FrameLinePeriod) return;
+        ShowFrame(measured / measuredFrames);
+        ShowWorld();
+        measured = 0;
+        measuredFrames = 0;
+    }
+
+    void ShowFrame(float seconds)
+    {
+        var c = CultureInfo.InvariantCulture;
+        string fps = seconds > 1e-6f ? (1f / seconds).ToString("0", c) : "-";
+        frameLine.text = string.Format(c, Localization.GetTranslation(FrameKey), (seconds * 1000f).ToString("0.0", c), fps);
+    }
+
+    void ShowWorld()
+    {
+        var world = WorldsController.instance?.currentWorld;
+        string name = world != null ? world.worldNumber.ToString(CultureInfo.InvariantCulture) : "-";
+        string mode = GameModeController.currentGameMode.ToString();
+        if (GameModeController.currentGameMode == GameModeController.GameMode.Mission) mode += " " + GameModeController.currentMission;
+        var text = string.Format(CultureInfo.InvariantCulture, Localization.GetTranslation(WorldKey), name, mode);
+        if (worldLine.text != text) worldLine.text = text;
     }
 }

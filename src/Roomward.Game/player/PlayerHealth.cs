@@ -37,12 +37,38 @@ public sealed class PlayerHealth : SceneSingleton<PlayerHealth>
 
     static readonly double FloatMax = float.MaxValue;
 
+    ShopUpgrade? healthUpgrade;
+    Action? onHealthUpgrade;
+    Action? passInit;
+    BattlePassManager? pass;
+
     protected override void Start()
     {
         playerShooter = GetComponent<PlayerShooter>();
+        // A bought health level raises the maximum at once.
+        healthUpgrade = ShopUpgradesController.instance?.healthShopUpgrade;
+        if (healthUpgrade != null)
+        {
+            onHealthUpgrade = UpdateTotalHP;
+            healthUpgrade.onInit += onHealthUpgrade;
+            healthUpgrade.onBonusUpdate += onHealthUpgrade;
+        }
         // The maximum is computed here in every case, so the player never starts at the field's default.
         UpdateTotalHP();
         ResetHP();
+        // The pass's start recomputes it too (its bonuses, the hats and the Health upgrade call in themselves).
+        pass = BattlePassManager.instance;
+        if (pass == null) return;
+        passInit = UpdateTotalHP;
+        pass.onInit += passInit;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (pass != null && passInit != null) pass.onInit -= passInit;
+        if (healthUpgrade == null || onHealthUpgrade == null) return;
+        healthUpgrade.onInit -= onHealthUpgrade;
+        healthUpgrade.onBonusUpdate -= onHealthUpgrade;
     }
 
     /// <summary>Recomputes the maximum from the bonus chain and refills.</summary>

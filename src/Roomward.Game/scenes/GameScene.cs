@@ -16,9 +16,15 @@ public static class GameScene
         new GameObject("GameController").AddComponent<GameController>(c => c.asyncScenesLoading = true);
         new GameObject("PhysicsSimulateController").AddComponent<PhysicsSimulateController>();
         SeasonsSceneParts.Build(scene);
+        GearSceneParts.Build(scene);
+        BaseSceneParts.Build(scene);
+        MissionsSceneParts.Build(scene);
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
         LootSceneParts.Build();
+        // Before the combat part: the multipliers and the upgrade system read the shop's upgrades and skins.
+        ShopSceneParts.Build(scene);
         CombatSceneParts.Build(scene);
+        UpgradeSceneParts.Build();
 
         new GameObject("LevelController").AddComponent<LevelController>();
 
@@ -30,6 +36,7 @@ public static class GameScene
 
         // After the combat part: the player's health starts after the multipliers it reads have loaded.
         PlayerSceneParts.Build(scene);
+        HelperSceneParts.Build(scene);
         EnemySceneParts.Build(scene);
     }
 

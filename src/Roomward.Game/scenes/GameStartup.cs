@@ -52,6 +52,14 @@ public static class GameStartup
         _ = SeasonsContent.PlayerLevel;
         _ = SeasonsContent.Prestige;
         _ = QualityContent.Shared;
+        _ = GearContent.Shared;
+        _ = StatsScreenContent.Shared;
+        _ = BaseContent.Shared;
+        _ = MissionsContent.Calendar;
+        _ = BattlePassContent.Shared;
+        _ = ShopContent.Shared;
+        _ = ClassicUpgradesContent.Shared;
+        HelperWorldCheck.Run();
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

@@ -185,6 +185,7 @@ public static class LootSceneParts
     static void BuildBar(Transform parent, int index)
     {
         var row = UiFactory.Rect("LootBar_" + index, parent, new Vector2(0, 1), Vector2.Zero, new Vector2(RowWidth, 80));
+        row.gameObject.AddComponent<WorldLabelClearance>();
         var (image, text, attractor) = RowLook(row);
         row.gameObject.AddComponent<LootBar>(b =>
         {
@@ -220,6 +221,7 @@ public static class LootSceneParts
     static void BuildGemCounter(Transform canvas)
     {
         var row = UiFactory.Rect("GemCounter", canvas, new Vector2(1, 1), new Vector2(-24, -140), new Vector2(RowWidth, 80));
+        row.gameObject.AddComponent<WorldLabelClearance>();
         row.pivot = new Vector2(1, 1);
         var (image, text, attractor) = RowLook(row);
         image.sprite = WorldLootIcons.SpriteOf(LootType.Gem_1);

@@ -24,6 +24,7 @@ public static partial class UiSceneParts
 
         var popup = BuildActionPopup();
         new GameObject("ActionPopupController").AddComponent<ActionPopupController>(c => c.actionPopup = popup);
+        new GameObject("KeyboardShortcuts").AddComponent<KeyboardShortcuts>();
 
         if (DebugPopupSwitch.requested) new GameObject("DebugPopupSwitch").AddComponent<DebugPopupSwitch>();
         SaveNotice.Build();

@@ -60,7 +60,7 @@ public sealed class WorldFile
     public List<RoomFile>? rooms { get; set; }
     public List<RespawnPointFile>? respawnPoints { get; set; }
     public PalletsFile? pallets { get; set; }
-    public ChestsFile? chests { get; set; }
+    public WorldChestsFile? chests { get; set; }
     public List<SpawnAreaFile>? spawnAreas { get; set; }
     public List<PointFile>? spawnPoints { get; set; }
     public List<EnemySpawnerFile>? enemySpawners { get; set; }
@@ -85,6 +85,7 @@ public sealed class WorldFile
     public List<TrackCameraFile>? trackCameras { get; set; }
     public CompensationFile? compensation { get; set; }
     public List<WireFile>? wiring { get; set; }
+    public List<BuildingFile>? buildings { get; set; }
     [JsonIgnore] public FollowCameraSettings cameraSettings = new();
 }
 

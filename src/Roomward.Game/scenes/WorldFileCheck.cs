@@ -31,6 +31,7 @@ internal sealed partial class WorldFileCheck(string file, WorldFile w, WorldInde
         SpawnAreas();
         EnemySpawners();
         Finish();
+        Buildings();
         Objects();
         SpawnerNames();
         ActionListEntries();

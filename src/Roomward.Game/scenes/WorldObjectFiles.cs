@@ -168,7 +168,7 @@ public sealed class GrowerFile
 }
 
 /// <summary>The world's chests: one raised per <see cref="respawnTime"/> while fewer than <see cref="maxChestsCount"/> are, and one when a room opens.</summary>
-public sealed class ChestsFile
+public sealed class WorldChestsFile
 {
     public bool spawnOnRoomOpen { get; set; } = true;
     public float respawnTime { get; set; } = 180;

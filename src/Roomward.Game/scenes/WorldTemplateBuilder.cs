@@ -15,11 +15,18 @@ public static class WorldTemplateBuilder
 {
     const string DeltaTimeKey = "WorldDeltaTime";
     const float FloorThickness = 0.3f;
-    const float TileGap = 0.08f;
-    /// <summary>Over the head and health bar of a player standing on the area.</summary>
-    const float RequirementLabelHeight = 4.2f;
+    /// <summary>Tiles overlap a little so that no crack between them lets the sky through.</summary>
+    const float TileOverlap = 0.02f;
+    /// <summary>The drop area's disc, and its trigger, which is as wide.</summary>
+    public const float DropAreaRadius = 1.3f;
+    const float DropAreaTriggerHeight = 2f;
+    /// <summary>The requirement panel stands on the far rim of its disc, a little above the floor.</summary>
+    const float RequirementLabelHeight = 0.2f;
     internal static readonly Color LabelBack = new(0.07f, 0.08f, 0.12f, 0.78f);
     internal static readonly Color LabelText = new(1f, 0.97f, 0.88f);
+    static readonly Color LabelDone = new(0.45f, 0.95f, 0.45f);
+    /// <summary>How readily the pallet's open button gives way to other labels: it is what the player taps, so it stays near its pallet.</summary>
+    const float OpenButtonGive = 0.25f;
 
     internal sealed class Context(WorldIndexFile index)
     {
@@ -56,6 +63,7 @@ public static class WorldTemplateBuilder
             ctx.rooms[r.id!] = BuildRoom(roomsGo.transform, r, ctx);
         }
         foreach (var r in w.rooms) BuildOpeners(ctx.rooms[r.id!], r, ctx);
+        BaseWorldBuilder.Build(w.buildings, ctx.rooms, ctx.Kind("dropArea"));
 
         BuildRespawnPoints(root.transform, w, ctx);
         if (w.pallets != null) BuildPallets(root.transform, w.pallets, ctx);
@@ -63,6 +71,8 @@ public static class WorldTemplateBuilder
             for (int i = 0; i < w.spawnAreas.Count; i++) BuildSpawnArea(w.spawnAreas[i], i, ctx);
         if (w.finish != null) BuildFinish(w.finish, ctx);
         WorldObjectsBuilder.Build(root, w, ctx);
+
+        HelperWorldParts.Build(root, template.file, ctx.rooms, id => ctx.roomFiles[id].height);
 
         new GameObject("Navigation", root.transform).AddComponent<NavigationController>();
         ctx.wiring.Apply(w.wiring);
@@ -95,7 +105,7 @@ public static class WorldTemplateBuilder
             for (int ix = 0; ix < nx; ix++)
             {
                 var centre = new Vector3(minX + (ix + 0.5f) * tw, h - FloorThickness / 2, minZ + (iz + 0.5f) * td);
-                Part(statics.transform, $"Floor_{ix}_{iz}", floorKind, centre, new Vector3(tw - TileGap, FloorThickness, td - TileGap), 0, null);
+                Part(statics.transform, $"Floor_{ix}_{iz}", floorKind, centre, new Vector3(tw + TileOverlap, FloorThickness, td + TileOverlap), 0, null);
             }
 
         float wallH = index.wallHeight, wallT = index.wallThickness;
@@ -190,11 +200,18 @@ public static class WorldTemplateBuilder
             var go = new GameObject("Opener_" + id.ToString(CultureInfo.InvariantCulture), room.transform);
             go.transform.position = o.position;
             go.tag = "LootDropArea";
-            go.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(3, 2, 3); c.center = new Vector3(0, 1, 0); });
+            // The trigger is round like the disc and as wide, its straight part spanning a body's height.
+            go.AddComponent<CapsuleCollider>(c =>
+            {
+                c.isTrigger = true;
+                c.radius = DropAreaRadius;
+                c.height = 2 * DropAreaRadius + DropAreaTriggerHeight;
+                c.center = new Vector3(0, DropAreaTriggerHeight / 2, 0);
+            });
             var padKind = ctx.Kind("dropArea");
             var pad = new GameObject("Pad", go.transform);
             pad.transform.localPosition = new Vector3(0, 0.05f, 0);
-            pad.AddComponent<MeshRenderer>(m => { m.shape = padKind.shape; m.color = padKind.color; m.size = new Vector3(2.6f, 0.1f, 2.6f); });
+            pad.AddComponent<MeshRenderer>(m => { m.shape = padKind.shape; m.color = padKind.color; m.size = new Vector3(2 * DropAreaRadius, 0.1f, 2 * DropAreaRadius); });
             var dropEnd = new GameObject("DropEnd", go.transform);
             dropEnd.transform.localPosition = new Vector3(0, 0.4f, 0);
 
@@ -214,11 +231,17 @@ public static class WorldTemplateBuilder
     }
 
     /// <summary>The requirement display: a label over the area with one icon and counter per requirement.</summary>
+    internal static void RequirementLabelFor(Transform area, int count) => RequirementLabel(area, count);
+
     internal static void RequirementLabel(Transform area, int count)
     {
         const float cell = 250, height = 100;
         var (canvas, panel) = Label(area, "ReqLootVisual", new Vector3(0, RequirementLabelHeight, 0), new Vector2(count * cell + 30, height));
-        canvas.AddComponent<ReqLootVisual>();
+        var display = canvas.AddComponent<ReqLootVisual>();
+        var label = canvas.GetComponent<WorldLabel>()!;
+        label.depthOffset = DropAreaRadius;
+        label.avoidPlayer = true;
+        label.footprintRadius = DropAreaRadius;
         for (int i = 0; i < count; i++)
         {
             var slot = UiFactory.Rect("Counter_" + i, panel.transform, new Vector2(0, 0.5f), new Vector2(15 + cell * (i + 0.5f), 0), new Vector2(cell, height));
@@ -229,8 +252,12 @@ public static class WorldTemplateBuilder
             text.alignment = TextAlign.Left;
             text.wrap = false;
             text.bold = true;
-            slot.gameObject.AddComponent<DropAreaLootVisual>(v => { v.amountText = text; v.lootSpriteRenderer = image; });
+            var tick = UiFactory.Rect("Done", icon.transform, new Vector2(1, 0), new Vector2(-4, 4), new Vector2(40, 40));
+            UiFactory.Image(tick.gameObject, Color.white).sprite = "icon_check";
+            tick.gameObject.SetActive(false);
+            slot.gameObject.AddComponent<DropAreaLootVisual>(v => { v.amountText = text; v.lootSpriteRenderer = image; v.doneColor = LabelDone; v.doneMark = tick.gameObject; });
         }
+        ShopSceneParts.GoToShopButton(display, panel);
     }
 
     /// <summary>A canvas under a world object whose panel stands over it on screen.</summary>
@@ -311,7 +338,7 @@ public static class WorldTemplateBuilder
             var open = UiFactory.Text(UiFactory.Stretched("Text", button.transform).gameObject, "", 52, new Color(0.15f, 0.1f, 0.05f));
             open.bold = true;
             var click = UiFactory.GuardedButton(button.gameObject);
-            canvas.AddComponent<WorldLabel>(l => { l.anchor = pg.transform; l.offset = labelOffset; l.panel = button; });
+            canvas.AddComponent<WorldLabel>(l => { l.anchor = pg.transform; l.offset = labelOffset; l.panel = button; l.give = OpenButtonGive; });
             pg.AddComponent<PalleteUI>(u => { u.closedPalletAmountText = closed; u.openPalletAmountText = open; u.openButton = button.gameObject; });
             pg.AddComponent<PalletLooks>(l => { l.stack = stack; l.label = panel.gameObject; l.button = button.gameObject; });
 

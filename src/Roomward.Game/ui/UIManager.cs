@@ -38,6 +38,9 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public ChestOpeningView? _ChestOpeningView;
     public CanvasGearsShop? _CanvasGearsShop;
     public NewUpgradeRandomPopup? _NewUpgradeRandomPopup;
+    public CanvasUpgrades? _weaponsUpgrades;
+    public CanvasUpgrades? _hatsUpgrades;
+    public CanvasUpgrades? _helpersUpgrades;
 
     /// <summary>The main in-game interface: the settings button and the side column.</summary>
     public static CanvasMain? canvasMain => instance?._canvasMain;
@@ -66,6 +69,9 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public static ChestOpeningView? ChestOpeningView => instance?._ChestOpeningView;
     public static CanvasGearsShop? CanvasGearsShop => instance?._CanvasGearsShop;
     public static NewUpgradeRandomPopup? NewUpgradeRandomPopup => instance?._NewUpgradeRandomPopup;
+    public static CanvasUpgrades? weaponsUpgrades => instance?._weaponsUpgrades;
+    public static CanvasUpgrades? hatsUpgrades => instance?._hatsUpgrades;
+    public static CanvasUpgrades? helpersUpgrades => instance?._helpersUpgrades;
 
     /// <summary>Puts a screen in its slot. A type without a slot, or no registry in the scene, is logged.</summary>
     public static void Register(Behaviour screen)

@@ -17,10 +17,35 @@ public sealed class UIMenu : Behaviour
     /// <summary>The pausing menus now shown; game time is frozen exactly while there is one.</summary>
     static readonly List<UIMenu> shownPausing = new();
 
-    static UIMenu() => SceneStatics.Register(nameof(UIMenu), static () => shownPausing.Clear());
+    /// <summary>Every menu now shown, in the order they appeared.</summary>
+    static readonly List<UIMenu> shown = new();
+
+    static UIMenu() => SceneStatics.Register(nameof(UIMenu), static () => { shownPausing.Clear(); shown.Clear(); });
+
+    /// <summary>The shown menu on top (the highest canvas order, the latest among equals) that is not closing; null when none is.</summary>
+    public static UIMenu? top
+    {
+        get
+        {
+            UIMenu? best = null;
+            int bestOrder = int.MinValue;
+            for (int i = 0; i < shown.Count; i++)
+            {
+                var m = shown[i];
+                if (m.destroyed || m.isClosing || m.state != State.Open) continue;
+                int order = m.GetComponentInParent<Canvas>()?.sortingOrder ?? 0;
+                if (order >= bestOrder) { best = m; bestOrder = order; }
+            }
+            return best;
+        }
+    }
 
     /// <summary>Stops game time while the menu is shown.</summary>
     public bool pause;
+    /// <summary>Escape closes the menu while it is on top (off for a screen whose only way on is its button).</summary>
+    public bool closesOnEscape = true;
+    /// <summary>The button Space or Enter presses while the menu is on top; none by default.</summary>
+    public Button? enterButton;
     /// <summary>Seconds of real time the menu ignores input after it appears (needs a canvas group).</summary>
     public float InputDelay;
 
@@ -108,6 +133,7 @@ public sealed class UIMenu : Behaviour
     {
         isActive = true;
         state = State.Open;
+        if (!shown.Contains(this)) shown.Add(this);
         if (pause)
         {
             if (!shownPausing.Contains(this)) shownPausing.Add(this);
@@ -120,6 +146,7 @@ public sealed class UIMenu : Behaviour
     protected override void OnDisable()
     {
         isActive = false;
+        shown.Remove(this);
         closeRoutine = null;
         KillTweens();
         ResetLook();

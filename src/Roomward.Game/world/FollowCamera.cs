@@ -57,6 +57,12 @@ public sealed class FollowCamera : SceneSingleton<FollowCamera>
             if (virtualCamera.lookAt != target) virtualCamera.lookAt = target;
         }
         if (cameraBody != null) cameraBody.followOffset = FollowOffset(targetFollowOffset, targetDist);
+        // Walls and stacks in front of the player are drawn see-through.
+        if (Camera.main is { } cam)
+        {
+            var player = PlayerController.instance;
+            cam.seeThroughTarget = player != null && !player.destroyed ? player.transform : null;
+        }
     }
 
     /// <summary>The offset of a set-up: the rotation by the Euler angles applied to (0, 0, −1), times the distance.</summary>

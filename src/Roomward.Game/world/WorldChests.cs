@@ -14,7 +14,7 @@ public sealed class WorldChests : Behaviour
     const string TimerRoutineName = "TimerRoutine";
 
     /// <summary>The world file's chests section: whether a room's opening raises one, the respawn time, the most raised.</summary>
-    public ChestsFile settings = new();
+    public WorldChestsFile settings = new();
     public Chest[] chests = Array.Empty<Chest>();
     public DeltaTimeController? deltaTimeController;
     public double timer;

@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Roomward.Engine;
 
 namespace Roomward.Game;
 
 /// <summary>
-/// The one set of content checks: every loader checks its file through one of these, so every bad
+/// The one set of content checks: every loader checks what it read through one of these, so every bad
 /// value stops the start with the same kind of <see cref="ContentError"/> line: the file, the field,
 /// the value as written and what is wrong. Numbers must be finite (1e999 is not a number here); each
 /// check returns the value it let through. A <c>problem</c> argument replaces the standard wording.
+/// Kinds and colours are refused while the file is read (<see cref="ContentNames{T}"/>,
+/// <see cref="ContentColour"/>), with the same line.
 /// </summary>
 public sealed class ContentCheck(string file)
 {
@@ -80,25 +81,10 @@ public sealed class ContentCheck(string file)
             throw Error(field, Show(new[] { min, max }), problem ?? $"must be [min, max] with {Show(least)} <= min <= max");
     }
 
-    /// <summary>[min, max] as written: two finite numbers with <paramref name="least"/> ≤ min ≤ max.</summary>
-    public (float min, float max) Range(float[]? a, string field, float least = 0, string? problem = null)
-    {
-        if (a == null || a.Length != 2) throw Error(field, Show(a), problem ?? $"must be [min, max] with {Show(least)} <= min <= max");
-        Range(a[0], a[1], field, least, problem);
-        return (a[0], a[1]);
-    }
-
     public void IntRange(int min, int max, string field, int least = 0, string? problem = null)
     {
         if (min < least || max < min)
             throw Error(field, Show(new[] { min, max }), problem ?? $"must be [min, max] with {Show(least)} <= min <= max");
-    }
-
-    public (int min, int max) IntRange(int[]? a, string field, int least = 0, string? problem = null)
-    {
-        if (a == null || a.Length != 2) throw Error(field, Show(a), problem ?? $"must be [min, max] with {Show(least)} <= min <= max");
-        IntRange(a[0], a[1], field, least, problem);
-        return (a[0], a[1]);
     }
 
     public Vector2 Pair(float[]? a, string field, bool positive = false)
@@ -131,13 +117,6 @@ public sealed class ContentCheck(string file)
         if (text == null) throw Missing(field);
         return TryKind<T>(text, out var v) ? v : throw Error(field, text, problem);
     }
-
-    /// <summary>One of the names of <typeparamref name="T"/>.</summary>
-    public T OneOf<T>(string? text, string field) where T : struct, Enum
-        => Kind<T>(text, field, "must be one of " + string.Join(", ", Enum.GetNames<T>()));
-
-    public Color Colour(string? text, string field, string problem = "must be a colour \"#RRGGBB\" or \"#RRGGBBAA\"")
-        => Color.TryParseHex(text, out var c) ? c : throw Error(field, text ?? "", problem);
 
     /// <summary>A whole amount of 0 or more as decimal digits (above 0 when <paramref name="positive"/>).</summary>
     public BigInteger Amount(string? text, string field, bool positive = false, string? problem = null)

@@ -10,8 +10,8 @@ namespace Roomward.Game;
 /// </summary>
 public static class WorldObjectsSceneParts
 {
-    /// <summary>Over the world's labels and the joystick, under the resource strip's flying icons.</summary>
-    const int ChestMenuSortingOrder = 30;
+    /// <summary>Over the main screen's side buttons (30, 31), as the recruit popup (45); under the shop and the menus it may send to.</summary>
+    const int ChestMenuSortingOrder = 46;
     const int AlertSortingOrder = 16;
     static readonly Color Dim = new(0, 0, 0, 0.55f);
     static readonly Color PanelColor = new(0.13f, 0.15f, 0.21f, 0.97f);
@@ -28,6 +28,7 @@ public static class WorldObjectsSceneParts
         new GameObject("LootContainerDeathDroper", root.transform).AddComponent<LootContainerDeathDroper>();
         BuildChestMenu();
         alert = BuildOxygenAlert();
+        if (WorldObjectsDebugSwitch.requested) root.AddComponent<WorldObjectsDebugSwitch>();
     }
 
     /// <summary>The player's parts for the world objects.</summary>
@@ -89,14 +90,15 @@ public static class WorldObjectsSceneParts
     static GameObject BuildOxygenAlert()
     {
         var canvas = UiFactory.Canvas("CanvasOxygenAlert", AlertSortingOrder);
-        var bar = UiFactory.Rect("OxygenAlert", canvas.transform, new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(720, 96));
+        // Clear of the side buttons on the right.
+        var bar = UiFactory.Rect("OxygenAlert", canvas.transform, new Vector2(0.5f, 0.845f), new Vector2(-40, 0), new Vector2(600, 90));
         UiFactory.Image(bar.gameObject, AlertColor).raycastTarget = false;
         var icon = UiFactory.Rect("Icon", bar.transform, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(72, 72));
         var image = UiFactory.Image(icon.gameObject, Color.white);
         image.sprite = "loot_" + LootType.Oxygen_1;
         image.raycastTarget = false;
-        var label = UiFactory.Rect("Label", bar.transform, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(560, 90));
-        var text = UiFactory.Text(label.gameObject, "", 48, Color.white);
+        var label = UiFactory.Rect("Label", bar.transform, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(480, 86));
+        var text = UiFactory.Text(label.gameObject, "", 46, Color.white);
         text.bold = true;
         text.wrap = false;
         text.raycastTarget = false;

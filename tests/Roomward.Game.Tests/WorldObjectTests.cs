@@ -245,6 +245,31 @@ public sealed class WorldObjectTests : WorldObjectTest
         Assert.Equal(1, saw.collectedAmount);
     }
 
+    // Grants and collectibles ---------------------------------------------------------------------------
+
+    [Fact]
+    public void The_lost_purse_flies_into_the_player_once_and_its_quest_pays_the_grant_at_once()
+    {
+        BootStoryWorld(6);
+        HoldFire();
+        var purse = Named<LootCustomCollector>("Collectible_lost_purse");
+        var coins = Held(LootType.Coin_1);
+        var at = purse.transform.position;
+        StandAt(new Vector3(at.X, 0, at.Z));
+        RunSeconds(0.2f);
+        Assert.True(purse.collected);
+        RunSeconds(1);
+        Assert.False(purse.gameObject.activeSelf);
+        Assert.Equal(coins + 25, Held(LootType.Coin_1));
+        Assert.True(Named<Quest>("Quest_purse_found").isComplete);
+
+        // Found once: after a relaunch the purse is gone and pays nothing more.
+        RelaunchToGame();
+        RunSeconds(1);
+        Assert.False(Named<LootCustomCollector>("Collectible_lost_purse").gameObject.activeSelf);
+        Assert.Equal(coins + 25, Held(LootType.Coin_1));
+    }
+
     // Growing objects ----------------------------------------------------------------------------------
 
     [Fact]

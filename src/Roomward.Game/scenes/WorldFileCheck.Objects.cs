@@ -157,6 +157,10 @@ internal sealed partial class WorldFileCheck
             fr.pierA = At(fr.a, f + ".a", room.height);
             fr.pierB = At(fr.b, f + ".b", room.height);
             if (Vector3.Distance(fr.pierA, fr.pierB) < 1) throw check.Error(f + ".b", ContentCheck.Show(fr.b), "must lie at least 1 from pier a");
+            // The lane's floor is a rectangle of the surface, which runs along x or z.
+            if (MathF.Abs(fr.pierA.X - fr.pierB.X) > 1e-4f && MathF.Abs(fr.pierA.Z - fr.pierB.Z) > 1e-4f)
+                throw check.Error(f + ".b", ContentCheck.Show(fr.b), "must lie straight along x or along z from pier a");
+            if (MathF.Abs(fr.pierA.Y - fr.pierB.Y) > 1e-4f) throw check.Error(f + ".b", ContentCheck.Show(fr.b), "must be at the height of pier a");
             fr.deckSize = fr.deck != null ? check.Pair(fr.deck, f + ".deck", positive: true) : new Vector2(3.2f, 4f);
             check.Positive(fr.abMoveTime, f + ".abMoveTime");
             check.Positive(fr.baMoveTime, f + ".baMoveTime");

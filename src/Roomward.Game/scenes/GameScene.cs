@@ -18,6 +18,7 @@ public static class GameScene
         SeasonsSceneParts.Build(scene);
         GearSceneParts.Build(scene);
         MissionsSceneParts.Build(scene);
+        ModesSceneParts.Build(scene);
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
         LootSceneParts.Build();
         CombatSceneParts.Build(scene);

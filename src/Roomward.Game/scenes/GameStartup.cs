@@ -55,6 +55,7 @@ public static class GameStartup
         _ = GearContent.Shared;
         _ = StatsScreenContent.Shared;
         _ = MissionsContent.Calendar;
+        _ = ModesContent.Arena;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

@@ -41,6 +41,7 @@ public static class ModesSceneParts
         BuildOnMissionCanvas();
         var (clockText, startText) = BuildMissionTimerCanvas();
         BuildResults();
+        if (ModesDebugSwitch.requested) new GameObject("ModesDebugSwitch").AddComponent<ModesDebugSwitch>();
 
         // The arena's controllers exist only in the arena: the gear drops test for them.
         if (!GameModeController.isInMissionDM) return;
@@ -119,7 +120,7 @@ public static class ModesSceneParts
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(760, 100), 68, GoldColor, "l_sideMissions");
         title.bold = true;
 
-        var list = UiFactory.Rect("Entries", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -180), new Vector2(880, 900));
+        var list = UiFactory.Rect("Entries", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -630), new Vector2(880, 900));
         var canvas = panel.gameObject.AddComponent<CanvasMissions>(c => c.menusParent = list.transform);
         canvas.uiMissionDM = BuildArenaEntry(list.transform, arena);
 
@@ -218,7 +219,7 @@ public static class ModesSceneParts
     static (Text clock, Text start) BuildMissionTimerCanvas()
     {
         var root = UiFactory.Canvas("CanvasMissionTimer", OnMissionSortingOrder);
-        var back = UiFactory.Rect("ClockBack", root.transform, new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(300, 110));
+        var back = UiFactory.Rect("ClockBack", root.transform, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(300, 110));
         UiFactory.Image(back.gameObject, new Color(0.1f, 0.12f, 0.17f, 0.88f));
         var clock = Label(back.transform, "Clock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 100), 64, Color.white, null);
         clock.bold = true;

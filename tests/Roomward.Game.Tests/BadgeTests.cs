@@ -13,8 +13,6 @@ public sealed class BadgeSceneTests : GameTest
     {
         foreach (var b in new[] { Main.specialLevelBadge, Main.missionAchievementBadge, Main.battlePassBadge, Main.playerLevelBadge })
             Main.SetSideButtonShown(b, true);
-        // The arena is playable on a fresh install: its badge would take the button out of the column.
-        Main.specialLevelBadge!.SetActiveNotific(false);
     }
 
     /// <summary>A group button on the main screen whose badge follows the two given badges.</summary>
@@ -63,7 +61,10 @@ public sealed class BadgeSceneTests : GameTest
     [Fact]
     public void The_open_column_closes_after_a_second_and_a_half_of_walking_however_the_walk_is_split()
     {
+        UseBuiltInRemoteDefaults();
         BootToGame();
+        // The folding column stands where the progression buttons do; the shipped screen shows only those.
+        GameObject.Find("CanvasProgressionButtons")!.SetActive(false);
         ShowSideButtons();
         var column = Main.sideColumn!;
         Frames(2);

@@ -37,6 +37,8 @@ public sealed class MissionsGameTests : GameTest
 
     void BootMissions()
     {
+        // The served season pass greets a new season with a popup that would sit over these screens.
+        UseBuiltInRemoteDefaults();
         BootToGame();
         for (int i = 0; i < 60 && !Missions.isInitialized; i++) Frames();
         Assert.True(Missions.isInitialized);

@@ -212,6 +212,102 @@ public sealed class PlaythroughTests : PlaythroughTest
         AssertNothingWentWrong(log);
     }
 
+    [Fact]
+    public void A_fresh_player_buys_a_weapon_upgrade_with_the_coins_of_the_storage_through_the_upgrades_screen()
+    {
+        using var log = new LogCapture();
+        BootToGame();
+        OpenTheWorkshopFromTheYardPallets();
+        var storage = RoomOf("storage");
+        var area = OpenerNow(storage);
+        GrantFor(area);
+        StandAtUntil(area.transform.position, () => storage.isOpen, "the storage opening", maxFrames: 1200);
+        ClearEnemiesOf(storage);
+        CollectAround(FloorCentre(storage), 7);
+        var coins = Held(LootType.Coin_1);
+        Assert.True(coins > 0, "no coin of the storage's enemies was picked up");
+
+        var upgrades = NewUpgradeController.Instance!;
+        var range = upgrades.BenchUpgrades.LevelConfigs[0].SubConfigs.Single(s => s.Config!.name == "Bench_Radius").Config!;
+        var price = Assert.Single(range.UpgradeCost()).Price;
+        // The fixture tops the wallet up to the price when the storage paid less.
+        if (coins < price) Wallet.AddLoot(LootType.Coin_1, price - coins, EventsTrackingController.TransactionSource.unknown, "");
+        coins = Held(LootType.Coin_1);
+        double radius = NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.Radius);
+
+        Tap(GameObject.Find("UpgradesButton")!);
+        var hub = UpgradesMenu.instance!;
+        WaitFor(() => hub.menu!.isActive, "the upgrades screen showing", 30);
+        Frames(20);
+        Tap(GameObject.Find("Station_Weapons")!);
+        var popup = UIManager.WeaponNewUpgradePopup!;
+        WaitFor(() => popup.isShown, "the weapon bench's popup showing", 30);
+        Frames(20);
+        var row = popup.UpgradeGroupView!.UpgradeElements.Single(r => r.config == range);
+        Tap(row.GetComponentInChildren<NewUpgradeCostsLayout>()!.gameObject);
+
+        Assert.Equal(1, range.CurrentLevel);
+        Assert.Equal(1, Prefs.GetInt("KX_NewUpgradeConfig_Bench_Radius"));
+        Assert.Equal(coins - price, Held(LootType.Coin_1));
+        Assert.Equal((coins - price).ToString(), StoredLoot(LootType.Coin_1));
+        Assert.Equal(radius + range.GetValueForLevel(1), NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.Radius), 5);
+        Assert.Equal("1/2", row.Level!.text);
+
+        Tap(popup.GetComponentsInChildren<ClickableButton>().First(b => b.name == "CloseButton").gameObject);
+        Assert.False(popup.isShown);
+        Tap(hub.menu!.GetComponentsInChildren<ClickableButton>().First(b => b.name == "CloseButton").gameObject);
+        WaitFor(() => !hub.menu.isActive && Time.timeScale == 1f, "the game running again", 60);
+        // The wider reach is the shooter's now, and the walk goes on.
+        WalkTo(OpenerNow(RoomOf("hall")).transform.position, "the hall's drop area", maxFrames: 400);
+        Frames(2);
+        Assert.Single(AnalyticsFile.Lines(dataDir).Named("newUpgradePurchased"));
+        AssertNothingWentWrong(log);
+    }
+
+    [Fact]
+    public void A_drop_area_short_of_what_the_shop_sells_sends_the_player_to_the_resource_page_and_the_bought_loot_opens_the_room()
+    {
+        // The save a finished world 1 leaves behind, with the link from requirement labels to the shop on.
+        Prefs.SetInt("worldNum", 2);
+        Prefs.SetInt("totalLvl", 2);
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), """{ "DoorOpeningHelperConfig": { "enableLinkToShop": true } }""");
+        using var log = new LogCapture();
+        BootToGame();
+        var yard = RoomOf("yard");
+        var area = OpenerNow(yard);
+        Assert.Equal([(LootType.Brick_2, 12), (LootType.Coin_1, 20)], area.reqLootDatas.Select(r => (r.lootType, r.ReqAmount)));
+        var goToShop = area.GetComponentInChildren<ReqLootVisual>(true)!.goToShopHelper!;
+        Assert.True(goToShop.activeInHierarchy);
+        // The gems the player came with.
+        Wallet.AddLoot(LootType.Gem_1, 100, EventsTrackingController.TransactionSource.prestige, "");
+
+        WalkTo(area.transform.position, "world 2's first drop area", 1f, 300);
+        Tap(goToShop);
+        var shop = UIManager.shop!;
+        WaitFor(() => shop.uiMenu!.isActive, "the shop opening", 60);
+        Frames(20);
+        Assert.Equal(ShopUICanvas.ShopSubMenu.Resource, shop.currentMenu);
+
+        // Today's free bricks and coins, and bricks for gems.
+        var shelves = ShopResourcesController.instance!.shopResourcesShelves;
+        ShopResourceButton Button(LootType kind, int i) => shelves.Single(s => s.shopResourcesData!.lootType == kind).shopResourcesButtonsShelf!.shopResourceButtons[i];
+        Tap(Button(LootType.Brick_2, 0).gameObject);
+        Tap(Button(LootType.Brick_2, 1).gameObject);
+        Tap(Button(LootType.Coin_1, 0).gameObject);
+        Assert.Equal(6 + 18, Held(LootType.Brick_2));
+        Assert.Equal(60, Held(LootType.Coin_1));
+        Assert.Equal(70, Held(LootType.Gem_1));
+        Tap(shop.GetComponentsInChildren<ClickableButton>(true).Single(b => b.name == "CloseButton").gameObject);
+        WaitFor(() => !shop.uiMenu!.isActive, "the shop closing", 60);
+
+        StandAtUntil(area.transform.position, () => yard.isOpen, "the yard opening", maxFrames: 1200);
+        Assert.True(StoredOpen(yard));
+        Assert.False(area.gameObject.activeInHierarchy);
+        Assert.Equal(12, Held(LootType.Brick_2));
+        Assert.Equal(40, Held(LootType.Coin_1));
+        AssertNothingWentWrong(log);
+    }
+
     /// <summary>
     /// Room 1, the yard, has no enemies in the content: its two pallets hold the bricks the workshop's
     /// drop area asks for. The first pallet's bricks go in before the second is opened.

@@ -21,7 +21,10 @@ public static class GameScene
         ModesSceneParts.Build(scene);
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
         LootSceneParts.Build();
+        // Before the combat part: the multipliers and the upgrade system read the shop's upgrades and skins.
+        ShopSceneParts.Build(scene);
         CombatSceneParts.Build(scene);
+        UpgradeSceneParts.Build();
 
         new GameObject("LevelController").AddComponent<LevelController>();
 

@@ -55,6 +55,8 @@ public static class GameStartup
         _ = GearContent.Shared;
         _ = StatsScreenContent.Shared;
         _ = MissionsContent.Calendar;
+        _ = BattlePassContent.Shared;
+        _ = ShopContent.Shared;
         _ = ModesContent.Arena;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);

@@ -33,6 +33,7 @@ public static class GearSceneParts
 
     public static void Build(Scene scene)
     {
+        GearRewards.InstallGrants();
         // Read before anything is made: bad content stops the start here with its one line.
         var content = GearContent.Shared;
         var stats = StatsScreenContent.Shared;

@@ -27,8 +27,10 @@ public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
     /// <summary>Raised after a booster reward was added to the global multipliers.</summary>
     public event Action? onBonusUpdate;
 
-    /// <summary>The chests that epic and ultimate chest rewards open; designer data, may be unset.</summary>
-    public ChestConfig? gearChestEpic, gearChestUltimate;
+    /// <summary>The boosters' pictures (the level screen shows the season pass's, as both tracks do).</summary>
+    public string? rewardBoostDamageIcon, rewardBoostLifeIcon, rewardBoostResourceIcon;
+    /// <summary>The pictures of the epic and ultimate chest rewards; unset shows none.</summary>
+    public BattlePassContent.ChestIcons? gearChestEpic, gearChestUltimate;
 
     public int MaxLevel => _rewards.Count;
     public int GetRewardCount() => _rewards.Count;
@@ -152,13 +154,32 @@ public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
         int currentLevel = GetCurrentLevel();
         for (int level = 1; level - 1 < currentLevel && level - 1 < _rewards.Count; level++)
         {
-            if (!PlayerLevelSaveState.IsClaimed(level, RewardTier.Free) || !PlayerLevelSaveState.IsClaimed(level, RewardTier.Premium))
+            if (Claimable(level, RewardTier.Free) || Claimable(level, RewardTier.Premium))
             {
                 IsRewardAvailable = true;
                 return;
             }
         }
         IsRewardAvailable = false;
+    }
+
+    bool Claimable(int level, RewardTier tier) => !PlayerLevelSaveState.IsClaimed(level, tier) && ClaimBlockReason(level, tier) == null;
+
+    /// <summary>Why a reached reward cannot be claimed yet, as a translation key; none when it can.</summary>
+    public string? ClaimBlockReason(int level, RewardTier tier)
+        => level >= 1 && level <= _rewards.Count && GetRewardData(level, tier) is { } data ? BattlePassUtils.ClaimBlockReason(data.type) : null;
+
+    /// <summary>The closed or opened picture of a chest reward; none for other types or an unset chest.</summary>
+    public string? GetChestIcon(RewardType chestType, bool isOpen)
+    {
+        var chest = chestType switch
+        {
+            RewardType.Chest_Epic => gearChestEpic,
+            RewardType.Chest_Ultimate => gearChestUltimate,
+            _ => null,
+        };
+        if (chest == null) return null;
+        return isOpen ? chest.iconOpened : chest.iconClosed;
     }
 
     /// <summary>Grants a reached, unclaimed tier. The claim is stored only once the grant went through, so a failed grant can be claimed again.</summary>
@@ -171,7 +192,7 @@ public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
         }
         if (GetRewardState(level, tier) != RewardState.Unlocked) return;
         var reward = GetRewardData(level, tier);
-        if (reward == null) return;
+        if (reward == null || BattlePassUtils.ClaimBlockReason(reward.type) != null) return;
 
         if (reward.quantity < 1)
         {
@@ -194,13 +215,13 @@ public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
             case RewardType.BoostDamagePercent: return GrantBooster(reward, ShopBonusType.Damage);
             case RewardType.BoostLifePercent: return GrantBooster(reward, ShopBonusType.Health);
             case RewardType.BoostResourcePercent: return GrantBooster(reward, ShopBonusType.Resources);
-            case RewardType.Shard_Glasses: return GrantShards(GearsGlobalConfig.GearTypeEnum.Glasses, reward.quantity);
-            case RewardType.Shard_Boots: return GrantShards(GearsGlobalConfig.GearTypeEnum.Boots, reward.quantity);
-            case RewardType.Shard_Watches: return GrantShards(GearsGlobalConfig.GearTypeEnum.Watch, reward.quantity);
-            // One kind drawn for the whole quantity, not split.
-            case RewardType.Shard_Random: return GrantShards((GearsGlobalConfig.GearTypeEnum)Rng.Range(1, 4), reward.quantity);
-            case RewardType.Chest_Epic: return GrantChest(gearChestEpic);
-            case RewardType.Chest_Ultimate: return GrantChest(gearChestUltimate);
+            case RewardType.Shard_Glasses:
+            case RewardType.Shard_Boots:
+            case RewardType.Shard_Watches:
+            case RewardType.Shard_Random:
+            case RewardType.Chest_Epic:
+            case RewardType.Chest_Ultimate:
+                return GearRewardGrants.Grant(reward, EventsTrackingController.TransactionSource.player_level_reward);
             default:
                 Log.Error("PlayerLevelManager.ClaimReward(): Reward type not implemented");
                 return false;
@@ -217,34 +238,6 @@ public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
         }
         wallet.AddLoot(lootType, quantity, EventsTrackingController.TransactionSource.player_level_reward, "");
         UILootDropController.instance?.DropLoot(lootType, quantity, null, true);
-        return true;
-    }
-
-    // Shards and chests are granted whether the gear system is on or not; a kind or chest the game does not have grants nothing.
-    static bool GrantShards(GearsGlobalConfig.GearTypeEnum gearType, int quantity)
-    {
-        var gear = GearsManager.Instance;
-        if (gear == null)
-        {
-            Log.Error("PlayerLevelManager.ClaimReward(): no gear manager in the scene");
-            return false;
-        }
-        var kind = GearsGlobalConfig.TypeFromEnum(gearType);
-        if (kind != null && gear.Config.GearConfigurations.ContainsKey(kind)) gear.AddShards(kind, quantity);
-        return true;
-    }
-
-    static bool GrantChest(ChestConfig? config)
-    {
-        if (config == null) return true;
-        var chests = ChestsManager.Instance;
-        if (chests == null)
-        {
-            Log.Error("PlayerLevelManager.ClaimReward(): no chest service in the scene");
-            return false;
-        }
-        var loot = chests.OpenChest(config, ChestsManager.GetPlayerLevel(), EventsTrackingController.TransactionSource.player_level_reward);
-        UIManager.ChestOpeningView?.Show(new List<ChestLoot> { loot }, null);
         return true;
     }
 

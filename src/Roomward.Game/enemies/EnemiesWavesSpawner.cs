@@ -50,6 +50,19 @@ public sealed class EnemiesWavesSpawner : Behaviour
         if (gameObject.activeInHierarchy) StartRoutine("SpawnRoutine", SpawnRoutine());
     }
 
+    /// <summary>Starts the timeline once the player first stands in the spawner's room.</summary>
+    public void StartSpawnWhenPlayerIn()
+    {
+        if (gameObject.activeInHierarchy) StartRoutine("WaitForPlayerRoutine", WaitForPlayerRoutine());
+    }
+
+    IEnumerator WaitForPlayerRoutine()
+    {
+        room ??= GetComponentInParent<Room>(true);
+        while (room == null || PlayerController.instance?.roomChecker?.currentRoom != room || GameController.instance is not { loaded: true }) yield return null;
+        StartSpawn();
+    }
+
     public void CalculateTotalEnemiesCount()
     {
         totalEnemiesCount = 0;
@@ -63,6 +76,8 @@ public sealed class EnemiesWavesSpawner : Behaviour
         if (!alive.Remove(enemie)) return;
         currEnemiesCount--;
         totalEnemiesKilledCount++;
+        // In the story nothing else ends the bar: it goes once the timeline is done and its last enemy down.
+        if (finishded && currEnemiesCount <= 0 && !GameModeController.isInMissionMode) UIManager.waveSpawner?.enemiesWaveSpawnUIBar?.SetActiveBar(false);
     }
 
     IEnumerator SpawnRoutine()

@@ -47,11 +47,13 @@ public static class GameStartup
         _ = UpgradeContent.Shared;
         _ = PlayerContent.Shared;
         _ = EnemyContent.Shared;
+        _ = BossContent.Shared;
         _ = CombatContent.Shared;
         _ = LootContent.Shared;
         _ = SeasonsContent.PlayerLevel;
         _ = SeasonsContent.Prestige;
         _ = QualityContent.Shared;
+        EnemySceneParts.DebugStartWorld();
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

@@ -72,6 +72,7 @@ public static class WorldTemplateBuilder
         if (w.finish != null) BuildFinish(w.finish, ctx);
 
         new GameObject("Navigation", root.transform).AddComponent<NavigationController>();
+        WorldEnemyPlacement.Build(w, ctx.rooms, ctx.wiring);
         ctx.wiring.Apply(w.wiring);
     }
 

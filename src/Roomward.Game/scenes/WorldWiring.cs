@@ -17,6 +17,10 @@ public static class WorldWiring
     public static readonly string[] PalletActions = { "DropLoot" };
     public static readonly string[] FinishEvents = { "onPlayerEnter", "onPlayerExit" };
     public static readonly string[] FinishActions = { "Finish" };
+    public static readonly string[] BossEvents = { "onKill", "onStartSpawn", "onSpawned" };
+    public static readonly string[] BossActions = { "Spawn", "Prespawn", "ActivateAfterPrespawn", "ResetBoss" };
+    public static readonly string[] WavesEvents = { "onFinishSpawnWaves" };
+    public static readonly string[] WavesActions = { "StartSpawn" };
 
     /// <summary>The events and actions of one world being built, by their wiring names.</summary>
     internal sealed class Registry
@@ -52,6 +56,23 @@ public static class WorldWiring
             events["finish.onPlayerEnter"] = trigger.onPlayerEnter;
             events["finish.onPlayerExit"] = trigger.onPlayerExit;
             actions["finish.Finish"] = finish.Finish;
+        }
+
+        public void AddBoss(string id, BoosRoomSpawner boss)
+        {
+            events[id + ".onKill"] = boss.onKill;
+            events[id + ".onStartSpawn"] = boss.onStartSpawn;
+            events[id + ".onSpawned"] = boss.onSpawned;
+            actions[id + ".Spawn"] = boss.Spawn;
+            actions[id + ".Prespawn"] = boss.Prespawn;
+            actions[id + ".ActivateAfterPrespawn"] = boss.ActivateAfterPrespawn;
+            actions[id + ".ResetBoss"] = boss.ResetBoss;
+        }
+
+        public void AddWaves(string id, EnemiesWavesSpawner waves)
+        {
+            events[id + ".onFinishSpawnWaves"] = waves.onFinishSpawnWaves;
+            actions[id + ".StartSpawn"] = waves.StartSpawn;
         }
 
         /// <summary>Binds the file's wiring; the names were checked when the file was loaded.</summary>

@@ -25,7 +25,10 @@ public static class EnemySceneParts
         var text = Environment.GetEnvironmentVariable(DebugWorldVariable);
         if (string.IsNullOrEmpty(text)) return;
         if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1)
+        {
             Prefs.SetInt(LevelController.PP_WORLD_NUM, n);
+            Prefs.SetInt(LevelController.PP_TOTAL_LVL, n);
+        }
         else Log.Warning($"EnemySceneParts: {DebugWorldVariable} must be a world number of 1 or more ('{text}')");
     }
 

@@ -50,4 +50,61 @@ public sealed class RngTests
         Assert.Equal(Draw(42), Draw(42));
         Assert.NotEqual(Draw(42), Draw(43));
     }
+
+    [Fact]
+    public void A_seed_gives_the_runtime_seeded_generator_s_draws()
+    {
+        foreach (var seed in new[] { 0, 1, 12345, -7, int.MaxValue, int.MinValue })
+        {
+            var stream = new RandomStream(seed);
+#pragma warning disable RS0030 // the reference the stream must match
+            var reference = new System.Random(seed);
+#pragma warning restore RS0030
+            for (int i = 0; i < 500; i++)
+            {
+                Assert.Equal(reference.Next(0, 16777217), stream.Next(0, 16777217));
+                Assert.Equal(reference.Next(-3, int.MaxValue), stream.Next(-3, int.MaxValue));
+                Assert.Equal(reference.NextDouble(), stream.NextDouble());
+            }
+        }
+    }
+
+    [Fact]
+    public void A_saved_state_goes_on_with_the_same_draws_and_bad_text_changes_nothing()
+    {
+        Rng.Seed(99);
+        for (int i = 0; i < 17; i++) Rng.Range(0, 100);
+        var saved = Rng.SaveState();
+        var expected = new int[50];
+        for (int i = 0; i < expected.Length; i++) expected[i] = Rng.Range(0, 1_000_000);
+
+        Rng.Seed(5);
+        Assert.True(Rng.RestoreState(saved));
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], Rng.Range(0, 1_000_000));
+
+        var before = Rng.SaveState();
+        foreach (var bad in new[] { null, "", "rs1:1,2,3", saved.Replace("rs1:", "xx:"), saved + ",4", saved.Replace(',', ';') })
+            Assert.False(Rng.RestoreState(bad));
+        Assert.Equal(before, Rng.SaveState());
+    }
+
+    [Fact]
+    public void A_script_hands_out_its_draws_first_then_the_sequence_goes_on()
+    {
+        Rng.Seed(3);
+        var plain = new RandomStream(3);
+        using (var script = Rng.Script(0.25, 1.0).Int(2).Then(0.99, 0.5))
+        {
+            Assert.Equal(0.25f, Rng.value);
+            Assert.Equal(10f, Rng.Range(0f, 10f));
+            Assert.Equal(2, Rng.Range(0, 3));
+            Assert.Equal(2, Rng.Range(0, 3)); // 0.99 of three picks the last
+            Assert.Equal(5, Rng.Range(0, 10));
+            Assert.Equal(0, script.remaining);
+            Assert.Equal(plain.Next(0, 100), Rng.Range(0, 100));
+        }
+        using (Rng.Script().Int(7)) Assert.Throws<InvalidOperationException>(() => Rng.Range(0, 3));
+        using (Rng.Script(0.5)) { }
+        Assert.Equal(plain.Next(0, 100), Rng.Range(0, 100));
+    }
 }

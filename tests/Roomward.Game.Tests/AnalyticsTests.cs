@@ -320,7 +320,14 @@ public sealed class AnalyticsGameTests : GameTest
     }
 
     // Equipping the weapon at each start is reported too; this test follows the game's own reports.
-    List<JsonElement> GameLines() => Lines().Where(l => l.Name() != "WeaponEquipped").ToList();
+    // The weapon choice and the missions report at start too; these tests follow the game's own reports.
+    static readonly string[] OtherReports =
+    [
+        "WeaponEquipped", "DailyConnectionUnlock", "DailyConnectionCollect", "DailyWeeklyMissionComplete", "DailyWeeklyMissionCollect",
+        "DailyWeeklyRewardComplete", "DailyWeeklyRewardCollect", "AchievementComplete", "AchievementCollect",
+    ];
+
+    List<JsonElement> GameLines() => Lines().Where(l => !OtherReports.Contains(l.Name())).ToList();
 
     [Fact]
     public void A_start_at_an_already_reported_total_level_is_no_world_start()

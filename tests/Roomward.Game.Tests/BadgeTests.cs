@@ -61,7 +61,10 @@ public sealed class BadgeSceneTests : GameTest
     [Fact]
     public void The_open_column_closes_after_a_second_and_a_half_of_walking_however_the_walk_is_split()
     {
+        UseBuiltInRemoteDefaults();
         BootToGame();
+        // The folding column stands where the progression buttons do; the shipped screen shows only those.
+        GameObject.Find("CanvasProgressionButtons")!.SetActive(false);
         ShowSideButtons();
         var column = Main.sideColumn!;
         Frames(2);

@@ -23,6 +23,8 @@ public abstract class GameTest : IDisposable
         Clock.Provider = clock;
         Rng.Seed(12345);
         RemoteConfigLoader.ResetToDefaults();
+        // The upgrade lines keep their levels for a run; each test is a run of its own.
+        UpgradeContent.Unload();
         dataDir = Path.Combine(Path.GetTempPath(), "roomward-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
     }
@@ -42,6 +44,9 @@ public abstract class GameTest : IDisposable
         }
         return to;
     }
+
+    /// <summary>The next boot serves nothing: every remote item starts from its built-in defaults (the shipped game is served content/remote/served.json).</summary>
+    protected static void UseBuiltInRemoteDefaults() => ServedSettings.use = false;
 
     /// <summary>Boots and runs frames until the game scene is loaded; fails past <paramref name="maxFrames"/>.</summary>
     protected int BootToGame(int maxFrames = 300)
@@ -86,6 +91,7 @@ public abstract class GameTest : IDisposable
     {
         EngineHost.Quit();
         EngineHost.ResetAll();
+        UpgradeContent.Unload();
         BootToGame();
     }
 
@@ -111,6 +117,7 @@ public abstract class GameTest : IDisposable
         Log.enabled = true;
         Clock.Provider = TimeProvider.System;
         RemoteConfigLoader.ResetToDefaults();
+        UpgradeContent.Unload();
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }

@@ -10,9 +10,10 @@ public sealed class PlayerLevelTests : GameTest
 {
     static PlayerLevelManager Manager => PlayerLevelManager.instance ?? throw new InvalidOperationException("no player level manager");
 
-    /// <summary>The feature as a remote cohort switches it on: without the upgrade system, from total level 2.</summary>
+    /// <summary>The feature as a remote cohort switches it on: without the upgrade system, from total level 2, over the built-in defaults.</summary>
     void BootWithPlayerLevel(string? xpTable = null, int totalLvl = 2)
     {
+        UseBuiltInRemoteDefaults();
         var table = xpTable == null ? "" : $", \"xpRequiredPerLevel\": {xpTable}";
         File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), $$"""
             {
@@ -209,8 +210,6 @@ public sealed class PlayerLevelTests : GameTest
     }
 
     [Theory]
-    [InlineData("""{ "freeRewards": { "type": "Shard_Boots", "quantity": 1 }, "premiumRewards": { "type": "Gems", "quantity": 1 } }""",
-        "rewards[0].freeRewards.type = Shard_Boots: gear rewards need the gear system")]
     [InlineData("""{ "freeRewards": { "type": "Gems", "quantity": 1 }, "premiumRewards": { "type": "Component2", "quantity": 1 } }""",
         "rewards[0].premiumRewards.type = Component2: base components are season-pass rewards only")]
     [InlineData("""{ "freeRewards": { "type": "Gems", "quantity": -1 }, "premiumRewards": { "type": "Gems", "quantity": 1 } }""",

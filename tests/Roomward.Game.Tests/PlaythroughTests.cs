@@ -154,6 +154,58 @@ public sealed class PlaythroughTests : PlaythroughTest
         AssertNothingWentWrong(log);
     }
 
+    [Fact]
+    public void A_fresh_player_buys_a_weapon_upgrade_with_the_coins_of_the_storage_through_the_upgrades_screen()
+    {
+        using var log = new LogCapture();
+        BootToGame();
+        OpenTheWorkshopFromTheYardPallets();
+        var storage = RoomOf("storage");
+        var area = OpenerNow(storage);
+        GrantFor(area);
+        StandAtUntil(area.transform.position, () => storage.isOpen, "the storage opening", maxFrames: 1200);
+        ClearEnemiesOf(storage);
+        CollectAround(FloorCentre(storage), 7);
+        var coins = Held(LootType.Coin_1);
+        Assert.True(coins > 0, "no coin of the storage's enemies was picked up");
+
+        var upgrades = NewUpgradeController.Instance!;
+        var range = upgrades.BenchUpgrades.LevelConfigs[0].SubConfigs.Single(s => s.Config!.name == "Bench_Radius").Config!;
+        var price = Assert.Single(range.UpgradeCost()).Price;
+        // The fixture tops the wallet up to the price when the storage paid less.
+        if (coins < price) Wallet.AddLoot(LootType.Coin_1, price - coins, EventsTrackingController.TransactionSource.unknown, "");
+        coins = Held(LootType.Coin_1);
+        double radius = NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.Radius);
+
+        Tap(GameObject.Find("UpgradesButton")!);
+        var hub = UpgradesMenu.instance!;
+        WaitFor(() => hub.menu!.isActive, "the upgrades screen showing", 30);
+        Frames(20);
+        Tap(GameObject.Find("Station_Weapons")!);
+        var popup = UIManager.WeaponNewUpgradePopup!;
+        WaitFor(() => popup.isShown, "the weapon bench's popup showing", 30);
+        Frames(20);
+        var row = popup.UpgradeGroupView!.UpgradeElements.Single(r => r.config == range);
+        Tap(row.GetComponentInChildren<NewUpgradeCostsLayout>()!.gameObject);
+
+        Assert.Equal(1, range.CurrentLevel);
+        Assert.Equal(1, Prefs.GetInt("KX_NewUpgradeConfig_Bench_Radius"));
+        Assert.Equal(coins - price, Held(LootType.Coin_1));
+        Assert.Equal((coins - price).ToString(), StoredLoot(LootType.Coin_1));
+        Assert.Equal(radius + range.GetValueForLevel(1), NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.Radius), 5);
+        Assert.Equal("1/2", row.Level!.text);
+
+        Tap(popup.GetComponentsInChildren<ClickableButton>().First(b => b.name == "CloseButton").gameObject);
+        Assert.False(popup.isShown);
+        Tap(hub.menu!.GetComponentsInChildren<ClickableButton>().First(b => b.name == "CloseButton").gameObject);
+        WaitFor(() => !hub.menu.isActive && Time.timeScale == 1f, "the game running again", 60);
+        // The wider reach is the shooter's now, and the walk goes on.
+        WalkTo(OpenerNow(RoomOf("hall")).transform.position, "the hall's drop area", maxFrames: 400);
+        Frames(2);
+        Assert.Single(AnalyticsFile.Lines(dataDir).Named("newUpgradePurchased"));
+        AssertNothingWentWrong(log);
+    }
+
     /// <summary>
     /// Room 1, the yard, has no enemies in the content: its two pallets hold the bricks the workshop's
     /// drop area asks for. The first pallet's bricks go in before the second is opened.

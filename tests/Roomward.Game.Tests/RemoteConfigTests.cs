@@ -8,6 +8,7 @@ public sealed class RemoteConfigTests : GameTest
     [Fact]
     public void The_fetch_at_start_gives_the_built_in_values_with_the_overrides_applied()
     {
+        UseBuiltInRemoteDefaults();
         BootToGame();
         Assert.Equal(100, RemoteConfigLoader.ShopUpgradesConfig.startPrice);
         Assert.Equal(25, RemoteConfigLoader.ShopUpgradesConfig.priceAddition);

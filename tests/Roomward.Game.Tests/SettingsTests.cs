@@ -121,6 +121,7 @@ public sealed class SettingsTests : GameTest
     [Fact]
     public void With_the_remote_music_switch_off_the_music_switch_still_flips_but_nothing_plays()
     {
+        UseBuiltInRemoteDefaults();
         foreach (var clip in MusicClips) AudioClipId.Register(clip, 8f);
         BootToGame();
         var source = AudioSettingsController.instance!.musicSource!;

@@ -32,6 +32,8 @@ public sealed class IconAtlas : IDisposable
         foreach (var kind in kinds)
             list.Add((LootPrefix + kind, Icons.ForLoot(kind, tiersPerLine[Icons.SplitKind(kind).line] > 1)));
         foreach (var id in Icons.InterfaceIds) list.Add((id, Icons.ForInterface(id)));
+        foreach (var id in GearIcons.Ids) list.Add((id, GearIcons.For(id)));
+        foreach (var id in Icons.RewardIds) list.Add((id, Icons.ForReward(id)));
 
         // Two rows after the icons: the white cell at the start of the first, the dot in the middle of the
         // second, everything around it clear white. Small particles sample high mip levels, where a quad's
@@ -103,8 +105,8 @@ public sealed class IconAtlas : IDisposable
 
     static string[] LootKinds() => Enum.GetValues<LootData.LootType>().OrderBy(k => (int)k).Select(k => k.ToString()).ToArray();
 
-    /// <summary>The atlas's sprite ids in order: the loot kinds by number, then the interface icons.</summary>
-    public static string[] SpriteIds() => LootKinds().Select(k => LootPrefix + k).Concat(Icons.InterfaceIds).ToArray();
+    /// <summary>The atlas's sprite ids in order: the loot kinds by number, the interface icons, gear and chests, then rewards.</summary>
+    public static string[] SpriteIds() => LootKinds().Select(k => LootPrefix + k).Concat(Icons.InterfaceIds).Concat(GearIcons.Ids).Concat(Icons.RewardIds).ToArray();
 
     /// <summary>
     /// Makes the atlas's ids the default sprite asset of texts (also without a window, so headless layouts

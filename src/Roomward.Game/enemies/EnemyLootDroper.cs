@@ -5,7 +5,8 @@ namespace Roomward.Game;
 
 /// <summary>
 /// A killed enemy's loot: its drop table (coins from the prestige replacement ranges in prestige)
-/// through the general drop service, and the shared base-material table while the base system is on.
+/// through the general drop service, the gear loot of the timed arena, and the shared base-material
+/// table while the base system is on.
 /// </summary>
 public sealed class EnemyLootDroper : Behaviour
 {
@@ -32,6 +33,9 @@ public sealed class EnemyLootDroper : Behaviour
         bool mission = GameModeController.isInMissionMode;
         var at = dropPosition;
         drops.DropLoot(at, table, true, !mission, !mission, false);
+        // The gear manager's extra loot of the timed arena.
+        if (GearsManager.Instance is { } gear && gear.TryGetLoot(out var gearLoot) && gearLoot != null)
+            drops.DropLoot(at, new List<DropLootData>(gearLoot), true, false, false, false);
         if (RemoteConfigLoader.BaseSystemConfig.IsEnable && !mission && LootDropController.instance is { } pools)
         {
             bool boss = enemie.enemieData.useBossPrestigeHealth && (LevelController.instance?.totalLvl ?? 1) > 2;

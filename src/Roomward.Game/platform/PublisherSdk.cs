@@ -57,6 +57,7 @@ public static class PublisherSdk
         if (initialized && dir == folder) return;
         Directory.CreateDirectory(dir);
         folder = dir;
+        ServedSettings.Load();
         RemoteValues.Load(dir);
         AnalyticsLog.Open(dir);
         AnalyticsStorageHelper.Instance.RecordFirstLaunch();
@@ -240,6 +241,7 @@ public static class PublisherSdk
         delivering.Clear();
         AnalyticsLog.Reset();
         RemoteValues.Reset();
+        ServedSettings.Reset();
         AnalyticsStorageHelper.Instance.Reset();
     }
 }

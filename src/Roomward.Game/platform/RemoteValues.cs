@@ -80,10 +80,10 @@ internal static class RemoteValues
                 Log.Warning($"PublisherSdk: {path}: \"{name}\" is not a remote-configuration item; ignored");
     }
 
-    /// <summary>A new T with the file's values over its field defaults.</summary>
+    /// <summary>A new T with the file's values over the served ones, over its field defaults.</summary>
     public static T Create<T>() where T : class, new()
     {
-        var item = new T();
+        var item = ServedSettings.Create<T>();
         var type = typeof(T);
         asked.Add(type.Name);
         if (!items.TryGetValue(type.Name, out var values)) return item;
@@ -178,6 +178,9 @@ internal static class RemoteValues
             _ => raw,
         };
     }
+
+    /// <summary>True when the file sets the item's field.</summary>
+    internal static bool FileSets(string item, string field) => items.TryGetValue(item, out var v) && v.TryGetProperty(field, out _);
 
     internal static void Reset()
     {

@@ -1,9 +1,9 @@
-using Roomward.Engine;
-
 namespace Roomward.Game;
 
-public sealed class HelpersNewUpgradePopup : Behaviour
+/// <summary>The helpers' station popup: its group alone.</summary>
+public sealed class HelpersNewUpgradePopup : UpgradeStationPopup
 {
-    public void Show() { }
-    public void ForceClose() { }
+    public override UpgradeStation station => UpgradeStation.Helpers;
+
+    protected override NewUpgradeGroupConfig? Group(NewUpgradeController controller) => controller.HelpersUpgrades;
 }

@@ -16,9 +16,12 @@ public static class GameScene
         new GameObject("GameController").AddComponent<GameController>(c => c.asyncScenesLoading = true);
         new GameObject("PhysicsSimulateController").AddComponent<PhysicsSimulateController>();
         SeasonsSceneParts.Build(scene);
+        GearSceneParts.Build(scene);
+        MissionsSceneParts.Build(scene);
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
         LootSceneParts.Build();
         CombatSceneParts.Build(scene);
+        UpgradeSceneParts.Build();
 
         new GameObject("LevelController").AddComponent<LevelController>();
 

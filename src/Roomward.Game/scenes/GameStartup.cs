@@ -53,6 +53,10 @@ public static class GameStartup
         _ = SeasonsContent.PlayerLevel;
         _ = SeasonsContent.Prestige;
         _ = QualityContent.Shared;
+        _ = GearContent.Shared;
+        _ = StatsScreenContent.Shared;
+        _ = MissionsContent.Calendar;
+        _ = BattlePassContent.Shared;
         EnemySceneParts.DebugStartWorld();
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);

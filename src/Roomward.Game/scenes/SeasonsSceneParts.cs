@@ -4,7 +4,7 @@ using Roomward.Engine;
 namespace Roomward.Game;
 
 /// <summary>The progression part of the game scene: prestige, the player level, the world finish and the prestige screen.</summary>
-public static class SeasonsSceneParts
+public static partial class SeasonsSceneParts
 {
     /// <summary>Above the game's screens, below the popups and the loading overlay.</summary>
     public const int PrestigeSortingOrder = 80;
@@ -21,8 +21,10 @@ public static class SeasonsSceneParts
         var prestige = SeasonsContent.Prestige;
         var playerLevel = SeasonsContent.PlayerLevel;
 
+        var pass = BattlePassContent.Shared;
+
         new GameObject("PrestigeController").AddComponent<PrestigeController>(c => c.settings = prestige.Copy());
-        new GameObject("PlayerLevelManager").AddComponent<PlayerLevelManager>(m =>
+        var levelManager = new GameObject("PlayerLevelManager").AddComponent<PlayerLevelManager>(m =>
         {
             foreach (var line in playerLevel.rewards)
                 m._rewards.Add(new PlayerLevelUtils.RewardLine
@@ -30,10 +32,39 @@ public static class SeasonsSceneParts
                     freeRewards = Copy(line.freeRewards),
                     premiumRewards = Copy(line.premiumRewards),
                 });
+            m.rewardBoostDamageIcon = pass.boosterIcons.damage;
+            m.rewardBoostLifeIcon = pass.boosterIcons.life;
+            m.rewardBoostResourceIcon = pass.boosterIcons.resource;
+            m.gearChestEpic = pass.chestEpic;
+            m.gearChestUltimate = pass.chestUltimate;
         });
+        var passMenu = BuildBattlePassScreen(pass);
+        var passManager = new GameObject("BattlePassManager").AddComponent<BattlePassManager>(m =>
+        {
+            m.menuController = passMenu;
+            m._xpPerLevel = pass.xpPerLevel;
+            foreach (var line in pass.rewards) m._rewards.Add(line.Copy());
+            foreach (var line in pass.rewardsInventory ?? pass.rewards) m._rewards_Inventory.Add(line.Copy());
+            m.purchaseTiers.AddRange(pass.purchaseTiers);
+            m.rewardBoostDamageIcon = pass.boosterIcons.damage;
+            m.rewardBoostLifeIcon = pass.boosterIcons.life;
+            m.rewardBoostResourceIcon = pass.boosterIcons.resource;
+            m.gearChestEpic = pass.chestEpic;
+            m.gearChestUltimate = pass.chestUltimate;
+        });
+        // A health booster raises the player's maximum at once.
+        levelManager.onBonusUpdate += UpdatePlayerHealth;
+        passManager.onBonusUpdate += UpdatePlayerHealth;
         new GameObject("PlayerFinishActions").AddComponent<PlayerFinishActions>();
         BuildPrestigeScreen();
+
+        var levelMenu = BuildPlayerLevelScreen();
+        levelMenu._playerLevelUpText = BuildLevelUpBanner();
+        BuildMenuButtons(levelMenu, passManager);
+        if (ProgressionDebugSwitch.requested) new GameObject("ProgressionDebugSwitch").AddComponent<ProgressionDebugSwitch>();
     }
+
+    static void UpdatePlayerHealth() => PlayerHealth.instance?.UpdateTotalHP();
 
     static BattlePassUtils.RewardData Copy(BattlePassUtils.RewardData r) => new() { type = r.type, quantity = r.quantity };
 

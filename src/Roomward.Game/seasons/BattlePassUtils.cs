@@ -1,7 +1,7 @@
 namespace Roomward.Game;
 
 /// <summary>The reward records shared by the player level and the season pass.</summary>
-public static class BattlePassUtils
+public static partial class BattlePassUtils
 {
     /// <summary>The numbers are stored in designer data; never renumber.</summary>
     public enum RewardType

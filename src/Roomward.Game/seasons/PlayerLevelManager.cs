@@ -27,6 +27,11 @@ public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
     /// <summary>Raised after a booster reward was added to the global multipliers.</summary>
     public event Action? onBonusUpdate;
 
+    /// <summary>The boosters' pictures (the level screen shows the season pass's, as both tracks do).</summary>
+    public string? rewardBoostDamageIcon, rewardBoostLifeIcon, rewardBoostResourceIcon;
+    /// <summary>The pictures of the epic and ultimate chest rewards; unset shows none.</summary>
+    public BattlePassContent.ChestIcons? gearChestEpic, gearChestUltimate;
+
     public int MaxLevel => _rewards.Count;
     public int GetRewardCount() => _rewards.Count;
 
@@ -149,13 +154,32 @@ public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
         int currentLevel = GetCurrentLevel();
         for (int level = 1; level - 1 < currentLevel && level - 1 < _rewards.Count; level++)
         {
-            if (!PlayerLevelSaveState.IsClaimed(level, RewardTier.Free) || !PlayerLevelSaveState.IsClaimed(level, RewardTier.Premium))
+            if (Claimable(level, RewardTier.Free) || Claimable(level, RewardTier.Premium))
             {
                 IsRewardAvailable = true;
                 return;
             }
         }
         IsRewardAvailable = false;
+    }
+
+    bool Claimable(int level, RewardTier tier) => !PlayerLevelSaveState.IsClaimed(level, tier) && ClaimBlockReason(level, tier) == null;
+
+    /// <summary>Why a reached reward cannot be claimed yet, as a translation key; none when it can.</summary>
+    public string? ClaimBlockReason(int level, RewardTier tier)
+        => level >= 1 && level <= _rewards.Count && GetRewardData(level, tier) is { } data ? BattlePassUtils.ClaimBlockReason(data.type) : null;
+
+    /// <summary>The closed or opened picture of a chest reward; none for other types or an unset chest.</summary>
+    public string? GetChestIcon(RewardType chestType, bool isOpen)
+    {
+        var chest = chestType switch
+        {
+            RewardType.Chest_Epic => gearChestEpic,
+            RewardType.Chest_Ultimate => gearChestUltimate,
+            _ => null,
+        };
+        if (chest == null) return null;
+        return isOpen ? chest.iconOpened : chest.iconClosed;
     }
 
     /// <summary>Grants a reached, unclaimed tier. The claim is stored only once the grant went through, so a failed grant can be claimed again.</summary>
@@ -168,7 +192,7 @@ public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
         }
         if (GetRewardState(level, tier) != RewardState.Unlocked) return;
         var reward = GetRewardData(level, tier);
-        if (reward == null) return;
+        if (reward == null || BattlePassUtils.ClaimBlockReason(reward.type) != null) return;
 
         if (reward.quantity < 1)
         {
@@ -197,9 +221,7 @@ public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
             case RewardType.Shard_Random:
             case RewardType.Chest_Epic:
             case RewardType.Chest_Ultimate:
-                // The content loader refuses these until the game has gear to grant.
-                Log.Error("PlayerLevelManager.ClaimReward(): gear rewards are not available");
-                return false;
+                return GearRewardGrants.Grant(reward, EventsTrackingController.TransactionSource.player_level_reward);
             default:
                 Log.Error("PlayerLevelManager.ClaimReward(): Reward type not implemented");
                 return false;

@@ -1,18 +1,143 @@
+using System.Globalization;
 using Roomward.Engine;
+using RewardType = Roomward.Game.BattlePassUtils.RewardType;
 
 namespace Roomward.Game;
 
-/// <summary>The player-level screen; the level's rules call it to show their changes.</summary>
+/// <summary>
+/// The player-level screen: the level, the bar of the current level's experience, a line per reward
+/// level with its two claim buttons and the booster sums; and the level-up announcement.
+/// </summary>
 public sealed class PlayerLevelMenuController : Behaviour
 {
-    public void Open() { }
+    public UIMenu? maMenu;
+    public bool isInitialized;
+    public Text? _levelText;
+    public GameObject? _xpRewardStart;
+    public GameObject? _xpRewardEnd;
+    public GameObject? _xpRewardEndReached;
+    public Text? _xpLevelEndText;
+    /// <summary>The current level at the bar's start (optional).</summary>
+    public Text? _xpLevelStartText;
+    public Slider? _xpSlider;
+    public Text? _xpText;
+    /// <summary>Builds a line under the given parent.</summary>
+    public Func<Transform, UIPlayerLevelRewardLine>? _rewardLineTemplate;
+    public Transform? _rewardLinesParent;
+    public List<UIPlayerLevelRewardLine> _rewardLines = new();
+    public Text? _boosterDamageValue;
+    public Text? _boosterLifeValue;
+    public Text? _boosterResourceValue;
+    public UIPlayerLevelUpText? _playerLevelUpText;
 
-    /// <summary>Builds the screen once the level manager has started.</summary>
-    public void Init() { }
+    static PlayerLevelManager? Manager => PlayerLevelManager.instance;
 
-    /// <summary>Redraws the level, the experience bar and the reward lines.</summary>
-    public void UpdateVisual() { }
+    /// <summary>Builds the lines once the level manager has started.</summary>
+    public void Init()
+    {
+        var manager = Manager;
+        if (manager == null) return;
+        UpdateExperienceBarVisual();
+        if (_rewardLinesParent != null)
+        {
+            var old = _rewardLinesParent.gameObject.GetComponentsInChildren<UIPlayerLevelRewardLine>(true);
+            foreach (var line in old)
+            {
+                line.transform.SetParent(null);
+                GameObject.Destroy(line.gameObject);
+            }
+        }
+        _rewardLines.Clear();
+        if (_rewardLineTemplate != null && _rewardLinesParent != null)
+            for (int level = 1; level <= manager.GetRewardCount(); level++)
+            {
+                var line = _rewardLineTemplate(_rewardLinesParent);
+                line.Init(level);
+                _rewardLines.Add(line);
+            }
+        BoosterTexts();
+        _rewardLinesParent?.gameObject.SetActive(false);
+        isInitialized = true;
+    }
 
-    /// <summary>Plays the level-up effect.</summary>
-    public void LevelUpEffect() { }
+    public void UpdateExperienceBarVisual()
+    {
+        var manager = Manager;
+        if (manager == null) return;
+        int level = manager.GetCurrentLevel();
+        if (_levelText != null) _levelText.text = string.Format(CultureInfo.InvariantCulture, Localization.GetTranslation("l_playerLevel_title"), level);
+        if (_xpSlider != null) _xpSlider.value = manager.GetNextLevelAdvancement();
+        _xpRewardStart?.SetActive(true);
+        _xpRewardEnd?.SetActive(true);
+        _xpRewardEndReached?.SetActive(false);
+        if (_xpLevelStartText != null) _xpLevelStartText.text = level.ToString(CultureInfo.InvariantCulture);
+        if (_xpLevelEndText != null) _xpLevelEndText.text = (level + 1).ToString(CultureInfo.InvariantCulture);
+        if (_xpText != null)
+            _xpText.text = PlayerLevelSaveState.experience.ToString(CultureInfo.InvariantCulture) + "/"
+                + manager.GetTotalExperienceNeededForNextLevel().ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Redraws the level, the experience bar and the reward lines while the screen shows.</summary>
+    public void UpdateVisual()
+    {
+        // Hidden, the screen is redrawn when it opens: a kill in a busy fight builds no texts for it.
+        if (maMenu != null && !maMenu.isActive) return;
+        Redraw();
+    }
+
+    bool _wasShown;
+
+    /// <summary>The first frame the menu shows (it may have waited in the queue), it is drawn as things stand.</summary>
+    void RedrawWhenShown()
+    {
+        bool shown = maMenu != null && maMenu.isActive;
+        if (shown && !_wasShown) Redraw();
+        _wasShown = shown;
+    }
+
+    void Redraw()
+    {
+        UpdateExperienceBarVisual();
+        foreach (var line in _rewardLines) line.UpdateVisual();
+        BoosterTexts();
+    }
+
+    void BoosterTexts()
+    {
+        if (_boosterDamageValue != null) _boosterDamageValue.text = Percent(PlayerLevelSaveState.GetBooster(RewardType.BoostDamagePercent));
+        if (_boosterLifeValue != null) _boosterLifeValue.text = Percent(PlayerLevelSaveState.GetBooster(RewardType.BoostLifePercent));
+        if (_boosterResourceValue != null) _boosterResourceValue.text = Percent(PlayerLevelSaveState.GetBooster(RewardType.BoostResourcePercent));
+    }
+
+    static string Percent(int v) => "+" + v.ToString(CultureInfo.InvariantCulture) + "%";
+
+    protected override void Update()
+    {
+        if (!isInitialized) return;
+        if (_rewardLinesParent != null && !_rewardLinesParent.gameObject.activeSelf) _rewardLinesParent.gameObject.SetActive(true);
+        RedrawWhenShown();
+    }
+
+    public void Open()
+    {
+        if (!isInitialized) return;
+        _rewardLinesParent?.gameObject.SetActive(false);
+        maMenu?.Open(false);
+    }
+
+    public void Close()
+    {
+        if (isInitialized) maMenu?.Close();
+    }
+
+    /// <summary>Plays the level-up particles and the banner.</summary>
+    public void LevelUpEffect()
+    {
+        PlayerLevelUp.instance?.PlayLevelUp();
+        if (_playerLevelUpText == null) return;
+        if (_playerLevelUpText._textController is { } typewriter)
+            typewriter.fullText = string.Format(CultureInfo.InvariantCulture, Localization.GetTranslation("l_playerLevel_up"), Manager?.GetCurrentLevel() ?? 1);
+        _playerLevelUpText.gameObject.SetActive(true);
+        _playerLevelUpText.ShowAndHide();
+    }
 }

@@ -101,14 +101,8 @@ public static class SeasonsContent
         var type = check.Required(reward, at).type;
         if (type >= BattlePassUtils.RewardType.Component1)
             throw check.Error(at + ".type", type.ToString(), "base components are season-pass rewards only");
-        if (IsGearReward(type))
-            throw check.Error(at + ".type", type.ToString(), "gear rewards need the gear system, which the game does not have yet");
         check.AtLeast(reward!.quantity, 0, at + ".quantity", "must be 0 or more");
     }
-
-    static bool IsGearReward(BattlePassUtils.RewardType type) => type
-        is >= BattlePassUtils.RewardType.Shard_Glasses and <= BattlePassUtils.RewardType.Shard_Random
-        or BattlePassUtils.RewardType.Chest_Epic or BattlePassUtils.RewardType.Chest_Ultimate;
 
     public static PrestigeContent ParsePrestige(string file, string json)
     {

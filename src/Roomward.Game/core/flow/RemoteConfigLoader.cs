@@ -95,9 +95,12 @@ public sealed class RemoteConfigLoader : Behaviour
     static void ApplyOverrides()
     {
         if (!UpgradeSystemConfig.enabled) return;
-        PlayerLevelConfig.enabled = false;
-        if (!(BaseSystemConfig.IsEnable && BaseSystemConfig.UseInventory)) BattlePassConfig.enabled = false;
+        // A switch the publisher serves stands: it serves its features together. The rule holds for the built-in defaults and remote-config.json.
+        if (!Served(nameof(PlayerLevelConfig), nameof(PlayerLevelConfig.enabled))) PlayerLevelConfig.enabled = false;
+        if (!(BaseSystemConfig.IsEnable && BaseSystemConfig.UseInventory) && !Served(nameof(BattlePassConfig), nameof(BattlePassConfig.enabled))) BattlePassConfig.enabled = false;
     }
+
+    static bool Served(string item, string field) => ServedSettings.Serves(item, field) && !RemoteValues.FileSets(item, field);
 
     static bool IsEmpty(int[]? table) => table == null || table.Length == 0;
 

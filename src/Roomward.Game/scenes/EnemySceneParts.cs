@@ -6,8 +6,8 @@ namespace Roomward.Game;
 /// <summary>
 /// The enemies' part of the game scene, from content/enemies/: a template per enemy kind in the
 /// registry, the pool, the targets, the wander directions, the spawn settings and the prestige gem
-/// drip; the player's target wired to the player's health; and, once the world is built, a room
-/// spawner with its spawn points in every room the world file gives enemies.
+/// drip; the player's target wired to the player's health; the room spawners and spawn points the
+/// world builder makes from a world file.
 /// </summary>
 public static class EnemySceneParts
 {
@@ -166,6 +166,7 @@ public static class EnemySceneParts
             // Scenery (walls, crates, pillars) blocks the sight; bodies do not.
             r.obstacleLayer = 1 << 0;
         });
+        root.AddComponent<FerryChecker>(f => { f.checkerType = FerryChecker.CheckerType.Enemy; f.updateParent = false; });
         root.AddComponent<EnemieWalking>();
         if (boss == null) root.AddComponent<EnemieAttack>();
         else BossSceneParts.AddBossAttack(root, boss, enemie);
@@ -200,21 +201,13 @@ public static class EnemySceneParts
 
     // Room spawners -----------------------------------------------------------------------------
 
-    /// <summary>Once the world is built: a spawner per room the file gives enemies, started now in rooms already open and by the room's spawned event in the others.</summary>
+    /// <summary>Once the world is built: the debug switch's rooms. The room spawners come with the world (its builder makes them from the file).</summary>
     static void OnWorldBuilt()
     {
         WorldsController.InitializationDone -= OnWorldBuilt;
         var world = WorldsController.instance?.currentWorld;
         if (world?.rooms == null) return;
         var template = WorldTemplates.Find(world.gameObject.name);
-        foreach (var file in template?.data.enemySpawners ?? new List<EnemySpawnerFile>())
-        {
-            var room = RoomOf(world, file.room!);
-            if (room == null) continue;
-            var spawner = BuildRoomSpawner(room, file);
-            room.onRoomSpawned.AddListener(() => spawner.StartSpawn(true));
-            if (room.isOpen) spawner.StartSpawn(true);
-        }
         if (template != null) WorldEnemyPlacement.StartWorld(world, template.data);
         DebugOpenRoom(world, template);
     }
@@ -226,38 +219,45 @@ public static class EnemySceneParts
         return null;
     }
 
+    /// <summary>A room's spawner with the room's spawn points under it; its room's spawned event starts it.</summary>
     public static EnemieRoomSpawner BuildRoomSpawner(Room room, EnemySpawnerFile file)
     {
         var go = new GameObject("EnemieRoomSpawner", room.transform);
-        for (int i = 0; i < file.points.Count; i++)
-        {
-            var at = file.points[i];
-            var point = new GameObject("EnemieSpawner_" + i, go.transform);
-            point.transform.position = at;
-            point.AddComponent<EnemieSpawner>();
-            var settingsGo = new GameObject("SpawnSettings", point.transform);
-            var path = settingsGo.AddComponent<CurvePath>();
-            foreach (var offset in file.pathOffsets) path.AddPoint(offset);
-            settingsGo.AddComponent<SpawnSettings>(s =>
-            {
-                s.spawnPath = path;
-                s.spawner = file;
-                s.spawnCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
-            });
-            Hatch(room, at, i);
-        }
-        return go.AddComponent<EnemieRoomSpawner>(s =>
+        for (int i = 0; i < file.points.Count; i++) BuildSpawnPoint(go.transform, room, file.points[i], file, i);
+        var spawner = go.AddComponent<EnemieRoomSpawner>(s =>
         {
             foreach (var d in file.enemySpawnDatas!) s.enemySpawnDatas.Add(d.Clone());
             s.settings = file;
         });
+        room.onRoomSpawned.AddListener(() => spawner.StartSpawn(true));
+        return spawner;
+    }
+
+    /// <summary>A spawn point with its hatch; enemies walk out along the path of <paramref name="pathFrom"/>.</summary>
+    public static EnemieSpawner BuildSpawnPoint(Transform parent, Room room, PointFile at, EnemySpawnerFile pathFrom, int i)
+    {
+        var point = new GameObject("EnemieSpawner_" + (at.id ?? i.ToString(System.Globalization.CultureInfo.InvariantCulture)), parent);
+        point.transform.position = at.position;
+        var spawner = point.AddComponent<EnemieSpawner>(p => { p.customStartDelay = at.customStartDelay; p.customEndDelay = at.customEndDelay; });
+        var settingsGo = new GameObject("SpawnSettings", point.transform);
+        var path = settingsGo.AddComponent<CurvePath>();
+        foreach (var offset in pathFrom.pathOffsets) path.AddPoint(offset);
+        settingsGo.AddComponent<SpawnSettings>(s =>
+        {
+            s.spawnPath = path;
+            s.spawner = pathFrom;
+            s.spawnCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
+            s.animKey = pathFrom.animKey;
+        });
+        Hatch(room, at.position, point.name);
+        return spawner;
     }
 
     /// <summary>The hatch enemies climb out of, shown with the room's other objects.</summary>
-    static void Hatch(Room room, Vector3 at, int i)
+    static void Hatch(Room room, Vector3 at, string name)
     {
         var parent = room.dynamicObjects != null ? room.dynamicObjects.transform : room.transform;
-        var rim = new GameObject("SpawnHatch_" + i, parent);
+        var rim = new GameObject("SpawnHatch_" + name, parent);
         rim.transform.position = at + new Vector3(0, 0.015f, 0);
         rim.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(1.3f, 0.03f, 1.3f); m.color = HatchRimColor; });
         var hole = new GameObject("Hole", rim.transform);

@@ -81,25 +81,12 @@ public static class ModesSceneParts
         var points = template?.data.spawnPoints ?? new List<PointFile>();
         Room? room = world.rooms != null && world.rooms.roomsArray.Length > 0 ? world.rooms.roomsArray[0] : null;
         var file = new EnemySpawnerFile { spawnTime = arena.spawnTime, reqPlayerRoomChecker = false };
-        foreach (var p in points) file.points.Add(p.position);
+        file.points.AddRange(points);
         file.pathOffsets = new[] { new Vector3(0, -1.6f, 0), Vector3.Zero };
         var parent = room != null ? room.transform : world.transform;
         var go = new GameObject("DMEnemiesSpawner", parent);
-        for (int i = 0; i < file.points.Count; i++)
-        {
-            var point = new GameObject("EnemieSpawner_" + i, go.transform);
-            point.transform.position = file.points[i];
-            point.AddComponent<EnemieSpawner>();
-            var settingsGo = new GameObject("SpawnSettings", point.transform);
-            var path = settingsGo.AddComponent<CurvePath>();
-            foreach (var offset in file.pathOffsets) path.AddPoint(offset);
-            settingsGo.AddComponent<SpawnSettings>(s =>
-            {
-                s.spawnPath = path;
-                s.spawner = file;
-                s.spawnCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
-            });
-        }
+        if (room != null)
+            for (int i = 0; i < file.points.Count; i++) EnemySceneParts.BuildSpawnPoint(go.transform, room, file.points[i], file, i);
         go.AddComponent<DMEnemiesSpawner>(s => s.enemieType = arena.enemieType);
     }
 

@@ -57,6 +57,7 @@ public static class GameStartup
         _ = StatsScreenContent.Shared;
         _ = MissionsContent.Calendar;
         _ = BattlePassContent.Shared;
+        _ = ShopContent.Shared;
         EnemySceneParts.DebugStartWorld();
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);

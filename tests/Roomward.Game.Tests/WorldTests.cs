@@ -121,7 +121,7 @@ public sealed class WorldTests : WorldTest
     {
         using var log = new LogCapture();
         BootToGame();
-        Assert.Equal(6, WorldsController.instance!.GetWorld(1)!.data.rooms!.Count);
+        Assert.Equal(7, WorldsController.instance!.GetWorld(1)!.data.rooms!.Count);
         Assert.Null(WorldsController.instance.GetWorld(6));
         Assert.True(log.Contains("WorldsController.GetWorld('6'): out of Worlds range"));
     }

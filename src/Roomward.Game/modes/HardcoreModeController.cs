@@ -27,5 +27,8 @@ public sealed class HardcoreModeController : SceneSingleton<HardcoreModeControll
     public void ResetWorldSave()
     {
         GameController.instance?.ResetHardcoreModeGameTime();
+        // The run's bosses and turrets come back for the next run (their keys carry the hardcore suffix while it runs).
+        foreach (var boss in GameObject.FindObjectsByType<BoosRoomSpawner>(true)) boss.ResetData();
+        foreach (var turret in GameObject.FindObjectsByType<Turret>(true)) turret.ResetData();
     }
 }

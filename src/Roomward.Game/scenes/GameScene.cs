@@ -19,6 +19,7 @@ public static class GameScene
         GearSceneParts.Build(scene);
         BaseSceneParts.Build(scene);
         MissionsSceneParts.Build(scene);
+        ModesSceneParts.Build(scene);
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
         LootSceneParts.Build();
         // Before the combat part: the multipliers and the upgrade system read the shop's upgrades and skins.

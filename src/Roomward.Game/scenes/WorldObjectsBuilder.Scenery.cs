@@ -208,6 +208,9 @@ public static partial class WorldObjectsBuilder
             go.AddComponent<SinSpriteColorChanger>(x => { x.startColor = cp.start; x.endColor = cp.end; x.onlyAlpha = cp.onlyAlpha; x.alphaRange = cp.alpha; x.speed = cp.speed; x.spriteRenderer = sprite; });
         if (s.twoColors is { } two && body != null)
         {
+            // The colour the switches change is the material's; the body itself stays white under it.
+            body.material.SetColor("_Color", body.color);
+            body.color = Color.white;
             var c = go.AddComponent<TwoColorsPropertyChange>(x => { x.color1 = two.color1; x.color2 = two.color2; x.resultColor = two.result; x.changeSpeed = two.speed; });
             if (id != null) { r.Action(id + ".ActivateColor_1", c.ActivateColor_1); r.Action(id + ".ActivateColor_2", c.ActivateColor_2); }
         }

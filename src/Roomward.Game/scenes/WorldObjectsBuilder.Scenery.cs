@@ -103,6 +103,8 @@ public static partial class WorldObjectsBuilder
             {
                 rocks ??= Rocks(b);
                 var rock = go.AddComponent<World_10_Rock>(r => r.world_10_Rocks = rocks);
+                // Known from the start: a rock in a room not open yet breaks too.
+                rocks.Register(go);
                 if (s.id != null) b.wiring.Action(s.id + ".BrakeRock", rock.BrakeRock);
             }
             if (s.id == null) continue;

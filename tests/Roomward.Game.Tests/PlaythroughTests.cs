@@ -160,8 +160,9 @@ public sealed class PlaythroughTests : PlaythroughTest
         // The save a finished world 1 leaves behind.
         Prefs.SetInt("worldNum", 2);
         Prefs.SetInt("totalLvl", 2);
-        // A chain of the first three worlds: the later worlds' crossings are beyond this driver.
-        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), "{ \"LevelsLimitConfig\": { \"hasLimit\": true, \"levelsAvailableCount\": 3 } }");
+        // The chain held to the first three worlds by the served levels limit: the driver opens rooms by
+        // their drop areas and bosses; the later worlds' doors and quests are the world-object tests' matter.
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), """{ "LevelsLimitConfig": { "hasLimit": true, "levelsAvailableCount": 3 } }""");
         using var log = new LogCapture();
         BootToGame();
         int worlds = Level.worldsCount;

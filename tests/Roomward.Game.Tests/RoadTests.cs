@@ -8,8 +8,7 @@ namespace Roomward.Game.Tests;
 /// No world softlocks: from a fresh start of each world, with nothing but what its pallets, exchangers
 /// and growing objects give, every room can be opened. A place counts as reached when the navigation
 /// surface has a way to it from the start (or from a pier a ferry or lift reached from there); doors
-/// block that way until the switches and action areas within reach have opened them, and a boss within
-/// reach is beaten.
+/// block that way until the switches and action areas within reach have opened them.
 /// </summary>
 [Collection("engine")]
 public sealed class RoadTests : WorldTest
@@ -49,15 +48,6 @@ public sealed class RoadTests : WorldTest
     bool Step(World w, HashSet<Component> used)
     {
         bool progress = false;
-        // A boss whose room is open and within reach is beaten: its death opens what it is wired to.
-        foreach (var b in w.GetComponentsInChildren<BoosRoomSpawner>(true))
-        {
-            if (b.isKilled || b.room is not { isOpen: true } || !Reached(b.transform.position)) continue;
-            b.isKilled = true;
-            b.onKill.Invoke();
-            RunSeconds(2);
-            progress = true;
-        }
         foreach (var s in w.GetComponentsInChildren<ObjectButton>())
         {
             if (s.isPressed || !Reached(s.transform.position)) continue;
@@ -82,6 +72,15 @@ public sealed class RoadTests : WorldTest
         foreach (var p in w.GetComponentsInChildren<AutoFerryPlatform>())
             if (p.autoFerryPlatformMoveDatas.Length == 2)
                 progress |= Cross(p.autoFerryPlatformMoveDatas[0].moveCurve!, p.autoFerryPlatformMoveDatas[1].moveCurve!, 3, used, p);
+        // A boss within reach can be beaten: its death opens what it is wired to.
+        foreach (var b in w.GetComponentsInChildren<BoosRoomSpawner>(true))
+        {
+            if (used.Contains(b) || b.room == null || !b.room.isOpen || !Reached(b.transform.Find("BossSpawner")!.position)) continue;
+            b.onKill.Invoke();
+            RunSeconds(2);
+            used.Add(b);
+            progress = true;
+        }
         var yields = Yields(w);
         foreach (var room in w.rooms!.roomsArray)
         {

@@ -55,7 +55,8 @@ public abstract class PlaythroughTest : GameTest
     }
 
     /// <summary>The stored open flag of a room.</summary>
-    protected static bool StoredOpen(Room room) => Prefs.GetInt(room.roomName + "_isOpen", 0) == 1;
+    protected static bool StoredOpen(Room room)
+        => Prefs.GetInt(room.roomName + "_isOpen" + (HardcoreModeController.IsInHardcoreMode() ? LevelController.HardcoreSuffix : ""), 0) == 1;
 
     protected new void Frames(int n = 1)
     {

@@ -18,7 +18,7 @@ public static class GameScene
         SeasonsSceneParts.Build(scene);
         GearSceneParts.Build(scene);
         MissionsSceneParts.Build(scene);
-        new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
+        HardcoreSceneParts.Build(scene);
         LootSceneParts.Build();
         CombatSceneParts.Build(scene);
         UpgradeSceneParts.Build();

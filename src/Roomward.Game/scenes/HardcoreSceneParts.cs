@@ -29,6 +29,7 @@ public static class HardcoreSceneParts
         UIManager.Register(canvas);
         new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
         BuildEntryButton();
+        if (HardcoreDebugSwitch.requested) new GameObject("HardcoreDebugSwitch").AddComponent<HardcoreDebugSwitch>();
     }
 
     static CanvasHardcoreMode BuildCanvas()
@@ -88,7 +89,7 @@ public static class HardcoreSceneParts
     {
         var menu = UiFactory.Stretched("LevelSelectionMenu", parent).gameObject;
         UiFactory.Image(menu, Dim);
-        var panel = UiFactory.Rect("Panel", menu.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1400));
+        var panel = UiFactory.Rect("Panel", menu.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1000));
         UiFactory.Image(panel.gameObject, PanelColor);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 100), 64, HardRed);
         title.bold = true;

@@ -29,6 +29,9 @@ public sealed class BigIntTests : CoreServicesTest
         { "-123456789012345678901234567890", 0.33, 2, "-40740740374074074037407407403" },
         { "1" + new string('0', 400), 2.5, 2, "25" + new string('0', 399) },
         { "3", 1e20, 2, "300000000000000000000" },
+        { "100", (double)1.05f, 2, "105" },           // a factor from a float field keeps the value it was written as
+        { "10", (double)1.05f, 2, "10" },
+        { "100", (double)-1.05f, 2, "-105" },
     };
 
     [Theory, MemberData(nameof(MulCases))]

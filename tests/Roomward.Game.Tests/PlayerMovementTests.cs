@@ -65,7 +65,8 @@ public sealed class PlayerMovementTests : PlayerTest
     public void The_speed_is_the_largest_of_fever_helper_and_skin_factors_times_the_speed_upgrade()
     {
         BootPlayer();
-        var skins = new GameObject("ShopSkinsController").AddComponent<ShopSkinsController>();
+        // The scene's skins, with a speed total set by hand.
+        var skins = ShopSkinsController.instance!;
         skins.speedSkinBonus.bonusMul = 1.2f;
         SetUpgradeLevel("Hats_Speed", 2);
         double upgrade = NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.Speed);

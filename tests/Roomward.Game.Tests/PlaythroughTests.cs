@@ -277,6 +277,50 @@ public sealed class PlaythroughTests : PlaythroughTest
         AssertNothingWentWrong(log);
     }
 
+    [Fact]
+    public void A_drop_area_short_of_what_the_shop_sells_sends_the_player_to_the_resource_page_and_the_bought_loot_opens_the_room()
+    {
+        // The save a finished world 1 leaves behind, with the link from requirement labels to the shop on.
+        Prefs.SetInt("worldNum", 2);
+        Prefs.SetInt("totalLvl", 2);
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), """{ "DoorOpeningHelperConfig": { "enableLinkToShop": true } }""");
+        using var log = new LogCapture();
+        BootToGame();
+        var yard = RoomOf("yard");
+        var area = OpenerNow(yard);
+        Assert.Equal([(LootType.Brick_2, 12), (LootType.Coin_1, 20)], area.reqLootDatas.Select(r => (r.lootType, r.ReqAmount)));
+        var goToShop = area.GetComponentInChildren<ReqLootVisual>(true)!.goToShopHelper!;
+        Assert.True(goToShop.activeInHierarchy);
+        // The gems the player came with.
+        Wallet.AddLoot(LootType.Gem_1, 100, EventsTrackingController.TransactionSource.prestige, "");
+
+        WalkTo(area.transform.position, "world 2's first drop area", 1f, 300);
+        Tap(goToShop);
+        var shop = UIManager.shop!;
+        WaitFor(() => shop.uiMenu!.isActive, "the shop opening", 60);
+        Frames(20);
+        Assert.Equal(ShopUICanvas.ShopSubMenu.Resource, shop.currentMenu);
+
+        // Today's free bricks and coins, and bricks for gems.
+        var shelves = ShopResourcesController.instance!.shopResourcesShelves;
+        ShopResourceButton Button(LootType kind, int i) => shelves.Single(s => s.shopResourcesData!.lootType == kind).shopResourcesButtonsShelf!.shopResourceButtons[i];
+        Tap(Button(LootType.Brick_2, 0).gameObject);
+        Tap(Button(LootType.Brick_2, 1).gameObject);
+        Tap(Button(LootType.Coin_1, 0).gameObject);
+        Assert.Equal(6 + 18, Held(LootType.Brick_2));
+        Assert.Equal(60, Held(LootType.Coin_1));
+        Assert.Equal(70, Held(LootType.Gem_1));
+        Tap(shop.GetComponentsInChildren<ClickableButton>(true).Single(b => b.name == "CloseButton").gameObject);
+        WaitFor(() => !shop.uiMenu!.isActive, "the shop closing", 60);
+
+        StandAtUntil(area.transform.position, () => yard.isOpen, "the yard opening", maxFrames: 1200);
+        Assert.True(StoredOpen(yard));
+        Assert.False(area.gameObject.activeInHierarchy);
+        Assert.Equal(12, Held(LootType.Brick_2));
+        Assert.Equal(40, Held(LootType.Coin_1));
+        AssertNothingWentWrong(log);
+    }
+
     /// <summary>
     /// Room 1, the yard, has no enemies in the content: its two pallets hold the bricks the workshop's
     /// drop area asks for. The first pallet's bricks go in before the second is opened.

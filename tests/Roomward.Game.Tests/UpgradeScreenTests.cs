@@ -38,11 +38,13 @@ public sealed class UpgradeScreenTests : GameTest
         var price = Assert.Single(line.UpgradeCost()).Price;
         double radius = NewUpgradeController.GetCurrentUpgrade(NewUpgradeEnum.Radius);
 
-        // Short of coins: nothing is bought, and the missing shop is said.
+        // Short of coins: nothing is bought, and the shop opens where coins are sold.
         Press(BuyButtonOf(row));
         Assert.Equal(0, line.CurrentLevel);
-        Assert.True(UpgradeMessagePopup.instance!.menu!.isActive);
-        UpgradeMessagePopup.instance.Close();
+        var shop = UIManager.shop!;
+        Assert.True(shop.uiMenu!.isActive);
+        shop.uiMenu.CloseFast();
+        Frames(2);
 
         Wallet.AddLoot(LootType.Coin_1, price + 3);
         Press(BuyButtonOf(row));
@@ -203,11 +205,8 @@ public sealed class UpgradeScreenTests : GameTest
     public void A_currency_short_opens_the_shop_on_the_page_that_sells_it()
     {
         BootToGame();
-        var shopObject = new GameObject("Shop");
-        shopObject.SetActive(false);
-        shopObject.AddComponent<UIMenu>();
-        var shop = shopObject.AddComponent<ShopUICanvas>();
-        UIManager.Register(shop);
+        var shop = UIManager.shop!;
+        var shopObject = shop.uiMenu!.gameObject;
         var hats = Upgrades.HatsUpgrades;
         hats.MainConfig!.CurrentLevel = 1;
         var popup = UIManager.HatsNewUpgradePopup!;
@@ -231,7 +230,8 @@ public sealed class UpgradeScreenTests : GameTest
         Assert.False(armor.NewUpgradeCostsLayout.Notification!.activeSelf);
         Press(BuyButtonOf(armor));
         Assert.Equal(ShopUICanvas.ShopSubMenu.Store, shop.currentMenu);
-        Assert.Equal(0f, shop.requestedScrollValue);
+        // At the bottom of the store page, where the gems are (the toolkit counts 0 as the bottom).
+        Assert.Equal(0f, shop._requestedScrollViewUpdate ?? shop.currSubShopMenu!.scrollRect!.verticalNormalizedPosition, 3);
         Assert.Equal(0, armor.config.CurrentLevel);
         Assert.Equal(costs[0].Price, Coins);
     }

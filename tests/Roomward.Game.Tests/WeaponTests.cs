@@ -60,9 +60,9 @@ public sealed class WeaponTests : CombatTest
         {
             WeaponsController.ApplyUpgrades(WeaponType.Shotgun, shotgun, 200, 1.55f);
             WeaponsController.ApplyUpgrades(WeaponType.Minigun, minigun, 200, 1.55f);
-            // trunc(5.5) + 5 pellets; the damage still counts the designer's 5 pellets over 0.8 s (0.16 is 0.15999 in single precision).
+            // trunc(5.5) + 5 pellets; the damage still counts the designer's 5 pellets over 0.8 s: 200 × 0.8 / 5.
             Assert.Equal(10, shotgun.shotsCount);
-            Assert.Equal(new BigInteger(30), shotgun.CurrentDamage);
+            Assert.Equal(new BigInteger(32), shotgun.CurrentDamage);
             Assert.Equal(0.0725f, minigun.shootDelay, 5);
             Assert.Equal(new BigInteger(20), minigun.CurrentDamage);
         }
@@ -72,11 +72,11 @@ public sealed class WeaponTests : CombatTest
     }
 
     [Theory]
-    // A 0.35 s interval is 0.34999999 in single precision, counted as 0.34.
-    [InlineData(0.35f, 1, 1000, 340)]
+    // A 0.35 s interval is 0.34999999 in single precision; it still counts as the 0.35 it was written as.
+    [InlineData(0.35f, 1, 1000, 350)]
     [InlineData(0.5f, 1, 10, 5)]
-    [InlineData(0.8f, 5, 200, 30)]
-    [InlineData(0.8f, 8, 200, 30)]
+    [InlineData(0.8f, 5, 200, 32)]
+    [InlineData(0.8f, 8, 200, 32)]
     [InlineData(0.15f, 1, 33, 4)]
     public void The_damage_upgrade_is_a_damage_per_second_spread_over_at_most_five_projectiles(float delay, int shots, long dps, long expected)
     {

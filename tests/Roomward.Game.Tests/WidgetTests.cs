@@ -146,13 +146,14 @@ public sealed class WidgetTests : CoreServicesTest
         var shopObject = new GameObject("Shop");
         shopObject.SetActive(false);
         var shop = shopObject.AddComponent<ShopUICanvas>();
+        shop._shopSubMenus.Add(new ShopUICanvas.ShopMenuData { type = ShopUICanvas.ShopSubMenu.Resource });
         var menu = shopObject.AddComponent<UIMenu>();
         UIManager.Register(shop);
         shop.SetMenuScrollValue(0.7f);
         new GameObject("Button").AddComponent<GoToShop>().OnClicked();
+        Assert.Equal(1f, shop._requestedScrollViewUpdate);
         Frames(2);
         Assert.Equal(ShopUICanvas.ShopSubMenu.Resource, shop.currentMenu);
-        Assert.Equal(0f, shop.requestedScrollValue);
         Assert.True(menu.isActive);
         Assert.Same(shopObject, MenusQueueController.instance!.lastMenu);
     }

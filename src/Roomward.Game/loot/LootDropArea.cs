@@ -192,13 +192,30 @@ public sealed class LootDropArea : Behaviour
     }
 }
 
-/// <summary>The requirement display over a drop area: one counter (current/required) and icon per requirement.</summary>
+/// <summary>
+/// The requirement display over a drop area: one counter (current/required) and icon per requirement, and
+/// the button to the shop's resource page while something the world's shop sells is missing.
+/// </summary>
 public sealed class ReqLootVisual : Behaviour
 {
+    /// <summary>What is asked and landed of a kind that the world's shop sells.</summary>
+    public sealed class ResourceRequirement
+    {
+        public LootType lootType;
+        public BigInteger reqAmount;
+        public BigInteger currAmount;
+    }
+
     public DropAreaLootVisual[]? dropAreaLootVisuals;
+    /// <summary>The go-to-shop button; none on a display without one.</summary>
+    public GameObject? goToShopHelper;
+    public readonly Dictionary<LootType, ResourceRequirement> _requiredResources = new();
+
+    static bool LinkToShop => RemoteConfigLoader.DoorOpeningHelperConfig.LinkToShopIsEnabled();
 
     public void SetData(ReqLootData[] reqLootDatas)
     {
+        goToShopHelper?.SetActive(false);
         if (dropAreaLootVisuals == null)
         {
             dropAreaLootVisuals = new DropAreaLootVisual[reqLootDatas.Length];
@@ -213,6 +230,13 @@ public sealed class ReqLootVisual : Behaviour
                 }
                 else children[i].SetActive(false);
             }
+            if (LinkToShop && goToShopHelper != null)
+            {
+                var shop = ShopResourcesWorldData.Of(World.Of(this));
+                foreach (var req in reqLootDatas)
+                    if (shop?.GetDataByLootType(req.lootType) != null && !_requiredResources.ContainsKey(req.lootType))
+                        _requiredResources[req.lootType] = new ResourceRequirement { lootType = req.lootType, reqAmount = req.ReqAmount, currAmount = req.currAmount };
+            }
         }
         for (int i = 0; i < reqLootDatas.Length && i < dropAreaLootVisuals.Length; i++)
         {
@@ -221,6 +245,7 @@ public sealed class ReqLootVisual : Behaviour
             counter.lootType = reqLootDatas[i].lootType;
             counter.UpdateData(reqLootDatas[i].currAmount, reqLootDatas[i].ReqAmount);
         }
+        if (LinkToShop) UpdateGoToShopHelper();
     }
 
     public void UpdateReqLootVisual(ReqLootData reqLootData)
@@ -229,6 +254,23 @@ public sealed class ReqLootVisual : Behaviour
         foreach (var counter in dropAreaLootVisuals)
             if (counter != null && counter.lootType == reqLootData.lootType)
                 counter.UpdateData(reqLootData.currAmount, reqLootData.ReqAmount);
+        if (!LinkToShop) return;
+        if (_requiredResources.TryGetValue(reqLootData.lootType, out var tracked))
+        {
+            tracked.currAmount = reqLootData.currAmount;
+            tracked.reqAmount = reqLootData.ReqAmount;
+        }
+        UpdateGoToShopHelper();
+    }
+
+    /// <summary>Shows the go-to-shop button while some tracked requirement is still short.</summary>
+    public void UpdateGoToShopHelper()
+    {
+        if (!LinkToShop || _requiredResources.Count == 0 || goToShopHelper == null) return;
+        bool missing = false;
+        foreach (var r in _requiredResources.Values)
+            if (r.currAmount < r.reqAmount) { missing = true; break; }
+        if (goToShopHelper.activeSelf != missing) goToShopHelper.SetActive(missing);
     }
 }
 

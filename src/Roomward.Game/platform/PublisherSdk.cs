@@ -160,6 +160,12 @@ public static class PublisherSdk
         End();
     }
 
+    /// <summary>Whether a rewarded video can be shown now: none is on screen already.</summary>
+    public static bool IsRewardedVideoAvailable() => videosReady && !RewardedVideoScreen.isShowing;
+
+    /// <summary>False stands for a video source with nothing to show (tests).</summary>
+    internal static bool videosReady = true;
+
     /// <summary>
     /// Shows the video screen: <paramref name="onComplete"/> gets true once its countdown has run out,
     /// false when the player closes it early or a video is already showing. Called once either way.
@@ -236,6 +242,7 @@ public static class PublisherSdk
         if (runner != null && !runner.destroyed) GameObject.DestroyImmediate(runner.gameObject);
         runner = null;
         initialized = false;
+        videosReady = true;
         folder = null;
         initSubscribers.Clear();
         delivering.Clear();

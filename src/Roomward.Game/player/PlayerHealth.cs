@@ -37,12 +37,30 @@ public sealed class PlayerHealth : SceneSingleton<PlayerHealth>
 
     static readonly double FloatMax = float.MaxValue;
 
+    ShopUpgrade? healthUpgrade;
+    Action? onHealthUpgrade;
+
     protected override void Start()
     {
         playerShooter = GetComponent<PlayerShooter>();
+        // A bought health level raises the maximum at once.
+        healthUpgrade = ShopUpgradesController.instance?.healthShopUpgrade;
+        if (healthUpgrade != null)
+        {
+            onHealthUpgrade = UpdateTotalHP;
+            healthUpgrade.onInit += onHealthUpgrade;
+            healthUpgrade.onBonusUpdate += onHealthUpgrade;
+        }
         // The maximum is computed here in every case, so the player never starts at the field's default.
         UpdateTotalHP();
         ResetHP();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (healthUpgrade == null || onHealthUpgrade == null) return;
+        healthUpgrade.onInit -= onHealthUpgrade;
+        healthUpgrade.onBonusUpdate -= onHealthUpgrade;
     }
 
     /// <summary>Recomputes the maximum from the bonus chain and refills.</summary>

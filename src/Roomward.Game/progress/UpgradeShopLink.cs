@@ -25,6 +25,6 @@ public static class UpgradeShopLink
             shop.SetMenuScrollValue(0);
         }
         else shop.EnableMenu(ShopUICanvas.ShopSubMenu.Resource);
-        shop.GetComponent<UIMenu>()?.Open(true);
+        (shop.uiMenu ?? shop.GetComponent<UIMenu>())?.Open(true);
     }
 }

@@ -20,6 +20,8 @@ public static class GameScene
         MissionsSceneParts.Build(scene);
         HardcoreSceneParts.Build(scene);
         LootSceneParts.Build();
+        // Before the combat part: the multipliers and the upgrade system read the shop's upgrades and skins.
+        ShopSceneParts.Build(scene);
         CombatSceneParts.Build(scene);
         UpgradeSceneParts.Build();
 

@@ -56,6 +56,7 @@ public static class GameStartup
         _ = StatsScreenContent.Shared;
         _ = MissionsContent.Calendar;
         _ = BattlePassContent.Shared;
+        _ = ShopContent.Shared;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

@@ -545,21 +545,21 @@ public static class MissionsSceneParts
 
     // The main screen's buttons --------------------------------------------------------------------------
 
-    // Under the right-hand column of the upgrades, level and pass buttons.
+    // Under the shop button and the right-hand column of the upgrades, level and pass buttons.
     static void BuildMainScreenButtons(MissionAchievementMenuController menu)
     {
         var canvas = UiFactory.Canvas("CanvasMissionsButtons", ButtonsSortingOrder);
         var column = UiFactory.Stretched("MissionsButtons", canvas.transform).gameObject;
         canvas.AddComponent<MissionAchievementABActiveSwitch>(s => s.buttonObj = column);
 
-        var missions = SideButton(column.transform, "MissionsButton", new Vector2(-99, -840), "icon_star", "l_missions", menu.Open);
+        var missions = SideButton(column.transform, "MissionsButton", new Vector2(-99, -985), "icon_star", "l_missions", menu.Open);
         missions.AddComponent<MissionAchievementNotificationButton>(n =>
         {
             n.notificationImage = Badge(missions.transform);
             n.showDaily = n.showWeekly = n.showAchievement = n.showDailyReward = true;
         });
 
-        var calendar = SideButton(column.transform, "CalendarButton", new Vector2(-99, -1010), "icon_clock", "l_calendar", null);
+        var calendar = SideButton(column.transform, "CalendarButton", new Vector2(-99, -1155), "icon_clock", "l_calendar", null);
         var calendarButton = calendar.AddComponent<DailyRewardsMenuButton>();
         calendar.GetComponent<Button>()!.onClick.AddListener(calendarButton.OnClick);
         calendar.AddComponent<MissionAchievementNotificationButton>(n =>

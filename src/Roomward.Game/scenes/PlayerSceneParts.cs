@@ -170,13 +170,19 @@ public static class PlayerSceneParts
         var body = Part(model.transform, "Body", PrimitiveShape.Cylinder, new Vector3(0, 0.8f, 0), new Vector3(0.62f, 0.55f, 0.5f), shirt);
         Part(body.transform, "Top", PrimitiveShape.Sphere, new Vector3(0, 0.27f, 0), new Vector3(0.62f, 0.45f, 0.5f), shirt);
         Part(body.transform, "Bottom", PrimitiveShape.Sphere, new Vector3(0, -0.27f, 0), new Vector3(0.62f, 0.45f, 0.5f), shirt);
-        Part(model.transform, "Legs", PrimitiveShape.Cube, new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.35f), dark);
+        var legs = Part(model.transform, "Legs", PrimitiveShape.Cube, new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.35f), dark);
         var head = Part(model.transform, "Head", PrimitiveShape.Sphere, new Vector3(0, 1.5f, 0), new Vector3(0.5f, 0.5f, 0.5f), skin);
         // The visor shows where the character faces.
         Part(head.transform, "Visor", PrimitiveShape.Cube, new Vector3(0, 0.04f, 0.2f), new Vector3(0.36f, 0.12f, 0.14f), dark);
-        Part(model.transform, "Hand_L", PrimitiveShape.Sphere, new Vector3(-0.32f, 0.95f, 0.3f), new Vector3(0.16f, 0.16f, 0.16f), skin);
+        var handL = Part(model.transform, "Hand_L", PrimitiveShape.Sphere, new Vector3(-0.32f, 0.95f, 0.3f), new Vector3(0.16f, 0.16f, 0.16f), skin);
         var hand = Part(model.transform, "Hand_R", PrimitiveShape.Sphere, new Vector3(0.28f, 0.95f, 0.35f), new Vector3(0.16f, 0.16f, 0.16f), skin);
         BuildWeapons(hand.transform);
+        // A shop skin's body takes the place of the default one; the hands stay, with the skin's colour.
+        model.AddComponent<PlayerSkinsController>(s =>
+        {
+            s.defaultParts = new[] { body, legs, head };
+            s.hands = new[] { handL.GetComponent<MeshRenderer>()!, hand.GetComponent<MeshRenderer>()! };
+        });
         return model.transform;
     }
 

@@ -372,7 +372,7 @@ public static partial class SeasonsSceneParts
     static void BuildMenuButtons(PlayerLevelMenuController playerLevel, BattlePassManager pass)
     {
         var canvas = UiFactory.Canvas("CanvasProgressionButtons", MenuButtonsSortingOrder);
-        var column = UiFactory.Rect("ProgressionButtons", canvas.transform, new Vector2(1, 1), new Vector2(-24, -250), new Vector2(150, 0));
+        var column = UiFactory.Rect("ProgressionButtons", canvas.transform, new Vector2(1, 1), new Vector2(-24, -410), new Vector2(150, 0));
         column.pivot = new Vector2(1, 1);
         column.gameObject.AddComponent<VerticalLayoutGroup>(g => g.spacing = 16);
         column.gameObject.AddComponent<ContentSizeFitter>(f => f.verticalFit = FitMode.PreferredSize);

@@ -55,7 +55,7 @@ public static partial class UiSceneParts
     static void BuildSideColumn(Transform canvas, CanvasMain main)
     {
         const float width = 150, spacing = 16;
-        var root = UiFactory.Rect("SideColumn", canvas, new Vector2(1, 1), new Vector2(-24, -250), new Vector2(width, 0));
+        var root = UiFactory.Rect("SideColumn", canvas, new Vector2(1, 1), new Vector2(-24, -410), new Vector2(width, 0));
         root.pivot = new Vector2(1, 1);
         root.gameObject.AddComponent<VerticalLayoutGroup>(g => g.spacing = spacing);
         root.gameObject.AddComponent<ContentSizeFitter>(f => f.verticalFit = FitMode.PreferredSize);

@@ -232,7 +232,7 @@ public static class WorldTemplateBuilder
     {
         const float cell = 250, height = 100;
         var (canvas, panel) = Label(area, "ReqLootVisual", new Vector3(0, RequirementLabelHeight, 0), new Vector2(count * cell + 30, height));
-        canvas.AddComponent<ReqLootVisual>();
+        var display = canvas.AddComponent<ReqLootVisual>();
         var label = canvas.GetComponent<WorldLabel>()!;
         label.depthOffset = DropAreaRadius;
         label.avoidPlayer = true;
@@ -252,6 +252,7 @@ public static class WorldTemplateBuilder
             tick.gameObject.SetActive(false);
             slot.gameObject.AddComponent<DropAreaLootVisual>(v => { v.amountText = text; v.lootSpriteRenderer = image; v.doneColor = LabelDone; v.doneMark = tick.gameObject; });
         }
+        ShopSceneParts.GoToShopButton(display, panel);
     }
 
     /// <summary>A canvas under a world object whose panel stands over it on screen.</summary>

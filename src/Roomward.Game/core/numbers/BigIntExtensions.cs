@@ -27,7 +27,10 @@ public static class BigIntExtensions
     public static BigInteger MulByDouble(this BigInteger v, double mul, int accuracy = 2)
     {
         if (accuracy < 0) accuracy = 0;
-        double scaled = Math.Truncate(mul * Pow10d(accuracy));
+        double exact = mul * Pow10d(accuracy);
+        // Factors often come from single-precision fields: 1.05f is 1.0499999523 as a double, which would
+        // cut to 1.04. A nudge far below the kept decimals lets such a factor keep the value it was written as.
+        double scaled = Math.Truncate(exact + Math.CopySign(Math.Min(Math.Abs(exact) * 1e-6, 1e-3), exact));
         // A factor that is not a number counts as 0 and an infinite one as the largest double, rather than throwing.
         if (double.IsNaN(scaled)) return BigInteger.Zero;
         if (double.IsInfinity(scaled)) scaled = scaled > 0 ? double.MaxValue : -double.MaxValue;

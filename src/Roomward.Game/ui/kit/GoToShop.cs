@@ -17,7 +17,8 @@ public sealed class GoToShop : Behaviour
             return;
         }
         shop.EnableMenu(ShopUICanvas.ShopSubMenu.Resource);
-        shop.SetMenuScrollValue(0);
-        shop.GetComponent<UIMenu>()?.Open(false);
+        // The toolkit counts 1 as the top of a page.
+        shop.SetMenuScrollValue(1);
+        (shop.uiMenu ?? shop.GetComponent<UIMenu>())?.Open(false);
     }
 }

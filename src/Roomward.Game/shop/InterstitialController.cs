@@ -1,0 +1,9 @@
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>The full-screen break's service: popups of other screens mark themselves while open; no break is ever shown.</summary>
+public sealed class InterstitialController : SceneSingleton<InterstitialController>
+{
+    public bool RegisteredPopup;
+}

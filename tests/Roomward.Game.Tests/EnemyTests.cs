@@ -219,6 +219,8 @@ public sealed class EnemyTests : EnemyTest
         RunSeconds(1.5f);
         Assert.Equal(Enemie.EnemieRageState.Normal, e.enemieRageState);
         PlayerLife.isDead = false;
+        // Wherever its calm wander took it meanwhile, it stands near again.
+        e.navMeshAgent!.Warp(new Vector3(9.5f, 0, 11));
         RunUntil(() => e.enemieRageState == Enemie.EnemieRageState.Raged, 1f, "the living player was not noticed");
     }
 

@@ -256,9 +256,41 @@ public abstract class PlaythroughTest : GameTest
     protected static List<Room> RouteTo(Room room)
     {
         var route = new List<Room>();
-        for (var r = room; r != null && !r.isOpen; r = r.openerDatas.Length > 0 ? r.openerDatas[0].reqRoom : null)
+        for (var r = room; r != null && !r.isOpen; r = r.openerDatas.Length > 0 ? r.openerDatas[0].reqRoom : BossOpening(r)?.room)
             route.Insert(0, r);
         return route;
+    }
+
+    /// <summary>The boss whose death the world file wires to opening the room, for a room without openers.</summary>
+    protected static BoosRoomSpawner? BossOpening(Room room)
+    {
+        var data = WorldTemplates.Find(CurrentWorld.gameObject.name)?.data;
+        foreach (var wire in data?.wiring ?? new List<WireFile>())
+        {
+            if (wire.action != room.name["Room_".Length..] + ".OpenRoom" || !wire.when!.EndsWith(".onKill", StringComparison.Ordinal)) continue;
+            var id = wire.when[..^".onKill".Length];
+            foreach (var boss in CurrentWorld.GetComponentsInChildren<BoosRoomSpawner>(true))
+                if (boss.name == WorldEnemyPlacement.BossPrefix + id) return boss;
+        }
+        return null;
+    }
+
+    /// <summary>Walks into the boss's room until the boss wakes, then kills it (the fixture's blow) and waits for the room it opens.</summary>
+    protected void DefeatBossFor(Room room)
+    {
+        var boss = BossOpening(room) ?? throw new InvalidOperationException($"'{room.name}' has no opener and no boss opens it");
+        // The fight itself is the boss tests' matter: the fixture keeps the player standing through it.
+        var life = PlayerHealth.instance!;
+        Assert.False(life.isDead, $"the player died on the way to the boss of '{boss.room!.name}'");
+        life.totalHealth = BigInteger.Pow(10, 9);
+        life.ResetHP();
+        var middle = FloorCentre(boss.room!);
+        for (int i = 0; i < 600 && !(boss.enemie is { isDead: false } e && e.colliderTransform!.gameObject.activeSelf); i++) StepToward(middle, 0.6f);
+        Assert.True(boss.enemie is { isDead: false }, $"the boss of '{boss.room!.name}' did not wake; the body is at {Body}");
+        boss.enemie!.GetComponent<Health>()!.OnGetDamage(BigInteger.Pow(10, 30));
+        for (int i = 0; i < 120 && !room.isOpen; i++) StepToward(middle, 0.6f);
+        Assert.True(room.isOpen, $"the boss's death did not open '{room.name}'");
+
     }
 
     /// <summary>The fixture's grant: whatever the wallet lacks of what a drop area still asks for.</summary>
@@ -333,6 +365,12 @@ public abstract class PlaythroughTest : GameTest
         var finish = FinishOf(out var finishRoom);
         foreach (var room in RouteTo(finishRoom))
         {
+            if (room.openerDatas.Length == 0)
+            {
+                DefeatBossFor(room);
+                afterOpening?.Invoke(room);
+                continue;
+            }
             var area = OpenerNow(room);
             GrantFor(area);
             StandAtUntil(area.transform.position, () => room.isOpen, $"'{room.name}' of {CurrentWorld.worldName} opening", maxFrames: 1200);

@@ -31,7 +31,10 @@ public sealed class PlaythroughTests : PlaythroughTest
         OpenTheWorkshopFromTheYardPallets();
 
         Lift();
+        // The last place saved comes back with the next start.
+        Assert.True(PlayerSaveLoadPosition.TryParse(Prefs.GetString("World_1_PlayerPos", ""), out var saved));
         RelaunchToGame();
+        Assert.True(Vector3.Distance(saved, Body) < 0.05f, $"the body came back at {Body}, not at the saved {saved}");
         var workshop = RoomOf("workshop");
         Assert.True(workshop.isOpen);
         Assert.False(workshop.openerDatas[0].lootDropArea!.gameObject.activeInHierarchy);
@@ -41,13 +44,14 @@ public sealed class PlaythroughTests : PlaythroughTest
         Assert.False(PalletOf("yard_bricks_b").isFull);
         // The open room is floor to walk on again; this time the keys steer, straight up the screen.
         var inside = FloorCentre(workshop);
-        Assert.True(Body.Z < inside.Z - 8);
+        float startX = Body.X;
+        Assert.True(Body.Z < inside.Z - 4);
         Input.SetKey(Key.W, true);
         for (int i = 0; i < 300 && Body.Z < inside.Z; i++) Frames();
         Input.SetKey(Key.W, false);
         Frames();
         Assert.True(Body.Z >= inside.Z, $"the keys did not walk the player into the workshop; the body is at {Body}");
-        Assert.Equal(inside.X, Body.X, 1);
+        Assert.Equal(startX, Body.X, 1);
         AssertNothingWentWrong(log);
     }
 

@@ -121,7 +121,7 @@ public sealed class WorldTests : WorldTest
     {
         using var log = new LogCapture();
         BootToGame();
-        Assert.Equal(6, WorldsController.instance!.GetWorld(1)!.data.rooms!.Count);
+        Assert.Equal(7, WorldsController.instance!.GetWorld(1)!.data.rooms!.Count);
         Assert.Null(WorldsController.instance.GetWorld(3));
         Assert.True(log.Contains("WorldsController.GetWorld('3'): out of Worlds range"));
     }
@@ -197,13 +197,18 @@ public sealed class WorldTests : WorldTest
             {
                 progressed = false;
                 foreach (var room in w.rooms!.Where(r => !open.Contains(r.id!)).ToList())
-                    foreach (var opener in room.openers!.Where(o => open.Contains(o.reqRoom!)))
+                {
+                    // A room without openers opens at the death of the boss wired to it, once the boss's room is open.
+                    var boss = w.bosses?.FirstOrDefault(b => w.wiring!.Any(x => x.when == b.id + ".onKill" && x.action == room.id + ".OpenRoom"));
+                    if (boss != null && open.Contains(boss.room!) && open.Add(room.id!)) progressed = true;
+                    foreach (var opener in (room.openers ?? new List<OpenerFile>()).Where(o => open.Contains(o.reqRoom!)))
                     {
                         var yielded = w.pallets!.items!.Where(p => p.room == null || open.Contains(p.room)).SelectMany(p => p.drops!).Select(d => d.lootType).ToHashSet();
                         var missing = opener.requirements!.Select(q => q.lootType).Where(k => !yielded.Contains(k)).ToList();
                         Assert.True(missing.Count == 0, $"{template.file}: the opener of '{room.id}' asks for {string.Join(", ", missing)}, which no open room's pallet yields");
                         if (open.Add(room.id!)) progressed = true;
                     }
+                }
             }
             Assert.True(open.Count == rooms.Count, $"{template.file}: rooms {string.Join(", ", rooms.Select(r => r.id).Except(open))} can never open");
         }

@@ -16,6 +16,8 @@ public sealed class Mesh
     public Vector3[] vertices = Array.Empty<Vector3>();
     public int[] indices = Array.Empty<int>();
     public Vector3[]? normals;
+    /// <summary>A spare per-vertex channel (the third texture coordinates), for shading data such as outline directions.</summary>
+    public Vector3[]? uv3;
 
     /// <summary>Goes up by one at every change; the renderer keeps its copy while it stays.</summary>
     public int version { get; private set; }

@@ -14,10 +14,12 @@ public sealed class EnemieRoomSpawner : Behaviour
     public List<EnemySpawnData> enemySpawnDatas = new();
     /// <summary>The spawner as its world file gives it: the start delays, whether the player must be in the room, the dead needed to respawn.</summary>
     public EnemySpawnerFile settings = new();
-    public bool spawnAllOnStart = true;
     public List<EnemieSpawner> additionalSpawners = new();
     public List<EnemiesRoomSpawnerCondition> enemiesRoomSpawnerConditions = new();
     public bool debugContitionsState;
+    /// <summary>When set, the first population waits for its completion.</summary>
+    public Quest? reqQuest;
+    public StepsQuest? reqStepsQuest;
     public int currEnemiesCount;
     public int enemiesToRespawnCount;
     public readonly List<EnemieSpawner> enemieSpawners = new();
@@ -25,11 +27,11 @@ public sealed class EnemieRoomSpawner : Behaviour
 
     protected override void OnEnable() => room = GetComponentInParent<Room>(true);
 
-    /// <summary>Wired to the room's spawned event: the first population, when <paramref name="onStart"/> and <see cref="spawnAllOnStart"/>.</summary>
+    /// <summary>Wired to the room's spawned event: the first population, when <paramref name="onStart"/> and the file's spawnAllOnStart.</summary>
     public void StartSpawn(bool onStart)
     {
         WriteSpawners();
-        if (onStart && spawnAllOnStart && gameObject.activeInHierarchy) StartRoutine("SpawnAllOnStartRoutine", SpawnAllOnStartRoutine());
+        if (onStart && settings.spawnAllOnStart && gameObject.activeInHierarchy) StartRoutine("SpawnAllOnStartRoutine", SpawnAllOnStartRoutine());
     }
 
     public void SpawnAllOnStart()
@@ -53,7 +55,18 @@ public sealed class EnemieRoomSpawner : Behaviour
     IEnumerator SpawnAllOnStartRoutine()
     {
         while (!PlayerHere || !Loaded) yield return null;
-        var wait = FrameWait.Seconds(settings.startSpawnBeginDelay);
+        FrameWait wait;
+        while (reqQuest != null && !reqQuest.isComplete)
+        {
+            wait = FrameWait.Seconds(1f);
+            while (!wait.over) yield return null;
+        }
+        while (reqStepsQuest != null && !reqStepsQuest.isComplete)
+        {
+            wait = FrameWait.Seconds(1f);
+            while (!wait.over) yield return null;
+        }
+        wait = FrameWait.Seconds(settings.startSpawnBeginDelay);
         while (!wait.over) yield return null;
         for (int k = 0; k < enemySpawnDatas.Count; k++)
         {

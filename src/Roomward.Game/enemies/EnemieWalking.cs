@@ -36,6 +36,7 @@ public sealed class EnemieWalking : Behaviour
     public bool isWalking;
     public bool isStaying;
     public Enemie? enemie;
+    public FerryChecker? ferryChecker;
     public Vector3 nextDestination;
 
     Phase phase;
@@ -45,6 +46,7 @@ public sealed class EnemieWalking : Behaviour
     protected override void Awake()
     {
         enemie = GetComponent<Enemie>();
+        ferryChecker = GetComponent<FerryChecker>();
         if (enemie == null) return;
         enemie.onStartRaged += StopWalk;
         enemie.onStopRaged += ResumeWalkDelayed;
@@ -158,6 +160,24 @@ public sealed class EnemieWalking : Behaviour
     {
         isWalking = isStaying = false;
         SetNextWalkPoint();
+    }
+
+    /// <summary>After every update: an enemy on a moving deck is carried along with it, level.</summary>
+    protected override void LateUpdate()
+    {
+        if (ferryChecker == null || !ferryChecker.isOnFerry) return;
+        var agent = Agent;
+        if (agent == null || !agent.isActiveAndEnabled || !agent.isOnNavMesh) return;
+        var d = ferryChecker.frameDelta;
+        if (d.X != 0 || d.Z != 0) agent.Move(new Vector3(d.X, 0, d.Z));
+        if (ferryChecker.autoFerryPlatform is { isVertical: true } && agent.isStopped
+            && NavMesh.SamplePosition(transform.position, out var hit, 1f, NavMesh.AllAreas))
+        {
+            var p = transform.position;
+            agent.Warp(new Vector3(p.X, hit.position.Y, p.Z));
+            agent.ResetPath();
+            agent.isStopped = true;
+        }
     }
 }
 

@@ -6,8 +6,8 @@ namespace Roomward.Game;
 /// <summary>
 /// The enemies' part of the game scene, from content/enemies/: a template per enemy kind in the
 /// registry, the pool, the targets, the wander directions, the spawn settings and the prestige gem
-/// drip; the player's target wired to the player's health; and, once the world is built, a room
-/// spawner with its spawn points in every room the world file gives enemies.
+/// drip; the player's target wired to the player's health; the room spawners and spawn points the
+/// world builder makes from a world file.
 /// </summary>
 public static class EnemySceneParts
 {
@@ -15,11 +15,28 @@ public static class EnemySceneParts
     public const string EnemyTag = "Enemy";
     /// <summary>A debug switch: the named room of the world (and every room before it) opens and the player starts in it.</summary>
     public const string DebugRoomVariable = "ROOMWARD_DEBUG_ROOM";
+    /// <summary>A debug switch: the story starts in world N (a boss fight is ROOMWARD_DEBUG_WORLD=2 with ROOMWARD_DEBUG_ROOM=gate).</summary>
+    public const string DebugWorldVariable = "ROOMWARD_DEBUG_WORLD";
+    /// <summary>A debug switch with the room's: "x,z" where the player stands instead of the room's centre.</summary>
+    public const string DebugAtVariable = "ROOMWARD_DEBUG_AT";
+
+    public static void DebugStartWorld()
+    {
+        var text = Environment.GetEnvironmentVariable(DebugWorldVariable);
+        if (string.IsNullOrEmpty(text)) return;
+        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1)
+        {
+            Prefs.SetInt(LevelController.PP_WORLD_NUM, n);
+            Prefs.SetInt(LevelController.PP_TOTAL_LVL, n);
+        }
+        else Log.Warning($"EnemySceneParts: {DebugWorldVariable} must be a world number of 1 or more ('{text}')");
+    }
 
     /// <summary>The player's body radius when its body has no capsule to read it from.</summary>
     const float PlayerRadius = 0.35f;
     static readonly Color HatchColor = new(0.16f, 0.17f, 0.2f);
     static readonly Color HatchRimColor = new(0.42f, 0.44f, 0.5f);
+    static readonly EnemyHitSettings BossHit = new() { hitTime = 0 };
 
     public static string TemplateName(EnemieType type) => TemplatePrefix + type.ToString();
 
@@ -42,6 +59,7 @@ public static class EnemySceneParts
         foreach (var def in content.types) Templates.Instantiate(TemplateName(def.enemieType), registry.transform);
         new GameObject("EnemiesPool", root.transform).AddComponent<EnemiesPool>();
         new GameObject("EnemiesCrystallDropper", root.transform).AddComponent<EnemiesCrystallDropper>();
+        BossSceneParts.Build(root.transform);
 
         WirePlayerTarget();
         WorldsController.InitializationDone += OnWorldBuilt;
@@ -130,14 +148,16 @@ public static class EnemySceneParts
             h.totalHealth = data.health.Value;
             h.resetHealthOnEnable = false;
         });
+        var boss = BossContent.Shared.Boss(data.enemieType);
         var hitable = root.AddComponent<EnemyHitable>(h =>
         {
-            h.settings = content.file.hit;
+            // A boss does not flinch: a stun would hold back the attack it is telegraphing.
+            h.settings = boss == null ? content.file.hit : BossHit;
             h.hitTransform = hitPoint.transform;
             h.enemie = enemie;
         });
         // The order of these is the order of their death handlers: the animation, then the loot.
-        root.AddComponent<EnemieAnims>(a => { a.enemie = enemie; a.anims = animator; });
+        root.AddComponent<EnemieAnims>(a => { a.enemie = enemie; a.anims = animator; a.useCustomAttackAnims = boss != null; });
         root.AddComponent<EnemyLootDroper>(l => l.lootDropTransform = lootDrop.transform);
         root.AddComponent<EnemyLayer>(l => l.layeredObjects.Add(model));
         root.AddComponent<EnemieRaging>(r =>
@@ -146,8 +166,10 @@ public static class EnemySceneParts
             // Scenery (walls, crates, pillars) blocks the sight; bodies do not.
             r.obstacleLayer = 1 << 0;
         });
+        root.AddComponent<FerryChecker>(f => { f.checkerType = FerryChecker.CheckerType.Enemy; f.updateParent = false; });
         root.AddComponent<EnemieWalking>();
-        root.AddComponent<EnemieAttack>();
+        if (boss == null) root.AddComponent<EnemieAttack>();
+        else BossSceneParts.AddBossAttack(root, boss, enemie);
         root.AddComponent<EnemieTargetFollower>();
         var spawn = root.AddComponent<EnemySpawn>();
         root.AddComponent<EnemyLook>(l =>
@@ -179,21 +201,14 @@ public static class EnemySceneParts
 
     // Room spawners -----------------------------------------------------------------------------
 
-    /// <summary>Once the world is built: a spawner per room the file gives enemies, started now in rooms already open and by the room's spawned event in the others.</summary>
+    /// <summary>Once the world is built: the debug switch's rooms. The room spawners come with the world (its builder makes them from the file).</summary>
     static void OnWorldBuilt()
     {
         WorldsController.InitializationDone -= OnWorldBuilt;
         var world = WorldsController.instance?.currentWorld;
         if (world?.rooms == null) return;
         var template = WorldTemplates.Find(world.gameObject.name);
-        foreach (var file in template?.data.enemySpawners ?? new List<EnemySpawnerFile>())
-        {
-            var room = RoomOf(world, file.room!);
-            if (room == null) continue;
-            var spawner = BuildRoomSpawner(room, file);
-            room.onRoomSpawned.AddListener(() => spawner.StartSpawn(true));
-            if (room.isOpen) spawner.StartSpawn(true);
-        }
+        if (template != null) WorldEnemyPlacement.StartWorld(world, template.data);
         DebugOpenRoom(world, template);
     }
 
@@ -204,38 +219,45 @@ public static class EnemySceneParts
         return null;
     }
 
+    /// <summary>A room's spawner with the room's spawn points under it; its room's spawned event starts it.</summary>
     public static EnemieRoomSpawner BuildRoomSpawner(Room room, EnemySpawnerFile file)
     {
         var go = new GameObject("EnemieRoomSpawner", room.transform);
-        for (int i = 0; i < file.points.Count; i++)
-        {
-            var at = file.points[i];
-            var point = new GameObject("EnemieSpawner_" + i, go.transform);
-            point.transform.position = at;
-            point.AddComponent<EnemieSpawner>();
-            var settingsGo = new GameObject("SpawnSettings", point.transform);
-            var path = settingsGo.AddComponent<CurvePath>();
-            foreach (var offset in file.pathOffsets) path.AddPoint(offset);
-            settingsGo.AddComponent<SpawnSettings>(s =>
-            {
-                s.spawnPath = path;
-                s.spawner = file;
-                s.spawnCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
-            });
-            Hatch(room, at, i);
-        }
-        return go.AddComponent<EnemieRoomSpawner>(s =>
+        for (int i = 0; i < file.points.Count; i++) BuildSpawnPoint(go.transform, room, file.points[i], file, i);
+        var spawner = go.AddComponent<EnemieRoomSpawner>(s =>
         {
             foreach (var d in file.enemySpawnDatas!) s.enemySpawnDatas.Add(d.Clone());
             s.settings = file;
         });
+        room.onRoomSpawned.AddListener(() => spawner.StartSpawn(true));
+        return spawner;
+    }
+
+    /// <summary>A spawn point with its hatch; enemies walk out along the path of <paramref name="pathFrom"/>.</summary>
+    public static EnemieSpawner BuildSpawnPoint(Transform parent, Room room, PointFile at, EnemySpawnerFile pathFrom, int i)
+    {
+        var point = new GameObject("EnemieSpawner_" + (at.id ?? i.ToString(System.Globalization.CultureInfo.InvariantCulture)), parent);
+        point.transform.position = at.position;
+        var spawner = point.AddComponent<EnemieSpawner>(p => { p.customStartDelay = at.customStartDelay; p.customEndDelay = at.customEndDelay; });
+        var settingsGo = new GameObject("SpawnSettings", point.transform);
+        var path = settingsGo.AddComponent<CurvePath>();
+        foreach (var offset in pathFrom.pathOffsets) path.AddPoint(offset);
+        settingsGo.AddComponent<SpawnSettings>(s =>
+        {
+            s.spawnPath = path;
+            s.spawner = pathFrom;
+            s.spawnCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
+            s.animKey = pathFrom.animKey;
+        });
+        Hatch(room, at.position, point.name);
+        return spawner;
     }
 
     /// <summary>The hatch enemies climb out of, shown with the room's other objects.</summary>
-    static void Hatch(Room room, Vector3 at, int i)
+    static void Hatch(Room room, Vector3 at, string name)
     {
         var parent = room.dynamicObjects != null ? room.dynamicObjects.transform : room.transform;
-        var rim = new GameObject("SpawnHatch_" + i, parent);
+        var rim = new GameObject("SpawnHatch_" + name, parent);
         rim.transform.position = at + new Vector3(0, 0.015f, 0);
         rim.AddComponent<MeshRenderer>(m => { m.shape = PrimitiveShape.Cylinder; m.size = new Vector3(1.3f, 0.03f, 1.3f); m.color = HatchRimColor; });
         var hole = new GameObject("Hole", rim.transform);
@@ -257,7 +279,12 @@ public static class EnemySceneParts
         for (int i = 0; i <= last; i++) RoomOf(world, template.data.rooms[i].id!)?.OpenRoom();
         // Where the floor ends up, not where its drop-in has it now (the body would fall through).
         var data = template.data.rooms[last];
+        var stand = new Vector2(data.center.X, data.center.Y);
+        var at = Environment.GetEnvironmentVariable(DebugAtVariable)?.Split(',');
+        if (at is { Length: 2 } && float.TryParse(at[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var x)
+            && float.TryParse(at[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var z))
+            stand = new Vector2(x, z);
         if (PlayerController.instance is { } player)
-            player.transform.position = new Vector3(data.center.X, data.height + 0.25f, data.center.Y);
+            player.transform.position = new Vector3(stand.X, data.height + 0.25f, stand.Y);
     }
 }

@@ -47,6 +47,7 @@ public static class GameStartup
         _ = UpgradeContent.Shared;
         _ = PlayerContent.Shared;
         _ = EnemyContent.Shared;
+        _ = BossContent.Shared;
         _ = CombatContent.Shared;
         _ = LootContent.Shared;
         _ = SeasonsContent.PlayerLevel;
@@ -57,6 +58,7 @@ public static class GameStartup
         _ = MissionsContent.Calendar;
         _ = BattlePassContent.Shared;
         _ = ShopContent.Shared;
+        EnemySceneParts.DebugStartWorld();
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

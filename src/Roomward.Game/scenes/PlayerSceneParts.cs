@@ -137,6 +137,7 @@ public static class PlayerSceneParts
         health.onDie += death.OnDie;
         respawner.onRespawn += () => roomChecker.SetActiveChecker(false);
 
+        WorldObjectsSceneParts.OnPlayer(root);
         WorldsController.InitializationDone += PlaceAtWorldStart;
         return root;
     }

@@ -60,11 +60,33 @@ public sealed class WorldFile
     public List<RoomFile>? rooms { get; set; }
     public List<RespawnPointFile>? respawnPoints { get; set; }
     public PalletsFile? pallets { get; set; }
-    public List<PointFile>? chests { get; set; }
+    public WorldChestsFile? chests { get; set; }
     public List<SpawnAreaFile>? spawnAreas { get; set; }
     public List<PointFile>? spawnPoints { get; set; }
     public List<EnemySpawnerFile>? enemySpawners { get; set; }
+    public List<BossPlaceFile>? bosses { get; set; }
+    public List<TurretPlaceFile>? turrets { get; set; }
+    public List<WavesPlaceFile>? waves { get; set; }
     public FinishFile? finish { get; set; }
+    public List<QuestFile>? quests { get; set; }
+    public List<StepsQuestFile>? stepsQuests { get; set; }
+    public List<ActionAreaFile>? actionAreas { get; set; }
+    public List<ActionListFile>? actionLists { get; set; }
+    public List<DoorFile>? doors { get; set; }
+    public List<SwitchFile>? switches { get; set; }
+    public List<ConditionFile>? conditions { get; set; }
+    public List<FerryFile>? ferries { get; set; }
+    public List<PlatformFile>? platforms { get; set; }
+    public List<PathMoverFile>? pathMovers { get; set; }
+    public List<GrowerFile>? growers { get; set; }
+    public List<ExchangerFile>? exchangers { get; set; }
+    public List<LineExchangerFile>? lineExchangers { get; set; }
+    public List<GrantFile>? grants { get; set; }
+    public List<CollectibleFile>? collectibles { get; set; }
+    public List<OxygenZoneFile>? oxygenZones { get; set; }
+    public List<SceneryFile>? scenery { get; set; }
+    public List<TrackCameraFile>? trackCameras { get; set; }
+    public CompensationFile? compensation { get; set; }
     public List<WireFile>? wiring { get; set; }
     [JsonIgnore] public FollowCameraSettings cameraSettings = new();
 }
@@ -164,10 +186,14 @@ public sealed class PalletFile
     [JsonIgnore] public Vector3 position;
 }
 
+/// <summary>A spawn point: where enemies walk out, with its door delays (its custom events, counted from the start of a spawn).</summary>
 public sealed class PointFile
 {
+    public string? id { get; set; }
     public string? room { get; set; }
     public float[]? at { get; set; }
+    public float customStartDelay { get; set; }
+    public float customEndDelay { get; set; }
     [JsonIgnore] public Vector3 position;
 }
 
@@ -196,7 +222,20 @@ public sealed class FinishFile
 /// </summary>
 public sealed class EnemySpawnerFile
 {
+    /// <summary>The wiring name; the room's id + ".spawner" when not given.</summary>
+    public string? id { get; set; }
     public string? room { get; set; }
+    /// <summary>The room's spawned event spawns the first population.</summary>
+    public bool spawnAllOnStart { get; set; } = true;
+    /// <summary>Spawn points (spawnPoints[].id) of other rooms this spawner also uses.</summary>
+    public List<string>? additionalSpawners { get; set; }
+    /// <summary>A quest and a steps quest the first population waits for.</summary>
+    public string? reqQuest { get; set; }
+    public string? reqStepsQuest { get; set; }
+    /// <summary>Spawn conditions (conditions[].id) that must all be true for a spawn.</summary>
+    public List<string>? conditions { get; set; }
+    /// <summary>An animator trigger set on each enemy as it starts walking out.</summary>
+    public string animKey { get; set; } = "";
     public List<EnemySpawnData>? enemySpawnDatas { get; set; }
     public float startSpawnBeginDelay { get; set; }
     public float startSpawnDelay { get; set; }
@@ -206,7 +245,8 @@ public sealed class EnemySpawnerFile
     public List<float[]> path { get; set; } = new() { new float[] { 0, -1.6f, 0 }, new float[] { 0, 0, 0 } };
     public float spawnTime { get; set; } = 1;
     [JsonIgnore] public Vector3[] pathOffsets = Array.Empty<Vector3>();
-    [JsonIgnore] public List<Vector3> points = new();
+    [JsonIgnore] public List<PointFile> points = new();
+    [JsonIgnore] public string name = "";
 }
 
 /// <summary>Scene wiring: when the named event is raised, the named action runs ("hall.opener1.onComplete" → "cellar.OpenRoom").</summary>

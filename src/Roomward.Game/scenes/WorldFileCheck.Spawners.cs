@@ -20,7 +20,7 @@ internal sealed partial class WorldFileCheck
             if (room.safe) throw check.Error(f + ".room", s.room!, "is a safe room, where enemies never attack; it takes no spawner");
             s.points.Clear();
             foreach (var p in w.spawnPoints ?? new List<PointFile>())
-                if (p.room == s.room) s.points.Add(p.position);
+                if (p.room == s.room) s.points.Add(p);
             if (s.points.Count == 0) throw check.Error(f + ".room", s.room!, "the room has no spawnPoints entry to spawn from");
             if (s.reqPlayerRoomChecker && w.spawnAreas?.Any(a => a.room == s.room) != true)
                 throw check.Error(f + ".room", s.room!, "the room has no spawnAreas entry, so its enemies would never spawn");

@@ -15,10 +15,7 @@ internal sealed partial class WorldFileCheck
             var eventsOf = Members(whenObject, events: true) ?? throw check.Error(f + ".when", wire.when!, $"no object is named '{whenObject}'");
             if (Array.IndexOf(eventsOf, whenMember) < 0)
                 throw check.Error(f + ".when", wire.when!, $"'{whenObject}' has no event '{whenMember}' ({string.Join(", ", eventsOf)})");
-            var (doObject, doMember) = Split(wire.action, f + ".do");
-            var actionsOf = Members(doObject, events: false) ?? throw check.Error(f + ".do", wire.action!, $"no object is named '{doObject}'");
-            if (Array.IndexOf(actionsOf, doMember) < 0)
-                throw check.Error(f + ".do", wire.action!, $"'{doObject}' has no action '{doMember}' ({string.Join(", ", actionsOf)})");
+            CheckAction(wire.action, f + ".do");
             if (whenMember == "onComplete") wired.Add(whenObject);
         }
         for (int i = 0; i < w.rooms!.Count; i++)
@@ -34,6 +31,14 @@ internal sealed partial class WorldFileCheck
         }
     }
 
+    void CheckAction(string? text, string field)
+    {
+        var (doObject, doMember) = Split(text, field);
+        var actionsOf = Members(doObject, events: false) ?? throw check.Error(field, text!, $"no object is named '{doObject}'");
+        if (Array.IndexOf(actionsOf, doMember) < 0)
+            throw check.Error(field, text!, $"'{doObject}' has no action '{doMember}' ({string.Join(", ", actionsOf)})");
+    }
+
     (string obj, string member) Split(string? text, string field)
     {
         if (string.IsNullOrEmpty(text)) throw check.Missing(field);
@@ -44,9 +49,11 @@ internal sealed partial class WorldFileCheck
 
     string[]? Members(string objectName, bool events)
     {
+        if (wireNames.TryGetValue(objectName, out var names)) return events ? names.events : names.actions;
         if (rooms.ContainsKey(objectName)) return events ? WorldWiring.RoomEvents : WorldWiring.RoomActions;
         if (objectName == "finish" && w.finish != null) return events ? WorldWiring.FinishEvents : WorldWiring.FinishActions;
         if (w.pallets?.items?.Any(p => p.id == objectName) == true) return events ? WorldWiring.PalletEvents : WorldWiring.PalletActions;
+        if (EnemyMembers(objectName, events) is { } enemyMembers) return enemyMembers;
         if (objectNames.Contains(objectName) && objectName.Contains('.')) return events ? WorldWiring.OpenerEvents : WorldWiring.OpenerActions;
         return null;
     }

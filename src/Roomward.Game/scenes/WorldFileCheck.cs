@@ -5,7 +5,7 @@ namespace Roomward.Game;
 /// <summary>
 /// Checks one world file and fills its resolved fields (positions, kinds, camera set-ups and
 /// references), so the builders never parse twice. The rooms and openers are here; pallets and
-/// points, enemy spawners and the wiring have files of their own.
+/// points, enemy spawners, the world objects, the scenery and the wiring have files of their own.
 /// </summary>
 internal sealed partial class WorldFileCheck(string file, WorldFile w, WorldIndexFile index)
 {
@@ -27,11 +27,14 @@ internal sealed partial class WorldFileCheck(string file, WorldFile w, WorldInde
         Rooms();
         RespawnPoints();
         Pallets();
-        Points(w.chests, "chests");
         Points(w.spawnPoints, "spawnPoints");
         SpawnAreas();
         EnemySpawners();
+        Bosses();
         Finish();
+        Objects();
+        SpawnerNames();
+        ActionListEntries();
         Wiring();
     }
 
@@ -124,7 +127,7 @@ internal sealed partial class WorldFileCheck(string file, WorldFile w, WorldInde
     {
         if (r.openers == null || r.openers.Count == 0)
         {
-            if (!r.openOnStart) throw check.Missing(f + ".openers", "a room closed on start needs an opener");
+            if (!r.openOnStart && !OpenedByWiring(r.id)) throw check.Missing(f + ".openers", "a room closed on start needs an opener or a wire that opens it");
             return;
         }
         var ids = new HashSet<int>();

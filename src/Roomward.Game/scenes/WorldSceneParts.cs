@@ -22,6 +22,7 @@ public static class WorldSceneParts
         worlds._baseWorld = WorldTemplates.baseWorld?.templateName;
 
         new GameObject("RoomDropController").AddComponent<RoomDropController>(c => c.settings = index.roomDrop);
+        WorldObjectsSceneParts.Build();
 
         var settings = WorldTemplates.defaultCamera;
         var follow = new GameObject("FollowCamera");

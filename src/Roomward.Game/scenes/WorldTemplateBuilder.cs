@@ -7,8 +7,9 @@ namespace Roomward.Game;
 /// <summary>
 /// Turns a world template into objects: the world's root with its settings, the rooms (floor tiles,
 /// walls and parts that drop in, floor colliders, border walls, openers with their drop areas and
-/// requirement labels), respawn points, pallets, markers for chests and spawners, the finish, the
-/// navigation controller and the file's wiring. Parts are primitives coloured by their kind.
+/// requirement labels), respawn points, pallets, spawn areas, the finish, the world objects
+/// (<see cref="WorldObjectsBuilder"/>), the navigation controller and the file's wiring. Parts are
+/// primitives coloured by their kind.
 /// </summary>
 public static class WorldTemplateBuilder
 {
@@ -21,13 +22,13 @@ public static class WorldTemplateBuilder
     const float DropAreaTriggerHeight = 2f;
     /// <summary>The requirement panel stands on the far rim of its disc, a little above the floor.</summary>
     const float RequirementLabelHeight = 0.2f;
-    static readonly Color LabelBack = new(0.07f, 0.08f, 0.12f, 0.78f);
-    static readonly Color LabelText = new(1f, 0.97f, 0.88f);
+    internal static readonly Color LabelBack = new(0.07f, 0.08f, 0.12f, 0.78f);
+    internal static readonly Color LabelText = new(1f, 0.97f, 0.88f);
     static readonly Color LabelDone = new(0.45f, 0.95f, 0.45f);
     /// <summary>How readily the pallet's open button gives way to other labels: it is what the player taps, so it stays near its pallet.</summary>
     const float OpenButtonGive = 0.25f;
 
-    sealed class Context(WorldIndexFile index)
+    internal sealed class Context(WorldIndexFile index)
     {
         public readonly WorldIndexFile index = index;
         public readonly Dictionary<string, PartKindFile> kinds = index.partKinds!;
@@ -65,13 +66,13 @@ public static class WorldTemplateBuilder
 
         BuildRespawnPoints(root.transform, w, ctx);
         if (w.pallets != null) BuildPallets(root.transform, w.pallets, ctx);
-        Markers(w.chests, "ChestSpot", ctx);
-        Markers(w.spawnPoints, "SpawnPoint", ctx);
         if (w.spawnAreas != null)
             for (int i = 0; i < w.spawnAreas.Count; i++) BuildSpawnArea(w.spawnAreas[i], i, ctx);
         if (w.finish != null) BuildFinish(w.finish, ctx);
+        WorldObjectsBuilder.Build(root, w, ctx);
 
         new GameObject("Navigation", root.transform).AddComponent<NavigationController>();
+        WorldEnemyPlacement.Build(w, ctx.rooms, ctx.wiring);
         ctx.wiring.Apply(w.wiring);
     }
 
@@ -169,7 +170,7 @@ public static class WorldTemplateBuilder
         go.AddComponent<BoxCollider>(c => c.size = size);
     }
 
-    static GameObject Part(Transform parent, string name, PartKindFile kind, Vector3 centre, Vector3 size, float rotationY, int? priority)
+    internal static GameObject Part(Transform parent, string name, PartKindFile kind, Vector3 centre, Vector3 size, float rotationY, int? priority)
     {
         var go = new GameObject(name, parent);
         go.transform.position = centre;
@@ -228,7 +229,7 @@ public static class WorldTemplateBuilder
     }
 
     /// <summary>The requirement display: a label over the area with one icon and counter per requirement.</summary>
-    static void RequirementLabel(Transform area, int count)
+    internal static void RequirementLabel(Transform area, int count)
     {
         const float cell = 250, height = 100;
         var (canvas, panel) = Label(area, "ReqLootVisual", new Vector3(0, RequirementLabelHeight, 0), new Vector2(count * cell + 30, height));
@@ -256,7 +257,7 @@ public static class WorldTemplateBuilder
     }
 
     /// <summary>A canvas under a world object whose panel stands over it on screen.</summary>
-    static (GameObject canvas, RectTransform panel) Label(Transform owner, string name, Vector3 offset, Vector2 size)
+    internal static (GameObject canvas, RectTransform panel) Label(Transform owner, string name, Vector3 offset, Vector2 size)
     {
         var canvas = UiFactory.Canvas(name, 5, owner);
         var panel = UiFactory.Rect("Panel", canvas.transform, new Vector2(0, 1), Vector2.Zero, size);
@@ -343,17 +344,6 @@ public static class WorldTemplateBuilder
             var method = p.openMethod;
             click.OnClick.AddListener(() => pallet.DropLoot(method));
             ctx.wiring.AddPallet(p.id!, pallet, method);
-        }
-    }
-
-    static void Markers(List<PointFile>? points, string name, Context ctx)
-    {
-        if (points == null) return;
-        for (int i = 0; i < points.Count; i++)
-        {
-            var room = ctx.rooms[points[i].room!];
-            var marker = new GameObject(name + "_" + i, room.dynamicObjects!.transform);
-            marker.transform.position = points[i].position;
         }
     }
 

@@ -33,7 +33,11 @@ public static class WorldTemplates
     public const string TemplatePrefix = "World:";
 
     /// <summary>Part kinds the builders draw themselves, which every index must define.</summary>
-    public static readonly string[] BuiltInKinds = { "floor", "safeFloor", "wall", "border", "closedFloor", "dropArea", "palletBase", "palletStack", "finish" };
+    public static readonly string[] BuiltInKinds =
+    {
+        "floor", "safeFloor", "wall", "border", "closedFloor", "dropArea", "palletBase", "palletStack", "finish",
+        "actionArea", "switchPlate", "deck", "water", "rail", "chest", "exchanger", "lineTube", "oxygenZone",
+    };
 
     static readonly Dictionary<string, WorldTemplate> byName = new(StringComparer.Ordinal);
 

@@ -157,6 +157,7 @@ public sealed class Room : Behaviour
         SetVisibility();
         var world = World.Of(this);
         world?.rooms?.UpdateAllOpeners();
+        world?.worldChests?.ActivateChestOnRoomOpen(this);
         var dropper = RoomDropController.instance;
         if (dropper != null) dropper.DropRoom(sortedObjectsToDrop, this, onRoomSpawned.Invoke);
         else onRoomSpawned.Invoke();
@@ -210,7 +211,6 @@ public sealed class Room : Behaviour
     static Vector3 Centre(MeshRenderer r) => r.transform.TransformPoint(r.offset);
 }
 
-/// <summary>Runs the drop-in of opened rooms' parts; each opening runs its own routine to its end.</summary>
 /// <summary><see cref="RoomDropController"/>: one part every dropItemsAddDelay seconds, each moving dropStartHeight into place over dropTime, then squashing by scalePower along scaleCurve.</summary>
 public sealed class RoomDropSettings
 {
@@ -222,6 +222,7 @@ public sealed class RoomDropSettings
     public AnimationCurve scaleCurve = AnimationCurve.Polyline(stackalloc (float, float)[] { (0, 0), (0.5f, -1), (1, 0) });
 }
 
+/// <summary>Runs the drop-in of opened rooms' parts; each opening runs its own routine to its end.</summary>
 public sealed class RoomDropController : SceneSingleton<RoomDropController>
 {
     /// <summary>The drop-in of content/worlds/worlds.json's roomDrop.</summary>

@@ -22,7 +22,10 @@ public sealed class World : Behaviour
     public WorldGlobalSettings worldGlobalSettings { get; private set; } = null!;
     public Rooms? rooms { get; private set; }
     public RespawnPointsController? respawnPointsController { get; private set; }
+    public WorldChests? worldChests { get; private set; }
+    public WorldHelpers? worldHelpers { get; private set; }
     public Pallets? pallets { get; private set; }
+    public MProtectorWorld? mProtectorWorld { get; private set; }
     public NavigationController? navigationController { get; private set; }
 
     /// <summary>Raised with every room that opens.</summary>
@@ -47,8 +50,19 @@ public sealed class World : Behaviour
         respawnPointsController = GetComponentInChildren<RespawnPointsController>(true);
         respawnPointsController?.Init();
 
+        GetComponentInChildren<QuestsController>(true)?.InitQuests();
+
+        worldChests = GetComponentInChildren<WorldChests>(true);
+        worldChests?.Init();
+
+        worldHelpers = GetComponentInChildren<WorldHelpers>(true);
+        worldHelpers?.Init();
+        HelpersUpgradeController.instance?.Init();
+
         pallets = GetComponentInChildren<Pallets>(true);
         pallets?.InitPallets();
+
+        mProtectorWorld = GetComponent<MProtectorWorld>();
 
         GetComponent<WorldSkybox>()?.Init();
         navigationController = GetComponentInChildren<NavigationController>(true);

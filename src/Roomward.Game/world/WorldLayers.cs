@@ -11,5 +11,14 @@ public static class WorldLayers
     public const string GroundName = "Ground";
     public const int GroundMask = 1 << Ground;
 
-    public static void Register() => LayerMask.SetLayerName(Ground, GroundName);
+    /// <summary>Decks of ferries and platforms, which the ferry checkers cast against (high, clear of the layers others take from 8 up).</summary>
+    public const int Ferry = 30;
+    public const string FerryName = "Ferry";
+    public const int FerryMask = 1 << Ferry;
+
+    public static void Register()
+    {
+        LayerMask.SetLayerName(Ground, GroundName);
+        LayerMask.SetLayerName(Ferry, FerryName);
+    }
 }

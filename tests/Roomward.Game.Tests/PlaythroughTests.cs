@@ -97,6 +97,64 @@ public sealed class PlaythroughTests : PlaythroughTest
     }
 
     [Fact]
+    public void After_world_1_the_hub_opens_by_touch_an_arena_run_plays_to_its_end_pays_its_doubled_gems_and_returns_to_the_story()
+    {
+        // The save a finished world 1 leaves behind.
+        Prefs.SetInt("worldNum", 2);
+        Prefs.SetInt("totalLvl", 2);
+        using var log = new LogCapture();
+        BootToGame();
+        var storyWorld = CurrentWorld.gameObject.name;
+        var coins = Held(LootType.Coin_1);
+        RoomOf("yard").OpenRoom();
+        Frames(30);
+
+        // The missions button carries its badge: the arena is playable.
+        var button = UIMissionsController.instance!.buttonObj!;
+        Assert.True(button.activeInHierarchy);
+        Assert.True(MissionsController.instance!.uINotific!.isLit);
+        Tap(button);
+        Frames(30);
+        var play = MissionsController.instance.GetFirstMission()!.playButtonObj!;
+        Assert.True(play.activeInHierarchy);
+        var old = Game;
+        Tap(play);
+        RunUntilLoaded(400, old);
+        Assert.True(GameModeController.isInMissionDM);
+        Assert.NotNull(CurrentWorld.GetComponent<DMWorld>());
+        var gemsBefore = Held(LootType.Gem_1);
+
+        // The run: the weapon fires by itself; the player walks to whatever the enemies dropped.
+        var dm = DMController.instance!;
+        var results = DMResultsController.instance!;
+        for (int i = 0; i < 60 * 90 && !(results.menu!.isActive); i++)
+        {
+            var drops = LoosePickups();
+            if (drops.Count > 0 && !dm.isPlayerDead) StepToward(drops[0].transform.position, 0.3f);
+            else Lift();
+            Frames();
+        }
+        Lift();
+        Assert.True(results.menu!.isActive, "the arena run did not end in its results");
+        var total = DMProgressController.instance!.totalGemsCollected;
+        Assert.True(total > 0, "the run collected no gems");
+        Assert.Equal(gemsBefore + total, Held(LootType.Gem_1));
+
+        // The reward: a watched video doubles it, then the screen goes back to the story by itself.
+        Frames(30);
+        Tap(results.x2ButtonObj!);
+        old = Game;
+        RunUntilLoaded(60 * 12, old);
+        Assert.False(GameModeController.isInMissionMode);
+        Assert.Equal(storyWorld, CurrentWorld.gameObject.name);
+        Assert.Equal(gemsBefore + 2 * total, Held(LootType.Gem_1));
+        Assert.Equal(coins, Held(LootType.Coin_1));
+        Assert.True(RoomOf("yard").isOpen);
+        Assert.False(MissionsController.instance!.GetFirstMission()!.canPlay);
+        AssertNothingWentWrong(log);
+    }
+
+    [Fact]
     public void Through_the_last_worlds_into_prestige_and_back_to_world_1()
     {
         // The save a finished world 1 leaves behind.

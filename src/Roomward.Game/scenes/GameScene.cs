@@ -18,6 +18,7 @@ public static class GameScene
         SeasonsSceneParts.Build(scene);
         GearSceneParts.Build(scene);
         MissionsSceneParts.Build(scene);
+        ModesSceneParts.Build(scene);
         HardcoreSceneParts.Build(scene);
         LootSceneParts.Build();
         // Before the combat part: the multipliers and the upgrade system read the shop's upgrades and skins.

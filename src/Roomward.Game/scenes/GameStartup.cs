@@ -59,6 +59,7 @@ public static class GameStartup
         _ = BattlePassContent.Shared;
         _ = ShopContent.Shared;
         EnemySceneParts.DebugStartWorld();
+        _ = ModesContent.Arena;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

@@ -181,8 +181,9 @@ public abstract class PlaythroughTest : GameTest
         Lift();
         Frames();
         var at = ScreenCentre(element);
-        Assert.True(UiSystem.Raycast(at) is { } hit && (hit.transform == element.transform || hit.transform.IsChildOf(element.transform)),
-            $"'{element.name}' is not the top element at {at}");
+        var top = UiSystem.Raycast(at);
+        Assert.True(top is { } hit && (hit.transform == element.transform || hit.transform.IsChildOf(element.transform)),
+            $"'{element.name}' is not the top element at {at}: '{top?.name}' of '{top?.transform.parent?.name}' is");
         Input.SetPointer(0, true, at);
         Frames();
         Input.SetPointer(0, false, at);

@@ -81,14 +81,14 @@ public static class ModesSceneParts
         var points = template?.data.spawnPoints ?? new List<PointFile>();
         Room? room = world.rooms != null && world.rooms.roomsArray.Length > 0 ? world.rooms.roomsArray[0] : null;
         var file = new EnemySpawnerFile { spawnTime = arena.spawnTime, reqPlayerRoomChecker = false };
-        foreach (var p in points) file.points.Add(p.position);
+        foreach (var p in points) file.points.Add(p);
         file.pathOffsets = new[] { new Vector3(0, -1.6f, 0), Vector3.Zero };
         var parent = room != null ? room.transform : world.transform;
         var go = new GameObject("DMEnemiesSpawner", parent);
         for (int i = 0; i < file.points.Count; i++)
         {
             var point = new GameObject("EnemieSpawner_" + i, go.transform);
-            point.transform.position = file.points[i];
+            point.transform.position = file.points[i].position;
             point.AddComponent<EnemieSpawner>();
             var settingsGo = new GameObject("SpawnSettings", point.transform);
             var path = settingsGo.AddComponent<CurvePath>();

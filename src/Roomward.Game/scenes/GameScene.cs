@@ -20,6 +20,7 @@ public static class GameScene
         MissionsSceneParts.Build(scene);
         ModesSceneParts.Build(scene);
         HardcoreSceneParts.Build(scene);
+        BossAttackSceneParts.Build(scene);
         LootSceneParts.Build();
         // Before the combat part: the multipliers and the upgrade system read the shop's upgrades and skins.
         ShopSceneParts.Build(scene);

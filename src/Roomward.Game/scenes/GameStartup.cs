@@ -60,6 +60,7 @@ public static class GameStartup
         _ = ShopContent.Shared;
         EnemySceneParts.DebugStartWorld();
         _ = ModesContent.Arena;
+        _ = BossAttackContent.Shared;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

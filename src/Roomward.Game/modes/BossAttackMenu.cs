@@ -21,11 +21,20 @@ public sealed class BossAttackMenu : SceneSingleton<BossAttackMenu>
     public BossAttackRankBars? bossAttackRankBars;
     public GameObject? adsResetButton;
     public Text? attemptsText;
+    /// <summary>The menu's own opener (queued like every menu).</summary>
+    public UIMenu? menu;
 
     /// <summary>The live menu, or the one in the scene (inactive ones included).</summary>
     public static new BossAttackMenu? instance => ClaimedOrFound(includeInactive: true);
 
     protected override void OnEnable() => EnableBossFightMenu();
+
+    /// <summary>Opens the menu on its fight tab with fresh values.</summary>
+    public void Open()
+    {
+        MissionBossAttack.instance?.UpdateMissionUI();
+        menu?.Open(false);
+    }
 
     public void EnableBossFightMenu() => Tab(true);
     public void EnableRewardsMenu() => Tab(false);

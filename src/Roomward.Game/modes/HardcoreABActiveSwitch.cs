@@ -10,8 +10,9 @@ public sealed class HardcoreABActiveSwitch : Behaviour
     protected override void Start()
     {
         var config = RemoteConfigLoader.HardcoreModeConfig;
+        // Not during a mission: a run started there would drop the mission's attempt.
         bool show = HardcoreModeController.IsInHardcoreMode()
-            || (config.isEnabled && (LevelController.instance?.totalLvl ?? 1) >= config.visibleAtLevel);
+            || (config.isEnabled && !GameModeController.isInMissionMode && (LevelController.instance?.totalLvl ?? 1) >= config.visibleAtLevel);
         buttonObj?.SetActive(show);
     }
 }

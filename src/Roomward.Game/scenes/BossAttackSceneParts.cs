@@ -16,7 +16,8 @@ public static class BossAttackSceneParts
         new GameObject("BossAttackSettingsController", root.transform).AddComponent<BossAttackSettingsController>(c => c.settings = content);
         new GameObject("BossAttackProgressController", root.transform).AddComponent<BossAttackProgressController>();
         new GameObject("BossAttackFlyingBoxController", root.transform).AddComponent<BossAttackFlyingBoxController>(c => c.dailyBoxesAmount = content.flyingBoxes.dailyBoxesAmount);
-        BossAttackScreens.Build(content.bossAttackRankDatas.Count);
+        var menu = BossAttackScreens.Build(content.bossAttackRankDatas.Count);
+        var entry = BossAttackScreens.BuildHubEntry(menu);
         var play = Timer(root.transform, "PlayTimer", content.playTimer);
         var season = Timer(root.transform, "SeasonTimer", content.seasonTimer);
         if (BossAttackScreens.dayText != null) play.AddText(BossAttackScreens.dayText);
@@ -26,10 +27,12 @@ public static class BossAttackSceneParts
             m.unlockLvl = content.unlockLvl;
             m.attemptsPerDay = content.attemptsPerDay;
             m.SetTimers(play, season);
+            m.missionUI = entry;
         });
         new GameObject("BossAttackRewardController", root.transform).AddComponent<BossAttackRewardController>();
         new GameObject("BossAttackResultsController", root.transform).AddComponent<BossAttackResultsController>();
         var controller = new GameObject("BossAttackController", root.transform).AddComponent<BossAttackController>();
+        if (BossAttackDebugSwitch.requested) new GameObject("BossAttackDebugSwitch").AddComponent<BossAttackDebugSwitch>();
         if (!GameModeController.isInMissionBossAttack) return;
 
         // The fight's clock, shown on the mission timer canvas.

@@ -20,12 +20,43 @@ public static partial class BossAttackScreens
     static readonly Color SoftText = new(0.8f, 0.84f, 0.9f);
     static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
     static readonly Color TabOff = new(0.1f, 0.12f, 0.18f);
+    // What "<sprite=0>" shows in the bars' texts: gems for the rewards, tokens for the score.
+    static readonly SpriteAsset GemSprites = new("bossattack_gems", "loot_Gem_1");
+    static readonly SpriteAsset TokenSprites = new("bossattack_tokens", "loot_BossAttackToken");
 
-    public static void Build(int brackets)
+    public static BossAttackMenu Build(int brackets)
     {
         BuildResults();
         BuildRewardPopup();
-        BuildMenu(brackets);
+        return BuildMenu(brackets);
+    }
+
+    /// <summary>The mode's entry in the missions hub, under the arena's: it opens the boss-attack menu.</summary>
+    public static MissionUI? BuildHubEntry(BossAttackMenu menu)
+    {
+        var hub = GameObject.FindFirstObjectByType<CanvasMissions>(true);
+        if (hub?.menusParent == null) return null;
+        var entry = UiFactory.Rect("MissionBossAttack", hub.menusParent, new Vector2(0.5f, 1f), new Vector2(0, -690), new Vector2(880, 400));
+        var active = UiFactory.Stretched("ActiveBar", entry.transform);
+        UiFactory.Image(active.gameObject, RowColor);
+        var inactive = UiFactory.Stretched("InactiveBar", entry.transform);
+        UiFactory.Image(inactive.gameObject, new Color(0.18f, 0.2f, 0.26f, 0.6f));
+        inactive.gameObject.SetActive(false);
+        var ui = entry.gameObject.AddComponent<MissionUI>(u => { u.activeMenuBar = active.gameObject; u.dActiveeMenuBar = inactive.gameObject; });
+        var name = Label(entry.transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80), 56, BossRed);
+        name.bold = true;
+        Translate(name, "bossattack_hub");
+        var desc = Label(entry.transform, "Description", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 100), 36, SoftText);
+        desc.wrap = true;
+        desc.autoSize = false;
+        Translate(desc, "bossattack_hub_desc");
+        var hubMenu = hub.GetComponentInParent<UIMenu>(true) ?? hub.GetComponent<UIMenu>();
+        TextButton(entry.transform, "OpenButton", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(420, 120), BossRed, "bossattack_open", 52, () =>
+        {
+            hubMenu?.Close();
+            menu.Open();
+        });
+        return ui;
     }
 
     static void BuildResults()
@@ -39,7 +70,7 @@ public static partial class BossAttackScreens
         UiFactory.Image(panel.gameObject, PanelColor);
         var status = Label(panel.transform, "Status", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(800, 120), 80, GoldColor);
         status.bold = true;
-        var reward = RewardLine(panel.transform, new Vector2(0, 20));
+        var reward = RewardLine(panel.transform, new Vector2(0, 20), "loot_BossAttackToken");
         var canvas = root.AddComponent<CanvasBossAttackResults>(c =>
         {
             c.statusText = status;
@@ -63,25 +94,27 @@ public static partial class BossAttackScreens
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(800, 110), 60, GoldColor);
         title.bold = true;
         Translate(title, "bossattack_season_reward");
-        var line = RewardLine(panel.transform, new Vector2(0, 10));
+        var line = RewardLine(panel.transform, new Vector2(0, 10), "loot_Gem_1");
         var popup = root.AddComponent<BossAttackRewardUI>(p => p.uIResourcesReward = line);
         TextButton(panel.transform, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(340, 120), ConfirmColor, "l_ok", 50, popup.CloseMenu);
         popup.uIMenu = menuObject.AddComponent<UIMenu>(m => { m.pause = true; m.animRoot = panel.transform; m.canvasGroup = group; });
         UIManager.Register(popup);
     }
 
-    static UIResourcesRewardBar RewardLine(Transform parent, Vector2 at)
+    static UIResourcesRewardBar RewardLine(Transform parent, Vector2 at, string sprite)
     {
         var row = UiFactory.Rect("RewardLine", parent, new Vector2(0.5f, 0.5f), at, new Vector2(600, 130));
         UiFactory.Image(row.gameObject, RowColor).raycastTarget = false;
         var icon = UiFactory.Rect("Icon", row.transform, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(96, 96));
-        UiFactory.Image(icon.gameObject, Color.white).raycastTarget = false;
+        var iconImage = UiFactory.Image(icon.gameObject, Color.white);
+        iconImage.sprite = sprite;
+        iconImage.raycastTarget = false;
         var text = Label(row.transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(50, 0), new Vector2(420, 110), 60, Color.white);
         text.bold = true;
         return row.gameObject.AddComponent<UIResourcesRewardBar>(b => { b.icoImage = icon.GetComponent<Image>(); b.descriptionText = text; });
     }
 
-    static void BuildMenu(int brackets)
+    static BossAttackMenu BuildMenu(int brackets)
     {
         var root = UiFactory.Canvas("CanvasBossAttack", MenuSortingOrder);
         var menuObject = UiFactory.Stretched("BossAttackMenu", root.transform).gameObject;
@@ -100,7 +133,7 @@ public static partial class BossAttackScreens
 
         var fight = UiFactory.Rect("BossFightMenu", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -300 - 560), new Vector2(900, 1120)).gameObject;
         var rewards = UiFactory.Rect("RewardsMenu", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -300 - 560), new Vector2(900, 1120)).gameObject;
-        var menu = menuObject.AddComponent<BossAttackMenu>(m => { m.bossFightMenu = fight; m.rewardsMenu = rewards; });
+        var menu = menuObject.AddComponent<BossAttackMenu>(m => { m.bossFightMenu = fight; m.rewardsMenu = rewards; m.menu = uiMenu; });
         var fightTab = Tab(panel.transform, "FightTab", new Vector2(-220, -200), "bossattack_fight", menu.EnableBossFightMenu);
         var rewardsTab = Tab(panel.transform, "RewardsTab", new Vector2(220, -200), "bossattack_rewards", menu.EnableRewardsMenu);
         menu.bossFightButtonActiveSwitch = fightTab;
@@ -111,10 +144,10 @@ public static partial class BossAttackScreens
         var tokens = Label(fight.transform, "TokensText", new Vector2(0.5f, 1f), new Vector2(240, -50), new Vector2(320, 80), 48, GoldColor);
         var tokenIcon = UiFactory.Rect("TokenIcon", fight.transform, new Vector2(0.5f, 1f), new Vector2(60, -50), new Vector2(70, 70));
         var tokenImage = UiFactory.Image(tokenIcon.gameObject, Color.white);
-        tokenImage.sprite = "icon_medal";
+        tokenImage.sprite = "loot_BossAttackToken";
         tokenImage.raycastTarget = false;
         var boss = UiFactory.Rect("BossImage", fight.transform, new Vector2(0.5f, 1f), new Vector2(0, -370), new Vector2(440, 440));
-        var bossImage = UiFactory.Image(boss.gameObject, BossRed);
+        var bossImage = UiFactory.Image(boss.gameObject, Color.white);
         bossImage.raycastTarget = false;
         var bar = UiFactory.Bar("HealthBar", fight.transform, new Vector2(0.5f, 1f), new Vector2(0, -660), new Vector2(760, 60), new Color(0.08f, 0.09f, 0.13f), BossRed);
         var hp = Label(bar.transform, "HpText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740, 56), 38, Color.white);
@@ -135,6 +168,7 @@ public static partial class BossAttackScreens
         for (int i = 0; i < brackets; i++) rankBars.bossAttackRankBars.Add(RankBar(rewards.transform, i));
         menu.bossAttackRankBars = rankBars;
         BuildTimers(fight.transform, rewards.transform);
+        return menu;
     }
 
     static ButtonActiveSwitch Tab(Transform panel, string name, Vector2 at, string key, Action onClick)
@@ -163,10 +197,12 @@ public static partial class BossAttackScreens
         firstImage.sprite = "icon_star";
         firstImage.raycastTarget = false;
         var reward = Label(row.transform, "RewardText", new Vector2(1f, 0.5f), new Vector2(-150, 20), new Vector2(260, 70), 44, GoldColor);
+        reward.spriteAsset = GemSprites;
         var skinBar = UiFactory.Rect("SkinReward", row.transform, new Vector2(1f, 0.5f), new Vector2(-330, 20), new Vector2(90, 90));
         var skinImage = UiFactory.Image(skinBar.gameObject, Color.white);
         skinImage.raycastTarget = false;
         var score = Label(row.transform, "ScoreText", new Vector2(0f, 0.5f), new Vector2(190, -50), new Vector2(340, 50), 30, SoftText);
+        score.spriteAsset = TokenSprites;
         var rank = Label(row.transform, "PlayerRankText", new Vector2(1f, 0.5f), new Vector2(-200, -50), new Vector2(360, 50), 30, SoftText);
         return row.gameObject.AddComponent<BossAttackRankBar>(b =>
         {

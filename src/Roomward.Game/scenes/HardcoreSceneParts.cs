@@ -154,11 +154,11 @@ public static class HardcoreSceneParts
         return window;
     }
 
-    // Under the missions and calendar buttons of the right-hand column.
+    // Under the missions and calendar buttons of the right-hand column (their spacing of 170).
     static void BuildEntryButton()
     {
         var canvas = UiFactory.Canvas("CanvasHardcoreButton", ButtonSortingOrder);
-        var rect = UiFactory.Rect("HardcoreButton", canvas.transform, new Vector2(1, 1), new Vector2(-99, -1180), new Vector2(150, 150));
+        var rect = UiFactory.Rect("HardcoreButton", canvas.transform, new Vector2(1, 1), new Vector2(-99, -1325), new Vector2(150, 150));
         var back = UiFactory.Image(rect.gameObject, new Color(0.3f, 0.05f, 0.05f, 0.9f));
         back.sprite = "ui_circle";
         var icon = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(84, 84));

@@ -228,3 +228,52 @@ public sealed class BossAttackTests : GameTest
         Assert.Equal(3, BossAttackFlyingBoxController.instance!.boxesLeft);
     }
 }
+
+[Collection("engine")]
+public sealed class FlyingBoxTests : GameTest
+{
+    static List<Enemie> Boxes() => GameObject.FindObjectsByType<Enemie>(false)
+        .Where(e => e.enemieData.enemieType == EnemieData.EnemieType.BossAttack_FlyingBox && !e.isDead && e.gameObject.activeInHierarchy).ToList();
+
+    void WaitForBox(int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && Boxes().Count == 0; i++) Frames();
+    }
+
+    [Fact]
+    public void The_days_boxes_come_one_at_a_time_with_their_indicator_and_the_next_day_brings_them_back()
+    {
+        Prefs.SetInt("worldNum", 3);
+        Prefs.SetInt("totalLvl", 3);
+        BootToGame();
+        var count = BossAttackFlyingBoxController.instance!;
+        var content = BossAttackContent.Shared.flyingBoxes;
+        for (int kill = 0; kill < content.dailyBoxesAmount; kill++)
+        {
+            WaitForBox((int)((content.startSpawnDelay + content.respawnTime + 5) * 60));
+            var box = Assert.Single(Boxes());
+            Assert.True(count.hasBoxSpawned);
+            var marker = box.GetComponent<EnemyBossAttackFlyingBox>()!;
+            Assert.True(marker.uIIndicator != null && marker.uIIndicator.gameObject.activeSelf);
+            var health = box.GetComponent<Health>()!;
+            health.OnGetDamage(health.currHealth);
+            Frames(2);
+            Assert.False(count.hasBoxSpawned);
+            Assert.False(marker.uIIndicator!.gameObject.activeSelf);
+            Assert.Equal(content.dailyBoxesAmount - kill - 1, count.boxesLeft);
+        }
+        Frames((int)((content.respawnTime + 10) * 60));
+        Assert.Empty(Boxes());
+        clock.Advance(TimeSpan.FromDays(1));
+        WaitForBox((int)((content.respawnTime + 10) * 60));
+        Assert.Single(Boxes());
+    }
+
+    [Fact]
+    public void Below_the_modes_world_no_box_ever_comes()
+    {
+        BootToGame();
+        Frames((int)((BossAttackContent.Shared.flyingBoxes.startSpawnDelay + 10) * 60));
+        Assert.Empty(Boxes());
+    }
+}

@@ -32,6 +32,7 @@ public static class BossAttackSceneParts
         new GameObject("BossAttackRewardController", root.transform).AddComponent<BossAttackRewardController>();
         new GameObject("BossAttackResultsController", root.transform).AddComponent<BossAttackResultsController>();
         var controller = new GameObject("BossAttackController", root.transform).AddComponent<BossAttackController>();
+        if (GameModeController.isInStoryMode) WorldsController.InitializationDone += OnStoryWorldBuilt;
         if (BossAttackDebugSwitch.requested) new GameObject("BossAttackDebugSwitch").AddComponent<BossAttackDebugSwitch>();
         if (!GameModeController.isInMissionBossAttack) return;
 
@@ -73,6 +74,46 @@ public static class BossAttackSceneParts
         });
         var marker = world.gameObject.AddComponent<WorldBossAttack>();
         marker.onBegin.AddListener(() => marker.SpawnBoss(MissionBossAttackPresets.GetCurrentPreset().enemieType, spawner, room));
+    }
+
+    /// <summary>A story world gets the flying boxes' spawner over its own spawn points.</summary>
+    static void OnStoryWorldBuilt()
+    {
+        WorldsController.InitializationDone -= OnStoryWorldBuilt;
+        var world = WorldsController.instance?.currentWorld;
+        if (world?.rooms == null) return;
+        var template = WorldTemplates.Find(world.gameObject.name);
+        if (template?.data.spawnPoints is not { Count: > 0 } points) return;
+        var boxes = BossAttackContent.Shared.flyingBoxes;
+        var go = new GameObject("WorldFlyingBoxSpawner", world.transform);
+        var spawner = go.AddComponent<WorldFlyingBoxSpawner>(s =>
+        {
+            s.startSpawnDelay = boxes.startSpawnDelay;
+            s.respawnTime = boxes.respawnTime;
+            s.reqDistanceFromPlayer = boxes.reqDistanceFromPlayer;
+        });
+        for (int i = 0; i < points.Count; i++)
+        {
+            var room = FindRoom(world, points[i].room);
+            if (room == null) continue;
+            // Under its room, like the room's own spawn points.
+            var point = new GameObject("FlyingBoxPoint_" + i, room.transform);
+            point.transform.position = points[i].position;
+            var at = point.AddComponent<EnemieSpawner>();
+            var settingsGo = new GameObject("SpawnSettings", point.transform);
+            var path = settingsGo.AddComponent<CurvePath>();
+            path.AddPoint(new Vector3(0, -1.6f, 0));
+            path.AddPoint(Vector3.Zero);
+            settingsGo.AddComponent<SpawnSettings>(s => { s.spawnPath = path; s.spawnCurve = AnimationCurve.EaseInOut(0, 0, 1, 1); });
+            spawner.spawnDatas.Add(new WorldFlyingBoxSpawner.SpawnData { reqRoom = room, spawner = at });
+        }
+    }
+
+    static Room? FindRoom(World world, string? id)
+    {
+        if (id == null) return null;
+        foreach (var r in world.rooms!.roomsArray) if (r.name == "Room_" + id) return r;
+        return null;
     }
 
     static DailyCDTimer Timer(Transform parent, string name, BossAttackModeSettings.DailyTimerSettings s)

@@ -13,8 +13,6 @@ public sealed class BadgeSceneTests : GameTest
     {
         foreach (var b in new[] { Main.specialLevelBadge, Main.missionAchievementBadge, Main.battlePassBadge, Main.playerLevelBadge })
             Main.SetSideButtonShown(b, true);
-        // The arena is playable on a fresh install: its badge would take the button out of the column.
-        Main.specialLevelBadge!.SetActiveNotific(false);
     }
 
     /// <summary>A group button on the main screen whose badge follows the two given badges.</summary>

@@ -258,6 +258,15 @@ public sealed class BossTests : EnemyTest
         var hardcoreTurret = TurretOf("vault", "vaultgun");
         KillTurret(hardcoreTurret);
         Assert.Equal(1, Prefs.GetInt("Turret_vaultgun_World_3_HardcoreMode"));
+        var boss = BossSpawner("summit", "foreman");
+        Prefs.SetInt(boss.GetPPKeyForGameMode(), 1);
+        // The end of the run wipes its own kills, and only those.
+        Prefs.SetInt("Turret_vaultgun_World_3", 0);
+        HardcoreModeController.instance!.ResetWorldSave();
+        Assert.False(Prefs.HasKey("Turret_vaultgun_World_3_HardcoreMode"));
+        Assert.False(Prefs.HasKey("Boss_foreman_World_3_HardcoreMode"));
+        Assert.True(Prefs.HasKey("Turret_vaultgun_World_3"));
+        Prefs.SetInt("Turret_vaultgun_World_3_HardcoreMode", 1);
         GameModeController.GoToStoryMode();
         Prefs.SetInt("worldNum", 3);
         Prefs.SetInt("totalLvl", 3);

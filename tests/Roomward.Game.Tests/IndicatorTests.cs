@@ -117,17 +117,19 @@ public sealed class IndicatorTests : GameTest
     {
         BootToGame();
         var world = WorldsController.instance!.currentWorld!;
+        var bench = NewUpgradeController.Instance!.BenchUpgrades!.name;
+        // World 1's own weapons station registered its arrow at the world's start.
+        var own = Assert.Single(Indicators.activeIndicators[bench]);
+        Assert.Same(world.weaponsUpgradeArrows!.GetComponentInChildren<HelpArrow>(true), own.Arrow);
         var group = new GameObject("WeaponStationArrows", world.transform);
         var arrow = UiSceneParts.BuildHelpArrow(group.transform, Body + new Vector3(3, 0, 6));
         group.AddComponent<HelpArrows>(h => { h.customData = true; h.helpArrows = [arrow]; });
         world.weaponsUpgradeArrows = group;
 
         NewUpgradeController.Instance!.OnWorldInit();
-        var bench = NewUpgradeController.Instance.BenchUpgrades!.name;
         var entries = Indicators.activeIndicators[bench];
-        Assert.Single(entries);
-        Assert.Same(arrow, entries[0].Arrow);
-        Assert.Equal(IndicatorType.WeaponUpgrade, entries[0].Indicator.indicatorType);
+        var added = Assert.Single(entries, e => e.Arrow == arrow);
+        Assert.Equal(IndicatorType.WeaponUpgrade, added.Indicator.indicatorType);
     }
 
     public static TheoryData<float, float, float, float> FadeCases => new()

@@ -111,6 +111,7 @@ public sealed class LevelControllerTests : GameTest
         BootToGame();
         var worlds = WorldsController.instance!;
         while (worlds._worlds.Count < 5) worlds._worlds.Add(worlds._worlds[0]);
+        while (worlds._worlds.Count > 5) worlds._worlds.RemoveAt(worlds._worlds.Count - 1);
         RemoteConfigLoader.LevelsLimitConfig.hasLimit = hasLimit;
         RemoteConfigLoader.LevelsLimitConfig.levelsAvailableCount = available;
         Assert.Equal(count, worlds.GetNumberWorld());

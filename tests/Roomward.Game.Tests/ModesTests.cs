@@ -264,4 +264,53 @@ public sealed class ModesTests : GameTest
         var e = Assert.Throws<ContentError>(() => ModesContent.ParseNotifications("notifications.json", json));
         Assert.Contains("notificationType", e.Message);
     }
+
+    [Fact]
+    public void A_slot_locked_with_its_reset_reports_the_reset_offer_once_however_often_it_refreshes()
+    {
+        Prefs.SetInt("Mission_DM_canPlay", 0);
+        Prefs.SetInt("Mission_DM_reseted", 1);
+        // A lock period that started just now.
+        Prefs.SetInt(ModesContent.Arena.slot.timerKey + "FT", 1);
+        TimerTool.ResetTime(ModesContent.Arena.slot.timerKey);
+        BootToGame();
+        Assert.False(Slot.canPlay);
+        Assert.True(Slot.adsPlayButtonObj!.activeSelf);
+        Slot.UpdateUI();
+        Slot.UpdateUI();
+        Frames(2);
+        Assert.Single(AnalyticsFile.Lines(dataDir).Named("rewarded_video_button_shown"), l => l.GetProperty("placement").GetString() == ModePlacements.resetMissionDM);
+        Assert.False(MissionsController.instance!.canPlayAny);
+    }
+
+    [Fact]
+    public void The_exit_popup_ends_a_running_arena_as_lost_and_does_nothing_outside_a_mission()
+    {
+        BootToGame();
+        var before = Game;
+        MissionsController.instance!.EnableExitMissionPopup();
+        Frames(30);
+        Tap(Find<ActionPopupController>().actionPopup!.yesButton!.gameObject);
+        Frames(30);
+        Assert.Same(before, Game);
+
+        Level.worldNum = 2;
+        RestartAndWait();
+        EnterArenaFromHub();
+        Frames(60 * 4);
+        var old = Game;
+        MissionsController.instance!.EnableExitMissionPopup();
+        Frames(30);
+        var popup = Find<ActionPopupController>().actionPopup!;
+        Assert.Equal(Localization.GetTranslation("l_exit").ToUpperInvariant(), popup.titleText!.text);
+        Tap(popup.yesButton!.gameObject);
+        RunUntilLoaded(400, old);
+        Assert.False(GameModeController.isInMissionMode);
+    }
+
+    void Tap(GameObject element)
+    {
+        var at = UiTestKit.CentreOf(element.GetComponent<RectTransform>()!);
+        UiTestKit.Tap(n => Frames(n), at);
+    }
 }

@@ -160,6 +160,9 @@ public sealed class PlaythroughTests : PlaythroughTest
         // The save a finished world 1 leaves behind.
         Prefs.SetInt("worldNum", 2);
         Prefs.SetInt("totalLvl", 2);
+        // The chain held to the first three worlds by the served levels limit: the driver opens rooms by
+        // their drop areas and bosses; the later worlds' doors and quests are the world-object tests' matter.
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), """{ "LevelsLimitConfig": { "hasLimit": true, "levelsAvailableCount": 3 } }""");
         using var log = new LogCapture();
         BootToGame();
         int worlds = Level.worldsCount;
@@ -387,6 +390,50 @@ public sealed class PlaythroughTests : PlaythroughTest
     /// Room 1, the yard, has no enemies in the content: its two pallets hold the bricks the workshop's
     /// drop area asks for. The first pallet's bricks go in before the second is opened.
     /// </summary>
+    [Fact]
+    public void With_the_classic_upgrades_a_fresh_player_earns_coins_and_buys_the_guns_next_level_at_the_workshops_station()
+    {
+        using var log = new LogCapture();
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), "{ \"UpgradeSystemConfig\": { \"enabled\": false } }");
+        BootToGame();
+        OpenTheWorkshopFromTheYardPallets();
+        var station = CurrentWorld.GetComponentsInChildren<UpgradeUIInstance>(true)
+            .Single(s => s.upgradeUIType == UpgradeUIController.UpgradeUIType.Weapons);
+        Assert.True(station.gameObject.activeInHierarchy, "the workshop shows its weapons station once open");
+
+        // Coins: the storage's enemies and its coin pallet.
+        var storage = RoomOf("storage");
+        var opener = OpenerNow(storage);
+        GrantFor(opener);
+        StandAtUntil(opener.transform.position, () => storage.isOpen, "the storage opening", maxFrames: 1200);
+        ClearEnemiesOf(storage);
+        CollectAround(FloorCentre(storage), 7);
+        OpenPalletAndCollect("storage_coins");
+        var coins = Held(LootType.Coin_1);
+        var gun = UpgradesController.instance!.GetUpgrade(WeaponType.Gun)!;
+        Assert.True(coins >= gun.currentPrice, $"{coins} coins earned, the gun's next level costs {gun.currentPrice}");
+        Assert.Equal(new BigInteger(5), WeaponsController.instance!.currentWeapon!.weaponLevelData!.CurrentDamage);
+
+        // Standing on the station opens the weapons screen; its gun row buys the next level.
+        var screen = UIManager.weaponsUpgrades!;
+        StandAtUntil(station.transform.position, () => screen.menu!.isActive, "the weapons screen opening", within: 0.4f);
+        WaitFor(() => gun.upgradeButton!.upgradeArrowObj!.activeInHierarchy, "the gun row lighting up", 60);
+        Frames(20);
+        Tap(gun.upgradeButton!.upgradeButton!);
+        Assert.Equal(2, gun.level);
+        Assert.Equal(coins - 8, Held(LootType.Coin_1));
+        Assert.Equal(StoredLoot(LootType.Coin_1), Held(LootType.Coin_1).ToString());
+
+        // In play: the gun in the hand now carries its second level's damage, and stepping off closes the screen.
+        var record = WeaponsController.instance.currentWeapon!.weaponLevelData!;
+        Assert.Same(WeaponsController.instance.GetWeaponDataByType(WeaponType.Gun)!.weaponLevelDatas[1], record);
+        Assert.Equal(new BigInteger(7), record.CurrentDamage);
+        WalkTo(FloorCentre(RoomOf("workshop")), "the workshop's middle", maxFrames: 300);
+        WaitFor(() => !screen.menu!.isActive, "the weapons screen closing", 60);
+        Assert.False(UpgradeUIController.instance!.isActive);
+        AssertNothingWentWrong(log);
+    }
+
     void OpenTheWorkshopFromTheYardPallets()
     {
         var yard = RoomOf("yard");
@@ -442,5 +489,59 @@ public sealed class PlaythroughTests : PlaythroughTest
 
         Assert.Equal(before + pallet.GetLootAmount(), Held(kind));
         Assert.Equal(Held(kind).ToString(), StoredLoot(kind));
+    }
+
+    [Fact]
+    public void In_the_base_the_player_buys_and_collects_a_farm_opens_the_gear_screen_and_teleports_back_to_the_story()
+    {
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"),
+            """{ "GearsRemoteConfig": { "IsEnable": true }, "BaseSystemConfig": { "IsEnable": true, "UseInventory": true } }""");
+        FarmController.ResetForTests();
+        using var log = new LogCapture();
+        BootToGame();
+        // A world finish sends a player into the base when it is on; the switch is that finish's last step.
+        GameModeController.GoToBaseMode();
+        RestartAndWait();
+        Assert.Equal(World.BaseWorldName, CurrentWorld.worldName);
+        var buildings = CurrentWorld.GetComponentsInChildren<Room>(true)[0].buildings;
+
+        // The first farm is bought at its drop area with the coins it asks for.
+        var farmBuilding = buildings[1];
+        var area = farmBuilding.openerlootDropArea!;
+        GrantFor(area);
+        StandAtUntil(area.transform.position, () => farmBuilding.isOpen, "buying the farm", maxFrames: 1500);
+
+        // Hours later it is full; its zone opens the popup and Collect pays what waited.
+        clock.Advance(TimeSpan.FromHours(12));
+        var farm = NewUpgradeController.Instance!.FarmConfigs[0];
+        var waiting = FarmController.GetFarmAmount(farm.FarmConfig);
+        Assert.True(waiting > 0);
+        var held = Held(farm.Currency);
+        var zone = farmBuilding.transform.Find("Zone")!.position;
+        var popup = UIManager.FarmNewUpgradePopup!;
+        StandAtUntil(zone, () => popup.gameObject.activeSelf, "the farm popup");
+        Tap(popup.CollectButton!.gameObject);
+        Assert.Equal(held + waiting, Held(farm.Currency));
+        Assert.Equal(BigInteger.Zero, FarmController.GetFarmAmount(farm.FarmConfig));
+
+        // Walking away closes it; the gear building's zone opens the inventory.
+        var gearZone = buildings[0].transform.Find("Zone")!.position;
+        var inventory = UIManager.GearsGlobalView!;
+        StandAtUntil(gearZone, () => inventory.gameObject.activeSelf, "the gear inventory", maxFrames: 1500);
+        Assert.False(popup.gameObject.activeSelf);
+        Tap(inventory.transform.Find("Panel")!.Find("CloseButton")!.gameObject);
+        Frames(30);
+        Assert.False(inventory.gameObject.activeSelf);
+
+        // The teleporter takes the player back to the story world.
+        var teleporter = (TeleportBuilding)buildings[9];
+        var old = Game;
+        var pad = teleporter.transform.position;
+        for (int i = 0; i < 1500 && GameController.instance == old; i++) StepToward(pad, 0.1f);
+        Lift();
+        RunUntilLoaded(300, old);
+        Assert.True(GameModeController.isInStoryMode);
+        Assert.Equal("World_1", CurrentWorld.worldName);
+        AssertNothingWentWrong(log);
     }
 }

@@ -163,6 +163,9 @@ public sealed class CombatContent
             string at = $"weapons[{i}]";
             var w = check.Required(c.weapons[i], at);
             check.Unique(seenWeapons, w.weaponType, at + ".weaponType", w.weaponType.ToString());
+            // The switch button and the classic rows scan the list by kind number.
+            if ((int)w.weaponType != i)
+                throw check.Error(at + ".weaponType", w.weaponType.ToString(), $"is weapon kind {ContentCheck.Show((int)w.weaponType)}: the list must lie in weapon kind order");
             check.NotEmpty(w.weaponLevelDatas, at + ".levels", "a weapon needs at least one level");
             check.Within(w.weaponLevel, 0, w.weaponLevelDatas.Length, at + ".weaponLevel", $"must be within 0..{w.weaponLevelDatas.Length}");
             check.NotNegative(w.windUp, at + ".windUp", "must not be negative");

@@ -68,6 +68,7 @@ public abstract class BossAttackBehaviour : Behaviour
         {
             // Not counted: the same attack stays current.
             enemie?.OnEndAttack();
+            enemyBossAttack?.OnAttackCancelled();
             yield break;
         }
         enemie!.OnBeginAttack();
@@ -114,5 +115,6 @@ public abstract class BossAttackBehaviour : Behaviour
     {
         isOnAttack = false;
         StopAllRoutines();
+        enemyBossAttack?.OnAttackCancelled();
     }
 }

@@ -46,6 +46,9 @@ public sealed class EnemyBossAttack : Behaviour
         currBossAttackBehaviour.DoAttack(enemie.enemieData.damage.Value);
     }
 
+    /// <summary>The attack's start check failed: it does not count, and the same attack stays current.</summary>
+    public void OnAttackCancelled() => isAttacking = false;
+
     public void OnEndAttack()
     {
         isAttacking = false;

@@ -45,6 +45,9 @@ public sealed class Turret : Behaviour
         return HardcoreModeController.IsInHardcoreMode() ? key + world + "_HardcoreMode" : key + world;
     }
 
+    /// <summary>Forgets the kill of the current mode (the hardcore run's world reset).</summary>
+    public void ResetData() => Prefs.DeleteKey(KillKey());
+
     public void OnBecomeRaged() => rageState = RageState.Raged;
     public void OnStopRaged() => rageState = RageState.Normal;
 

@@ -52,12 +52,12 @@ public sealed class DMResultsController : SceneSingleton<DMResultsController>
     public void X2Reward()
     {
         if (doubled || leaving) return;
-        PublisherSdk.ShowRewardedVideo(OnVideoDone, ModePlacements.x2GemsDM);
+        AdsController.instance?.ShowRewardedAd(OnVideoWatched, ModePlacements.x2GemsDM);
     }
 
-    void OnVideoDone(bool watched)
+    void OnVideoWatched()
     {
-        if (!watched || doubled || leaving) return;
+        if (doubled || leaving) return;
         doubled = true;
         VibrationFeedback.Instance.Trigger(VibrationFeedbackType.Success);
         StopRoutine("TimeoutRoutine");

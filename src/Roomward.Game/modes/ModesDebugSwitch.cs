@@ -4,7 +4,7 @@ namespace Roomward.Game;
 
 /// <summary>
 /// A hidden switch for checking the side modes' screens by eye: ROOMWARD_DEBUG_MODES set to "hub"
-/// opens the missions hub (in world 2, where its button shows), "arena" enters the timed arena,
+/// opens the missions hub (in world 2, where its button shows), "main" only goes to world 2, "arena" enters the timed arena,
 /// "results" ends an arena run with 120 gems at once, "revive" shows the revive screen in the arena.
 /// </summary>
 public sealed class ModesDebugSwitch : Behaviour
@@ -20,7 +20,7 @@ public sealed class ModesDebugSwitch : Behaviour
     {
         if (GameController.isOnLoading || GameController.instance is not { loaded: true }) return;
         bool arena = mode is "arena" or "results" or "revive";
-        if (!arena && mode != "hub")
+        if (!arena && mode is not ("hub" or "main"))
         {
             Log.Warning($"{EnvironmentVariable}: unknown screen '{mode}'");
             enabled = false;
@@ -42,6 +42,9 @@ public sealed class ModesDebugSwitch : Behaviour
         if (shownAt < 0) shownAt = Time.unscaledTime;
         switch (mode)
         {
+            case "main":
+                enabled = false;
+                break;
             case "hub":
                 UIMissionsController.instance?.EnableMenu();
                 enabled = false;

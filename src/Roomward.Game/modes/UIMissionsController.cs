@@ -16,10 +16,7 @@ public sealed class UIMissionsController : SceneSingleton<UIMissionsController>
         bool pastFirstWorld = (LevelController.instance?.worldNum ?? 1) > 1
             || (RemoteConfigLoader.PrestigeRemoteConfig.keepLevels && (PrestigeController.instance?.currPrestiegeLvl ?? 1) >= 2);
         bool shown = !GameModeController.isInMissionMode && pastFirstWorld;
-        // The side column lays its buttons out again when one comes or goes.
-        var main = UIManager.canvasMain;
-        if (main?.specialLevelBadge != null && main.specialLevelBadge.gameObject == buttonObj) main.SetSideButtonShown(main.specialLevelBadge, shown);
-        else buttonObj.SetActive(shown);
+        buttonObj.SetActive(shown);
     }
 
     public void EnableMenu() => menu?.Open(false);

@@ -39,6 +39,8 @@ public sealed class PlayerHealth : SceneSingleton<PlayerHealth>
 
     ShopUpgrade? healthUpgrade;
     Action? onHealthUpgrade;
+    Action? passInit;
+    BattlePassManager? pass;
 
     protected override void Start()
     {
@@ -54,10 +56,16 @@ public sealed class PlayerHealth : SceneSingleton<PlayerHealth>
         // The maximum is computed here in every case, so the player never starts at the field's default.
         UpdateTotalHP();
         ResetHP();
+        // The pass's start recomputes it too (its bonuses, the hats and the Health upgrade call in themselves).
+        pass = BattlePassManager.instance;
+        if (pass == null) return;
+        passInit = UpdateTotalHP;
+        pass.onInit += passInit;
     }
 
     protected override void OnDestroyed()
     {
+        if (pass != null && passInit != null) pass.onInit -= passInit;
         if (healthUpgrade == null || onHealthUpgrade == null) return;
         healthUpgrade.onInit -= onHealthUpgrade;
         healthUpgrade.onBonusUpdate -= onHealthUpgrade;

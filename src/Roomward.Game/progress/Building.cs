@@ -2,27 +2,74 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>A farm building of the base inside a room.</summary>
+/// <summary>A building of the base: bought through its opener drop area, then open for good in its mode family.</summary>
 public class Building : Behaviour
 {
+    public bool isOpenOnStart;
+    public GameObject[] activeObjects = [];
+    public GameObject[] disableObjects = [];
+    public LootDropArea? openerlootDropArea;
+    public readonly UiEvent onBuildingSpawned = new();
+    public bool eOpen;
     /// <summary>The room's name + "_Building_" + its index in the room; the root of its keys.</summary>
     public string buildingName = "";
+    public int buildingNumber;
+    public bool isOpen;
+    public Room? parentRoom;
 
-    string OpenKey => buildingName + "_isOpen" + (HardcoreModeController.IsInHardcoreMode() ? LevelController.HardcoreSuffix : "");
-
-    /// <summary>The room the building stands in.</summary>
-    public Room? room;
-
-    /// <summary>Remembers its room and names itself after it and its place among the room's buildings.</summary>
-    public void Init(Room room)
+    public void Init(Room? room)
     {
-        this.room = room;
-        var all = room.GetComponentsInChildren<Building>(true);
-        buildingName = room.roomName + "_Building_" + Array.IndexOf(all, this);
+        parentRoom = room;
+        SetNameAndNumber();
+        isOpen = Prefs.GetInt(GetPPKeyForGameMode(), 0) == 1 || isOpenOnStart;
+        SetActiveBuildingObjects();
+        if (isOpen) OnBuildingSpawnEvents();
     }
 
-    public void UpdateOpeners() { }
+    // Stored keys rely on the two countings: a room's list from 0, a parent's children from 1.
+    public void SetNameAndNumber()
+    {
+        if (parentRoom != null)
+        {
+            buildingNumber = parentRoom.buildings.IndexOf(this);
+            buildingName = parentRoom.roomName + "_Building_" + buildingNumber;
+        }
+        else
+        {
+            buildingNumber = transform.GetSiblingIndex() + 1;
+            buildingName = (WorldsController.instance?.currentWorld?.worldName ?? "") + "_Building_" + buildingNumber;
+        }
+    }
 
-    /// <summary>Deletes the building's open flag of the current mode.</summary>
-    public void ResetSave() => Prefs.DeleteKey(OpenKey);
+    public string GetPPKeyForGameMode()
+        => buildingName + "_isOpen" + (HardcoreModeController.IsInHardcoreMode() ? LevelController.HardcoreSuffix : "");
+
+    public void SetActiveBuildingObjects()
+    {
+        foreach (var o in activeObjects) o?.SetActive(isOpen);
+        foreach (var o in disableObjects) o?.SetActive(!isOpen);
+    }
+
+    public void OnBuildingSpawnEvents() => onBuildingSpawned.Invoke();
+
+    public void UpdateOpeners()
+    {
+        if (isOpen || openerlootDropArea == null) return;
+        openerlootDropArea.key = buildingName + "_dropArea";
+        openerlootDropArea.CustomInit();
+    }
+
+    public void OpenBuilding()
+    {
+        if (isOpen) return;
+        isOpen = true;
+        SaveOpen();
+        SetActiveBuildingObjects();
+    }
+
+    public void LoadOpen() => isOpen = Prefs.GetInt(GetPPKeyForGameMode(), 0) == 1 || isOpenOnStart;
+
+    public void SaveOpen() => Prefs.SetInt(GetPPKeyForGameMode(), 1);
+
+    public void ResetSave() => Prefs.DeleteKey(GetPPKeyForGameMode());
 }

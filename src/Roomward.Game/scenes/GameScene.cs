@@ -17,6 +17,7 @@ public static class GameScene
         new GameObject("PhysicsSimulateController").AddComponent<PhysicsSimulateController>();
         SeasonsSceneParts.Build(scene);
         GearSceneParts.Build(scene);
+        BaseSceneParts.Build(scene);
         MissionsSceneParts.Build(scene);
         ModesSceneParts.Build(scene);
         HardcoreSceneParts.Build(scene);
@@ -37,6 +38,7 @@ public static class GameScene
 
         // After the combat part: the player's health starts after the multipliers it reads have loaded.
         PlayerSceneParts.Build(scene);
+        HelperSceneParts.Build(scene);
         EnemySceneParts.Build(scene);
     }
 

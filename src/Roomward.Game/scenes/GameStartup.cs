@@ -55,11 +55,14 @@ public static class GameStartup
         _ = QualityContent.Shared;
         _ = GearContent.Shared;
         _ = StatsScreenContent.Shared;
+        _ = BaseContent.Shared;
         _ = MissionsContent.Calendar;
         _ = BattlePassContent.Shared;
         _ = ShopContent.Shared;
-        EnemySceneParts.DebugStartWorld();
+        _ = ClassicUpgradesContent.Shared;
+        HelperWorldCheck.Run();
         _ = ModesContent.Arena;
+        EnemySceneParts.DebugStartWorld();
         _ = BossAttackContent.Shared;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);

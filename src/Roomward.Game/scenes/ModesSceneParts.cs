@@ -81,25 +81,12 @@ public static class ModesSceneParts
         var points = template?.data.spawnPoints ?? new List<PointFile>();
         Room? room = world.rooms != null && world.rooms.roomsArray.Length > 0 ? world.rooms.roomsArray[0] : null;
         var file = new EnemySpawnerFile { spawnTime = arena.spawnTime, reqPlayerRoomChecker = false };
-        foreach (var p in points) file.points.Add(p);
+        file.points.AddRange(points);
         file.pathOffsets = new[] { new Vector3(0, -1.6f, 0), Vector3.Zero };
         var parent = room != null ? room.transform : world.transform;
         var go = new GameObject("DMEnemiesSpawner", parent);
-        for (int i = 0; i < file.points.Count; i++)
-        {
-            var point = new GameObject("EnemieSpawner_" + i, go.transform);
-            point.transform.position = file.points[i].position;
-            point.AddComponent<EnemieSpawner>();
-            var settingsGo = new GameObject("SpawnSettings", point.transform);
-            var path = settingsGo.AddComponent<CurvePath>();
-            foreach (var offset in file.pathOffsets) path.AddPoint(offset);
-            settingsGo.AddComponent<SpawnSettings>(s =>
-            {
-                s.spawnPath = path;
-                s.spawner = file;
-                s.spawnCurve = AnimationCurve.EaseInOut(0, 0, 1, 1);
-            });
-        }
+        if (room != null)
+            for (int i = 0; i < file.points.Count; i++) EnemySceneParts.BuildSpawnPoint(go.transform, room, file.points[i], file, i);
         go.AddComponent<DMEnemiesSpawner>(s => s.enemieType = arena.enemieType);
     }
 
@@ -134,13 +121,40 @@ public static class ModesSceneParts
         UIManager.Register(canvas);
 
         var main = UIManager.canvasMain;
-        controller.uINotific = main?.specialLevelBadge;
         if (main?.sideButtons != null) main.sideButtons.specialLevelMenu = menu;
+        var (button, badge) = BuildHubButton(menu);
+        controller.uINotific = badge;
         new GameObject("UIMissionsController").AddComponent<UIMissionsController>(u =>
         {
             u.menu = menu;
-            u.buttonObj = main?.specialLevelBadge?.gameObject;
+            u.buttonObj = button;
         });
+    }
+
+    /// <summary>
+    /// The missions button, at the left edge under the resource strip: the right-hand edge is taken by
+    /// the shop and progression column.
+    /// </summary>
+    static (GameObject button, UINotific badge) BuildHubButton(UIMenu menu)
+    {
+        var canvas = UiFactory.Canvas("CanvasMissionsButton", MissionsSceneParts.ButtonsSortingOrder);
+        var rect = UiFactory.Rect("MissionsButton", canvas.transform, new Vector2(0, 1), new Vector2(24 + 75, -560), new Vector2(150, 150));
+        UiFactory.Image(rect.gameObject, new Color(0.1f, 0.12f, 0.17f, 0.88f));
+        var icon = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(84, 84));
+        var iconImage = UiFactory.Image(icon.gameObject, Color.white);
+        iconImage.sprite = "icon_damage";
+        iconImage.raycastTarget = false;
+        var label = Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(144, 44), 30, Color.white, "l_sideMissions");
+        label.bold = true;
+        label.wrap = false;
+        label.autoSize = true;
+        label.fontSizeMin = 24;
+        label.fontSizeMax = 30;
+        var dot = UiSceneParts.BadgeDot(rect.transform);
+        UiFactory.GuardedButton(rect.gameObject, () => UIMissionsController.instance?.EnableMenu());
+        var badge = rect.gameObject.AddComponent<UINotific>(n => n.notificObj = dot);
+        rect.gameObject.SetActive(false);
+        return (rect.gameObject, badge);
     }
 
     static UIMissionDM BuildArenaEntry(Transform list, ArenaSettings arena)

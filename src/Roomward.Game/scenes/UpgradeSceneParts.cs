@@ -223,6 +223,9 @@ public static class UpgradeSceneParts
         return ps;
     }
 
+    /// <summary>A buyable sub-upgrade row for another screen's group view (the farm popup's).</summary>
+    internal static NewUpgradeElement UpgradeRow(Transform parent, NewUpgradeGroupView view) => Row(parent, view, withBuy: true);
+
     /// <summary>One sub-upgrade row: icon, title, level and bar, current and next value, and (with <paramref name="withBuy"/>) its buy button.</summary>
     static NewUpgradeElement Row(Transform parent, NewUpgradeGroupView view, bool withBuy)
     {

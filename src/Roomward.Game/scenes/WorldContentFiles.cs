@@ -88,6 +88,7 @@ public sealed class WorldFile
     public List<TrackCameraFile>? trackCameras { get; set; }
     public CompensationFile? compensation { get; set; }
     public List<WireFile>? wiring { get; set; }
+    public List<BuildingFile>? buildings { get; set; }
     [JsonIgnore] public FollowCameraSettings cameraSettings = new();
 }
 

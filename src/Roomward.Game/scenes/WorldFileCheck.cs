@@ -32,6 +32,7 @@ internal sealed partial class WorldFileCheck(string file, WorldFile w, WorldInde
         EnemySpawners();
         Bosses();
         Finish();
+        Buildings();
         Objects();
         SpawnerNames();
         ActionListEntries();

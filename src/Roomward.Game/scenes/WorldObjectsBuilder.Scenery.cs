@@ -103,6 +103,8 @@ public static partial class WorldObjectsBuilder
             {
                 rocks ??= Rocks(b);
                 var rock = go.AddComponent<World_10_Rock>(r => r.world_10_Rocks = rocks);
+                // Known from the start: a rock in a room not open yet breaks too.
+                rocks.Register(go);
                 if (s.id != null) b.wiring.Action(s.id + ".BrakeRock", rock.BrakeRock);
             }
             if (s.id == null) continue;
@@ -208,6 +210,9 @@ public static partial class WorldObjectsBuilder
             go.AddComponent<SinSpriteColorChanger>(x => { x.startColor = cp.start; x.endColor = cp.end; x.onlyAlpha = cp.onlyAlpha; x.alphaRange = cp.alpha; x.speed = cp.speed; x.spriteRenderer = sprite; });
         if (s.twoColors is { } two && body != null)
         {
+            // The colour the switches change is the material's; the body itself stays white under it.
+            body.material.SetColor("_Color", body.color);
+            body.color = Color.white;
             var c = go.AddComponent<TwoColorsPropertyChange>(x => { x.color1 = two.color1; x.color2 = two.color2; x.resultColor = two.result; x.changeSpeed = two.speed; });
             if (id != null) { r.Action(id + ".ActivateColor_1", c.ActivateColor_1); r.Action(id + ".ActivateColor_2", c.ActivateColor_2); }
         }

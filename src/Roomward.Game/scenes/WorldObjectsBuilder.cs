@@ -148,12 +148,12 @@ public static partial class WorldObjectsBuilder
                 x.colliderObj = trigger;
             });
             filler.AddComponent<ActionAreaFiller>(f => { f.area = area; f.fillTime = a.fillTime; f.sector = sector; });
-            if (a.hidden) go.AddComponent<ActionAreaHiddenOnStart>(h => h.area = area);
+            var shown = go.AddComponent<ActionAreaVisibility>(v => { v.area = area; v.hidden = a.hidden; });
             b.wiring.Event(a.id + ".onEnter", area.onEnter);
             b.wiring.Event(a.id + ".onExit", area.onExit);
             b.wiring.Event(a.id + ".onFillComplete", area.onFillComplete);
-            b.wiring.Action(a.id + ".SetHidden(true)", () => area.SetHidden(true));
-            b.wiring.Action(a.id + ".SetHidden(false)", () => area.SetHidden(false));
+            b.wiring.Action(a.id + ".SetHidden(true)", () => shown.SetHidden(true));
+            b.wiring.Action(a.id + ".SetHidden(false)", () => shown.SetHidden(false));
             b.wiring.Action(a.id + ".OnFillComplete", area.OnFillComplete);
         }
     }

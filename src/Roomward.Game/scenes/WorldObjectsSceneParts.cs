@@ -26,7 +26,6 @@ public static class WorldObjectsSceneParts
         var root = new GameObject("WorldObjects");
         new GameObject("OxygenDropController", root.transform).AddComponent<OxygenDropController>();
         new GameObject("LootContainerDeathDroper", root.transform).AddComponent<LootContainerDeathDroper>();
-        new GameObject("HelpersUpgradeController", root.transform).AddComponent<HelpersUpgradeController>();
         BuildChestMenu();
         alert = BuildOxygenAlert();
     }

@@ -63,6 +63,7 @@ public static class WorldTemplateBuilder
             ctx.rooms[r.id!] = BuildRoom(roomsGo.transform, r, ctx);
         }
         foreach (var r in w.rooms) BuildOpeners(ctx.rooms[r.id!], r, ctx);
+        BaseWorldBuilder.Build(w.buildings, ctx.rooms, ctx.Kind("dropArea"));
 
         BuildRespawnPoints(root.transform, w, ctx);
         if (w.pallets != null) BuildPallets(root.transform, w.pallets, ctx);
@@ -70,6 +71,8 @@ public static class WorldTemplateBuilder
             for (int i = 0; i < w.spawnAreas.Count; i++) BuildSpawnArea(w.spawnAreas[i], i, ctx);
         if (w.finish != null) BuildFinish(w.finish, ctx);
         WorldObjectsBuilder.Build(root, w, ctx);
+
+        HelperWorldParts.Build(root, template.file, ctx.rooms, id => ctx.roomFiles[id].height);
 
         new GameObject("Navigation", root.transform).AddComponent<NavigationController>();
         WorldEnemyPlacement.Build(w, ctx.rooms, ctx.wiring);
@@ -229,6 +232,8 @@ public static class WorldTemplateBuilder
     }
 
     /// <summary>The requirement display: a label over the area with one icon and counter per requirement.</summary>
+    internal static void RequirementLabelFor(Transform area, int count) => RequirementLabel(area, count);
+
     internal static void RequirementLabel(Transform area, int count)
     {
         const float cell = 250, height = 100;

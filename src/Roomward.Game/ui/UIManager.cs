@@ -38,6 +38,9 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public ChestOpeningView? _ChestOpeningView;
     public CanvasGearsShop? _CanvasGearsShop;
     public NewUpgradeRandomPopup? _NewUpgradeRandomPopup;
+    public CanvasUpgrades? _weaponsUpgrades;
+    public CanvasUpgrades? _hatsUpgrades;
+    public CanvasUpgrades? _helpersUpgrades;
     public CanvasMissions? _missions;
     public CanvasMissionTimer? _missionTimer;
     public CanvasOnMission? _onMission;
@@ -69,6 +72,9 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public static ChestOpeningView? ChestOpeningView => instance?._ChestOpeningView;
     public static CanvasGearsShop? CanvasGearsShop => instance?._CanvasGearsShop;
     public static NewUpgradeRandomPopup? NewUpgradeRandomPopup => instance?._NewUpgradeRandomPopup;
+    public static CanvasUpgrades? weaponsUpgrades => instance?._weaponsUpgrades;
+    public static CanvasUpgrades? hatsUpgrades => instance?._hatsUpgrades;
+    public static CanvasUpgrades? helpersUpgrades => instance?._helpersUpgrades;
     public static CanvasMissions? missions => instance?._missions;
     public static CanvasMissionTimer? missionTimer => instance?._missionTimer;
     public static CanvasOnMission? onMission => instance?._onMission;

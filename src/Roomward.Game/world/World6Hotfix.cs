@@ -24,6 +24,8 @@ public sealed class World6Hotfix : Behaviour
         // The quest and the exchanger load their state first.
         yield return null;
         var key = settings.key;
+        // The exchanger may stand in a room not open yet, whose objects have not started.
+        crowbarExchenger?.LoadLimit();
         var wallet = PlayerLootCollector.instance?.lootContainer;
         if (!Prefs.HasKey(key) && windmillBossStepQuest != null && windmillBossStepQuest.currStep > 1)
             wallet?.AddLoot(settings.questGrant.lootType, settings.questGrant.amount.Value, EventsTrackingController.TransactionSource.unknown, "");

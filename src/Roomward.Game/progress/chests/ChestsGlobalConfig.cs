@@ -23,6 +23,10 @@ public sealed class ChestsGlobalConfig
     public float SilverKeyPercent, SilverKeyHoursDelay;
     /// <summary>How many times one reveal may offer its chest again for a video.</summary>
     public int MaxMorePerReveal = 1;
+    /// <summary>The chests of the gear shop, in card order.</summary>
+    public List<ShopChestConfig> ShopChests = new();
+    /// <summary>The prices of the daily gear deals.</summary>
+    public GearDealPrices DailyDeals = new();
 
     [JsonIgnore] public List<ChestConfig> TutorialChests = new();
     [JsonIgnore] public ChestConfig DefaultChest = null!;

@@ -254,8 +254,34 @@ public sealed class GearContent
         if (!float.IsFinite(s.SilverKeyHoursDelay) || s.SilverKeyHoursDelay < 0)
             throw new ContentError(file, "silverKeyHoursDelay", Num(s.SilverKeyHoursDelay), "must be 0 or more");
         if (s.MaxMorePerReveal < 0) throw new ContentError(file, "maxMorePerReveal", Num(s.MaxMorePerReveal), "must be 0 or more");
+        CheckShop(content, s);
         foreach (var (field, sprite) in new[] { ("softIcon", s.SoftIcon), ("hardIcon", s.HardIcon), ("silverKeyIcon", s.SilverKeyIcon), ("goldKeyIcon", s.GoldKeyIcon) })
             if (string.IsNullOrWhiteSpace(sprite)) throw new ContentError(file, field, "", "needs a sprite");
+    }
+
+    static void CheckShop(GearContent content, ChestsGlobalConfig s)
+    {
+        const string file = ChestSettingsFile;
+        var prefs = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < s.ShopChests.Count; i++)
+        {
+            var at = $"shopChests[{Num(i)}]";
+            var c = s.ShopChests[i] ?? throw new ContentError(file, at, "null", "expected a shop chest");
+            c.ChestConfig = Chest(content, file, at + ".chest", c.ChestId, true)!;
+            if (string.IsNullOrWhiteSpace(c.SavePref) || !prefs.Add(c.SavePref))
+                throw new ContentError(file, at + ".savePref", c.SavePref ?? "", "needs a key prefix of its own");
+            if (!float.IsFinite(c.FreeTimerMinutes) || c.FreeTimerMinutes < 0)
+                throw new ContentError(file, at + ".freeTimerMinutes", Num(c.FreeTimerMinutes), "must be 0 or more");
+            if (c.GemsPrice < 0) throw new ContentError(file, at + ".gemsPrice", Num(c.GemsPrice), "must be 0 or more");
+            if (c.GemsPriceIncrease < 1) throw new ContentError(file, at + ".gemsPriceIncrease", Num(c.GemsPriceIncrease), "must be 1 or more");
+            if (!Enum.IsDefined(c.Currency)) throw new ContentError(file, at + ".currency", Num((int)c.Currency), "is not a loot kind");
+        }
+        var d = s.DailyDeals ?? throw new ContentError(file, "dailyDeals", "", "is missing");
+        if (d.GearPricePerRarity.Count == 0) throw new ContentError(file, "dailyDeals.gearPricePerRarity", "[]", "needs a price per rarity");
+        for (int i = 0; i < d.GearPricePerRarity.Count; i++)
+            if (d.GearPricePerRarity[i] < 0) throw new ContentError(file, $"dailyDeals.gearPricePerRarity[{Num(i)}]", Num(d.GearPricePerRarity[i]), "must be 0 or more");
+        if (d.Shards1Price < 0) throw new ContentError(file, "dailyDeals.shards1Price", Num(d.Shards1Price), "must be 0 or more");
+        if (d.Shards2Price < 0) throw new ContentError(file, "dailyDeals.shards2Price", Num(d.Shards2Price), "must be 0 or more");
     }
 
     static void Range(string file, string field, MinMaxSliderInt? range)

@@ -1,0 +1,34 @@
+using Roomward.Engine;
+
+namespace Roomward.Game;
+
+/// <summary>A building's zone: entering it opens the building's screen.</summary>
+public sealed class GenericUIInstance : Behaviour
+{
+    public enum PopupList { None = 0, GearsView = 2, GearsMergeView = 3, GearsPurchase = 4, RandomUpgrade = 5, SideModes = 6 }
+
+    public PopupList upgradeUIType;
+
+    public void SetActiveUI(bool value) => OpenPopup();
+
+    public void OpenPopup()
+    {
+        switch (upgradeUIType)
+        {
+            case PopupList.GearsView: UIManager.GearsGlobalView?.Show(); break;
+            case PopupList.GearsMergeView: UIManager.GearsMergeView?.Show(); break;
+            case PopupList.GearsPurchase: UIManager.CanvasGearsShop?.Show(); break;
+            case PopupList.RandomUpgrade: UIManager.NewUpgradeRandomPopup?.Show(); break;
+            case PopupList.SideModes: ComingSoon(); break;
+        }
+    }
+
+    // The side modes have no hub screen in this game yet: the building says so.
+    static void ComingSoon()
+    {
+        var popup = GameNotificPopupController.instance;
+        if (popup == null) return;
+        popup.SetData(Localization.GetTranslation("base_sidemodes_title"), Localization.GetTranslation("base_sidemodes_coming"));
+        popup.EnablePopup();
+    }
+}

@@ -125,7 +125,7 @@ public sealed class HardcoreTests : GameTest
         Frames(2);
         var lines = Canvas._levelLineContainer!.gameObject.GetComponentsInChildren<UIHardcoreModeLevelLine>(true);
         Assert.Equal(Level.worldsCount, lines.Length);
-        Assert.Equal(new[] { 1, 2, 3 }, lines.Select(l => l.level));
+        Assert.Equal(Enumerable.Range(1, Level.worldsCount), lines.Select(l => l.level));
         Assert.Equal("Best time\n01:02:05", lines[1]._scoreText!.text);
         Assert.True(lines[2]._lockedText!.gameObject.activeSelf);
     }

@@ -25,11 +25,13 @@ public static class HardcoreSaveWipe
         new("quests", static () => Each<Quest>(static q => q.ResetData())),
         new("step quests", static () => Each<StepsQuest>(static q => q.ResetData())),
         new("bosses", static () => Each<BoosRoomSpawner>(static b => b.ResetData())),
-        new("turrets", static () => Each<Turret>(static t => Prefs.DeleteKey(t.KillKey()))),
+        new("turrets", static () => Each<Turret>(static t => t.ResetData())),
         new("exchangers", static () => Each<Exchanger>(static e => e.ResetData())),
         new("line exchangers", static () => Each<LineExchanger>(static e => e.ResetData())),
         new("world chests", static () => Each<WorldChests>(static c => c.ResetData())),
         new("world helpers", static () => Each<WorldHelpers>(static h => h.ResetData())),
+        new("helper timers", static () => Each<HelperTimer>(static t => t.ResetData())),
+        new("helpers", static () => Each<Helper>(static h => h.ResetData())),
     };
 
     /// <summary>Runs every step; a failing step is logged and the others still run.</summary>

@@ -386,6 +386,43 @@ public sealed class PlaythroughTests : PlaythroughTest
         AssertNothingWentWrong(log);
     }
 
+    [Fact]
+    public void From_the_hub_the_boss_attack_menu_opens_by_touch_its_fight_takes_an_attempt_and_its_results_lead_back()
+    {
+        Prefs.SetInt("worldNum", 2);
+        Prefs.SetInt("totalLvl", 2);
+        using var log = new LogCapture();
+        BootToGame();
+        RoomOf("yard").OpenRoom();
+        Frames(30);
+
+        Tap(UIMissionsController.instance!.buttonObj!);
+        Frames(30);
+        Tap(GameObject.Find("MissionBossAttack")!.GetComponentsInChildren<Button>().First(b => b.name == "OpenButton").gameObject);
+        var menu = BossAttackMenu.instance!;
+        WaitFor(() => menu.menu!.isActive, "the boss-attack menu", 60);
+        Frames(20);
+        Assert.Equal("Level 1", menu.levelText!.text);
+        Assert.Equal("Attempts left: 2", menu.attemptsText!.text);
+        var old = Game;
+        Tap(menu.playButton!.gameObject);
+        RunUntilLoaded(400, old);
+        Assert.True(GameModeController.isInMissionBossAttack);
+        Assert.Equal(1, Prefs.GetInt(MissionBossAttack.PP_PLAYS_TODAY));
+        WaitFor(() => BossAttackController.instance!.enemie != null, "the boss", 300);
+
+        // The fight's clock runs out while the player stands back.
+        WaitFor(() => BossAttackController.instance!.ended, "the fight's end", (int)(BossAttackContent.Shared.fightSeconds * 60) + 120);
+        var results = UIManager.missionBossAttackResults!;
+        Assert.True(Prefs.HasKey(BossAttackProgressController.PP_HP) || PlayerHealth.instance!.isDead);
+        WaitFor(() => results.nextButtonObj!.activeInHierarchy, "the Next button", 120);
+        old = Game;
+        Tap(results.nextButtonObj!);
+        RunUntilLoaded(400, old);
+        Assert.False(GameModeController.isInMissionMode);
+        Assert.Equal(2, Level.worldNum);
+    }
+
     /// <summary>
     /// Room 1, the yard, has no enemies in the content: its two pallets hold the bricks the workshop's
     /// drop area asks for. The first pallet's bricks go in before the second is opened.

@@ -277,3 +277,22 @@ public sealed class FlyingBoxTests : GameTest
         Assert.Empty(Boxes());
     }
 }
+
+public sealed class BossAttackContentTests
+{
+    static string Shipped() => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", BossAttackContent.FileName));
+
+    [Theory]
+    [InlineData("\"minVal\": 2, \"maxVal\": 10", "\"minVal\": 3, \"maxVal\": 10", "bossAttackRankDatas[1].rankRange.minVal")]
+    [InlineData("\"firstPlaceScore\": 500", "\"firstPlaceScore\": 0", "firstPlaceScore")]
+    [InlineData("\"attemptsPerDay\": 2", "\"attemptsPerDay\": 0", "attemptsPerDay")]
+    [InlineData("\"hpMulPerLvl\": 2", "\"hpMulPerLvl\": 0", "hpMulPerLvl")]
+    public void A_bad_value_is_one_line_naming_the_file_and_the_field(string from, string to, string field)
+    {
+        var json = Shipped();
+        Assert.Contains(from, json);
+        var e = Assert.Throws<ContentError>(() => BossAttackContent.Parse(BossAttackContent.FileName, json.Replace(from, to)));
+        Assert.Contains(BossAttackContent.FileName, e.Message);
+        Assert.Contains(field, e.Message);
+    }
+}

@@ -55,7 +55,8 @@ public abstract class PlaythroughTest : GameTest
     }
 
     /// <summary>The stored open flag of a room.</summary>
-    protected static bool StoredOpen(Room room) => Prefs.GetInt(room.roomName + "_isOpen", 0) == 1;
+    protected static bool StoredOpen(Room room)
+        => Prefs.GetInt(room.roomName + "_isOpen" + (HardcoreModeController.IsInHardcoreMode() ? LevelController.HardcoreSuffix : ""), 0) == 1;
 
     protected new void Frames(int n = 1)
     {
@@ -180,8 +181,9 @@ public abstract class PlaythroughTest : GameTest
         Lift();
         Frames();
         var at = ScreenCentre(element);
-        Assert.True(UiSystem.Raycast(at) is { } hit && (hit.transform == element.transform || hit.transform.IsChildOf(element.transform)),
-            $"'{element.name}' is not the top element at {at}");
+        var top = UiSystem.Raycast(at);
+        Assert.True(top is { } hit && (hit.transform == element.transform || hit.transform.IsChildOf(element.transform)),
+            $"'{element.name}' is not the top element at {at}: '{top?.name}' of '{top?.transform.parent?.name}' is");
         Input.SetPointer(0, true, at);
         Frames();
         Input.SetPointer(0, false, at);

@@ -82,4 +82,5 @@ public static class ModesContent
     Converters = new[] { typeof(EnemyKindNames), typeof(LootKindNames) })]
 [JsonSerializable(typeof(ArenaSettings))]
 [JsonSerializable(typeof(NotificationsFile))]
+[JsonSerializable(typeof(BossAttackModeSettings))]
 internal sealed partial class ModesJsonContext : JsonSerializerContext;

@@ -20,7 +20,8 @@ public static class GameScene
         BaseSceneParts.Build(scene);
         MissionsSceneParts.Build(scene);
         ModesSceneParts.Build(scene);
-        new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
+        HardcoreSceneParts.Build(scene);
+        BossAttackSceneParts.Build(scene);
         LootSceneParts.Build();
         // Before the combat part: the multipliers and the upgrade system read the shop's upgrades and skins.
         ShopSceneParts.Build(scene);

@@ -63,6 +63,7 @@ public static class GameStartup
         HelperWorldCheck.Run();
         _ = ModesContent.Arena;
         EnemySceneParts.DebugStartWorld();
+        _ = BossAttackContent.Shared;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

@@ -10,6 +10,7 @@ using Roomward.Game;
 //   dotnet run -c Release --project bench/Roomward.Bench                 headless frame time and allocations
 //   dotnet run -c Release --project bench/Roomward.Bench -- --startup    process start to a playable game scene
 //   dotnet run -c Release --project bench/Roomward.Bench -- --render     the crowd drawn in a window (needs a display)
+//   dotnet run -c Release --project bench/Roomward.Bench -- --boss       the crowd with a boss and its indicators beside it
 long mainTicks = Stopwatch.GetTimestamp();
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -20,7 +21,7 @@ try
 {
     if (args.Contains("--startup")) return Startup.Run(dataDir, mainTicks);
     if (args.Contains("--render")) return RenderBench.Run(dataDir);
-    return FrameBench.Run(dataDir);
+    return FrameBench.Run(dataDir, args.Contains("--boss"));
 }
 finally
 {
@@ -47,7 +48,7 @@ static class FrameBench
 {
     public const int WarmupFrames = 120, CountedFrames = 600;
 
-    public static int Run(string dataDir)
+    public static int Run(string dataDir, bool withBoss = false)
     {
         Log.SetOutput(null);
         GameSetup.Boot(dataDir);
@@ -57,6 +58,7 @@ static class FrameBench
             return 1;
         }
         if (CrowdScene.Build() == null) return 1;
+        if (withBoss && !BossFight.Add()) return 1;
         JitSettle.Run(static () => EngineHost.Tick(Time.headlessStep));
         for (int i = 0; i < WarmupFrames; i++) EngineHost.Tick(Time.headlessStep);
 
@@ -81,6 +83,7 @@ static class FrameBench
         Console.WriteLine($"bullets={CrowdScene.BulletsInFlight()}");
         Console.WriteLine($"pickups={CrowdScene.PickupsOnGround()}");
         Console.WriteLine($"damage_numbers={CrowdScene.DamageNumbersShown()}");
+        if (withBoss) Console.WriteLine(BossFight.Report());
         EngineHost.Quit();
         return 0;
     }

@@ -60,6 +60,7 @@ internal static class Program
 
     static void StartGame(Options o)
     {
+        SessionBusNotifications.Register();
         var startup = new StartupOptions { dataDir = o.dataDir ?? "", headless = o.headless, seed = o.seed, registerHostAssets = DesktopAssets.Register };
         if (!o.demoScene)
         {

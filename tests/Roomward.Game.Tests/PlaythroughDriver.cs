@@ -66,7 +66,8 @@ public abstract class PlaythroughTest : GameTest
     }
 
     /// <summary>The stored open flag of a room.</summary>
-    protected static bool StoredOpen(Room room) => Prefs.GetInt(room.roomName + "_isOpen", 0) == 1;
+    protected static bool StoredOpen(Room room)
+        => Prefs.GetInt(room.roomName + "_isOpen" + (HardcoreModeController.IsInHardcoreMode() ? LevelController.HardcoreSuffix : ""), 0) == 1;
 
     protected new void Frames(int n = 1)
     {
@@ -191,8 +192,9 @@ public abstract class PlaythroughTest : GameTest
         Lift();
         Frames();
         var at = ScreenCentre(element);
-        Assert.True(UiSystem.Raycast(at) is { } hit && (hit.transform == element.transform || hit.transform.IsChildOf(element.transform)),
-            $"'{element.name}' is not the top element at {at}");
+        var top = UiSystem.Raycast(at);
+        Assert.True(top is { } hit && (hit.transform == element.transform || hit.transform.IsChildOf(element.transform)),
+            $"'{element.name}' is not the top element at {at}: '{top?.name}' of '{top?.transform.parent?.name}' is");
         Input.SetPointer(0, true, at);
         Frames();
         Input.SetPointer(0, false, at);
@@ -266,9 +268,41 @@ public abstract class PlaythroughTest : GameTest
     protected static List<Room> RouteTo(Room room)
     {
         var route = new List<Room>();
-        for (var r = room; r != null && !r.isOpen; r = r.openerDatas.Length > 0 ? r.openerDatas[0].reqRoom : null)
+        for (var r = room; r != null && !r.isOpen; r = r.openerDatas.Length > 0 ? r.openerDatas[0].reqRoom : BossOpening(r)?.room)
             route.Insert(0, r);
         return route;
+    }
+
+    /// <summary>The boss whose death the world file wires to opening the room, for a room without openers.</summary>
+    protected static BoosRoomSpawner? BossOpening(Room room)
+    {
+        var data = WorldTemplates.Find(CurrentWorld.gameObject.name)?.data;
+        foreach (var wire in data?.wiring ?? new List<WireFile>())
+        {
+            if (wire.action != room.name["Room_".Length..] + ".OpenRoom" || !wire.when!.EndsWith(".onKill", StringComparison.Ordinal)) continue;
+            var id = wire.when[..^".onKill".Length];
+            foreach (var boss in CurrentWorld.GetComponentsInChildren<BoosRoomSpawner>(true))
+                if (boss.name == WorldEnemyPlacement.BossPrefix + id) return boss;
+        }
+        return null;
+    }
+
+    /// <summary>Walks into the boss's room until the boss wakes, then kills it (the fixture's blow) and waits for the room it opens.</summary>
+    protected void DefeatBossFor(Room room)
+    {
+        var boss = BossOpening(room) ?? throw new InvalidOperationException($"'{room.name}' has no opener and no boss opens it");
+        // The fight itself is the boss tests' matter: the fixture keeps the player standing through it.
+        var life = PlayerHealth.instance!;
+        Assert.False(life.isDead, $"the player died on the way to the boss of '{boss.room!.name}'");
+        life.totalHealth = BigInteger.Pow(10, 9);
+        life.ResetHP();
+        var middle = FloorCentre(boss.room!);
+        for (int i = 0; i < 600 && !(boss.enemie is { isDead: false } e && e.colliderTransform!.gameObject.activeSelf); i++) StepToward(middle, 0.6f);
+        Assert.True(boss.enemie is { isDead: false }, $"the boss of '{boss.room!.name}' did not wake; the body is at {Body}");
+        boss.enemie!.GetComponent<Health>()!.OnGetDamage(BigInteger.Pow(10, 30));
+        for (int i = 0; i < 120 && !room.isOpen; i++) StepToward(middle, 0.6f);
+        Assert.True(room.isOpen, $"the boss's death did not open '{room.name}'");
+
     }
 
     /// <summary>The fixture's grant: whatever the wallet lacks of what a drop area still asks for.</summary>
@@ -343,6 +377,12 @@ public abstract class PlaythroughTest : GameTest
         var finish = FinishOf(out var finishRoom);
         foreach (var room in RouteTo(finishRoom))
         {
+            if (room.openerDatas.Length == 0)
+            {
+                DefeatBossFor(room);
+                afterOpening?.Invoke(room);
+                continue;
+            }
             var area = OpenerNow(room);
             GrantFor(area);
             MakeWayTo(area.transform.position, $"the opener of '{room.name}'");

@@ -97,6 +97,64 @@ public sealed class PlaythroughTests : PlaythroughTest
     }
 
     [Fact]
+    public void After_world_1_the_hub_opens_by_touch_an_arena_run_plays_to_its_end_pays_its_doubled_gems_and_returns_to_the_story()
+    {
+        // The save a finished world 1 leaves behind.
+        Prefs.SetInt("worldNum", 2);
+        Prefs.SetInt("totalLvl", 2);
+        using var log = new LogCapture();
+        BootToGame();
+        var storyWorld = CurrentWorld.gameObject.name;
+        var coins = Held(LootType.Coin_1);
+        RoomOf("yard").OpenRoom();
+        Frames(30);
+
+        // The missions button carries its badge: the arena is playable.
+        var button = UIMissionsController.instance!.buttonObj!;
+        Assert.True(button.activeInHierarchy);
+        Assert.True(MissionsController.instance!.uINotific!.isLit);
+        Tap(button);
+        Frames(30);
+        var play = MissionsController.instance.GetFirstMission()!.playButtonObj!;
+        Assert.True(play.activeInHierarchy);
+        var old = Game;
+        Tap(play);
+        RunUntilLoaded(400, old);
+        Assert.True(GameModeController.isInMissionDM);
+        Assert.NotNull(CurrentWorld.GetComponent<DMWorld>());
+        var gemsBefore = Held(LootType.Gem_1);
+
+        // The run: the weapon fires by itself; the player walks to whatever the enemies dropped.
+        var dm = DMController.instance!;
+        var results = DMResultsController.instance!;
+        for (int i = 0; i < 60 * 90 && !(results.menu!.isActive); i++)
+        {
+            var drops = LoosePickups();
+            if (drops.Count > 0 && !dm.isPlayerDead) StepToward(drops[0].transform.position, 0.3f);
+            else Lift();
+            Frames();
+        }
+        Lift();
+        Assert.True(results.menu!.isActive, "the arena run did not end in its results");
+        var total = DMProgressController.instance!.totalGemsCollected;
+        Assert.True(total > 0, "the run collected no gems");
+        Assert.Equal(gemsBefore + total, Held(LootType.Gem_1));
+
+        // The reward: a watched video doubles it, then the screen goes back to the story by itself.
+        Frames(30);
+        Tap(results.x2ButtonObj!);
+        old = Game;
+        RunUntilLoaded(60 * 12, old);
+        Assert.False(GameModeController.isInMissionMode);
+        Assert.Equal(storyWorld, CurrentWorld.gameObject.name);
+        Assert.Equal(gemsBefore + 2 * total, Held(LootType.Gem_1));
+        Assert.Equal(coins, Held(LootType.Coin_1));
+        Assert.True(RoomOf("yard").isOpen);
+        Assert.False(MissionsController.instance!.GetFirstMission()!.canPlay);
+        AssertNothingWentWrong(log);
+    }
+
+    [Fact]
     public void Through_the_last_worlds_into_prestige_and_back_to_world_1()
     {
         // The save a finished world 1 leaves behind, with the shop bonuses bought on the way.
@@ -274,6 +332,77 @@ public sealed class PlaythroughTests : PlaythroughTest
     }
 
     [Fact]
+    public void A_hardcore_run_of_world_1_from_the_main_screen_to_its_finish_stores_its_time_and_wipes_the_run()
+    {
+        // A story that has finished world 1 and opened a room of world 2, with bricks in the wallet.
+        Prefs.SetInt("worldNum", 2);
+        Prefs.SetInt("totalLvl", 2);
+        Prefs.SetInt("World_1_Room_2_isOpen", 1);
+        Prefs.SetString("PLC_Brick_1_LA", "7");
+        using var log = new LogCapture();
+        BootToGame();
+        Assert.False(HardcoreModeController.IsInHardcoreMode());
+
+        Tap(GameObject.Find("HardcoreButton")!);
+        var canvas = CanvasHardcoreMode.instance!;
+        Assert.True(canvas._levelSelectionMenu!.activeInHierarchy);
+        var lines = canvas._levelLineContainer!.gameObject.GetComponentsInChildren<UIHardcoreModeLevelLine>();
+        Assert.Equal(Level.worldsCount, lines.Length);
+        Assert.True(lines[0]._playButton!.activeInHierarchy);
+        Assert.Equal("Best time\n__:__", lines[0]._scoreText!.text);
+        Assert.All(lines.Skip(1), l => Assert.True(l._lockedButton!.activeInHierarchy && !l._playButton!.activeInHierarchy));
+
+        var story = Game;
+        Tap(lines[0]._playButton!);
+        RunUntilLoaded(400, story);
+        Assert.True(HardcoreModeController.IsInHardcoreMode());
+        Assert.Equal(1, Level.worldNum);
+        Assert.Equal("World_1", CurrentWorld.worldName);
+        // The run starts clean: the story's open room and bricks are not the run's.
+        Assert.False(RoomOf("workshop").isOpen);
+        Assert.Equal(0, Held(Bricks));
+        Assert.True(canvas != CanvasHardcoreMode.instance && CanvasHardcoreMode.instance!._hardcoreBanner!.activeInHierarchy);
+        Assert.True(Find<HardcoreABActiveSwitch>().buttonObj!.activeSelf);
+
+        var run = Game;
+        PlayToTheFinish();
+        // The finish ended the run at once: its result is stored and its clock is back at 0.
+        int time = Prefs.GetInt(HardcoreLevelResult.PP_LEVEL_DURATION);
+        Assert.True(time >= 5, $"a run to the finish took {time} s");
+        Assert.Equal((int)HardcoreModeController.StopReason.Victory, Prefs.GetInt(HardcoreLevelResult.PP_STOP_REASON, -1));
+        Assert.Equal(0f, run.hardcoreModeGameTime);
+        Assert.True(Prefs.HasKey("World_1_Room_2_isOpen_HardcoreMode") == false, "the run's rooms were not wiped");
+        RunUntilLoaded(400, run);
+
+        Assert.False(HardcoreModeController.IsInHardcoreMode());
+        Assert.Equal(GameModeController.GameMode.Story, GameModeController.currentGameMode);
+        int best = Prefs.GetInt("HardcoreModeBestTimeForWorld1");
+        Assert.Equal(time, best);
+        // Nothing of the run is left but the counters the next start overwrites.
+        var left = store.LoadAll().Select(kv => kv.Key).Where(k => (k.EndsWith("_HardcoreMode", StringComparison.Ordinal) || k.StartsWith("PLC_Hardcore", StringComparison.Ordinal))
+            && k != "worldNum_HardcoreMode" && k != "totalLvl_HardcoreMode").ToList();
+        Assert.Empty(left);
+        Assert.Equal(0f, Prefs.GetFloat("GameTime_Hardcore", -1f));
+        // The story is where it was.
+        Assert.Equal(2, Prefs.GetInt("worldNum"));
+        Assert.Equal(2, Prefs.GetInt("totalLvl"));
+        Assert.Equal(1, Prefs.GetInt("World_1_Room_2_isOpen"));
+        Assert.Equal("7", StoredLoot(Bricks));
+        Assert.Equal(2, Level.worldNum);
+
+        // The result shows once, at this start.
+        var success = CanvasHardcoreMode.instance!._successMenu!;
+        WaitFor(() => success.gameObject.activeInHierarchy, "the success window", 30);
+        Assert.Equal("World 1 complete!", success._levelText!.text);
+        Assert.Equal("Time: " + TimeSpan.FromSeconds(time).ToString(@"hh\:mm\:ss"), success._timeText!.text);
+        Assert.Equal("Best time: " + TimeSpan.FromSeconds(best).ToString(@"hh\:mm\:ss"), success._bestTimeText!.text);
+        Assert.False(Prefs.HasKey(HardcoreLevelResult.PP_WORLD_NUMBER));
+        Tap(success.GetComponentsInChildren<Button>().First(b => b.name == "OkButton").gameObject);
+        Assert.False(success.gameObject.activeInHierarchy);
+        AssertNothingWentWrong(log);
+    }
+
+    [Fact]
     public void A_drop_area_short_of_what_the_shop_sells_sends_the_player_to_the_resource_page_and_the_bought_loot_opens_the_room()
     {
         // The save a finished world 1 leaves behind, with the link from requirement labels to the shop on.
@@ -315,6 +444,43 @@ public sealed class PlaythroughTests : PlaythroughTest
         Assert.Equal(12, Held(LootType.Brick_2));
         Assert.Equal(40, Held(LootType.Coin_1));
         AssertNothingWentWrong(log);
+    }
+
+    [Fact]
+    public void From_the_hub_the_boss_attack_menu_opens_by_touch_its_fight_takes_an_attempt_and_its_results_lead_back()
+    {
+        Prefs.SetInt("worldNum", 2);
+        Prefs.SetInt("totalLvl", 2);
+        using var log = new LogCapture();
+        BootToGame();
+        RoomOf("yard").OpenRoom();
+        Frames(30);
+
+        Tap(UIMissionsController.instance!.buttonObj!);
+        Frames(30);
+        Tap(GameObject.Find("MissionBossAttack")!.GetComponentsInChildren<Button>().First(b => b.name == "OpenButton").gameObject);
+        var menu = BossAttackMenu.instance!;
+        WaitFor(() => menu.menu!.isActive, "the boss-attack menu", 60);
+        Frames(20);
+        Assert.Equal("Level 1", menu.levelText!.text);
+        Assert.Equal("Attempts left: 2", menu.attemptsText!.text);
+        var old = Game;
+        Tap(menu.playButton!.gameObject);
+        RunUntilLoaded(400, old);
+        Assert.True(GameModeController.isInMissionBossAttack);
+        Assert.Equal(1, Prefs.GetInt(MissionBossAttack.PP_PLAYS_TODAY));
+        WaitFor(() => BossAttackController.instance!.enemie != null, "the boss", 300);
+
+        // The fight's clock runs out while the player stands back.
+        WaitFor(() => BossAttackController.instance!.ended, "the fight's end", (int)(BossAttackContent.Shared.fightSeconds * 60) + 120);
+        var results = UIManager.missionBossAttackResults!;
+        Assert.True(Prefs.HasKey(BossAttackProgressController.PP_HP) || PlayerHealth.instance!.isDead);
+        WaitFor(() => results.nextButtonObj!.activeInHierarchy, "the Next button", 120);
+        old = Game;
+        Tap(results.nextButtonObj!);
+        RunUntilLoaded(400, old);
+        Assert.False(GameModeController.isInMissionMode);
+        Assert.Equal(2, Level.worldNum);
     }
 
     /// <summary>

@@ -72,6 +72,15 @@ public sealed class RoadTests : WorldTest
         foreach (var p in w.GetComponentsInChildren<AutoFerryPlatform>())
             if (p.autoFerryPlatformMoveDatas.Length == 2)
                 progress |= Cross(p.autoFerryPlatformMoveDatas[0].moveCurve!, p.autoFerryPlatformMoveDatas[1].moveCurve!, 3, used, p);
+        // A boss within reach can be beaten: its death opens what it is wired to.
+        foreach (var b in w.GetComponentsInChildren<BoosRoomSpawner>(true))
+        {
+            if (used.Contains(b) || b.room == null || !b.room.isOpen || !Reached(b.transform.Find("BossSpawner")!.position)) continue;
+            b.onKill.Invoke();
+            RunSeconds(2);
+            used.Add(b);
+            progress = true;
+        }
         var yields = Yields(w);
         foreach (var room in w.rooms!.roomsArray)
         {

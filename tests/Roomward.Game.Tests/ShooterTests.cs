@@ -166,7 +166,7 @@ public sealed class ShooterTests : PlayerTest
         Seconds(1);
         Assert.True(Shooter.hasTarget);
 
-        var revive = new GameObject("ReviveController").AddComponent<ReviveController>();
+        var revive = ReviveController.instance ?? new GameObject("ReviveController").AddComponent<ReviveController>();
         revive.canRevive = true;
         Frames(1);
         Assert.False(Shooter.hasTarget);

@@ -141,10 +141,10 @@ public sealed class SpawnerTests : EnemyTest
         int count = spawner.currEnemiesCount;
         using var log = new LogCapture();
         point.isOnSpawn = true;
-        spawner.SpawnNewEnemie(EnemieType.Enemie_L5_Key_Boss, point);
+        spawner.SpawnNewEnemie(EnemieType.Enemie_L9_Card_Boss1, point);
         Assert.False(point.isOnSpawn);
         Assert.Equal(count, spawner.currEnemiesCount);
-        lock (log.lines) Assert.Contains(log.lines, l => l.line == "EnemiesPool.GetNewEnemie(): no template of type Enemie_L5_Key_Boss");
+        lock (log.lines) Assert.Contains(log.lines, l => l.line == "EnemiesPool.GetNewEnemie(): no template of type Enemie_L9_Card_Boss1");
     }
 
     [Theory]

@@ -99,21 +99,20 @@ public sealed class WorldTests : WorldTest
         using var log = new LogCapture();
         BootToGame();
         // A mission is entered from a running game (a fresh start always comes back to story).
-        GameModeController.StartMission(GameModeController.MissionMode.BossAttack);
+        GameModeController.StartMission(GameModeController.MissionMode.Protector);
         RestartAndWait();
-        Assert.True(log.Contains("WorldsController.SetActiveWorld(): no BossAttackWorlds defined"));
-        Assert.True(log.Contains("WorldsController.SetActiveWorld('0'): failed to find any world to set( id=0, mission=True, DM=False, Protector=False, BossAttack=True, debug=False)"));
+        Assert.True(log.Contains("WorldsController.SetActiveWorld(): no ProtectorWorlds defined"));
+        Assert.True(log.Contains("WorldsController.SetActiveWorld('0'): failed to find any world to set( id=0, mission=True, DM=False, Protector=True, BossAttack=False, debug=False)"));
         Assert.True(log.Contains("WorldsController.SetActiveWorld('0'): selecting first world as default"));
         Assert.Equal("World:world_1", WorldTemplates.story[0].templateName);
         Assert.Equal(5, CurrentWorld.rooms!.roomsArray.Length);
 
         // A preset naming a boss-attack world beyond the list gets none, so the default path follows.
         var worlds = WorldsController.instance!;
-        worlds._bossAttackWorlds.Add("World:green");
-        Assert.Equal("World:green", worlds.BossAttackWorld(0));
-        Assert.Null(worlds.BossAttackWorld(2));
+        Assert.Equal("World:boss_attack", worlds.BossAttackWorld(0));
+        Assert.Null(worlds.BossAttackWorld(worlds._bossAttackWorlds.Count));
         Assert.Null(worlds.BossAttackWorld(-1));
-        Assert.True(log.Contains("WorldsController.SetActiveWorld('2'): out of BossAttackWorlds range"));
+        Assert.True(log.Contains($"WorldsController.SetActiveWorld('{worlds._bossAttackWorlds.Count}'): out of BossAttackWorlds range"));
     }
 
     [Fact]
@@ -121,7 +120,7 @@ public sealed class WorldTests : WorldTest
     {
         using var log = new LogCapture();
         BootToGame();
-        Assert.Equal(6, WorldsController.instance!.GetWorld(1)!.data.rooms!.Count);
+        Assert.Equal(7, WorldsController.instance!.GetWorld(1)!.data.rooms!.Count);
         Assert.Null(WorldsController.instance.GetWorld(6));
         Assert.True(log.Contains("WorldsController.GetWorld('6'): out of Worlds range"));
     }

@@ -2,11 +2,18 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>A mission slot's view in the hub.</summary>
+/// <summary>The active or inactive look of one entry of the missions menu.</summary>
 public sealed class MissionUI : Behaviour
 {
-    /// <summary>The slot is playable now.</summary>
-    public bool isActive;
+    public GameObject? activeMenuBar;
+    public GameObject? dActiveeMenuBar;
+    /// <summary>The entry can be played; inactive entries go to the end of the list when the hub is first shown.</summary>
+    public bool isActive = true;
 
-    public void SetActiveMenuBar(bool state) => isActive = state;
+    public void SetActiveMenuBar(bool state)
+    {
+        isActive = state;
+        activeMenuBar?.SetActive(state);
+        dActiveeMenuBar?.SetActive(!state);
+    }
 }

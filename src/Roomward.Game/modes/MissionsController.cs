@@ -2,18 +2,93 @@ using Roomward.Engine;
 
 namespace Roomward.Game;
 
-/// <summary>The missions hub's lookups.</summary>
-public static class MissionsController
+/// <summary>
+/// The missions canvas: finds and initialises the slots under it, lights the missions
+/// badge while anything can be played, shows the in-mission canvas during a mission and asks before a
+/// running mission is abandoned.
+/// </summary>
+public sealed class MissionsController : SceneSingleton<MissionsController>
 {
-    /// <summary>The first mission slot of the hub, or none.</summary>
-    public static Mission? GetFirstMission()
+    public bool canPlayAny;
+    public GameObject? onMissionCanvas;
+    public UINotific? uINotific;
+    public readonly List<Mission> missions = new();
+    bool collected;
+
+    protected override void Start()
     {
-        var missions = GameObject.FindObjectsByType<Mission>(true);
-        if (missions.Length > 1) Log.Warning("More than one mission found, the CanvasMissions may not work properly");
-        return missions.Length > 0 ? missions[0] : null;
+        // The slots sit on the hub's menu, which is hidden until it is opened.
+        gameObject.GetComponentsInChildren(missions, true);
+        collected = true;
+        InitMissions();
+        UpdateCanPlayAny();
+        UpdateActiveOnMissionCanvas();
     }
 
-    public static void SetUILadderActive(bool active) { }
+    void InitMissions()
+    {
+        foreach (var m in missions)
+        {
+            m.onCanPlayChanged += OnMissionsCanPlayChange;
+            m.Init();
+        }
+    }
 
-    public static void EnableExitMissionPopup() { }
+    public void UpdateCanPlayAny()
+    {
+        if (!collected) return;
+        bool any = false;
+        foreach (var m in missions) any |= m.canPlay;
+        canPlayAny = any;
+        uINotific?.SetActiveNotific(any);
+    }
+
+    public void OnMissionsCanPlayChange() => UpdateCanPlayAny();
+
+    public void ForceEnableNotific()
+    {
+        uINotific?.SetActiveCanBeEnabled(true);
+        uINotific?.SetActiveNotific(true);
+    }
+
+    public void UpdateActiveOnMissionCanvas() => onMissionCanvas?.SetActive(GameModeController.isInMissionMode);
+
+    /// <summary>The first slot, or none; more than one is a layout the hub does not expect.</summary>
+    public Mission? GetFirstMission()
+    {
+        if (missions.Count > 1) Log.Warning("More than one mission found, the CanvasMissions may not work properly");
+        return missions.Count > 0 ? missions[0] : null;
+    }
+
+    /// <summary>The arena entry's reset: the first slot's, logged and skipped when the hub has none.</summary>
+    public void ResetFirstMission()
+    {
+        var slot = GetFirstMission();
+        if (slot == null)
+        {
+            Log.Warning("MissionsController: no mission slot to reset");
+            return;
+        }
+        slot.AdsReset();
+    }
+
+    /// <summary>The in-mission canvas's exit: asks, then ends the running mission as lost.</summary>
+    public void EnableExitMissionPopup()
+    {
+        var title = Localization.GetTranslation("l_exit").ToUpperInvariant();
+        var body = Localization.GetTranslation("l_exitMission");
+        ActionPopupController.instance?.EnablePopup(title, body, ExitRunningMission, null, false);
+    }
+
+    static void ExitRunningMission()
+    {
+        if (GameModeController.isInMissionDM) DMController.instance?.OnNotRevive();
+    }
+
+    /// <summary>The leaving contract of every mode: the mission ends and the scene reloads in the mode before it.</summary>
+    public static void LeaveMission()
+    {
+        GameModeController.StopMission();
+        GameController.instance?.Restart();
+    }
 }

@@ -15,11 +15,28 @@ public static class EnemySceneParts
     public const string EnemyTag = "Enemy";
     /// <summary>A debug switch: the named room of the world (and every room before it) opens and the player starts in it.</summary>
     public const string DebugRoomVariable = "ROOMWARD_DEBUG_ROOM";
+    /// <summary>A debug switch: the story starts in world N (a boss fight is ROOMWARD_DEBUG_WORLD=2 with ROOMWARD_DEBUG_ROOM=gate).</summary>
+    public const string DebugWorldVariable = "ROOMWARD_DEBUG_WORLD";
+    /// <summary>A debug switch with the room's: "x,z" where the player stands instead of the room's centre.</summary>
+    public const string DebugAtVariable = "ROOMWARD_DEBUG_AT";
+
+    public static void DebugStartWorld()
+    {
+        var text = Environment.GetEnvironmentVariable(DebugWorldVariable);
+        if (string.IsNullOrEmpty(text)) return;
+        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1)
+        {
+            Prefs.SetInt(LevelController.PP_WORLD_NUM, n);
+            Prefs.SetInt(LevelController.PP_TOTAL_LVL, n);
+        }
+        else Log.Warning($"EnemySceneParts: {DebugWorldVariable} must be a world number of 1 or more ('{text}')");
+    }
 
     /// <summary>The player's body radius when its body has no capsule to read it from.</summary>
     const float PlayerRadius = 0.35f;
     static readonly Color HatchColor = new(0.16f, 0.17f, 0.2f);
     static readonly Color HatchRimColor = new(0.42f, 0.44f, 0.5f);
+    static readonly EnemyHitSettings BossHit = new() { hitTime = 0 };
 
     public static string TemplateName(EnemieType type) => TemplatePrefix + type.ToString();
 
@@ -42,6 +59,7 @@ public static class EnemySceneParts
         foreach (var def in content.types) Templates.Instantiate(TemplateName(def.enemieType), registry.transform);
         new GameObject("EnemiesPool", root.transform).AddComponent<EnemiesPool>();
         new GameObject("EnemiesCrystallDropper", root.transform).AddComponent<EnemiesCrystallDropper>();
+        BossSceneParts.Build(root.transform);
 
         WirePlayerTarget();
         WorldsController.InitializationDone += OnWorldBuilt;
@@ -130,14 +148,16 @@ public static class EnemySceneParts
             h.totalHealth = data.health.Value;
             h.resetHealthOnEnable = false;
         });
+        var boss = BossContent.Shared.Boss(data.enemieType);
         var hitable = root.AddComponent<EnemyHitable>(h =>
         {
-            h.settings = content.file.hit;
+            // A boss does not flinch: a stun would hold back the attack it is telegraphing.
+            h.settings = boss == null ? content.file.hit : BossHit;
             h.hitTransform = hitPoint.transform;
             h.enemie = enemie;
         });
         // The order of these is the order of their death handlers: the animation, then the loot.
-        root.AddComponent<EnemieAnims>(a => { a.enemie = enemie; a.anims = animator; });
+        root.AddComponent<EnemieAnims>(a => { a.enemie = enemie; a.anims = animator; a.useCustomAttackAnims = boss != null; });
         root.AddComponent<EnemyLootDroper>(l => l.lootDropTransform = lootDrop.transform);
         root.AddComponent<EnemyLayer>(l => l.layeredObjects.Add(model));
         root.AddComponent<EnemieRaging>(r =>
@@ -148,7 +168,8 @@ public static class EnemySceneParts
         });
         root.AddComponent<FerryChecker>(f => { f.checkerType = FerryChecker.CheckerType.Enemy; f.updateParent = false; });
         root.AddComponent<EnemieWalking>();
-        root.AddComponent<EnemieAttack>();
+        if (boss == null) root.AddComponent<EnemieAttack>();
+        else BossSceneParts.AddBossAttack(root, boss, enemie);
         root.AddComponent<EnemieTargetFollower>();
         var spawn = root.AddComponent<EnemySpawn>();
         root.AddComponent<EnemyLook>(l =>
@@ -186,7 +207,9 @@ public static class EnemySceneParts
         WorldsController.InitializationDone -= OnWorldBuilt;
         var world = WorldsController.instance?.currentWorld;
         if (world?.rooms == null) return;
-        DebugOpenRoom(world, WorldTemplates.Find(world.gameObject.name));
+        var template = WorldTemplates.Find(world.gameObject.name);
+        if (template != null) WorldEnemyPlacement.StartWorld(world, template.data);
+        DebugOpenRoom(world, template);
     }
 
     static Room? RoomOf(World world, string id)
@@ -256,7 +279,12 @@ public static class EnemySceneParts
         for (int i = 0; i <= last; i++) RoomOf(world, template.data.rooms[i].id!)?.OpenRoom();
         // Where the floor ends up, not where its drop-in has it now (the body would fall through).
         var data = template.data.rooms[last];
+        var stand = new Vector2(data.center.X, data.center.Y);
+        var at = Environment.GetEnvironmentVariable(DebugAtVariable)?.Split(',');
+        if (at is { Length: 2 } && float.TryParse(at[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var x)
+            && float.TryParse(at[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var z))
+            stand = new Vector2(x, z);
         if (PlayerController.instance is { } player)
-            player.transform.position = new Vector3(data.center.X, data.height + 0.25f, data.center.Y);
+            player.transform.position = new Vector3(stand.X, data.height + 0.25f, stand.Y);
     }
 }

@@ -19,7 +19,9 @@ public static class GameScene
         GearSceneParts.Build(scene);
         BaseSceneParts.Build(scene);
         MissionsSceneParts.Build(scene);
-        new GameObject("HardcoreModeController").AddComponent<HardcoreModeController>();
+        ModesSceneParts.Build(scene);
+        HardcoreSceneParts.Build(scene);
+        BossAttackSceneParts.Build(scene);
         LootSceneParts.Build();
         // Before the combat part: the multipliers and the upgrade system read the shop's upgrades and skins.
         ShopSceneParts.Build(scene);

@@ -47,6 +47,7 @@ public static class GameStartup
         _ = UpgradeContent.Shared;
         _ = PlayerContent.Shared;
         _ = EnemyContent.Shared;
+        _ = BossContent.Shared;
         _ = CombatContent.Shared;
         _ = LootContent.Shared;
         _ = SeasonsContent.PlayerLevel;
@@ -60,6 +61,9 @@ public static class GameStartup
         _ = ShopContent.Shared;
         _ = ClassicUpgradesContent.Shared;
         HelperWorldCheck.Run();
+        _ = ModesContent.Arena;
+        EnemySceneParts.DebugStartWorld();
+        _ = BossAttackContent.Shared;
         SceneManager.Register(0, "Loading", LoadingScene.Build);
         SceneManager.Register(1, "Game", GameScene.Build);
         SceneManager.LoadSceneNow(0);

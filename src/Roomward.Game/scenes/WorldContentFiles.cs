@@ -64,6 +64,9 @@ public sealed class WorldFile
     public List<SpawnAreaFile>? spawnAreas { get; set; }
     public List<PointFile>? spawnPoints { get; set; }
     public List<EnemySpawnerFile>? enemySpawners { get; set; }
+    public List<BossPlaceFile>? bosses { get; set; }
+    public List<TurretPlaceFile>? turrets { get; set; }
+    public List<WavesPlaceFile>? waves { get; set; }
     public FinishFile? finish { get; set; }
     public List<QuestFile>? quests { get; set; }
     public List<StepsQuestFile>? stepsQuests { get; set; }

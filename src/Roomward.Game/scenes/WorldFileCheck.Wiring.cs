@@ -53,6 +53,7 @@ internal sealed partial class WorldFileCheck
         if (rooms.ContainsKey(objectName)) return events ? WorldWiring.RoomEvents : WorldWiring.RoomActions;
         if (objectName == "finish" && w.finish != null) return events ? WorldWiring.FinishEvents : WorldWiring.FinishActions;
         if (w.pallets?.items?.Any(p => p.id == objectName) == true) return events ? WorldWiring.PalletEvents : WorldWiring.PalletActions;
+        if (EnemyMembers(objectName, events) is { } enemyMembers) return enemyMembers;
         if (objectNames.Contains(objectName) && objectName.Contains('.')) return events ? WorldWiring.OpenerEvents : WorldWiring.OpenerActions;
         return null;
     }

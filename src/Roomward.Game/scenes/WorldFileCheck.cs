@@ -30,6 +30,7 @@ internal sealed partial class WorldFileCheck(string file, WorldFile w, WorldInde
         Points(w.spawnPoints, "spawnPoints");
         SpawnAreas();
         EnemySpawners();
+        Bosses();
         Finish();
         Buildings();
         Objects();
@@ -127,7 +128,7 @@ internal sealed partial class WorldFileCheck(string file, WorldFile w, WorldInde
     {
         if (r.openers == null || r.openers.Count == 0)
         {
-            if (!r.openOnStart) throw check.Missing(f + ".openers", "a room closed on start needs an opener");
+            if (!r.openOnStart && !OpenedByWiring(r.id)) throw check.Missing(f + ".openers", "a room closed on start needs an opener or a wire that opens it");
             return;
         }
         var ids = new HashSet<int>();

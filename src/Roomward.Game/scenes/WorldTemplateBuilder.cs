@@ -75,6 +75,7 @@ public static class WorldTemplateBuilder
         HelperWorldParts.Build(root, template.file, ctx.rooms, id => ctx.roomFiles[id].height);
 
         new GameObject("Navigation", root.transform).AddComponent<NavigationController>();
+        WorldEnemyPlacement.Build(w, ctx.rooms, ctx.wiring);
         ctx.wiring.Apply(w.wiring);
     }
 

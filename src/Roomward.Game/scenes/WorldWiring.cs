@@ -54,6 +54,10 @@ public static class WorldWiring
     public static readonly string[] ZoneActions = { "SetActive(true)", "SetActive(false)" };
     public static readonly string[] TrackCameraActions = { "ActivateCamera", "ActivateTrack", "Deactivate" };
     public static readonly string[] RocksActions = { "DisableAllRocks" };
+    public static readonly string[] BossEvents = { "onKill", "onStartSpawn", "onSpawned" };
+    public static readonly string[] BossActions = { "Spawn", "Prespawn", "ActivateAfterPrespawn", "ResetBoss" };
+    public static readonly string[] WavesEvents = { "onFinishSpawnWaves" };
+    public static readonly string[] WavesActions = { "StartSpawn" };
 
     /// <summary>The events and actions of one world being built, by their wiring names.</summary>
     internal sealed class Registry
@@ -97,6 +101,23 @@ public static class WorldWiring
             Event("finish.onPlayerEnter", trigger.onPlayerEnter);
             Event("finish.onPlayerExit", trigger.onPlayerExit);
             Action("finish.Finish", finish.Finish);
+        }
+
+        public void AddBoss(string id, BoosRoomSpawner boss)
+        {
+            events[id + ".onKill"] = boss.onKill;
+            events[id + ".onStartSpawn"] = boss.onStartSpawn;
+            events[id + ".onSpawned"] = boss.onSpawned;
+            actions[id + ".Spawn"] = boss.Spawn;
+            actions[id + ".Prespawn"] = boss.Prespawn;
+            actions[id + ".ActivateAfterPrespawn"] = boss.ActivateAfterPrespawn;
+            actions[id + ".ResetBoss"] = boss.ResetBoss;
+        }
+
+        public void AddWaves(string id, EnemiesWavesSpawner waves)
+        {
+            events[id + ".onFinishSpawnWaves"] = waves.onFinishSpawnWaves;
+            actions[id + ".StartSpawn"] = waves.StartSpawn;
         }
 
         /// <summary>Binds the file's wiring (the names were checked when the file was loaded), then lets every completion action that nothing took complete at once.</summary>

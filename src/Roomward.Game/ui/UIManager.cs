@@ -41,6 +41,9 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public CanvasUpgrades? _weaponsUpgrades;
     public CanvasUpgrades? _hatsUpgrades;
     public CanvasUpgrades? _helpersUpgrades;
+    public CanvasMissions? _missions;
+    public CanvasMissionTimer? _missionTimer;
+    public CanvasOnMission? _onMission;
 
     /// <summary>The main in-game interface: the settings button and the side column.</summary>
     public static CanvasMain? canvasMain => instance?._canvasMain;
@@ -72,6 +75,9 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public static CanvasUpgrades? weaponsUpgrades => instance?._weaponsUpgrades;
     public static CanvasUpgrades? hatsUpgrades => instance?._hatsUpgrades;
     public static CanvasUpgrades? helpersUpgrades => instance?._helpersUpgrades;
+    public static CanvasMissions? missions => instance?._missions;
+    public static CanvasMissionTimer? missionTimer => instance?._missionTimer;
+    public static CanvasOnMission? onMission => instance?._onMission;
 
     /// <summary>Puts a screen in its slot. A type without a slot, or no registry in the scene, is logged.</summary>
     public static void Register(Behaviour screen)
@@ -120,6 +126,9 @@ public sealed class UIManager : SceneSingleton<UIManager>
         Roomward.Game.ChestOpeningView => ReferenceEquals(_ChestOpeningView, screen),
         Roomward.Game.CanvasGearsShop => ReferenceEquals(_CanvasGearsShop, screen),
         Roomward.Game.NewUpgradeRandomPopup => ReferenceEquals(_NewUpgradeRandomPopup, screen),
+        CanvasMissions => ReferenceEquals(_missions, screen),
+        CanvasMissionTimer => ReferenceEquals(_missionTimer, screen),
+        CanvasOnMission => ReferenceEquals(_onMission, screen),
         _ => false,
     };
 
@@ -152,6 +161,9 @@ public sealed class UIManager : SceneSingleton<UIManager>
             case Roomward.Game.ChestOpeningView: _ChestOpeningView = (Roomward.Game.ChestOpeningView?)value; return true;
             case Roomward.Game.CanvasGearsShop: _CanvasGearsShop = (Roomward.Game.CanvasGearsShop?)value; return true;
             case Roomward.Game.NewUpgradeRandomPopup: _NewUpgradeRandomPopup = (Roomward.Game.NewUpgradeRandomPopup?)value; return true;
+            case CanvasMissions: _missions = (CanvasMissions?)value; return true;
+            case CanvasMissionTimer: _missionTimer = (CanvasMissionTimer?)value; return true;
+            case CanvasOnMission: _onMission = (CanvasOnMission?)value; return true;
             default: return false;
         }
     }

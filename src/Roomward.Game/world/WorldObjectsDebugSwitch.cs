@@ -5,15 +5,15 @@ using Roomward.Engine;
 namespace Roomward.Game;
 
 /// <summary>
-/// Hidden switches for checking the world objects by eye, from ROOMWARD_DEBUG_WORLD (a comma list) once
-/// the game scene is playable: "at=X:Z" stands the player there, "chest" raises the first chest of an open
-/// room and opens its menu, "flight" plays the world's first cinematic camera, "ride" sends the first
-/// ferry to its other pier, "zone" stands the player in the first oxygen zone without oxygen (at= then
-/// places it within the zone).
+/// Hidden switches for checking the world objects by eye, from ROOMWARD_DEBUG_OBJECTS (a comma list) once
+/// the game scene is playable: "chest" raises the first chest of an open room and opens its menu, "flight"
+/// plays the world's first cinematic camera, "ride" sends the first ferry to its other pier, "zone" stands
+/// the player in the first oxygen zone without oxygen (ROOMWARD_DEBUG_AT, read again after it, places the
+/// player within the zone).
 /// </summary>
 public sealed class WorldObjectsDebugSwitch : Behaviour
 {
-    public const string EnvironmentVariable = "ROOMWARD_DEBUG_WORLD";
+    public const string EnvironmentVariable = "ROOMWARD_DEBUG_OBJECTS";
 
     public static bool requested => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(EnvironmentVariable));
 
@@ -24,12 +24,10 @@ public sealed class WorldObjectsDebugSwitch : Behaviour
     protected override void Awake()
     {
         foreach (var part in (Environment.GetEnvironmentVariable(EnvironmentVariable) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var xz = part.StartsWith("at=", StringComparison.OrdinalIgnoreCase) ? part[3..].Split(':') : null;
-            if (xz is { Length: 2 } && float.TryParse(xz[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-                && float.TryParse(xz[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var z)) at = new Vector3(x, 0, z);
-            else wanted.Add(part);
-        }
+            wanted.Add(part);
+        var xz = (Environment.GetEnvironmentVariable(EnemySceneParts.DebugAtVariable) ?? "").Split(',');
+        if (xz.Length == 2 && float.TryParse(xz[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            && float.TryParse(xz[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var z)) at = new Vector3(x, 0, z);
     }
 
     protected override void Update()
@@ -45,7 +43,7 @@ public sealed class WorldObjectsDebugSwitch : Behaviour
             PlayerLootCollector.instance?.lootContainer.RemoveLoot(LootType.Oxygen_1);
             player.transform.position = zone.transform.position;
         }
-        if (at is { } p) player.transform.position = p;
+        if (at is { } p && wanted.Contains("zone")) player.transform.position = p;
         if (wanted.Contains("chest") && world.worldChests is { } chests)
             foreach (var c in chests.chests)
             {

@@ -128,6 +128,10 @@ public sealed class Timer : Behaviour
         completeObj?.SetActive(true);
     }
 
+    /// <summary>Whether the timer is complete now, read from its store (the count shown refreshes later).</summary>
+    public bool IsCompleteNow()
+        => (activeOnCreate && Prefs.GetInt(FirstTimeKey) == 0) || TimerTool.GetSpentTime(keyName, maxSeconds) <= TimeSpan.Zero;
+
     /// <summary>Starts the cooldown again from now.</summary>
     public void ResetTimer()
     {

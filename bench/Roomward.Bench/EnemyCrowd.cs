@@ -6,20 +6,28 @@ namespace Roomward.Bench;
 
 /// <summary>
 /// The chasing crowd of the bench: the game's own enemies of every kind, taken from the enemy pools,
-/// placed on walkable points, enraged at the player and kept alive so the count holds.
+/// placed on walkable points, enraged at the player's target and kept alive so the count holds. It also
+/// counts, frame by frame, how many of them rage, follow and attack.
 /// </summary>
 static class EnemyCrowd
 {
-
     static readonly List<Enemie> enemies = new();
+    static readonly List<EnemieTargetFollower?> followers = new();
     static readonly List<Health> healths = new();
     const int CrowdHealth = 200_000;
     static readonly BigInteger fullHealth = CrowdHealth, lowHealth = CrowdHealth / 2;
+    // The player takes the crowd's blows but must not die (a dead player calms the crowd): a deep pool
+    // of health, still small-number arithmetic, refilled once it is half gone.
+    static readonly BigInteger playerHealth = 1_000_000, playerLow = 500_000;
 
-    /// <summary>Spawns <paramref name="n"/> enemies of the world's kinds from the pools on the given walkable points, enraged.</summary>
-    public static void SpawnEnemies(int n, IReadOnlyList<Vector3> spawnPoints, Transform target)
+    static long frames, ragedSum, followingSum, attackingSum, framesWithAttacks;
+
+    /// <summary>Spawns <paramref name="n"/> enemies of the world's kinds from the pools on the given walkable points, each raged at the player's target.</summary>
+    public static void SpawnEnemies(int n, IReadOnlyList<Vector3> spawnPoints)
     {
         var pool = EnemiesPool.instance ?? throw new InvalidOperationException("the game scene has no enemy pool");
+        var playerTarget = EnemyTargetsController.instance?.GetPlayerTarget()
+            ?? throw new InvalidOperationException("the game scene has no player target");
         var kinds = new List<EnemieData.EnemieType>();
         foreach (var d in EnemyContent.Shared.types) kinds.Add(d.data.enemieType);
         if (kinds.Count == 0) throw new InvalidOperationException("the enemy pool has no kinds");
@@ -38,9 +46,9 @@ static class EnemyCrowd
             enemie.enemieData.rageRadius = 1000f;
             enemie.enemieData.relaxRadius = 2000f;
             enemie.enemieData.relaxDistance = 4000f;
-            // The crowd is measured alive: the bench's bullets hit it but must not thin it out. The amount
-            // stays in the range of the game's early worlds, where the health bar's share is small-number
-            // arithmetic (a huge one would make every hit allocate big numbers); KeepAlive tops it up.
+            // The crowd is measured alive: the bullets hit it but must not thin it out. The amount stays in
+            // the range of the game's early worlds, where the health bar's share is small-number arithmetic
+            // (a huge one would make every hit allocate big numbers); KeepAlive tops it up.
             if (enemie.GetComponent<Health>() is { } health)
             {
                 health.SetNewTotalHealth(fullHealth);
@@ -48,18 +56,28 @@ static class EnemyCrowd
                 healths.Add(health);
             }
             enemie.OnEndSpawn();
-            enemie.GetComponent<EnemieRaging>()?.BecomeRaged();
+            // Raged at the player's target, as a look around that found the player would leave it.
+            if (enemie.GetComponent<EnemieRaging>() is { } raging)
+            {
+                raging.enemyTarget = playerTarget;
+                raging.BecomeRaged();
+            }
             enemies.Add(enemie);
+            followers.Add(enemie.GetComponent<EnemieTargetFollower>());
         }
     }
 
     /// <summary>
     /// Heals every member of the crowd that has lost half its health back to full, and the player too:
-    /// a player killed by the crowd would calm it down, and the bench measures it chasing.
+    /// a player killed by the crowd would calm it down, and the bench measures it chasing and striking.
     /// </summary>
     public static void KeepAlive()
     {
-        if (PlayerHealth.instance is { isDead: false } player && player.currHealth < player.totalHealth / 2) player.ResetHP();
+        if (PlayerHealth.instance is { isDead: false } player)
+        {
+            if (player.totalHealth != playerHealth) { player.totalHealth = playerHealth; player.ResetHP(); }
+            else if (player.currHealth < playerLow) player.ResetHP();
+        }
         for (int i = 0; i < healths.Count; i++)
         {
             var h = healths[i];
@@ -67,25 +85,58 @@ static class EnemyCrowd
         }
     }
 
+    static bool Alive(Enemie e) => !e.destroyed && e.gameObject.activeInHierarchy && !e.isDead;
+
     /// <summary>The live enemies.</summary>
     public static int AliveEnemies()
     {
         int alive = 0;
-        foreach (var e in enemies) if (!e.destroyed && e.gameObject.activeInHierarchy && !e.isDead) alive++;
+        foreach (var e in enemies) if (Alive(e)) alive++;
         return alive;
     }
 
-    /// <summary>Positions of the live crowd, for the bench's aim.</summary>
-    public static int Positions(Vector3[] into)
+    /// <summary>The live crowd's hit receivers, for the bench's aim.</summary>
+    public static int Receivers(EnemyHitable[] into)
     {
         int n = 0;
         for (int i = 0; i < enemies.Count && n < into.Length; i++)
         {
             var e = enemies[i];
-            if (!e.destroyed && e.gameObject.activeInHierarchy && !e.isDead) into[n++] = e.transform.position;
+            if (Alive(e) && e.GetComponent<EnemyHitable>() is { } h) into[n++] = h;
         }
         return n;
     }
 
-    public static string Report() => $"enemies={AliveEnemies()}";
+    /// <summary>
+    /// Counts this frame's state (outside the timed frame): raged, following (chasing and not yet within
+    /// reach) and attacking (within reach: its swings run or wait for the next).
+    /// </summary>
+    public static void Sample()
+    {
+        int raged = 0, following = 0, attacking = 0;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (!Alive(e) || e.enemieRageState != Enemie.EnemieRageState.Raged) continue;
+            raged++;
+            if (e.enemieCanAttackState == Enemie.EnemieCanAttackState.Active || e.enemieAttackState == Enemie.EnemieAttackState.Active) attacking++;
+            else if (followers[i] is { isFollowing: true }) following++;
+        }
+        frames++;
+        ragedSum += raged;
+        followingSum += following;
+        attackingSum += attacking;
+        if (attacking > 0) framesWithAttacks++;
+    }
+
+    public static void ResetCounts() => frames = ragedSum = followingSum = attackingSum = framesWithAttacks = 0;
+
+    static string PerFrame(long sum) => frames == 0 ? "0" : ((double)sum / frames).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+
+    public static string Report()
+    {
+        double share = frames == 0 ? 0 : 100.0 * framesWithAttacks / frames;
+        return $"enemies={AliveEnemies()}\nraged={PerFrame(ragedSum)}\nfollowing={PerFrame(followingSum)}\nattacking={PerFrame(attackingSum)}\n"
+            + $"frames_with_attacks_pct={share.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)}";
+    }
 }

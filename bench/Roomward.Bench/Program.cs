@@ -8,6 +8,8 @@ using Roomward.Game;
 
 // Frame cost of a crowded moment, from the real content into an in-memory store:
 //   dotnet run -c Release --project bench/Roomward.Bench                 headless frame time and allocations
+//   dotnet run -c Release --project bench/Roomward.Bench -- --enemies N  the same with a crowd of N (default 300)
+//   dotnet run -c Release --project bench/Roomward.Bench -- --scaling    the frame at 100, 300, 1000 and 2000 enemies
 //   dotnet run -c Release --project bench/Roomward.Bench -- --startup    process start to a playable game scene
 //   dotnet run -c Release --project bench/Roomward.Bench -- --render     the crowd drawn in a window (needs a display)
 long mainTicks = Stopwatch.GetTimestamp();
@@ -20,7 +22,15 @@ try
 {
     if (args.Contains("--startup")) return Startup.Run(dataDir, mainTicks);
     if (args.Contains("--render")) return RenderBench.Run(dataDir);
-    return FrameBench.Run(dataDir);
+    if (args.Contains("--scaling")) return Scaling.Run();
+    int enemies = CrowdScene.DefaultEnemies;
+    int at = Array.IndexOf(args, "--enemies");
+    if (at >= 0 && (at + 1 >= args.Length || !int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out enemies) || enemies < 1))
+    {
+        Console.Error.WriteLine("bench: --enemies needs a whole number of at least 1");
+        return 2;
+    }
+    return FrameBench.Run(dataDir, enemies);
 }
 finally
 {
@@ -44,7 +54,7 @@ static class FrameBench
 {
     public const int WarmupFrames = 120, CountedFrames = 600;
 
-    public static int Run(string dataDir)
+    public static int Run(string dataDir, int enemies)
     {
         Log.SetOutput(null);
         Prefs.UseMemory();
@@ -55,21 +65,27 @@ static class FrameBench
             Console.Error.WriteLine("bench: the game scene was not playable after 1200 frames");
             return 1;
         }
-        if (CrowdScene.Build() == null) return 1;
+        if (CrowdScene.Build(enemies) == null) return 1;
         JitSettle.Run(static () => EngineHost.Tick(Time.headlessStep));
         for (int i = 0; i < WarmupFrames; i++) EngineHost.Tick(Time.headlessStep);
 
+        // The counts are taken between the timed frames; each frame's allocation is read across all of them.
         var times = new double[CountedFrames];
-        int gcBefore = GC.CollectionCount(0);
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        EnemyCrowd.ResetCounts();
+        long bulletSum = 0;
+        int gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+        long allocated = 0;
         for (int i = 0; i < CountedFrames; i++)
         {
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             EngineHost.Tick(Time.headlessStep);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            EnemyCrowd.Sample();
+            bulletSum += CrowdScene.BulletsInFlight();
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        int collections = GC.CollectionCount(0) - gcBefore;
+        int collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
 
         Array.Sort(times);
         Console.WriteLine($"frame_ms_median={Stats.Median(times):F3}");
@@ -77,7 +93,7 @@ static class FrameBench
         Console.WriteLine($"alloc_bytes_per_frame={(double)allocated / CountedFrames:0.#}");
         Console.WriteLine($"gc_collections={collections}");
         Console.WriteLine(EnemyCrowd.Report());
-        Console.WriteLine($"bullets={CrowdScene.BulletsInFlight()}");
+        Console.WriteLine($"bullets={(double)bulletSum / CountedFrames:0.#}");
         Console.WriteLine($"pickups={CrowdScene.PickupsOnGround()}");
         Console.WriteLine($"damage_numbers={CrowdScene.DamageNumbersShown()}");
         EngineHost.Quit();
@@ -140,6 +156,54 @@ static class Startup
         Console.WriteLine($"startup_ms={Math.Max(sinceStart, sinceMain):F0}");
         EngineHost.Quit();
         return 0;
+    }
+}
+
+/// <summary>The frame at growing crowds, each in a fresh process of this bench, and each median's ratio to the one before.</summary>
+static class Scaling
+{
+    static readonly int[] crowds = [100, 300, 1000, 2000];
+
+    public static int Run()
+    {
+        double previous = 0;
+        foreach (int n in crowds)
+        {
+            if (!Measure(n, out var figures)) return 1;
+            double median = double.Parse(figures["frame_ms_median"], CultureInfo.InvariantCulture);
+            string ratio = previous > 0 ? $" ratio_to_previous={median / previous:F2}" : "";
+            Console.WriteLine($"enemies={n} frame_ms_median={figures["frame_ms_median"]} frame_ms_p99={figures["frame_ms_p99"]} "
+                + $"alloc_bytes_per_frame={figures["alloc_bytes_per_frame"]} following={figures["following"]} attacking={figures["attacking"]}{ratio}");
+            previous = median;
+        }
+        return 0;
+    }
+
+    /// <summary>Runs this bench with <c>--enemies n</c> and reads the figures it prints.</summary>
+    static bool Measure(int n, out Dictionary<string, string> figures)
+    {
+        figures = new Dictionary<string, string>();
+        var self = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Started as "dotnet Roomward.Bench.dll" the program is an argument of the host.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(Scaling).Assembly.Location);
+        start.ArgumentList.Add("--enemies");
+        start.ArgumentList.Add(n.ToString(CultureInfo.InvariantCulture));
+        using var child = Process.Start(start);
+        if (child == null) { Console.Error.WriteLine("bench: could not start the bench for --scaling"); return false; }
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        foreach (var line in output.Split('\n'))
+        {
+            int eq = line.IndexOf('=');
+            if (eq > 0) figures[line[..eq].Trim()] = line[(eq + 1)..].Trim();
+        }
+        if (child.ExitCode != 0 || !figures.ContainsKey("frame_ms_median"))
+        {
+            Console.Error.WriteLine($"bench: the run with {n} enemies failed (exit code {child.ExitCode})");
+            return false;
+        }
+        return true;
     }
 }
 

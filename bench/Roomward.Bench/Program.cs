@@ -9,6 +9,7 @@ using Roomward.Game;
 // Frame cost of a crowded moment, from the real content into an in-memory store:
 //   dotnet run -c Release --project bench/Roomward.Bench                 headless frame time and allocations
 //   dotnet run -c Release --project bench/Roomward.Bench -- --enemies N  the same with a crowd of N (default 300)
+//   dotnet run -c Release --project bench/Roomward.Bench -- --frames N   count N frames (default 600; more for a profiler)
 //   dotnet run -c Release --project bench/Roomward.Bench -- --scaling    the frame at 100, 300, 1000 and 2000 enemies
 //   dotnet run -c Release --project bench/Roomward.Bench -- --startup    process start to a playable game scene
 //   dotnet run -c Release --project bench/Roomward.Bench -- --render     the crowd drawn in a window (needs a display)
@@ -30,7 +31,14 @@ try
         Console.Error.WriteLine("bench: --enemies needs a whole number of at least 1");
         return 2;
     }
-    return FrameBench.Run(dataDir, enemies);
+    int frames = FrameBench.CountedFrames;
+    at = Array.IndexOf(args, "--frames");
+    if (at >= 0 && (at + 1 >= args.Length || !int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1))
+    {
+        Console.Error.WriteLine("bench: --frames needs a whole number of at least 1");
+        return 2;
+    }
+    return FrameBench.Run(dataDir, enemies, frames);
 }
 finally
 {
@@ -54,7 +62,7 @@ static class FrameBench
 {
     public const int WarmupFrames = 120, CountedFrames = 600;
 
-    public static int Run(string dataDir, int enemies)
+    public static int Run(string dataDir, int enemies, int countedFrames)
     {
         Log.SetOutput(null);
         Prefs.UseMemory();
@@ -70,12 +78,12 @@ static class FrameBench
         for (int i = 0; i < WarmupFrames; i++) EngineHost.Tick(Time.headlessStep);
 
         // The counts are taken between the timed frames; each frame's allocation is read across all of them.
-        var times = new double[CountedFrames];
+        var times = new double[countedFrames];
         EnemyCrowd.ResetCounts();
         long bulletSum = 0;
         int gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
         long allocated = 0;
-        for (int i = 0; i < CountedFrames; i++)
+        for (int i = 0; i < countedFrames; i++)
         {
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
@@ -90,10 +98,10 @@ static class FrameBench
         Array.Sort(times);
         Console.WriteLine($"frame_ms_median={Stats.Median(times):F3}");
         Console.WriteLine($"frame_ms_p99={Stats.Percentile(times, 0.99):F3}");
-        Console.WriteLine($"alloc_bytes_per_frame={(double)allocated / CountedFrames:0.#}");
+        Console.WriteLine($"alloc_bytes_per_frame={(double)allocated / countedFrames:0.#}");
         Console.WriteLine($"gc_collections={collections}");
         Console.WriteLine(EnemyCrowd.Report());
-        Console.WriteLine($"bullets={(double)bulletSum / CountedFrames:0.#}");
+        Console.WriteLine($"bullets={(double)bulletSum / countedFrames:0.#}");
         Console.WriteLine($"pickups={CrowdScene.PickupsOnGround()}");
         Console.WriteLine($"damage_numbers={CrowdScene.DamageNumbersShown()}");
         EngineHost.Quit();

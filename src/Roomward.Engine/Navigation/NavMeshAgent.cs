@@ -25,6 +25,7 @@ public sealed class NavMeshAgent : Behaviour
         {
             bodyRadius = value;
             NavMesh.buckets.Grow(value);
+            if (listed) NavMesh.buckets.Place(this, pos);
         }
     }
     float bodyRadius = 0.5f;
@@ -52,9 +53,7 @@ public sealed class NavMeshAgent : Behaviour
     static (long order, Vector3 push)[] pushes = new (long, Vector3)[16];
     internal long enableOrder;
     internal bool listed;
-    internal long bucketKey;
-    internal List<NavMeshAgent>? bucketList;
-    internal int bucketIndex, bucketGeneration;
+    internal int bucketCell = AgentBuckets.Unplaced, bucketSlot, bucketGeneration;
 
     public bool isStopped;
 
@@ -274,24 +273,17 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (obstacleAvoidanceType == ObstacleAvoidanceType.NoObstacleAvoidance || radius <= 0) return;
         // Only the agents near enough to touch; their pushes are added in the order of NavMesh.agents.
-        var all = NavMesh.buckets.Near(pos, radius + NavMesh.buckets.maxRadius);
-        int k = 0;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var o = all[i];
-            if (o == this || !o.onMesh) continue;
-            float share = avoidancePriority > o.avoidancePriority ? 1f : avoidancePriority == o.avoidancePriority ? 0.5f : 0f;
-            if (share == 0) continue;
-            var d = Flat(pos - o.pos);
-            float minD = radius + o.radius;
-            float d2 = d.LengthSquared();
-            if (d2 >= minD * minD) continue;
-            float dist = MathF.Sqrt(d2);
-            // Agents on the same spot part in a direction fixed by their order.
-            var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(id * 2.39996f), 0, MathF.Sin(id * 2.39996f));
-            if (k == pushes.Length) Array.Resize(ref pushes, k * 2);
-            pushes[k++] = (o.enableOrder, dir * ((minD - dist) * share));
-        }
+        var buckets = NavMesh.buckets;
+        buckets.Range(pos, radius + buckets.maxRadius, out int x0, out int z0, out int x1, out int z1);
+        int k = 0, width = buckets.width;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                var cell = buckets.CellAt(z * width + x, out int n);
+                for (int i = 0; i < n; i++) Consider(in cell![i], ref k);
+            }
+        var outside = buckets.OutsideEntries(out int outsideCount);
+        for (int i = 0; i < outsideCount; i++) Consider(in outside[i], ref k);
         for (int i = 1; i < k; i++)
         {
             var p = pushes[i];
@@ -309,6 +301,25 @@ public sealed class NavMeshAgent : Behaviour
             SetPos(NavMesh.MoveOver(pos, pos + push));
         }
         KeepOffObstacles();
+    }
+
+    // One neighbour's push, when it overlaps this agent and does not give way to it. The entry's position
+    // and radius are the neighbour's own, so the many that stand too far are passed over from the cell.
+    void Consider(in AgentBuckets.Entry e, ref int k)
+    {
+        var d = new Vector3(pos.X - e.x, 0, pos.Z - e.z);
+        float minD = radius + e.r;
+        float d2 = d.LengthSquared();
+        if (d2 >= minD * minD) return;
+        var o = e.agent;
+        if (o == this || !o.onMesh) return;
+        float share = avoidancePriority > o.avoidancePriority ? 1f : avoidancePriority == o.avoidancePriority ? 0.5f : 0f;
+        if (share == 0) return;
+        float dist = MathF.Sqrt(d2);
+        // Agents on the same spot part in a direction fixed by their order.
+        var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(id * 2.39996f), 0, MathF.Sin(id * 2.39996f));
+        if (k == pushes.Length) Array.Resize(ref pushes, k * 2);
+        pushes[k++] = (o.enableOrder, dir * ((minD - dist) * share));
     }
 
     // Obstacles that do not carve (a body the agents chase, say) give way to nobody: the agent steps

@@ -212,6 +212,47 @@ public sealed class PhysicsTests : EngineTest
     }
 
     [Fact]
+    public void A_shape_meets_a_zone_while_a_body_carries_it_as_bodies_come_and_go_and_parents_change()
+    {
+        Physics.autoSimulation = false;
+        Make<BoxCollider>("zone", new Vector3(0, 1, 0), 0, b => { b.isTrigger = true; b.size = new Vector3(2, 2, 2); });
+        var carrier = new GameObject("carrier");
+        var other = new GameObject("other");
+        var shape = new GameObject("shape", carrier.transform);
+        shape.transform.position = new Vector3(0, 1, 0);
+        shape.AddComponent<SphereCollider>(c => c.radius = 0.3f);
+        var probe = shape.AddComponent<Probe>();
+        var log = new List<string>();
+        void Step(string label)
+        {
+            Physics.Simulate(1 / 60f);
+            log.Add(label + ":" + string.Join(",", probe.log));
+            probe.log.Clear();
+        }
+
+        Step("no body");
+        var body = carrier.AddComponent<Rigidbody>(r => r.useGravity = false);
+        Step("body above");
+        shape.transform.SetParent(other.transform);
+        Step("parent without a body");
+        shape.transform.SetParent(carrier.transform);
+        Step("back under the body");
+        carrier.SetActive(false);
+        Step("body switched off");
+        carrier.SetActive(true);
+        Step("on again");
+        GameObject.Destroy(body);
+        Frames(1);
+        Step("body destroyed");
+
+        Assert.Equal(new[]
+        {
+            "no body:", "body above:enter:zone", "parent without a body:exit:zone", "back under the body:enter:zone",
+            "body switched off:", "on again:enter:zone", "body destroyed:exit:zone",
+        }, log);
+    }
+
+    [Fact]
     public void The_frame_loop_steps_only_while_automatic_simulation_is_on()
     {
         Frames(3);

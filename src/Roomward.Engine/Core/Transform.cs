@@ -64,6 +64,7 @@ public sealed class Transform
         }
         else gameObject.scene?.roots.Add(gameObject);
         MarkDirty();
+        Physics.NoteReparented(this);
         if (worldPositionStays)
         {
             position = wp; rotation = wr;
@@ -163,6 +164,8 @@ public sealed class Transform
 
     /// <summary>Set once a collider sits on this object: moves are then reported to the physics world.</summary>
     internal bool notifyMoves;
+    /// <summary>The registered colliders on this object (null until the first).</summary>
+    internal List<Collider>? colliders;
 
     void MarkDirty()
     {

@@ -43,7 +43,7 @@ public sealed class NavMeshAgent : Behaviour
     readonly int id = nextId++;
 
     readonly NavMeshPath current = new();
-    Vector3 pos, vel, dest, prevCorner, lastWritten;
+    Vector3 pos, vel, dest, prevCorner, lastWritten, lastTarget;
     bool onMesh, hasDest, pending, wrote;
     int meshVersion = -1, pathVersion = -1;
 
@@ -196,7 +196,8 @@ public sealed class NavMeshAgent : Behaviour
         var from = movedOutside ? t - new Vector3(0, baseOffset, 0) : pos;
         onMesh = NavMesh.Place(from, out var p);
         if (onMesh) SetPos(p);
-        if (movedOutside) { lastWritten = t; wrote = true; }
+        // Moved from outside, the transform is written again at the next update.
+        if (movedOutside) { lastWritten = t; wrote = true; lastTarget = new Vector3(float.NaN); }
         if (current.list.Count > 0) current.list[0] = pos;
     }
 
@@ -242,7 +243,7 @@ public sealed class NavMeshAgent : Behaviour
 
         Separate();
         if (l.Count > 0) l[0] = pos;
-        Write(true);
+        Write(true, fromUpdate: true);
     }
 
     void AdvanceCorners()
@@ -369,19 +370,30 @@ public sealed class NavMeshAgent : Behaviour
         if (listed) NavMesh.buckets.Place(this, p);
     }
 
-    void Write(bool rotate)
+    // From its own update (which first took in any outside move) an agent that stayed where it was last
+    // written leaves its transform alone: a write marks the whole body for the physics world again.
+    void Write(bool rotate, bool fromUpdate = false)
     {
         if (updatePosition)
         {
-            transform.position = pos + new Vector3(0, baseOffset, 0);
-            lastWritten = transform.position;
-            wrote = true;
+            var at = pos + new Vector3(0, baseOffset, 0);
+            if (!(fromUpdate && wrote && at == lastTarget))
+            {
+                transform.position = at;
+                lastWritten = transform.position;
+                lastTarget = at;
+                wrote = true;
+            }
         }
         if (rotate && updateRotation)
         {
             var flat = Flat(vel);
             if (flat.LengthSquared() > 0.01f)
-                transform.rotation = MathX.RotateTowards(transform.rotation, MathX.LookRotation(flat, Vector3.UnitY), angularSpeed * Time.deltaTime);
+            {
+                var now = transform.rotation;
+                var next = MathX.RotateTowards(now, MathX.LookRotation(flat, Vector3.UnitY), angularSpeed * Time.deltaTime);
+                if (next != now) transform.rotation = next;
+            }
         }
     }
 

@@ -7,16 +7,21 @@ namespace Roomward.Engine;
 /// agent's push-apart looks only at the agents near it instead of at every agent. Agents move their own
 /// entry whenever their position changes, so the cells are exact at every moment of the frame.
 /// <para>The cells are a flat grid, as wide as the widest reach of a push (twice the largest radius),
-/// so a query looks at two to three cells a side. An entry carries the agent's ground position and
-/// radius, so that the far ones are passed over without touching the agent. The grid grows to take in
+/// so a query looks at two to three cells a side. An entry carries what a push reads of the agent (its
+/// ground position, radius, priority, order and whether it is on the surface), so a query reads only
+/// the cells' own arrays. The grid grows to take in
 /// an agent beyond it; the few too far out for a grid of sensible size sit in a list every query reads.</para>
 /// </summary>
 internal sealed class AgentBuckets
 {
+    /// <summary>An agent as its neighbours' push-apart reads it, kept up to date by the agent.</summary>
     internal struct Entry
     {
         public NavMeshAgent agent;
         public float x, z, r;
+        public int priority;
+        public long order;
+        public bool onMesh;
     }
 
     internal const int Outside = -1, Unplaced = -2;
@@ -69,10 +74,13 @@ internal sealed class AgentBuckets
             e.x = p.X;
             e.z = p.Z;
             e.r = a.radius;
+            e.priority = a.avoidancePriority;
+            e.order = a.enableOrder;
+            e.onMesh = a.onMesh;
             return;
         }
         if (placed) Remove(a);
-        Add(new Entry { agent = a, x = p.X, z = p.Z, r = a.radius }, index);
+        Add(new Entry { agent = a, x = p.X, z = p.Z, r = a.radius, priority = a.avoidancePriority, order = a.enableOrder, onMesh = a.onMesh }, index);
     }
 
     ref Entry Slot(int index, int slot) => ref index == Outside ? ref outside[slot] : ref cells[index]![slot];

@@ -16,7 +16,16 @@ public sealed class NavMeshAgent : Behaviour
     public float acceleration = 8f;
     public float stoppingDistance;
     /// <summary>0 is the most important, 99 the least.</summary>
-    public int avoidancePriority = 50;
+    public int avoidancePriority
+    {
+        get => priority;
+        set
+        {
+            priority = value;
+            if (listed) NavMesh.buckets.Place(this, pos);
+        }
+    }
+    int priority = 50;
     public ObstacleAvoidanceType obstacleAvoidanceType = ObstacleAvoidanceType.HighQualityObstacleAvoidance;
     public float radius
     {
@@ -44,7 +53,8 @@ public sealed class NavMeshAgent : Behaviour
 
     readonly NavMeshPath current = new();
     Vector3 pos, vel, dest, prevCorner, lastWritten, lastTarget;
-    bool onMesh, hasDest, pending, wrote;
+    internal bool onMesh;
+    bool hasDest, pending, wrote;
     int meshVersion = -1, pathVersion = -1;
 
     // The agent's entry in NavMesh.buckets while it is enabled; the order of enabling sorts neighbours as NavMesh.agents does.
@@ -130,8 +140,8 @@ public sealed class NavMeshAgent : Behaviour
     public bool Warp(Vector3 newPosition)
     {
         if (!NavMesh.Place(newPosition, out var p)) return false;
-        SetPos(p);
         onMesh = true;
+        SetPos(p);
         meshVersion = NavMesh.version;
         vel = Vector3.Zero;
         ResetPath();
@@ -196,6 +206,7 @@ public sealed class NavMeshAgent : Behaviour
         var from = movedOutside ? t - new Vector3(0, baseOffset, 0) : pos;
         onMesh = NavMesh.Place(from, out var p);
         if (onMesh) SetPos(p);
+        else if (listed) NavMesh.buckets.Place(this, pos);
         // Moved from outside, the transform is written again at the next update.
         if (movedOutside) { lastWritten = t; wrote = true; lastTarget = new Vector3(float.NaN); }
         if (current.list.Count > 0) current.list[0] = pos;
@@ -312,15 +323,14 @@ public sealed class NavMeshAgent : Behaviour
         float minD = radius + e.r;
         float d2 = d.LengthSquared();
         if (d2 >= minD * minD) return;
-        var o = e.agent;
-        if (o == this || !o.onMesh) return;
-        float share = avoidancePriority > o.avoidancePriority ? 1f : avoidancePriority == o.avoidancePriority ? 0.5f : 0f;
+        if (!e.onMesh || ReferenceEquals(e.agent, this)) return;
+        float share = priority > e.priority ? 1f : priority == e.priority ? 0.5f : 0f;
         if (share == 0) return;
         float dist = MathF.Sqrt(d2);
         // Agents on the same spot part in a direction fixed by their order.
         var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(id * 2.39996f), 0, MathF.Sin(id * 2.39996f));
         if (k == pushes.Length) Array.Resize(ref pushes, k * 2);
-        pushes[k++] = (o.enableOrder, dir * ((minD - dist) * share));
+        pushes[k++] = (e.order, dir * ((minD - dist) * share));
     }
 
     // Obstacles that do not carve (a body the agents chase, say) give way to nobody: the agent steps

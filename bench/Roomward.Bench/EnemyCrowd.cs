@@ -16,9 +16,9 @@ static class EnemyCrowd
     static readonly List<Health> healths = new();
     const int CrowdHealth = 200_000;
     static readonly BigInteger fullHealth = CrowdHealth, lowHealth = CrowdHealth / 2;
-    // The player takes the crowd's blows but must not die (a dead player calms the crowd): a deep pool
-    // of health, still small-number arithmetic, refilled once it is half gone.
-    static readonly BigInteger playerHealth = 1_000_000, playerLow = 500_000;
+    // The player takes the crowd's blows but must not die (a dead player calms the crowd): the crowd's
+    // deep pool of health, refilled once it is half gone.
+    static readonly BigInteger playerHealth = fullHealth, playerLow = lowHealth;
 
     static long frames, ragedSum, followingSum, attackingSum, framesWithAttacks;
 
@@ -47,8 +47,8 @@ static class EnemyCrowd
             enemie.enemieData.relaxRadius = 2000f;
             enemie.enemieData.relaxDistance = 4000f;
             // The crowd is measured alive: the bullets hit it but must not thin it out. The amount stays in
-            // the range of the game's early worlds, where the health bar's share is small-number arithmetic
-            // (a huge one would make every hit allocate big numbers); KeepAlive tops it up.
+            // the range where the health bar's share (the amount times 10,000) is small-number arithmetic:
+            // a larger one would make every hit allocate big numbers. KeepAlive tops it up.
             if (enemie.GetComponent<Health>() is { } health)
             {
                 health.SetNewTotalHealth(fullHealth);

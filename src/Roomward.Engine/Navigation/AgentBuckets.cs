@@ -8,7 +8,7 @@ namespace Roomward.Engine;
 /// entry whenever their position changes, so the cells are exact at every moment of the frame.
 /// <para>The cells are a flat grid, as wide as the widest reach of a push (twice the largest radius),
 /// so a query looks at two to three cells a side. An entry carries what a push reads of the agent (its
-/// ground position, radius, priority, order and whether it is on the surface), so a query reads only
+/// ground position, radius, priority and whether it is on the surface), so a query reads only
 /// the cells' own arrays. The grid grows to take in
 /// an agent beyond it; the few too far out for a grid of sensible size sit in a list every query reads.</para>
 /// </summary>
@@ -20,7 +20,6 @@ internal sealed class AgentBuckets
         public NavMeshAgent agent;
         public float x, z, r;
         public int priority;
-        public long order;
         public bool onMesh;
     }
 
@@ -75,12 +74,11 @@ internal sealed class AgentBuckets
             e.z = p.Z;
             e.r = a.radius;
             e.priority = a.avoidancePriority;
-            e.order = a.enableOrder;
             e.onMesh = a.onMesh;
             return;
         }
         if (placed) Remove(a);
-        Add(new Entry { agent = a, x = p.X, z = p.Z, r = a.radius, priority = a.avoidancePriority, order = a.enableOrder, onMesh = a.onMesh }, index);
+        Add(new Entry { agent = a, x = p.X, z = p.Z, r = a.radius, priority = a.avoidancePriority, onMesh = a.onMesh }, index);
     }
 
     ref Entry Slot(int index, int slot) => ref index == Outside ? ref outside[slot] : ref cells[index]![slot];

@@ -57,11 +57,9 @@ public sealed class NavMeshAgent : Behaviour
     bool hasDest, pending, wrote;
     int meshVersion = -1, pathVersion = -1;
 
-    // The agent's entry in NavMesh.buckets while it is enabled; the order of enabling sorts neighbours as NavMesh.agents does.
-    static long nextEnableOrder;
-    // Scratch of one push-apart: each neighbour's push with its place in NavMesh.agents.
-    static (long order, Vector3 push)[] pushes = new (long, Vector3)[16];
-    internal long enableOrder;
+    // The agent's entry in NavMesh.buckets while it is enabled.
+    // Scratch of one push-apart: each neighbour's push.
+    static Vector3[] pushes = new Vector3[16];
     internal bool listed;
     internal int bucketCell = AgentBuckets.Unplaced, bucketSlot, bucketGeneration;
 
@@ -177,7 +175,6 @@ public sealed class NavMeshAgent : Behaviour
     {
         NavMesh.agents.Add(this);
         listed = true;
-        enableOrder = nextEnableOrder++;
         NavMesh.buckets.Grow(bodyRadius);
         wrote = false;
         meshVersion = -1;
@@ -284,7 +281,8 @@ public sealed class NavMeshAgent : Behaviour
     void Separate()
     {
         if (obstacleAvoidanceType == ObstacleAvoidanceType.NoObstacleAvoidance || radius <= 0) return;
-        // Only the agents near enough to touch; their pushes are added in the order of NavMesh.agents.
+        // Only the agents near enough to touch, in the cells' order (which the frames before set, the same
+        // on every run).
         var buckets = NavMesh.buckets;
         buckets.Range(pos, radius + buckets.maxRadius, out int x0, out int z0, out int x1, out int z1);
         int k = 0, width = buckets.width;
@@ -296,15 +294,8 @@ public sealed class NavMeshAgent : Behaviour
             }
         var outside = buckets.OutsideEntries(out int outsideCount);
         for (int i = 0; i < outsideCount; i++) Consider(in outside[i], ref k);
-        for (int i = 1; i < k; i++)
-        {
-            var p = pushes[i];
-            int j = i - 1;
-            while (j >= 0 && pushes[j].order > p.order) { pushes[j + 1] = pushes[j]; j--; }
-            pushes[j + 1] = p;
-        }
         var push = Vector3.Zero;
-        for (int i = 0; i < k; i++) push += pushes[i].push;
+        for (int i = 0; i < k; i++) push += pushes[i];
         if (push != Vector3.Zero)
         {
             // Overlaps are taken out at once (a hard limit), a body's width at most per frame.
@@ -330,7 +321,7 @@ public sealed class NavMeshAgent : Behaviour
         // Agents on the same spot part in a direction fixed by their order.
         var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(id * 2.39996f), 0, MathF.Sin(id * 2.39996f));
         if (k == pushes.Length) Array.Resize(ref pushes, k * 2);
-        pushes[k++] = (e.order, dir * ((minD - dist) * share));
+        pushes[k++] = dir * ((minD - dist) * share);
     }
 
     // Obstacles that do not carve (a body the agents chase, say) give way to nobody: the agent steps

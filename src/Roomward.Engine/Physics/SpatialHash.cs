@@ -14,12 +14,24 @@ internal sealed class SpatialHash
     // Casts without an end are cut to this length before clamping to the occupied cells.
     const float FarCast = 100000f;
 
-    readonly Dictionary<long, List<Collider>> cells = new();
+    readonly Dictionary<CellKey, List<Collider>> cells = new();
     readonly List<Collider> large = new();
     int occMinX = int.MaxValue, occMinZ = int.MaxValue, occMaxX = int.MinValue, occMaxZ = int.MinValue;
     int stamp;
 
-    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    static CellKey Key(int x, int z) => new(x, z);
+
+    /// <summary>
+    /// A column by its cell coordinates. Its hash mixes both: a long's own hash of (x &lt;&lt; 32 | z) is x ^ z,
+    /// which sends whole diagonals of neighbouring cells to one bucket.
+    /// </summary>
+    readonly struct CellKey(int x, int z) : IEquatable<CellKey>
+    {
+        readonly int x = x, z = z;
+        public bool Equals(CellKey o) => x == o.x && z == o.z;
+        public override bool Equals(object? o) => o is CellKey k && Equals(k);
+        public override int GetHashCode() => (int)((uint)x * 0x9E3779B1u ^ (uint)z * 0x85EBCA77u);
+    }
     static int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v, -1e8f, 1e8f) / CellSize);
 
     public void Clear()

@@ -60,7 +60,7 @@ static class CrowdScene
 
         EnemyCrowd.SpawnEnemies(enemies, crowdPoints);
         DropPickups(pickupPoints);
-        var keeper = new GameObject("BenchCrowdKeeper").AddComponent<CrowdKeeper>(k => k.Setup(target, enemies));
+        var keeper = new GameObject("BenchCrowdKeeper").AddComponent<CrowdKeeper>(k => k.Setup(target));
         // The moment has its hundred numbers: the keeper shows them, so the hits' own numbers stay off
         // (through the controller's setting), else every hit would add one.
         if (DamageDropController.instance is { } numbers) numbers.showPlayerDamage = false;
@@ -145,14 +145,12 @@ sealed class CrowdKeeper : Behaviour
     const float MuzzleHeight = 1f;
 
     Transform? player;
-    EnemyHitable[] crowd = [];
     WeaponLevelData[] arsenal = [];
     float[] untilShot = [];
 
-    public void Setup(Transform target, int enemies)
+    public void Setup(Transform target)
     {
         player = target;
-        crowd = new EnemyHitable[enemies];
         var weapons = WeaponsController.instance?.weaponDatas ?? [];
         var levels = new List<WeaponLevelData>();
         foreach (var w in weapons)
@@ -168,8 +166,6 @@ sealed class CrowdKeeper : Behaviour
     {
         if (player == null) return;
         EnemyCrowd.KeepAlive();
-        int n = EnemyCrowd.Receivers(crowd);
-        if (n == 0) return;
         var bullets = BulletsController.instance;
         if (bullets != null)
         {
@@ -179,14 +175,16 @@ sealed class CrowdKeeper : Behaviour
             {
                 var level = arsenal[w];
                 float interval = MathF.Max(level.shootDelay, 0.01f);
-                for (untilShot[w] -= dt; untilShot[w] <= 0; untilShot[w] += interval) Fire(bullets, level, from, crowd[Rng.Range(0, n)]);
+                for (untilShot[w] -= dt; untilShot[w] <= 0; untilShot[w] += interval)
+                    if (EnemyCrowd.RandomReceiver() is { } target) Fire(bullets, level, from, target);
             }
         }
         var numbers = DamageDropController.instance;
         if (numbers != null)
         {
             for (int missing = CrowdScene.DamageNumbers - CrowdScene.DamageNumbersShown(); missing > 0; missing--)
-                numbers.DropNew(crowd[Rng.Range(0, n)].hitPosition + new Vector3(0, 0.6f, 0), Damage(arsenal.Length > 0 ? arsenal[0] : null), true, false);
+                if (EnemyCrowd.RandomReceiver() is { } over)
+                    numbers.DropNew(over.hitPosition + new Vector3(0, 0.6f, 0), Damage(arsenal.Length > 0 ? arsenal[0] : null), true, false);
         }
     }
 

@@ -13,7 +13,11 @@ static class EnemyCrowd
 {
     static readonly List<Enemie> enemies = new();
     static readonly List<EnemieTargetFollower?> followers = new();
+    static readonly List<EnemyHitable?> hitables = new();
     static readonly List<Health> healths = new();
+    // Where the next top-up looks: a slice of the crowd a frame, so the bench's own work stays small.
+    static int healCursor;
+    const int HealSlices = 16;
     const int CrowdHealth = 200_000;
     static readonly BigInteger fullHealth = CrowdHealth, lowHealth = CrowdHealth / 2;
     // The player takes the crowd's blows but must not die (a dead player calms the crowd): the crowd's
@@ -64,12 +68,14 @@ static class EnemyCrowd
             }
             enemies.Add(enemie);
             followers.Add(enemie.GetComponent<EnemieTargetFollower>());
+            hitables.Add(enemie.GetComponent<EnemyHitable>());
         }
     }
 
     /// <summary>
-    /// Heals every member of the crowd that has lost half its health back to full, and the player too:
-    /// a player killed by the crowd would calm it down, and the bench measures it chasing and striking.
+    /// Heals the members of the crowd that have lost half their health back to full (a slice of the crowd
+    /// each frame: half of it takes thousands of hits), and the player too: a player killed by the crowd
+    /// would calm it down, and the bench measures it chasing and striking.
     /// </summary>
     public static void KeepAlive()
     {
@@ -78,9 +84,11 @@ static class EnemyCrowd
             if (player.totalHealth != playerHealth) { player.totalHealth = playerHealth; player.ResetHP(); }
             else if (player.currHealth < playerLow) player.ResetHP();
         }
-        for (int i = 0; i < healths.Count; i++)
+        int n = healths.Count;
+        for (int k = (n + HealSlices - 1) / HealSlices; k > 0 && n > 0; k--)
         {
-            var h = healths[i];
+            healCursor = (healCursor + 1) % n;
+            var h = healths[healCursor];
             if (!h.destroyed && !h.isDead && h.currHealth < lowHealth) h.SetNewCurrHealth(fullHealth);
         }
     }
@@ -95,16 +103,15 @@ static class EnemyCrowd
         return alive;
     }
 
-    /// <summary>The live crowd's hit receivers, for the bench's aim.</summary>
-    public static int Receivers(EnemyHitable[] into)
+    /// <summary>The hit receiver of a live member of the crowd drawn at random, for the bench's aim; none when it found none.</summary>
+    public static EnemyHitable? RandomReceiver()
     {
-        int n = 0;
-        for (int i = 0; i < enemies.Count && n < into.Length; i++)
+        for (int tries = 0; tries < 8 && enemies.Count > 0; tries++)
         {
-            var e = enemies[i];
-            if (Alive(e) && e.GetComponent<EnemyHitable>() is { } h) into[n++] = h;
+            int i = Rng.Range(0, enemies.Count);
+            if (Alive(enemies[i]) && hitables[i] is { destroyed: false } h) return h;
         }
-        return n;
+        return null;
     }
 
     /// <summary>

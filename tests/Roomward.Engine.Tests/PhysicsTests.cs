@@ -150,6 +150,36 @@ public sealed class PhysicsTests : EngineTest
     }
 
     [Fact]
+    public void Wandering_colliders_of_every_size_are_found_where_they_are_and_nowhere_else()
+    {
+        var rng = new System.Random(11);
+        var balls = new List<SphereCollider>();
+        for (int i = 0; i < 40; i++)
+        {
+            float r = i % 8 == 0 ? 6f : 0.2f + (float)rng.NextDouble() * 2f; // some span many cells of the hash
+            balls.Add(Make<SphereCollider>("s" + i, new Vector3((float)rng.NextDouble() * 40, 0, (float)rng.NextDouble() * 40), 0, s => s.radius = r));
+        }
+        var found = new Collider[64];
+        for (int round = 0; round < 60; round++)
+        {
+            foreach (var b in balls)
+            {
+                // Mostly short steps across cell edges, now and then a jump.
+                float reach = rng.Next(10) == 0 ? 30f : 1.5f;
+                b.transform.position += new Vector3(((float)rng.NextDouble() - 0.5f) * reach, 0, ((float)rng.NextDouble() - 0.5f) * reach);
+            }
+            for (int probe = 0; probe < 8; probe++)
+            {
+                var p = new Vector3((float)rng.NextDouble() * 50 - 5, 0, (float)rng.NextDouble() * 50 - 5);
+                int n = Physics.OverlapSphereNonAlloc(p, 1.5f, found);
+                var got = found.Take(n).Select(c => c.name).OrderBy(x => x).ToArray();
+                var want = balls.Where(b => Vector3.Distance(b.transform.position, p) < b.radius + 1.5f).Select(b => b.name).OrderBy(x => x).ToArray();
+                Assert.Equal(want, got);
+            }
+        }
+    }
+
+    [Fact]
     public void Layer_names_and_masks()
     {
         LayerMask.SetLayerName(Enemy, "Enemy");

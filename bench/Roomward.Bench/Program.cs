@@ -83,13 +83,16 @@ static class FrameBench
         long bulletSum = 0;
         int gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
         long allocated = 0;
+        int allocatingFrames = 0;
         for (int i = 0; i < countedFrames; i++)
         {
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             EngineHost.Tick(Time.headlessStep);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            allocated += frameAllocated;
+            if (frameAllocated > 0) allocatingFrames++;
             EnemyCrowd.Sample();
             bulletSum += CrowdScene.BulletsInFlight();
         }
@@ -99,6 +102,7 @@ static class FrameBench
         Console.WriteLine($"frame_ms_median={Stats.Median(times):F3}");
         Console.WriteLine($"frame_ms_p99={Stats.Percentile(times, 0.99):F3}");
         Console.WriteLine($"alloc_bytes_per_frame={(double)allocated / countedFrames:0.#}");
+        Console.WriteLine($"alloc_frames={allocatingFrames}");
         Console.WriteLine($"gc_collections={collections}");
         Console.WriteLine(EnemyCrowd.Report());
         Console.WriteLine($"bullets={(double)bulletSum / countedFrames:0.#}");

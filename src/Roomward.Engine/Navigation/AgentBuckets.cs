@@ -26,6 +26,7 @@ internal sealed class AgentBuckets
     internal const int Outside = -1, Unplaced = -2;
     const float MinCell = 0.25f;
     const int MaxCells = 1 << 20;
+    const int CellCapacity = 16;
     // Cells added around an agent that grows the grid, so a walking crowd does not grow it step by step.
     const int GrowMargin = 16;
 
@@ -37,6 +38,7 @@ internal sealed class AgentBuckets
     int outsideCount;
     int generation;
     readonly List<Entry> relayout = new();
+    readonly Stack<Entry[]> spare = new();
 
     /// <summary>The largest radius any agent has had; with it a query reaches every agent that can touch.</summary>
     public float maxRadius;
@@ -97,7 +99,9 @@ internal sealed class AgentBuckets
         }
         var list = cells[index];
         int n = counts[index];
-        if (list == null) cells[index] = list = new Entry[4];
+        // A cell that fills takes an array a cell that emptied gave back: a crowd moving on needs no new
+        // ones. Each has room for a crowd pressed body to body, so a crowd settling in seldom grows one.
+        if (list == null) cells[index] = list = spare.Count > 0 ? spare.Pop() : new Entry[CellCapacity];
         else if (n == list.Length) { Array.Resize(ref list, n * 2); cells[index] = list; }
         a.bucketSlot = n;
         list[n] = e;
@@ -127,6 +131,11 @@ internal sealed class AgentBuckets
         moved.agent.bucketSlot = slot;
         list[n] = default;
         counts[index] = n;
+        if (n == 0)
+        {
+            spare.Push(list);
+            cells[index] = null;
+        }
     }
 
     /// <summary>
@@ -173,6 +182,13 @@ internal sealed class AgentBuckets
         for (int i = 0; i < cells.Length; i++)
             for (int k = 0; k < counts[i]; k++) relayout.Add(cells[i]![k]);
         for (int k = 0; k < outsideCount; k++) relayout.Add(outside[k]);
+        for (int i = 0; i < cells.Length; i++)
+        {
+            var list = cells[i];
+            if (list == null) continue;
+            Array.Clear(list);
+            spare.Push(list);
+        }
         ox = minX - GrowMargin;
         oz = minZ - GrowMargin;
         w = (int)nw;
@@ -214,6 +230,7 @@ internal sealed class AgentBuckets
 
     public void Clear()
     {
+        spare.Clear();
         cells = [];
         counts = [];
         Array.Clear(outside);

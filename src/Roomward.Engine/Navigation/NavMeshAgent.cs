@@ -59,7 +59,7 @@ public sealed class NavMeshAgent : Behaviour
 
     // The agent's entry in NavMesh.buckets while it is enabled.
     // Scratch of one push-apart: each neighbour's push.
-    static Vector3[] pushes = new Vector3[16];
+    static Vector3[] pushes = new Vector3[64];
     internal bool listed;
     internal int bucketCell = AgentBuckets.Unplaced, bucketSlot, bucketGeneration;
 

@@ -297,7 +297,8 @@ public sealed class LaserBullet : Bullet
     public float checkSphereRadius = 0.3f;
     /// <summary>The fraction of its damage lost per hit.</summary>
     public float damagePercLoose = 0.2f;
-    public readonly List<Collider> hitCols = new(16);
+    // Room for a beam through a dense crowd, so a pooled beam seldom grows it.
+    public readonly List<Collider> hitCols = new(64);
 
     const float GrowTime = 0.2f;
     Vector3 spawnScale = Vector3.One;

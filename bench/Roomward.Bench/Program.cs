@@ -141,12 +141,20 @@ static class JitSettle
 
 static class Startup
 {
-    /// <summary>From the process's start (else from Main) to the first frame with a playable game scene, on a fresh data folder and its real store.</summary>
+    /// <summary>
+    /// From the process's start (else from Main) to the first frame with a playable game scene, on a fresh
+    /// data folder and its real store, and the steps on the way: the runtime's own start before Main, the
+    /// store's opening, the content read and checked (with the loading scene built), the frames to the
+    /// game scene, to its world, to the world's navigation surface, and to the first playable frame.
+    /// </summary>
     public static int Run(string dataDir, long mainTicks)
     {
         Log.SetOutput(null);
         Prefs.Use(PrefsStore.Open(dataDir));
+        long storeOpen = Stopwatch.GetTimestamp();
         GameSetup.Boot(dataDir);
+        long contentDone = Stopwatch.GetTimestamp();
+        long sceneBuilt = 0, worldBuilt = 0, navigationBuilt = 0;
         int frames = 0;
         while (GameController.instance is not { loaded: true })
         {
@@ -156,18 +164,55 @@ static class Startup
                 return 1;
             }
             EngineHost.Tick(Time.headlessStep);
+            // Each step ends with the frame that finished it.
+            long now = Stopwatch.GetTimestamp();
+            if (sceneBuilt == 0 && GameController.instance != null) sceneBuilt = now;
+            if (worldBuilt == 0 && WorldsController.instance?.currentWorld != null) worldBuilt = now;
+            if (navigationBuilt == 0 && WorldsController.instance?.navigationController?.asyncOperation is { isDone: true }) navigationBuilt = now;
         }
-        double sinceMain = Stopwatch.GetElapsedTime(mainTicks).TotalMilliseconds;
-        double sinceStart = sinceMain;
+        long playable = Stopwatch.GetTimestamp();
+        double sinceMain = Stopwatch.GetElapsedTime(mainTicks, playable).TotalMilliseconds;
+        double beforeMain = 0;
         try
         {
             // The process's start also counts the runtime's own start before Main.
-            sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            beforeMain = Math.Max(0, (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds - Stopwatch.GetElapsedTime(mainTicks).TotalMilliseconds);
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
-        Console.WriteLine($"startup_ms={Math.Max(sinceStart, sinceMain):F0}");
+        // A step not seen (a mode without a world, say) takes no time of its own.
+        if (sceneBuilt == 0) sceneBuilt = contentDone;
+        if (worldBuilt == 0) worldBuilt = sceneBuilt;
+        if (navigationBuilt == 0) navigationBuilt = worldBuilt;
+        Console.WriteLine($"startup_ms={beforeMain + sinceMain:F0}");
+        Console.WriteLine($"startup_process_ms={beforeMain:F0}");
+        Console.WriteLine($"startup_store_ms={Ms(mainTicks, storeOpen):F0}");
+        Console.WriteLine($"startup_content_ms={Ms(storeOpen, contentDone):F0}");
+        Console.WriteLine($"startup_scene_ms={Ms(contentDone, sceneBuilt):F0}");
+        Console.WriteLine($"startup_world_ms={Ms(sceneBuilt, worldBuilt):F0}");
+        Console.WriteLine($"startup_navigation_ms={Ms(worldBuilt, navigationBuilt):F0}");
+        Console.WriteLine($"startup_first_frame_ms={Ms(navigationBuilt, playable):F0}");
+        Console.WriteLine($"startup_frames={frames}");
+        Console.WriteLine($"startup_jit_ms={System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0}");
+        Console.WriteLine($"ready_to_run={(ReadyToRun.Compiled(typeof(GameStartup).Assembly) ? "yes" : "no")}");
         EngineHost.Quit();
         return 0;
+    }
+
+    static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, Math.Max(from, to)).TotalMilliseconds;
+}
+
+/// <summary>Whether an assembly was compiled ahead of time (ReadyToRun) or is left to the runtime's compiler.</summary>
+static class ReadyToRun
+{
+    public static bool Compiled(System.Reflection.Assembly assembly)
+    {
+        try
+        {
+            using var file = File.OpenRead(assembly.Location);
+            using var pe = new System.Reflection.PortableExecutable.PEReader(file);
+            return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or ArgumentException) { return false; }
     }
 }
 

@@ -80,9 +80,41 @@ public sealed class Transform
 
     static float Div(float a, float b) => b == 0 ? a : a / b;
 
-    public Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
-    public Quaternion localRotation { get => localRot; set { localRot = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 localScale { get => localScl; set { localScl = value; MarkDirty(); } }
+    // A write of the value already there changes nothing, so it marks nothing for a rebuild or the physics
+    // world: bodies set their pose every frame whether or not it moved.
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set
+        {
+            if (value.Equals(localPos)) return;
+            localPos = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q.Equals(localRot)) return;
+            localRot = q;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set
+        {
+            if (value.Equals(localScl)) return;
+            localScl = value;
+            MarkDirty();
+        }
+    }
 
     public Vector3 localEulerAngles
     {

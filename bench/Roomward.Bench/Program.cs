@@ -11,7 +11,8 @@ using Roomward.Game;
 //   dotnet run -c Release --project bench/Roomward.Bench -- --enemies N  the same with a crowd of N (default 300)
 //   dotnet run -c Release --project bench/Roomward.Bench -- --frames N   count N frames (default 600; more for a profiler)
 //   dotnet run -c Release --project bench/Roomward.Bench -- --scaling    the frame at 100, 300, 1000 and 2000 enemies
-//   dotnet run -c Release --project bench/Roomward.Bench -- --startup    process start to a playable game scene
+//   dotnet run -c Release --project bench/Roomward.Bench -- --startup    process start to a playable game scene, step by step
+//     (published, as the game is handed out: dotnet publish bench/Roomward.Bench -c Release -o DIR; DIR/Roomward.Bench --startup)
 //   dotnet run -c Release --project bench/Roomward.Bench -- --render     the crowd drawn in a window (needs a display)
 long mainTicks = Stopwatch.GetTimestamp();
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;

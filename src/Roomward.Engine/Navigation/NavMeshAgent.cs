@@ -57,9 +57,9 @@ public sealed class NavMeshAgent : Behaviour
     bool hasDest, pending, wrote;
     int meshVersion = -1, pathVersion = -1;
 
-    // The agent's entry in NavMesh.buckets while it is enabled.
     // Scratch of one push-apart: each neighbour's push.
     static Vector3[] pushes = new Vector3[64];
+    // The agent's entry in NavMesh.buckets while it is enabled.
     internal bool listed;
     internal int bucketCell = AgentBuckets.Unplaced, bucketSlot, bucketGeneration;
 
@@ -318,7 +318,7 @@ public sealed class NavMeshAgent : Behaviour
         float share = priority > e.priority ? 1f : priority == e.priority ? 0.5f : 0f;
         if (share == 0) return;
         float dist = MathF.Sqrt(d2);
-        // Agents on the same spot part in a direction fixed by their order.
+        // Agents on the same spot part in a direction fixed by this one's id.
         var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(id * 2.39996f), 0, MathF.Sin(id * 2.39996f));
         if (k == pushes.Length) Array.Resize(ref pushes, k * 2);
         pushes[k++] = dir * ((minD - dist) * share);

@@ -7,12 +7,12 @@ namespace Roomward.Bench;
 /// <summary>
 /// The busy moment the bench measures, built in the real game scene through the game's own services:
 /// every room of the world open (so the crowd has floor to stand on), the chasing crowd, pickups lying
-/// on the floor out of the player's reach, and a keeper that goes on firing bullets and showing damage
-/// numbers as fast as they expire, so the counts hold for the whole run.
+/// on the floor out of the player's reach, and a keeper that fires every weapon of the player's at its
+/// own rate into the crowd and shows damage numbers as fast as they expire.
 /// </summary>
 static class CrowdScene
 {
-    public const int Enemies = 300, Bullets = 150, Pickups = 500, DamageNumbers = 100;
+    public const int DefaultEnemies = 300, Pickups = 500, DamageNumbers = 100;
 
     /// <summary>Pickups keep this far from the player, beyond its collector's reach.</summary>
     const float PickupClearance = 5f;
@@ -33,7 +33,7 @@ static class CrowdScene
     }
 
     /// <summary>Opens the rooms, lets the surface rebuild and the drop-ins end, then fills the scene. Null with a reason on stderr when it cannot.</summary>
-    public static CrowdKeeper? Build(Action<int>? tick = null)
+    public static CrowdKeeper? Build(int enemies = DefaultEnemies, Action<int>? tick = null)
     {
         tick ??= Frames;
         var world = WorldsController.instance?.currentWorld;
@@ -58,13 +58,13 @@ static class CrowdScene
             return null;
         }
 
-        EnemyCrowd.SpawnEnemies(Enemies, crowdPoints, target);
+        EnemyCrowd.SpawnEnemies(enemies, crowdPoints);
         DropPickups(pickupPoints);
-        var keeper = new GameObject("BenchCrowdKeeper").AddComponent<CrowdKeeper>(k => k.player = target);
+        var keeper = new GameObject("BenchCrowdKeeper").AddComponent<CrowdKeeper>(k => k.Setup(target));
         // The moment has its hundred numbers: the keeper shows them, so the hits' own numbers stay off
-        // (through the controller's setting), else every hit of 150 bullets would add one.
+        // (through the controller's setting), else every hit would add one.
         if (DamageDropController.instance is { } numbers) numbers.settings.showPlayerDamage = false;
-        // Pickups land, the crowd closes in, the first bullets and numbers fly.
+        // Pickups land, the crowd closes in on the player, the first bullets and numbers fly.
         tick(60);
         return keeper;
     }
@@ -135,41 +135,86 @@ static class CrowdScene
 }
 
 /// <summary>
-/// Keeps the counts up every frame as weapons would: a bullet from the player toward a member of the
-/// crowd for each one that expired, a damage number over one for each that faded.
+/// The player's arsenal at work, and the hundred damage numbers: every weapon kind the player can carry
+/// fires its level's projectiles at its own interval (with its spread) from the player toward a member
+/// of the crowd, as the shooter would; the player's own shooter fires beside it. A number is shown over
+/// a member of the crowd for each one that faded.
 /// </summary>
 sealed class CrowdKeeper : Behaviour
 {
-    public Transform? player;
-    readonly Vector3[] crowd = new Vector3[CrowdScene.Enemies];
-    // A weapon's few damage values (plain and boosted shots).
-    static readonly BigInteger[] damages = [new(12), new(15), new(18)];
-    int shot;
+    const float MuzzleHeight = 1f;
+
+    Transform? player;
+    WeaponLevelData[] arsenal = [];
+    float[] untilShot = [];
+
+    public void Setup(Transform target)
+    {
+        player = target;
+        var weapons = WeaponsController.instance?.weaponDatas ?? [];
+        var levels = new List<WeaponLevelData>();
+        foreach (var w in weapons)
+            if (w.weaponLevelDatas.Length > 0) levels.Add(w.weaponLevelDatas[Math.Clamp(w.weaponLevel, 1, w.weaponLevelDatas.Length) - 1]);
+        arsenal = levels.ToArray();
+        untilShot = new float[arsenal.Length];
+        // The weapons start out of step, as they would after a while of play.
+        for (int i = 0; i < untilShot.Length; i++) untilShot[i] = Rng.Range(0f, arsenal[i].shootDelay);
+    }
 
     // After the bullets' own updates, so the counts hold at the end of every frame.
     protected override void LateUpdate()
     {
         if (player == null) return;
         EnemyCrowd.KeepAlive();
-        int n = EnemyCrowd.Positions(crowd);
-        if (n == 0) return;
         var bullets = BulletsController.instance;
         if (bullets != null)
         {
-            var from = player.position + new Vector3(0, 1f, 0);
-            for (int missing = CrowdScene.Bullets - CrowdScene.BulletsInFlight(); missing > 0; missing--)
+            var from = player.position + new Vector3(0, MuzzleHeight, 0);
+            float dt = Time.deltaTime;
+            for (int w = 0; w < arsenal.Length; w++)
             {
-                var to = crowd[Rng.Range(0, n)] + new Vector3(Rng.Range(-2f, 2f), 0, Rng.Range(-2f, 2f));
-                var dir = new Vector3(to.X - from.X, 0, to.Z - from.Z);
-                if (dir.LengthSquared() < 1e-6f) dir = Vector3.UnitZ;
-                bullets.SpawnNewBullet(BulletType.Gun_Bullet_1, from, Vector3.Normalize(dir), damages[shot++ % damages.Length], false, 1, null, player);
+                var level = arsenal[w];
+                float interval = MathF.Max(level.shootDelay, 0.01f);
+                for (untilShot[w] -= dt; untilShot[w] <= 0; untilShot[w] += interval)
+                    if (EnemyCrowd.RandomReceiver() is { } target) Fire(bullets, level, from, target);
             }
         }
         var numbers = DamageDropController.instance;
         if (numbers != null)
         {
             for (int missing = CrowdScene.DamageNumbers - CrowdScene.DamageNumbersShown(); missing > 0; missing--)
-                numbers.DropNew(crowd[Rng.Range(0, n)] + new Vector3(0, 1.6f, 0), damages[shot++ % damages.Length], true, false);
+                if (EnemyCrowd.RandomReceiver() is { } over)
+                    numbers.DropNew(over.hitPosition + new Vector3(0, 0.6f, 0), Damage(arsenal.Length > 0 ? arsenal[0] : null), true, false);
+        }
+    }
+
+    static readonly BigInteger fallbackDamage = new(12);
+
+    static BigInteger Damage(WeaponLevelData? level) => level != null && level.CurrentDamage > 0 ? level.CurrentDamage : fallbackDamage;
+
+    /// <summary>One shot as the weapon throws it: a flame or a chaining bolt is one projectile, other kinds their level's count, each on its own spread.</summary>
+    void Fire(BulletsController bullets, WeaponLevelData level, Vector3 from, EnemyHitable target)
+    {
+        var aim = target.hitPosition - from;
+        aim.Y = 0;
+        if (aim.LengthSquared() < 1e-6f) aim = Vector3.UnitZ;
+        aim = Vector3.Normalize(aim);
+        var damage = Damage(level);
+        switch (level.bulletType)
+        {
+            case BulletType.Flamethrower_Bullet_1:
+                bullets.SpawnNewBullet(level.bulletType, from, aim, damage, false, 1, target, player);
+                return;
+            case BulletType.Staff_Bullet_1:
+                bullets.SpawnNewBullet(level.bulletType, from, aim, damage, false, 5, target, player);
+                return;
+        }
+        var look = MathX.LookRotation(aim, Vector3.UnitY);
+        for (int i = 0; i < level.shotsCount; i++)
+        {
+            float angle = level.angleRange.getRandomValue() * MathX.Deg2Rad;
+            var dir = Vector3.Normalize(Vector3.Transform(new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)), look));
+            bullets.SpawnNewBullet(level.bulletType, from, dir, damage, false, 1, target, player);
         }
     }
 }

@@ -8,7 +8,11 @@ using Roomward.Game;
 
 // Frame cost of a crowded moment, from the real content into an in-memory store:
 //   dotnet run -c Release --project bench/Roomward.Bench                 headless frame time and allocations
-//   dotnet run -c Release --project bench/Roomward.Bench -- --startup    process start to a playable game scene
+//   dotnet run -c Release --project bench/Roomward.Bench -- --enemies N  the same with a crowd of N (default 300)
+//   dotnet run -c Release --project bench/Roomward.Bench -- --frames N   count N frames (default 600; more for a profiler)
+//   dotnet run -c Release --project bench/Roomward.Bench -- --scaling    the frame at 100, 300, 1000 and 2000 enemies
+//   dotnet run -c Release --project bench/Roomward.Bench -- --startup    process start to a playable game scene, step by step
+//     (published, as the game is handed out: dotnet publish bench/Roomward.Bench -c Release -o DIR; DIR/Roomward.Bench --startup)
 //   dotnet run -c Release --project bench/Roomward.Bench -- --render     the crowd drawn in a window (needs a display)
 //   dotnet run -c Release --project bench/Roomward.Bench -- --boss       the crowd with a boss and its indicators beside it
 long mainTicks = Stopwatch.GetTimestamp();
@@ -21,7 +25,22 @@ try
 {
     if (args.Contains("--startup")) return Startup.Run(dataDir, mainTicks);
     if (args.Contains("--render")) return RenderBench.Run(dataDir);
-    return FrameBench.Run(dataDir, args.Contains("--boss"));
+    if (args.Contains("--scaling")) return Scaling.Run();
+    int enemies = CrowdScene.DefaultEnemies;
+    int at = Array.IndexOf(args, "--enemies");
+    if (at >= 0 && (at + 1 >= args.Length || !int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out enemies) || enemies < 1))
+    {
+        Console.Error.WriteLine("bench: --enemies needs a whole number of at least 1");
+        return 2;
+    }
+    int frames = FrameBench.CountedFrames;
+    at = Array.IndexOf(args, "--frames");
+    if (at >= 0 && (at + 1 >= args.Length || !int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1))
+    {
+        Console.Error.WriteLine("bench: --frames needs a whole number of at least 1");
+        return 2;
+    }
+    return FrameBench.Run(dataDir, enemies, frames, args.Contains("--boss"));
 }
 finally
 {
@@ -35,20 +54,24 @@ static class GameSetup
     public static void Boot(string dataDir) => Start(dataDir, prefsInMemory: true, seed: 1);
 
     /// <summary>With the real store in the data folder and a seed of its own, as a player's first start.</summary>
-    public static void BootLikeAPlayer(string dataDir) => Start(dataDir, prefsInMemory: false, seed: null);
+    public static void BootLikeAPlayer(string dataDir) => GameStartup.Start(PlayerOptions(dataDir));
 
-    static void Start(string dataDir, bool prefsInMemory, int? seed)
-        => GameStartup.Start(new StartupOptions
-        {
-            dataDir = dataDir, headless = true, seed = seed, prefsInMemory = prefsInMemory, registerHostAssets = DesktopAssets.Register,
-        });
+    /// <summary>The real store in the data folder and a seed of its own, as a player's first start.</summary>
+    public static StartupOptions PlayerOptions(string dataDir) => Options(dataDir, prefsInMemory: false, seed: null);
+
+    static void Start(string dataDir, bool prefsInMemory, int? seed) => GameStartup.Start(Options(dataDir, prefsInMemory, seed));
+
+    static StartupOptions Options(string dataDir, bool prefsInMemory, int? seed) => new()
+    {
+        dataDir = dataDir, headless = true, seed = seed, prefsInMemory = prefsInMemory, registerHostAssets = DesktopAssets.Register,
+    };
 }
 
 static class FrameBench
 {
     public const int WarmupFrames = 120, CountedFrames = 600;
 
-    public static int Run(string dataDir, bool withBoss = false)
+    public static int Run(string dataDir, int enemies, int countedFrames, bool withBoss = false)
     {
         Log.SetOutput(null);
         GameSetup.Boot(dataDir);
@@ -57,30 +80,40 @@ static class FrameBench
             Console.Error.WriteLine("bench: the game scene was not playable after 1200 frames");
             return 1;
         }
-        if (CrowdScene.Build() == null) return 1;
+        if (CrowdScene.Build(enemies) == null) return 1;
         if (withBoss && !BossFight.Add()) return 1;
         JitSettle.Run(static () => EngineHost.Tick(Time.headlessStep));
         for (int i = 0; i < WarmupFrames; i++) EngineHost.Tick(Time.headlessStep);
 
-        var times = new double[CountedFrames];
-        int gcBefore = GC.CollectionCount(0);
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < CountedFrames; i++)
+        // The counts are taken between the timed frames; each frame's allocation is read across all of them.
+        var times = new double[countedFrames];
+        EnemyCrowd.ResetCounts();
+        long bulletSum = 0;
+        int gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+        long allocated = 0;
+        int allocatingFrames = 0;
+        for (int i = 0; i < countedFrames; i++)
         {
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             EngineHost.Tick(Time.headlessStep);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            allocated += frameAllocated;
+            if (frameAllocated > 0) allocatingFrames++;
+            EnemyCrowd.Sample();
+            bulletSum += CrowdScene.BulletsInFlight();
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        int collections = GC.CollectionCount(0) - gcBefore;
+        int collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
 
         Array.Sort(times);
         Console.WriteLine($"frame_ms_median={Stats.Median(times):F3}");
         Console.WriteLine($"frame_ms_p99={Stats.Percentile(times, 0.99):F3}");
-        Console.WriteLine($"alloc_bytes_per_frame={(double)allocated / CountedFrames:0.#}");
+        Console.WriteLine($"alloc_bytes_per_frame={(double)allocated / countedFrames:0.#}");
+        Console.WriteLine($"alloc_frames={allocatingFrames}");
         Console.WriteLine($"gc_collections={collections}");
         Console.WriteLine(EnemyCrowd.Report());
-        Console.WriteLine($"bullets={CrowdScene.BulletsInFlight()}");
+        Console.WriteLine($"bullets={(double)bulletSum / countedFrames:0.#}");
         Console.WriteLine($"pickups={CrowdScene.PickupsOnGround()}");
         Console.WriteLine($"damage_numbers={CrowdScene.DamageNumbersShown()}");
         if (withBoss) Console.WriteLine(BossFight.Report());
@@ -117,11 +150,21 @@ static class JitSettle
 
 static class Startup
 {
-    /// <summary>From the process's start (else from Main) to the first frame with a playable game scene, on a fresh data folder and its real store.</summary>
+    /// <summary>
+    /// From the process's start (else from Main) to the first frame with a playable game scene, on a fresh
+    /// data folder and its real store, and the steps on the way: the runtime's own start before Main, the
+    /// store's opening, the content read and checked (with the loading scene built), the frames to the
+    /// game scene, to its world, to the world's navigation surface, and to the first playable frame.
+    /// </summary>
     public static int Run(string dataDir, long mainTicks)
     {
         Log.SetOutput(null);
-        GameSetup.BootLikeAPlayer(dataDir);
+        var options = GameSetup.PlayerOptions(dataDir);
+        GameStartup.PrepareHost(options);
+        long storeOpen = Stopwatch.GetTimestamp();
+        GameStartup.Boot(options);
+        long contentDone = Stopwatch.GetTimestamp();
+        long sceneBuilt = 0, worldBuilt = 0, navigationBuilt = 0;
         int frames = 0;
         while (GameController.instance is not { loaded: true })
         {
@@ -131,18 +174,103 @@ static class Startup
                 return 1;
             }
             EngineHost.Tick(Time.headlessStep);
+            // Each step ends with the frame that finished it.
+            long now = Stopwatch.GetTimestamp();
+            if (sceneBuilt == 0 && GameController.instance != null) sceneBuilt = now;
+            if (worldBuilt == 0 && WorldsController.instance?.currentWorld != null) worldBuilt = now;
+            if (navigationBuilt == 0 && WorldsController.instance?.navigationController?.asyncOperation is { isDone: true }) navigationBuilt = now;
         }
-        double sinceMain = Stopwatch.GetElapsedTime(mainTicks).TotalMilliseconds;
-        double sinceStart = sinceMain;
+        long playable = Stopwatch.GetTimestamp();
+        double sinceMain = Stopwatch.GetElapsedTime(mainTicks, playable).TotalMilliseconds;
+        double beforeMain = 0;
         try
         {
             // The process's start also counts the runtime's own start before Main.
-            sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            beforeMain = Math.Max(0, (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds - Stopwatch.GetElapsedTime(mainTicks).TotalMilliseconds);
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
-        Console.WriteLine($"startup_ms={Math.Max(sinceStart, sinceMain):F0}");
+        // A step not seen (a mode without a world, say) takes no time of its own.
+        if (sceneBuilt == 0) sceneBuilt = contentDone;
+        if (worldBuilt == 0) worldBuilt = sceneBuilt;
+        if (navigationBuilt == 0) navigationBuilt = worldBuilt;
+        Console.WriteLine($"startup_ms={beforeMain + sinceMain:F0}");
+        Console.WriteLine($"startup_process_ms={beforeMain:F0}");
+        Console.WriteLine($"startup_store_ms={Ms(mainTicks, storeOpen):F0}");
+        Console.WriteLine($"startup_content_ms={Ms(storeOpen, contentDone):F0}");
+        Console.WriteLine($"startup_scene_ms={Ms(contentDone, sceneBuilt):F0}");
+        Console.WriteLine($"startup_world_ms={Ms(sceneBuilt, worldBuilt):F0}");
+        Console.WriteLine($"startup_navigation_ms={Ms(worldBuilt, navigationBuilt):F0}");
+        Console.WriteLine($"startup_first_frame_ms={Ms(navigationBuilt, playable):F0}");
+        Console.WriteLine($"startup_frames={frames}");
+        Console.WriteLine($"startup_jit_ms={System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0}");
+        Console.WriteLine($"ready_to_run={(ReadyToRun.Compiled(typeof(GameStartup).Assembly) ? "yes" : "no")}");
         EngineHost.Quit();
         return 0;
+    }
+
+    static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, Math.Max(from, to)).TotalMilliseconds;
+}
+
+/// <summary>Whether an assembly was compiled ahead of time (ReadyToRun) or is left to the runtime's compiler.</summary>
+static class ReadyToRun
+{
+    public static bool Compiled(System.Reflection.Assembly assembly)
+    {
+        try
+        {
+            using var file = File.OpenRead(assembly.Location);
+            using var pe = new System.Reflection.PortableExecutable.PEReader(file);
+            return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or ArgumentException) { return false; }
+    }
+}
+
+/// <summary>The frame at growing crowds, each in a fresh process of this bench, and each median's ratio to the one before.</summary>
+static class Scaling
+{
+    static readonly int[] crowds = [100, 300, 1000, 2000];
+
+    public static int Run()
+    {
+        double previous = 0;
+        foreach (int n in crowds)
+        {
+            if (!Measure(n, out var figures)) return 1;
+            double median = double.Parse(figures["frame_ms_median"], CultureInfo.InvariantCulture);
+            string ratio = previous > 0 ? $" ratio_to_previous={median / previous:F2}" : "";
+            Console.WriteLine($"enemies={n} frame_ms_median={figures["frame_ms_median"]} frame_ms_p99={figures["frame_ms_p99"]} "
+                + $"alloc_bytes_per_frame={figures["alloc_bytes_per_frame"]} following={figures["following"]} attacking={figures["attacking"]}{ratio}");
+            previous = median;
+        }
+        return 0;
+    }
+
+    /// <summary>Runs this bench with <c>--enemies n</c> and reads the figures it prints.</summary>
+    static bool Measure(int n, out Dictionary<string, string> figures)
+    {
+        figures = new Dictionary<string, string>();
+        var self = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Started as "dotnet Roomward.Bench.dll" the program is an argument of the host.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(Scaling).Assembly.Location);
+        start.ArgumentList.Add("--enemies");
+        start.ArgumentList.Add(n.ToString(CultureInfo.InvariantCulture));
+        using var child = Process.Start(start);
+        if (child == null) { Console.Error.WriteLine("bench: could not start the bench for --scaling"); return false; }
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        foreach (var line in output.Split('\n'))
+        {
+            int eq = line.IndexOf('=');
+            if (eq > 0) figures[line[..eq].Trim()] = line[(eq + 1)..].Trim();
+        }
+        if (child.ExitCode != 0 || !figures.ContainsKey("frame_ms_median"))
+        {
+            Console.Error.WriteLine($"bench: the run with {n} enemies failed (exit code {child.ExitCode})");
+            return false;
+        }
+        return true;
     }
 }
 

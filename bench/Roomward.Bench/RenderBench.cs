@@ -57,7 +57,7 @@ static class RenderBench
             }
         }
         if (!CrowdScene.BootToGame(1200)) { Console.Error.WriteLine("bench: the game scene was not playable after 1200 frames"); return 1; }
-        if (CrowdScene.Build(Frames) == null) return 1;
+        if (CrowdScene.Build(tick: Frames) == null) return 1;
         // The plain loop draws every body the scene has, also those the renderer leaves out as unseen.
         renderer.scene.keepEveryBody = true;
         using var baseline = new PlainRaylibFrame(renderer);

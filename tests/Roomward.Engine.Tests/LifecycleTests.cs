@@ -51,6 +51,45 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(new[] { "o3", "o5", "o1", "o4", "o0" }, Ticker.log);
     }
 
+    static readonly List<string> order = new();
+    sealed class StartsAndUpdates : Behaviour
+    {
+        protected override void Start() => order.Add(name + ".Start");
+        protected override void Update() => order.Add(name + ".Update");
+    }
+    sealed class OnlyStarts : Behaviour
+    {
+        protected override void Start() => order.Add(name + ".Start");
+    }
+    sealed class StartsAndLateUpdates : Behaviour
+    {
+        protected override void Start() => order.Add(name + ".Start");
+        protected override void LateUpdate() => order.Add(name + ".LateUpdate");
+    }
+
+    [Fact]
+    public void Starts_come_in_enable_order_among_the_updates_whether_or_not_a_behaviour_has_an_update()
+    {
+        order.Clear();
+        var a = new GameObject("a"); a.AddComponent<StartsAndUpdates>();
+        var b = new GameObject("b"); b.AddComponent<OnlyStarts>();
+        var c = new GameObject("c"); c.AddComponent<StartsAndLateUpdates>();
+        var d = new GameObject("d"); d.AddComponent<StartsAndUpdates>();
+        Frames();
+        Assert.Equal(new[] { "a.Start", "a.Update", "b.Start", "c.Start", "d.Start", "d.Update", "c.LateUpdate" }, order);
+
+        // Switched off and on, nothing starts again; one enabled later starts after those before it.
+        order.Clear();
+        b.SetActive(false);
+        c.SetActive(false);
+        Frames();
+        b.SetActive(true);
+        c.SetActive(true);
+        var e = new GameObject("e"); e.AddComponent<OnlyStarts>();
+        Frames();
+        Assert.Equal(new[] { "a.Update", "d.Update", "a.Update", "d.Update", "e.Start", "c.LateUpdate" }, order);
+    }
+
     [Fact]
     public void Callbacks_run_in_the_usual_order_through_a_whole_life()
     {

@@ -247,6 +247,31 @@ public sealed class NavigationTests : EngineTest
     }
 
     [Fact]
+    public void Overlapping_pairs_far_apart_are_each_pushed_apart_wherever_they_stand()
+    {
+        // Near the start, far enough to grow the agents' grid, and farther than any grid of sensible size reaches.
+        var places = new[] { new Vector3(1, 0, 1), new Vector3(600, 0, 600), new Vector3(-1500, 0, 900) };
+        foreach (var p in places) NavMesh.AddFloor(p.X - 5, p.Z - 5, p.X + 5, p.Z + 5, 0);
+        NavMesh.Build();
+        var pairs = new List<(NavMeshAgent, NavMeshAgent)>();
+        foreach (var p in places)
+            pairs.Add((Agent(p, x => x.radius = 0.4f), Agent(p + new Vector3(0.3f, 0, 0.1f), x => x.radius = 0.4f)));
+        Frames(10);
+        foreach (var (a, b) in pairs)
+        {
+            Assert.True(Vector3.Distance(a.nextPosition, b.nextPosition) >= 0.79f, $"a pair at {a.nextPosition} stayed {Vector3.Distance(a.nextPosition, b.nextPosition):0.00} apart");
+            Assert.True(Vector3.Distance(a.nextPosition, b.nextPosition) < 1f);
+        }
+        // Switched off, an agent pushes nobody; on again, it does.
+        pairs[2].Item2.enabled = false;
+        pairs[2].Item2.enabled = true;
+        pairs[2].Item2.Warp(places[2]);
+        pairs[2].Item1.Warp(places[2]);
+        Frames(10);
+        Assert.True(Vector3.Distance(pairs[2].Item1.nextPosition, pairs[2].Item2.nextPosition) >= 0.79f);
+    }
+
+    [Fact]
     public void A_chaser_aiming_into_a_carved_spot_keeps_its_path_and_ends_it_at_the_nearest_walkable_point()
     {
         NavMesh.AddFloor(-10, -10, 10, 10, 0);

@@ -150,6 +150,36 @@ public sealed class PhysicsTests : EngineTest
     }
 
     [Fact]
+    public void Wandering_colliders_of_every_size_are_found_where_they_are_and_nowhere_else()
+    {
+        var rng = new System.Random(11);
+        var balls = new List<SphereCollider>();
+        for (int i = 0; i < 40; i++)
+        {
+            float r = i % 8 == 0 ? 6f : 0.2f + (float)rng.NextDouble() * 2f; // some span many cells of the hash
+            balls.Add(Make<SphereCollider>("s" + i, new Vector3((float)rng.NextDouble() * 40, 0, (float)rng.NextDouble() * 40), 0, s => s.radius = r));
+        }
+        var found = new Collider[64];
+        for (int round = 0; round < 60; round++)
+        {
+            foreach (var b in balls)
+            {
+                // Mostly short steps across cell edges, now and then a jump.
+                float reach = rng.Next(10) == 0 ? 30f : 1.5f;
+                b.transform.position += new Vector3(((float)rng.NextDouble() - 0.5f) * reach, 0, ((float)rng.NextDouble() - 0.5f) * reach);
+            }
+            for (int probe = 0; probe < 8; probe++)
+            {
+                var p = new Vector3((float)rng.NextDouble() * 50 - 5, 0, (float)rng.NextDouble() * 50 - 5);
+                int n = Physics.OverlapSphereNonAlloc(p, 1.5f, found);
+                var got = found.Take(n).Select(c => c.name).OrderBy(x => x).ToArray();
+                var want = balls.Where(b => Vector3.Distance(b.transform.position, p) < b.radius + 1.5f).Select(b => b.name).OrderBy(x => x).ToArray();
+                Assert.Equal(want, got);
+            }
+        }
+    }
+
+    [Fact]
     public void Layer_names_and_masks()
     {
         LayerMask.SetLayerName(Enemy, "Enemy");
@@ -209,6 +239,47 @@ public sealed class PhysicsTests : EngineTest
         var cProbe = c.gameObject.AddComponent<Probe>();
         Physics.Simulate(1 / 60f);
         Assert.Empty(cProbe.log);
+    }
+
+    [Fact]
+    public void A_shape_meets_a_zone_while_a_body_carries_it_as_bodies_come_and_go_and_parents_change()
+    {
+        Physics.autoSimulation = false;
+        Make<BoxCollider>("zone", new Vector3(0, 1, 0), 0, b => { b.isTrigger = true; b.size = new Vector3(2, 2, 2); });
+        var carrier = new GameObject("carrier");
+        var other = new GameObject("other");
+        var shape = new GameObject("shape", carrier.transform);
+        shape.transform.position = new Vector3(0, 1, 0);
+        shape.AddComponent<SphereCollider>(c => c.radius = 0.3f);
+        var probe = shape.AddComponent<Probe>();
+        var log = new List<string>();
+        void Step(string label)
+        {
+            Physics.Simulate(1 / 60f);
+            log.Add(label + ":" + string.Join(",", probe.log));
+            probe.log.Clear();
+        }
+
+        Step("no body");
+        var body = carrier.AddComponent<Rigidbody>(r => r.useGravity = false);
+        Step("body above");
+        shape.transform.SetParent(other.transform);
+        Step("parent without a body");
+        shape.transform.SetParent(carrier.transform);
+        Step("back under the body");
+        carrier.SetActive(false);
+        Step("body switched off");
+        carrier.SetActive(true);
+        Step("on again");
+        GameObject.Destroy(body);
+        Frames(1);
+        Step("body destroyed");
+
+        Assert.Equal(new[]
+        {
+            "no body:", "body above:enter:zone", "parent without a body:exit:zone", "back under the body:enter:zone",
+            "body switched off:", "on again:enter:zone", "body destroyed:exit:zone",
+        }, log);
     }
 
     [Fact]

@@ -35,8 +35,8 @@ public abstract class Behaviour : Component
     bool enabledSelf = true;
     internal bool callbacksEnabled; // OnEnable delivered and OnDisable not yet
     internal bool started;
-    /// <summary>Where the frame loop keeps this behaviour in its list while it is enabled.</summary>
-    internal int hostIndex = -1;
+    /// <summary>Where the frame loop keeps this behaviour in its lists while it is enabled (-1: not in that list).</summary>
+    internal int hostIndex = -1, updateIndex = -1, lateUpdateIndex = -1;
     internal readonly RoutineRunner routines = new();
 
     public bool enabled

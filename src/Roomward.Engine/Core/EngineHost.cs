@@ -8,13 +8,14 @@ namespace Roomward.Engine;
 /// </summary>
 public static class EngineHost
 {
-    static readonly List<Behaviour?> behaviours = new();
+    // Every enabled behaviour (for the broadcasts), those the update pass visits (with an Update, or not
+    // started yet) and those with a LateUpdate; each in the order they were enabled.
+    static readonly BehaviourList behaviours = new(BehaviourList.All), updates = new(BehaviourList.Updates), lateUpdates = new(BehaviourList.LateUpdates);
     static readonly List<RoutineRunner> routineRunners = new();
     static readonly List<RoutineRunner> newRunners = new();
     static readonly List<Action> afterLateUpdate = new();
     static readonly List<GameObject> destroyQueue = new();
     static readonly List<Component> destroyComponentQueue = new();
-    static int nullSlots;
 
     public static bool hasFocus { get; private set; } = true;
     public static bool isPaused { get; private set; }
@@ -35,13 +36,20 @@ public static class EngineHost
         Time.Advance(unscaledDeltaTime);
         Input.BeginFrame();
 
-        int count = behaviours.Count;
+        var list = updates.items;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = behaviours[i];
+            var b = list[i];
             if (b == null || !b.isActiveAndEnabled) continue;
-            if (!b.started) { b.RunStart(); if (!b.isActiveAndEnabled) continue; }
-            if (b.hasUpdate) b.RunUpdate();
+            if (!b.started)
+            {
+                b.RunStart();
+                // Started, a behaviour without an Update has nothing more to do in this pass.
+                if (!b.hasUpdate) { updates.Remove(b); continue; }
+                if (!b.isActiveAndEnabled) continue;
+            }
+            b.RunUpdate();
         }
 
         if (newRunners.Count > 0) { routineRunners.AddRange(newRunners); newRunners.Clear(); }
@@ -49,11 +57,12 @@ public static class EngineHost
             if (!routineRunners[i].Tick()) routineRunners[i] = null!;
         routineRunners.RemoveAll(static r => r == null);
 
-        count = behaviours.Count;
+        list = lateUpdates.items;
+        count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = behaviours[i];
-            if (b == null || !b.started || !b.hasLateUpdate || !b.isActiveAndEnabled) continue;
+            var b = list[i];
+            if (b == null || !b.started || !b.isActiveAndEnabled) continue;
             b.RunLateUpdate();
         }
 
@@ -63,7 +72,9 @@ public static class EngineHost
 
         FlushDestroyed();
         SceneManager.ProcessLoads();
-        Compact();
+        behaviours.Compact();
+        updates.Compact();
+        lateUpdates.Compact();
         SavePrefs();
         Input.EndFrame();
     }
@@ -98,41 +109,23 @@ public static class EngineHost
 
     static void Broadcast(Action<Behaviour> call)
     {
-        var snapshot = behaviours.ToArray();
+        var snapshot = behaviours.items.ToArray();
         foreach (var b in snapshot)
             if (b != null && b.isActiveAndEnabled) Guard(b, () => call(b));
     }
 
     internal static void Register(Behaviour b)
     {
-        b.hostIndex = behaviours.Count;
         behaviours.Add(b);
+        if (b.hasUpdate || !b.started) updates.Add(b);
+        if (b.hasLateUpdate) lateUpdates.Add(b);
     }
 
-    // Each behaviour knows its slot, so that pools switching objects off every frame do not search the list.
     internal static void Unregister(Behaviour b)
     {
-        int i = b.hostIndex;
-        if (i < 0 || i >= behaviours.Count || !ReferenceEquals(behaviours[i], b)) i = behaviours.IndexOf(b);
-        b.hostIndex = -1;
-        if (i < 0) return;
-        behaviours[i] = null;
-        nullSlots++;
-    }
-
-    static void Compact()
-    {
-        if (nullSlots == 0) return;
-        int kept = 0;
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (b == null) continue;
-            b.hostIndex = kept;
-            behaviours[kept++] = b;
-        }
-        behaviours.RemoveRange(kept, behaviours.Count - kept);
-        nullSlots = 0;
+        behaviours.Remove(b);
+        updates.Remove(b);
+        lateUpdates.Remove(b);
     }
 
     internal static void RegisterRoutines(RoutineRunner r) => newRunners.Add(r);
@@ -169,10 +162,11 @@ public static class EngineHost
         SceneManager.Reset();
         FlushDestroyed();
         behaviours.Clear();
+        updates.Clear();
+        lateUpdates.Clear();
         routineRunners.Clear();
         newRunners.Clear();
         afterLateUpdate.Clear();
-        nullSlots = 0;
         hasFocus = true;
         isPaused = false;
         quitRequested = false;
@@ -188,5 +182,67 @@ public static class EngineHost
         Vibration.ResetAll();
         QualitySettings.ResetAll();
         SceneStatics.ResetAll();
+    }
+}
+
+/// <summary>
+/// Behaviours in the order they were enabled. Each knows its slot, so that pools switching objects off
+/// every frame do not search the list; one that leaves leaves a hole, and the holes are closed up once
+/// they are more than an eighth of the list (order kept), so a frame seldom moves the whole list.
+/// </summary>
+internal sealed class BehaviourList(int kind)
+{
+    public const int All = 0, Updates = 1, LateUpdates = 2;
+
+    public readonly List<Behaviour?> items = new();
+    int holes;
+
+    ref int Slot(Behaviour b)
+    {
+        switch (kind)
+        {
+            case All: return ref b.hostIndex;
+            case Updates: return ref b.updateIndex;
+            default: return ref b.lateUpdateIndex;
+        }
+    }
+
+    public void Add(Behaviour b)
+    {
+        Slot(b) = items.Count;
+        items.Add(b);
+    }
+
+    public void Remove(Behaviour b)
+    {
+        ref int slot = ref Slot(b);
+        int i = slot;
+        slot = -1;
+        if (i < 0) return;
+        if (i >= items.Count || !ReferenceEquals(items[i], b)) i = items.IndexOf(b);
+        if (i < 0) return;
+        items[i] = null;
+        holes++;
+    }
+
+    public void Compact()
+    {
+        if (holes == 0 || holes * 8 <= items.Count) return;
+        int kept = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var b = items[i];
+            if (b == null) continue;
+            Slot(b) = kept;
+            items[kept++] = b;
+        }
+        items.RemoveRange(kept, items.Count - kept);
+        holes = 0;
+    }
+
+    public void Clear()
+    {
+        items.Clear();
+        holes = 0;
     }
 }

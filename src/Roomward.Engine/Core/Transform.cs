@@ -14,7 +14,11 @@ public sealed class Transform
     Vector3 localScl = Vector3.One;
     Matrix4x4 world = Matrix4x4.Identity;
     Quaternion worldRot = Quaternion.Identity;
-    bool dirty = true;
+    Vector3 worldScale = Vector3.One;
+    // The inverse of the world matrix, worked out when first asked for after a rebuild (children placed
+    // in world space ask for their parent's on every write).
+    Matrix4x4 worldInverse;
+    bool dirty = true, inverseValid;
 
     internal Transform(GameObject owner) { gameObject = owner; }
 
@@ -64,6 +68,7 @@ public sealed class Transform
         }
         else gameObject.scene?.roots.Add(gameObject);
         MarkDirty();
+        Physics.NoteReparented(this);
         if (worldPositionStays)
         {
             position = wp; rotation = wr;
@@ -75,9 +80,41 @@ public sealed class Transform
 
     static float Div(float a, float b) => b == 0 ? a : a / b;
 
-    public Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
-    public Quaternion localRotation { get => localRot; set { localRot = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 localScale { get => localScl; set { localScl = value; MarkDirty(); } }
+    // A write of the value already there changes nothing, so it marks nothing for a rebuild or the physics
+    // world: bodies set their pose every frame whether or not it moved.
+    public Vector3 localPosition
+    {
+        get => localPos;
+        set
+        {
+            if (value.Equals(localPos)) return;
+            localPos = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => localRot;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q.Equals(localRot)) return;
+            localRot = q;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScl;
+        set
+        {
+            if (value.Equals(localScl)) return;
+            localScl = value;
+            MarkDirty();
+        }
+    }
 
     public Vector3 localEulerAngles
     {
@@ -99,11 +136,7 @@ public sealed class Transform
         set
         {
             if (parentT == null) localPosition = value;
-            else
-            {
-                Matrix4x4.Invert(parentT.localToWorldMatrix, out var inv);
-                localPosition = Vector3.Transform(value, inv);
-            }
+            else localPosition = Vector3.Transform(value, parentT.WorldInverse());
         }
     }
 
@@ -116,7 +149,7 @@ public sealed class Transform
         }
     }
 
-    public Vector3 lossyScale => parentT == null ? localScl : parentT.lossyScale * localScl;
+    public Vector3 lossyScale { get { Rebuild(); return worldScale; } }
 
     public Vector3 forward
     {
@@ -129,10 +162,17 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
 
-    public Vector3 InverseTransformPoint(Vector3 p)
+    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, WorldInverse());
+
+    Matrix4x4 WorldInverse()
     {
-        Matrix4x4.Invert(localToWorldMatrix, out var inv);
-        return Vector3.Transform(p, inv);
+        Rebuild();
+        if (!inverseValid)
+        {
+            Matrix4x4.Invert(world, out worldInverse);
+            inverseValid = true;
+        }
+        return worldInverse;
     }
 
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
@@ -163,6 +203,8 @@ public sealed class Transform
 
     /// <summary>Set once a collider sits on this object: moves are then reported to the physics world.</summary>
     internal bool notifyMoves;
+    /// <summary>The registered colliders on this object (null until the first).</summary>
+    internal List<Collider>? colliders;
 
     void MarkDirty()
     {
@@ -175,9 +217,20 @@ public sealed class Transform
     void Rebuild()
     {
         if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-        if (parentT == null) { world = local; worldRot = localRot; }
-        else { world = local * parentT.localToWorldMatrix; worldRot = parentT.rotation * localRot; }
+        // Scale × rotation × translation, written out: the rotation's rows scaled, the position as the last row.
+        var local = Matrix4x4.CreateFromQuaternion(localRot);
+        local.M11 *= localScl.X; local.M12 *= localScl.X; local.M13 *= localScl.X;
+        local.M21 *= localScl.Y; local.M22 *= localScl.Y; local.M23 *= localScl.Y;
+        local.M31 *= localScl.Z; local.M32 *= localScl.Z; local.M33 *= localScl.Z;
+        local.M41 = localPos.X; local.M42 = localPos.Y; local.M43 = localPos.Z;
+        if (parentT == null) { world = local; worldRot = localRot; worldScale = localScl; }
+        else
+        {
+            world = local * parentT.localToWorldMatrix;
+            worldRot = parentT.worldRot * localRot;
+            worldScale = parentT.worldScale * localScl;
+        }
         dirty = false;
+        inverseValid = false;
     }
 }

@@ -3,74 +3,240 @@ using System.Numerics;
 namespace Roomward.Engine;
 
 /// <summary>
-/// The enabled agents sorted into square buckets of the ground plane by where they stand, so that an
+/// The enabled agents sorted into square cells of the ground plane by where they stand, so that an
 /// agent's push-apart looks only at the agents near it instead of at every agent. Agents move their own
-/// entry whenever their position changes, so the buckets are exact at every moment of the frame.
+/// entry whenever their position changes, so the cells are exact at every moment of the frame.
+/// <para>The cells are a flat grid, as wide as the widest reach of a push (twice the largest radius),
+/// so a query looks at two to three cells a side. An entry carries what a push reads of the agent (its
+/// ground position, radius, priority and whether it is on the surface), so a query reads only
+/// the cells' own arrays. The grid grows to take in
+/// an agent beyond it; the few too far out for a grid of sensible size sit in a list every query reads.</para>
 /// </summary>
 internal sealed class AgentBuckets
 {
-    public const float CellSize = 1f;
+    /// <summary>An agent as its neighbours' push-apart reads it, kept up to date by the agent.</summary>
+    internal struct Entry
+    {
+        public NavMeshAgent agent;
+        public float x, z, r;
+        public int priority;
+        public bool onMesh;
+    }
 
-    readonly Dictionary<long, List<NavMeshAgent>> cells = new();
-    readonly List<NavMeshAgent> found = new(32);
+    internal const int Outside = -1, Unplaced = -2;
+    const float MinCell = 0.25f;
+    const int MaxCells = 1 << 20;
+    const int CellCapacity = 16;
+    // Cells added around an agent that grows the grid, so a walking crowd does not grow it step by step.
+    const int GrowMargin = 16;
+
+    float cell = MinCell;
+    int ox, oz, w, h;
+    Entry[]?[] cells = [];
+    int[] counts = [];
+    Entry[] outside = new Entry[4];
+    int outsideCount;
     int generation;
+    readonly List<Entry> relayout = new();
+    readonly Stack<Entry[]> spare = new();
 
     /// <summary>The largest radius any agent has had; with it a query reaches every agent that can touch.</summary>
     public float maxRadius;
 
     public void Grow(float radius)
     {
-        if (radius > maxRadius) maxRadius = radius;
+        if (!(radius > maxRadius)) return;
+        maxRadius = radius;
+        float wanted = MathF.Max(MinCell, 2f * radius);
+        if (wanted <= cell || !float.IsFinite(wanted)) return;
+        cell = wanted;
+        Relayout(0, 0, false);
     }
 
-    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
-    static int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v, -1e8f, 1e8f) / CellSize);
+    int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v, -1e8f, 1e8f) / cell);
 
-    /// <summary>Puts the agent in the bucket of its position (cheap when it stays in its bucket).</summary>
+    int IndexOf(int cx, int cz)
+    {
+        int x = cx - ox, z = cz - oz;
+        return (uint)x < (uint)w && (uint)z < (uint)h ? z * w + x : Outside;
+    }
+
+    /// <summary>Puts the agent in the cell of its position (cheap when it stays in its cell).</summary>
     public void Place(NavMeshAgent a, Vector3 p)
     {
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Z)) { Remove(a); return; }
-        var key = Key(CellOf(p.X), CellOf(p.Z));
-        if (a.bucketGeneration == generation && a.bucketList != null && a.bucketKey == key) return;
-        Remove(a);
-        if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<NavMeshAgent>(8);
-        a.bucketKey = key;
-        a.bucketList = list;
-        a.bucketIndex = list.Count;
+        int cx = CellOf(p.X), cz = CellOf(p.Z);
+        int index = IndexOf(cx, cz);
+        if (index == Outside && Relayout(cx, cz, true)) index = IndexOf(cx, cz);
+        bool placed = a.bucketGeneration == generation && a.bucketCell != Unplaced;
+        if (placed && a.bucketCell == index)
+        {
+            ref var e = ref Slot(index, a.bucketSlot);
+            e.x = p.X;
+            e.z = p.Z;
+            e.r = a.radius;
+            e.priority = a.avoidancePriority;
+            e.onMesh = a.onMesh;
+            return;
+        }
+        if (placed) Remove(a);
+        Add(new Entry { agent = a, x = p.X, z = p.Z, r = a.radius, priority = a.avoidancePriority, onMesh = a.onMesh }, index);
+    }
+
+    ref Entry Slot(int index, int slot) => ref index == Outside ? ref outside[slot] : ref cells[index]![slot];
+
+    void Add(Entry e, int index)
+    {
+        var a = e.agent;
         a.bucketGeneration = generation;
-        list.Add(a);
+        a.bucketCell = index;
+        if (index == Outside)
+        {
+            if (outsideCount == outside.Length) Array.Resize(ref outside, outsideCount * 2);
+            a.bucketSlot = outsideCount;
+            outside[outsideCount++] = e;
+            return;
+        }
+        var list = cells[index];
+        int n = counts[index];
+        // A cell that fills takes an array a cell that emptied gave back: a crowd moving on needs no new
+        // ones. Each has room for a crowd pressed body to body, so a crowd settling in seldom grows one.
+        if (list == null) cells[index] = list = spare.Count > 0 ? spare.Pop() : new Entry[CellCapacity];
+        else if (n == list.Length) { Array.Resize(ref list, n * 2); cells[index] = list; }
+        a.bucketSlot = n;
+        list[n] = e;
+        counts[index] = n + 1;
     }
 
     public void Remove(NavMeshAgent a)
     {
-        var list = a.bucketList;
-        a.bucketList = null;
-        if (list == null || a.bucketGeneration != generation) return;
-        int i = a.bucketIndex;
-        if (i >= list.Count || !ReferenceEquals(list[i], a)) return;
-        var last = list[^1];
-        list[i] = last;
-        last.bucketIndex = i;
-        list.RemoveAt(list.Count - 1);
+        int index = a.bucketCell;
+        a.bucketCell = Unplaced;
+        if (index == Unplaced || a.bucketGeneration != generation) return;
+        int slot = a.bucketSlot;
+        if (index == Outside)
+        {
+            if (slot >= outsideCount || !ReferenceEquals(outside[slot].agent, a)) return;
+            var last = outside[--outsideCount];
+            outside[slot] = last;
+            last.agent.bucketSlot = slot;
+            outside[outsideCount] = default;
+            return;
+        }
+        var list = cells[index]!;
+        int n = counts[index];
+        if (slot >= n || !ReferenceEquals(list[slot].agent, a)) return;
+        var moved = list[--n];
+        list[slot] = moved;
+        moved.agent.bucketSlot = slot;
+        list[n] = default;
+        counts[index] = n;
+        if (n == 0)
+        {
+            spare.Push(list);
+            cells[index] = null;
+        }
     }
 
-    /// <summary>The agents standing within <paramref name="reach"/> of a point on the ground plane (and maybe a few more), in no set order.</summary>
-    public List<NavMeshAgent> Near(Vector3 p, float reach)
+    /// <summary>
+    /// Lays the grid out again over the agents in its cells and, when <paramref name="include"/>, the
+    /// cell given; false when such a grid would be too large (that agent then goes in the outside list).
+    /// </summary>
+    bool Relayout(int cx, int cz, bool include)
     {
-        found.Clear();
-        int x0 = CellOf(p.X - reach), x1 = CellOf(p.X + reach), z0 = CellOf(p.Z - reach), z1 = CellOf(p.Z + reach);
-        for (int x = x0; x <= x1; x++)
-            for (int z = z0; z <= z1; z++)
+        relayout.Clear();
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+        if (include)
+        {
+            minX = maxX = cx;
+            minZ = maxZ = cz;
+            if (w > 0)
             {
-                if (!cells.TryGetValue(Key(x, z), out var list)) continue;
-                for (int i = 0; i < list.Count; i++) found.Add(list[i]);
+                // The new grid keeps what the old one covered.
+                minX = Math.Min(minX, ox); minZ = Math.Min(minZ, oz);
+                maxX = Math.Max(maxX, ox + w - 1); maxZ = Math.Max(maxZ, oz + h - 1);
             }
-        return found;
+        }
+        else
+        {
+            // A new cell size: the grid covers the agents it held.
+            for (int i = 0; i < cells.Length; i++)
+                for (int k = 0; k < counts[i]; k++)
+                {
+                    var e = cells[i]![k];
+                    int x = CellOf(e.x), z = CellOf(e.z);
+                    minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                    minZ = Math.Min(minZ, z); maxZ = Math.Max(maxZ, z);
+                }
+            if (minX > maxX) minX = maxX = minZ = maxZ = 0;
+        }
+        long nw = (long)maxX - minX + 1 + 2 * GrowMargin, nh = (long)maxZ - minZ + 1 + 2 * GrowMargin;
+        if (nw * nh > MaxCells)
+        {
+            if (include) return false;
+            // Only after agents spread beyond any sensible grid: they all go in the outside list.
+            minX = maxX = minZ = maxZ = 0;
+            nw = nh = 1 + 2 * GrowMargin;
+        }
+
+        for (int i = 0; i < cells.Length; i++)
+            for (int k = 0; k < counts[i]; k++) relayout.Add(cells[i]![k]);
+        for (int k = 0; k < outsideCount; k++) relayout.Add(outside[k]);
+        for (int i = 0; i < cells.Length; i++)
+        {
+            var list = cells[i];
+            if (list == null) continue;
+            Array.Clear(list);
+            spare.Push(list);
+        }
+        ox = minX - GrowMargin;
+        oz = minZ - GrowMargin;
+        w = (int)nw;
+        h = (int)nh;
+        cells = new Entry[w * h][];
+        counts = new int[w * h];
+        Array.Clear(outside);
+        outsideCount = 0;
+        generation++;
+        foreach (var e in relayout) Add(e, IndexOf(CellOf(e.x), CellOf(e.z)));
+        relayout.Clear();
+        return true;
+    }
+
+    /// <summary>The cells (of the grid, clamped) a square of half-side <paramref name="reach"/> around a point meets.</summary>
+    internal void Range(Vector3 p, float reach, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = Math.Max(CellOf(p.X - reach) - ox, 0);
+        z0 = Math.Max(CellOf(p.Z - reach) - oz, 0);
+        x1 = Math.Min(CellOf(p.X + reach) - ox, w - 1);
+        z1 = Math.Min(CellOf(p.Z + reach) - oz, h - 1);
+    }
+
+    internal int width => w;
+
+    /// <summary>The entries of one cell by its index (z × width + x); null when it never held any.</summary>
+    internal Entry[]? CellAt(int index, out int count)
+    {
+        count = counts[index];
+        return cells[index];
+    }
+
+    /// <summary>The agents beyond the grid, which every query reads.</summary>
+    internal Entry[] OutsideEntries(out int count)
+    {
+        count = outsideCount;
+        return outside;
     }
 
     public void Clear()
     {
-        foreach (var list in cells.Values) list.Clear();
+        spare.Clear();
+        cells = [];
+        counts = [];
+        Array.Clear(outside);
+        outsideCount = 0;
+        ox = oz = w = h = 0;
+        cell = MinCell;
         generation++;
         maxRadius = 0;
     }

@@ -26,7 +26,8 @@ public struct NavMeshHit
 /// <summary>A path over the surface: its corners (first the start, last the end) and whether it reaches the target.</summary>
 public sealed class NavMeshPath
 {
-    internal readonly List<Vector3> list = new();
+    // Room for the corners of most paths, so that replanning seldom grows it.
+    internal readonly List<Vector3> list = new(16);
 
     public NavMeshPathStatus status { get; internal set; } = NavMeshPathStatus.PathInvalid;
 

@@ -16,7 +16,16 @@ public sealed class NavMeshAgent : Behaviour
     public float acceleration = 8f;
     public float stoppingDistance;
     /// <summary>0 is the most important, 99 the least.</summary>
-    public int avoidancePriority = 50;
+    public int avoidancePriority
+    {
+        get => priority;
+        set
+        {
+            priority = value;
+            if (listed) NavMesh.buckets.Place(this, pos);
+        }
+    }
+    int priority = 50;
     public ObstacleAvoidanceType obstacleAvoidanceType = ObstacleAvoidanceType.HighQualityObstacleAvoidance;
     public float radius
     {
@@ -25,6 +34,7 @@ public sealed class NavMeshAgent : Behaviour
         {
             bodyRadius = value;
             NavMesh.buckets.Grow(value);
+            if (listed) NavMesh.buckets.Place(this, pos);
         }
     }
     float bodyRadius = 0.5f;
@@ -42,19 +52,16 @@ public sealed class NavMeshAgent : Behaviour
     readonly int id = nextId++;
 
     readonly NavMeshPath current = new();
-    Vector3 pos, vel, dest, prevCorner, lastWritten;
-    bool onMesh, hasDest, pending, wrote;
+    Vector3 pos, vel, dest, prevCorner, lastWritten, lastTarget;
+    internal bool onMesh;
+    bool hasDest, pending, wrote;
     int meshVersion = -1, pathVersion = -1;
 
-    // The agent's entry in NavMesh.buckets while it is enabled; the order of enabling sorts neighbours as NavMesh.agents does.
-    static long nextEnableOrder;
-    // Scratch of one push-apart: each neighbour's push with its place in NavMesh.agents.
-    static (long order, Vector3 push)[] pushes = new (long, Vector3)[16];
-    internal long enableOrder;
+    // Scratch of one push-apart: each neighbour's push.
+    static Vector3[] pushes = new Vector3[64];
+    // The agent's entry in NavMesh.buckets while it is enabled.
     internal bool listed;
-    internal long bucketKey;
-    internal List<NavMeshAgent>? bucketList;
-    internal int bucketIndex, bucketGeneration;
+    internal int bucketCell = AgentBuckets.Unplaced, bucketSlot, bucketGeneration;
 
     public bool isStopped;
 
@@ -131,8 +138,8 @@ public sealed class NavMeshAgent : Behaviour
     public bool Warp(Vector3 newPosition)
     {
         if (!NavMesh.Place(newPosition, out var p)) return false;
-        SetPos(p);
         onMesh = true;
+        SetPos(p);
         meshVersion = NavMesh.version;
         vel = Vector3.Zero;
         ResetPath();
@@ -168,7 +175,6 @@ public sealed class NavMeshAgent : Behaviour
     {
         NavMesh.agents.Add(this);
         listed = true;
-        enableOrder = nextEnableOrder++;
         NavMesh.buckets.Grow(bodyRadius);
         wrote = false;
         meshVersion = -1;
@@ -197,7 +203,9 @@ public sealed class NavMeshAgent : Behaviour
         var from = movedOutside ? t - new Vector3(0, baseOffset, 0) : pos;
         onMesh = NavMesh.Place(from, out var p);
         if (onMesh) SetPos(p);
-        if (movedOutside) { lastWritten = t; wrote = true; }
+        else if (listed) NavMesh.buckets.Place(this, pos);
+        // Moved from outside, the transform is written again at the next update.
+        if (movedOutside) { lastWritten = t; wrote = true; lastTarget = new Vector3(float.NaN); }
         if (current.list.Count > 0) current.list[0] = pos;
     }
 
@@ -243,7 +251,7 @@ public sealed class NavMeshAgent : Behaviour
 
         Separate();
         if (l.Count > 0) l[0] = pos;
-        Write(true);
+        Write(true, fromUpdate: true);
     }
 
     void AdvanceCorners()
@@ -273,34 +281,21 @@ public sealed class NavMeshAgent : Behaviour
     void Separate()
     {
         if (obstacleAvoidanceType == ObstacleAvoidanceType.NoObstacleAvoidance || radius <= 0) return;
-        // Only the agents near enough to touch; their pushes are added in the order of NavMesh.agents.
-        var all = NavMesh.buckets.Near(pos, radius + NavMesh.buckets.maxRadius);
-        int k = 0;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var o = all[i];
-            if (o == this || !o.onMesh) continue;
-            float share = avoidancePriority > o.avoidancePriority ? 1f : avoidancePriority == o.avoidancePriority ? 0.5f : 0f;
-            if (share == 0) continue;
-            var d = Flat(pos - o.pos);
-            float minD = radius + o.radius;
-            float d2 = d.LengthSquared();
-            if (d2 >= minD * minD) continue;
-            float dist = MathF.Sqrt(d2);
-            // Agents on the same spot part in a direction fixed by their order.
-            var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(id * 2.39996f), 0, MathF.Sin(id * 2.39996f));
-            if (k == pushes.Length) Array.Resize(ref pushes, k * 2);
-            pushes[k++] = (o.enableOrder, dir * ((minD - dist) * share));
-        }
-        for (int i = 1; i < k; i++)
-        {
-            var p = pushes[i];
-            int j = i - 1;
-            while (j >= 0 && pushes[j].order > p.order) { pushes[j + 1] = pushes[j]; j--; }
-            pushes[j + 1] = p;
-        }
+        // Only the agents near enough to touch, in the cells' order (which the frames before set, the same
+        // on every run).
+        var buckets = NavMesh.buckets;
+        buckets.Range(pos, radius + buckets.maxRadius, out int x0, out int z0, out int x1, out int z1);
+        int k = 0, width = buckets.width;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                var cell = buckets.CellAt(z * width + x, out int n);
+                for (int i = 0; i < n; i++) Consider(in cell![i], ref k);
+            }
+        var outside = buckets.OutsideEntries(out int outsideCount);
+        for (int i = 0; i < outsideCount; i++) Consider(in outside[i], ref k);
         var push = Vector3.Zero;
-        for (int i = 0; i < k; i++) push += pushes[i].push;
+        for (int i = 0; i < k; i++) push += pushes[i];
         if (push != Vector3.Zero)
         {
             // Overlaps are taken out at once (a hard limit), a body's width at most per frame.
@@ -309,6 +304,24 @@ public sealed class NavMeshAgent : Behaviour
             SetPos(NavMesh.MoveOver(pos, pos + push));
         }
         KeepOffObstacles();
+    }
+
+    // One neighbour's push, when it overlaps this agent and does not give way to it. The entry's position
+    // and radius are the neighbour's own, so the many that stand too far are passed over from the cell.
+    void Consider(in AgentBuckets.Entry e, ref int k)
+    {
+        var d = new Vector3(pos.X - e.x, 0, pos.Z - e.z);
+        float minD = radius + e.r;
+        float d2 = d.LengthSquared();
+        if (d2 >= minD * minD) return;
+        if (!e.onMesh || ReferenceEquals(e.agent, this)) return;
+        float share = priority > e.priority ? 1f : priority == e.priority ? 0.5f : 0f;
+        if (share == 0) return;
+        float dist = MathF.Sqrt(d2);
+        // Agents on the same spot part in a direction fixed by this one's id.
+        var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(id * 2.39996f), 0, MathF.Sin(id * 2.39996f));
+        if (k == pushes.Length) Array.Resize(ref pushes, k * 2);
+        pushes[k++] = dir * ((minD - dist) * share);
     }
 
     // Obstacles that do not carve (a body the agents chase, say) give way to nobody: the agent steps
@@ -358,19 +371,30 @@ public sealed class NavMeshAgent : Behaviour
         if (listed) NavMesh.buckets.Place(this, p);
     }
 
-    void Write(bool rotate)
+    // From its own update (which first took in any outside move) an agent that stayed where it was last
+    // written leaves its transform alone: a write marks the whole body for the physics world again.
+    void Write(bool rotate, bool fromUpdate = false)
     {
         if (updatePosition)
         {
-            transform.position = pos + new Vector3(0, baseOffset, 0);
-            lastWritten = transform.position;
-            wrote = true;
+            var at = pos + new Vector3(0, baseOffset, 0);
+            if (!(fromUpdate && wrote && at == lastTarget))
+            {
+                transform.position = at;
+                lastWritten = transform.position;
+                lastTarget = at;
+                wrote = true;
+            }
         }
         if (rotate && updateRotation)
         {
             var flat = Flat(vel);
             if (flat.LengthSquared() > 0.01f)
-                transform.rotation = MathX.RotateTowards(transform.rotation, MathX.LookRotation(flat, Vector3.UnitY), angularSpeed * Time.deltaTime);
+            {
+                var now = transform.rotation;
+                var next = MathX.RotateTowards(now, MathX.LookRotation(flat, Vector3.UnitY), angularSpeed * Time.deltaTime);
+                if (next != now) transform.rotation = next;
+            }
         }
     }
 

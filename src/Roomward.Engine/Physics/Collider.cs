@@ -35,6 +35,8 @@ public abstract class Collider : Component
     internal int refreshStamp;
     internal WorldShape shape;
     internal Rigidbody? body;
+    /// <summary>The body must be looked for again (a body came or went above, or the collider changed parent).</summary>
+    internal bool bodyStale = true;
     internal bool inHash, inLarge;
     internal int cellMinX, cellMinZ, cellMaxX, cellMaxZ;
 

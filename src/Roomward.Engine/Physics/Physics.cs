@@ -53,7 +53,10 @@ public static class Physics
         c.id = nextId++;
         c.listIndex = colliders.Count;
         colliders.Add(c);
-        c.transform.notifyMoves = true;
+        c.bodyStale = true;
+        var t = c.transform;
+        t.notifyMoves = true;
+        (t.colliders ??= new List<Collider>(1)).Add(c);
         MarkChanged(c);
     }
 
@@ -66,6 +69,7 @@ public static class Physics
         colliders[c.listIndex] = lastC;
         lastC.listIndex = c.listIndex;
         colliders.RemoveAt(colliders.Count - 1);
+        c.transform.colliders?.Remove(c);
         hash.Remove(c);
         SetBody(c, null);
         // Its contacts end at the next step (the other side gets its exit then).
@@ -93,9 +97,19 @@ public static class Physics
         QueueSubtree(b.transform);
     }
 
+    /// <summary>Called by a transform with colliders in its subtree when it took a new parent: their bodies may have changed.</summary>
+    internal static void NoteReparented(Transform t) => QueueSubtree(t);
+
+    // The colliders of a subtree look for their body again at their next refresh: a body came or went
+    // above them, or they moved under another parent.
     static void QueueSubtree(Transform t)
     {
-        if (t.notifyMoves) changed.Add(t);
+        if (t.notifyMoves)
+        {
+            changed.Add(t);
+            var cols = t.colliders;
+            if (cols != null) for (int i = 0; i < cols.Count; i++) cols[i].bodyStale = true;
+        }
         for (int i = 0; i < t.childCount; i++) QueueSubtree(t.GetChild(i));
     }
 
@@ -107,20 +121,27 @@ public static class Physics
         // A refresh reads world positions, which never queues more work.
         for (int i = 0; i < changed.Count; i++)
         {
-            var comps = changed[i].gameObject.components;
-            for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is Collider c && c.registered && c.refreshStamp != s)
-                {
-                    c.refreshStamp = s;
-                    Refresh(c);
-                }
+            var cols = changed[i].colliders;
+            if (cols == null) continue;
+            for (int k = 0; k < cols.Count; k++)
+            {
+                var c = cols[k];
+                if (!c.registered || c.refreshStamp == s) continue;
+                c.refreshStamp = s;
+                Refresh(c);
+            }
         }
         changed.Clear();
     }
 
     static void Refresh(Collider c)
     {
-        SetBody(c, FindBody(c.transform));
+        // The body is looked for again only when the hierarchy or a body above changed.
+        if (c.bodyStale)
+        {
+            SetBody(c, FindBody(c.transform));
+            c.bodyStale = false;
+        }
         if (!c.live) { hash.Remove(c); return; }
         c.ComputeShape(ref c.shape);
         hash.Update(c);
@@ -534,8 +555,10 @@ public static class Physics
                 if (p.trigger) exits.Add((EventKind.Exit, p.a, p.b));
                 continue;
             }
-            // A pair nobody looked at this step (both sides asleep or static) keeps its state.
-            if (p.a.live && p.b.live && !(p.a.body?.scanned ?? false) && !(p.b.body?.scanned ?? false))
+            // A pair nobody looked at this step (one side asleep, the other asleep or static) keeps its
+            // state; one that has lost every body it had ends, as a contact needs a body on one side.
+            if (p.a.live && p.b.live && (p.a.body != null || p.b.body != null)
+                && !(p.a.body?.scanned ?? false) && !(p.b.body?.scanned ?? false))
             {
                 nextIndex[key] = nextContacts.Count;
                 nextContacts.Add(new Contact { a = p.a, b = p.b, trigger = p.trigger });
@@ -609,7 +632,13 @@ public static class Physics
 
     internal static void Reset()
     {
-        foreach (var c in colliders) { c.registered = false; c.inHash = c.inLarge = false; c.body = null; }
+        foreach (var c in colliders)
+        {
+            c.registered = false;
+            c.inHash = c.inLarge = false;
+            c.body = null;
+            c.transform.colliders?.Clear();
+        }
         colliders.Clear();
         bodies.Clear();
         hash.Clear();

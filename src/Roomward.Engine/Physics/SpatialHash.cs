@@ -14,12 +14,24 @@ internal sealed class SpatialHash
     // Casts without an end are cut to this length before clamping to the occupied cells.
     const float FarCast = 100000f;
 
-    readonly Dictionary<long, List<Collider>> cells = new();
+    readonly Dictionary<CellKey, List<Collider>> cells = new();
     readonly List<Collider> large = new();
     int occMinX = int.MaxValue, occMinZ = int.MaxValue, occMaxX = int.MinValue, occMaxZ = int.MinValue;
     int stamp;
 
-    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    static CellKey Key(int x, int z) => new(x, z);
+
+    /// <summary>
+    /// A column by its cell coordinates. Its hash mixes both: a long's own hash of (x &lt;&lt; 32 | z) is x ^ z,
+    /// which sends whole diagonals of neighbouring cells to one bucket.
+    /// </summary>
+    readonly struct CellKey(int x, int z) : IEquatable<CellKey>
+    {
+        readonly int x = x, z = z;
+        public bool Equals(CellKey o) => x == o.x && z == o.z;
+        public override bool Equals(object? o) => o is CellKey k && Equals(k);
+        public override int GetHashCode() => (int)((uint)x * 0x9E3779B1u ^ (uint)z * 0x85EBCA77u);
+    }
     static int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v, -1e8f, 1e8f) / CellSize);
 
     public void Clear()
@@ -46,10 +58,18 @@ internal sealed class SpatialHash
             return;
         }
         if (c.inHash && !c.inLarge && x0 == c.cellMinX && z0 == c.cellMinZ && x1 == c.cellMaxX && z1 == c.cellMaxZ) return;
-        Remove(c);
+        if (c.inLarge) Remove(c);
+        // A collider that moved on a little leaves only the cells it left and joins only the new ones.
+        bool had = c.inHash;
+        int ox0 = c.cellMinX, oz0 = c.cellMinZ, ox1 = c.cellMaxX, oz1 = c.cellMaxZ;
+        if (had)
+            for (int x = ox0; x <= ox1; x++)
+                for (int z = oz0; z <= oz1; z++)
+                    if ((x < x0 || x > x1 || z < z0 || z > z1) && cells.TryGetValue(Key(x, z), out var list)) RemoveFrom(list, c);
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
+                if (had && x >= ox0 && x <= ox1 && z >= oz0 && z <= oz1) continue;
                 var key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Collider>(4);
                 list.Add(c);
@@ -73,9 +93,16 @@ internal sealed class SpatialHash
         {
             for (int x = c.cellMinX; x <= c.cellMaxX; x++)
                 for (int z = c.cellMinZ; z <= c.cellMaxZ; z++)
-                    if (cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
+                    if (cells.TryGetValue(Key(x, z), out var list)) RemoveFrom(list, c);
             c.inHash = false;
         }
+    }
+
+    // By reference, from the end (where a collider that just arrived sits), keeping the others' order.
+    static void RemoveFrom(List<Collider> list, Collider c)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(list[i], c)) { list.RemoveAt(i); return; }
     }
 
     /// <summary>Every collider whose cells meet the box, once each.</summary>

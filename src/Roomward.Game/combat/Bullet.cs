@@ -283,7 +283,8 @@ public sealed class BazookaBullet : SimpleBullet
 /// <summary>A laser: passes through every enemy, hitting each collider once and losing a share of its damage per hit, until an obstacle stops it.</summary>
 public sealed class LaserBullet : Bullet
 {
-    public readonly List<Collider> hitCols = new(16);
+    // Room for a beam through a dense crowd, so a pooled beam seldom grows it.
+    public readonly List<Collider> hitCols = new(64);
 
     const float GrowTime = 0.2f;
     Vector3 spawnScale = Vector3.One;

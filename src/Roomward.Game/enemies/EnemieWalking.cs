@@ -182,12 +182,15 @@ public sealed class EnemieWalking : Behaviour
 }
 
 /// <summary>
-/// A raged enemy's chase: every frame it heads for a point just in front of its target, decides whether
-/// the target is close enough and in front enough to attack, and turns toward it during a swing.
+/// A raged enemy's chase: it heads for a point just in front of its target (asking again once that point
+/// has moved), decides every frame whether the target is close enough and in front enough to attack,
+/// and turns toward it during a swing.
 /// </summary>
 public sealed class EnemieTargetFollower : Behaviour
 {
     const float AimGap = 0.2f, AttackAngle = 30f;
+    /// <summary>How far the aim may move before the chaser asks for it again.</summary>
+    const float ReaimDistance = 0.05f;
 
     public bool freezeRotationOnnAttack;
     public bool isFollowing;
@@ -197,12 +200,18 @@ public sealed class EnemieTargetFollower : Behaviour
     /// <summary>Only on bosses.</summary>
     public Behaviour? enemyBossAttack;
 
+    bool aimed;
+    Vector3 lastAim, lastDestination;
+
     protected override void Awake()
     {
         enemie = GetComponent<Enemie>();
         enemieRaging = GetComponent<EnemieRaging>();
         enemieAttack = GetComponent<EnemieAttack>();
     }
+
+    // Back from the pool it aims afresh.
+    protected override void OnDisable() => aimed = false;
 
     protected override void Update()
     {
@@ -227,7 +236,17 @@ public sealed class EnemieTargetFollower : Behaviour
         var u = len < 0.00001f ? Vector3.Zero : away / len;
         var aim = t + AimGap * u;
 
-        if (!agent.SetDestination(aim) && NavMesh.SamplePosition(aim, out var hit, 5f, 0)) agent.SetDestination(hit.position);
+        // A new destination costs a trace over the surface, and a crowd chases every frame: the chaser
+        // re-aims when its aim has moved (the target walked, or it came round the target) or its path
+        // is not a whole one it asked for.
+        if (!aimed || Vector3.DistanceSquared(aim, lastAim) > ReaimDistance * ReaimDistance || !agent.hasPath
+            || agent.pathStatus != NavMeshPathStatus.PathComplete || agent.destination != lastDestination)
+        {
+            if (!agent.SetDestination(aim) && NavMesh.SamplePosition(aim, out var hit, 5f, 0)) agent.SetDestination(hit.position);
+            lastAim = aim;
+            lastDestination = agent.destination;
+            aimed = true;
+        }
 
         float rem = agent.remainingDistance;
         float r = target.myRadius;

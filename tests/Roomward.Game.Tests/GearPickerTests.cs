@@ -1,4 +1,5 @@
 using Roomward.Engine;
+using LootType = Roomward.Game.LootData.LootType;
 
 namespace Roomward.Game.Tests;
 
@@ -80,5 +81,55 @@ public sealed class GearPickerTests : GearGameTest
         TapOn(shown[0]);
         Assert.Same(hats.skinDatas[2], hats.currSkinData);
         Assert.Equal(new[] { true, false, false }, shown.Select(b => b.selectedObj!.activeSelf));
+    }
+}
+
+/// <summary>The arena results' shard row, with gear on and off.</summary>
+[Collection("engine")]
+public sealed class GearMissionRewardsTests
+{
+    sealed class Run(bool gearOn) : GearGameTest(gearOn)
+    {
+        public void Check()
+        {
+            BootToGame();
+            var results = DMResultsController.instance!;
+            var row = results.gearRewards!;
+            var panel = row.ParentPanel!;
+
+            // No shards won: the row hides and the panel closes up.
+            results.SetData(3);
+            Assert.False(row.gameObject.activeSelf);
+            Assert.Equal(row.ParentControlSize, panel.sizeDelta);
+            Wallet.AddLoot(LootType.GearRandomShard, 40);
+            results.SetData(3);
+            if (!gearOn)
+            {
+                Assert.False(row.gameObject.activeSelf);
+                Assert.Equal(row.ParentControlSize, panel.sizeDelta);
+                return;
+            }
+            var won = Gear.LastMissionRewards.ToArray();
+            Assert.True(won.Length >= 2);
+            Assert.True(row.gameObject.activeSelf);
+            Assert.Equal(row.ParentGearSize, panel.sizeDelta);
+            Assert.Equal(won.Select(w => w.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)), Shown(row));
+
+            // The screen doubles the shards as it opens, and the row shows the doubled figures.
+            results.EnableMenu();
+            Assert.Equal(won.Select(w => (w.Value * 2).ToString(System.Globalization.CultureInfo.InvariantCulture)), Shown(row));
+        }
+
+        static IEnumerable<string> Shown(GearMissionRewardsVisual row)
+            => row.ShardItems.Where(i => i.gameObject.activeSelf).Select(i => i.Amount!.text).ToList();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_results_row_shows_the_shards_won_and_hides_without_any_or_with_gear_off(bool gearOn)
+    {
+        using var run = new Run(gearOn);
+        run.Check();
     }
 }

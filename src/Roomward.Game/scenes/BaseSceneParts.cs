@@ -520,7 +520,7 @@ public static class BaseSceneParts
         return rect.gameObject.AddComponent<GearItemView>(v => { v.Icon = icon; v.CardBackground = back; v.TypeIcon = kind; });
     }
 
-    static GearShardItemView ShardItem(Transform parent)
+    internal static GearShardItemView ShardItem(Transform parent)
     {
         var rect = UiFactory.Rect("Shard", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 80));
         var icon = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(70, 70)).gameObject, Color.white);

@@ -20,8 +20,8 @@ public sealed class DMResultsController : SceneSingleton<DMResultsController>
     public Text? plusCountText;
     public GameObject? noThanksObject;
     public GameObject? x2ButtonObj;
-    /// <summary>The gear shards won in the run, one line per kind.</summary>
-    public Text? shardsText;
+    /// <summary>The gear shards won in the run, one item per kind.</summary>
+    public GearMissionRewardsVisual? gearRewards;
     /// <summary>Real seconds the screen waits for a choice before it leaves by itself.</summary>
     public float leaveTimeout = 15f;
 
@@ -34,6 +34,7 @@ public sealed class DMResultsController : SceneSingleton<DMResultsController>
         total = collectedCount;
         if (collectedCountText != null) collectedCountText.text = StringFormats.FormatBigInt(collectedCount);
         GearsManager.Instance?.CollectMissionShards();
+        gearRewards?.Refresh();
     }
 
     public void EnableMenu()
@@ -76,24 +77,7 @@ public sealed class DMResultsController : SceneSingleton<DMResultsController>
 
     public void NoThanks() => Leave();
 
-    void RefreshShards()
-    {
-        if (shardsText == null) return;
-        var rewards = GearsManager.Instance?.LastMissionRewards;
-        if (rewards == null || rewards.Count == 0)
-        {
-            shardsText.gameObject.SetActive(false);
-            return;
-        }
-        var sb = new System.Text.StringBuilder();
-        foreach (var (kind, amount) in rewards)
-        {
-            if (sb.Length > 0) sb.Append('\n');
-            sb.Append(Localization.GetTranslation("l_shard_" + kind.Name)).Append("  x").Append(amount.ToString(CultureInfo.InvariantCulture));
-        }
-        shardsText.text = sb.ToString();
-        shardsText.gameObject.SetActive(true);
-    }
+    void RefreshShards() => gearRewards?.Refresh();
 
     public void OnX2CompleteDropLoot() => StartRoutine("OnX2CompleteDropLootRoutine", OnX2CompleteDropLootRoutine());
 

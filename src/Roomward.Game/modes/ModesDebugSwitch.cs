@@ -5,7 +5,7 @@ namespace Roomward.Game;
 /// <summary>
 /// A hidden switch for checking the side modes' screens by eye: ROOMWARD_DEBUG_MODES set to "hub"
 /// opens the missions hub (in world 2, where its button shows), "main" only goes to world 2, "arena" enters the timed arena,
-/// "results" ends an arena run with 120 gems at once, "revive" shows the revive screen in the arena.
+/// "results" ends an arena run with 120 gems and 12 gear shards at once, "revive" shows the revive screen in the arena.
 /// </summary>
 public sealed class ModesDebugSwitch : Behaviour
 {
@@ -51,6 +51,7 @@ public sealed class ModesDebugSwitch : Behaviour
                 break;
             case "results" when Time.unscaledTime - shownAt > 6:
                 if (DMProgressController.instance is { } progress) progress.totalGemsCollected = 120;
+                PlayerLootCollector.instance?.lootContainer.AddLoot(LootType.GearRandomShard, 12);
                 DMController.instance?.OnFinish();
                 enabled = false;
                 break;

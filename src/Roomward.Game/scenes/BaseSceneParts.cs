@@ -115,13 +115,108 @@ public static class BaseSceneParts
         typeView.GearVisuals.Add(GridCard(grid.transform));
         view.GearTypeView = typeView;
 
-        var sort = TextButton(panel.transform, "SortButton", new Vector2(-230, 90), new Vector2(400, 110), Blue, null, view.OnSortClicked);
+        BuildPickers(panel.transform, view);
+        var sort = TextButton(panel.transform, "SortButton", new Vector2(110, 90), new Vector2(260, 110), Blue, null, view.OnSortClicked);
         view.SortText = sort;
-        var merge = TextButton(panel.transform, "MergeButton", new Vector2(230, 90), new Vector2(400, 110), Confirm, "gear_merge", view.OnMergeClicked);
+        var merge = TextButton(panel.transform, "MergeButton", new Vector2(375, 90), new Vector2(220, 110), Confirm, "gear_merge", view.OnMergeClicked);
         var mergeNotif = UiFactory.Rect("Notif", merge.transform.parent!, new Vector2(1, 1), new Vector2(-16, -16), new Vector2(44, 44));
         UiFactory.Image(mergeNotif.gameObject, Red).sprite = "ui_circle";
         view.MergeNotif = mergeNotif.gameObject;
         return view;
+    }
+
+    // The weapon and hat summaries open strips over the grid: with gear on, the weapon bar is hidden and this is where weapons are chosen.
+    static void BuildPickers(Transform panel, GearsGlobalView view)
+    {
+        var weaponButton = UiFactory.Rect("WeaponSummary", panel, new Vector2(0.5f, 0f), new Vector2(-380, 90), new Vector2(200, 110));
+        UiFactory.Image(weaponButton.gameObject, Card);
+        var weaponIcon = UiFactory.Image(UiFactory.Rect("Icon", weaponButton.transform, new Vector2(0, 0.5f), new Vector2(50, 8), new Vector2(80, 70)).gameObject, Color.white);
+        weaponIcon.raycastTarget = false;
+        var weaponStats = Label(weaponButton.transform, "Stats", new Vector2(0, 0.5f), new Vector2(140, 8), new Vector2(110, 60), 32, Color.white);
+        weaponStats.autoSize = true;
+        weaponStats.fontSizeMin = 24;
+        weaponStats.fontSizeMax = 32;
+        weaponStats.wrap = false;
+        var weaponCaption = Label(weaponButton.transform, "Caption", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(190, 30), 24, new Color(0.8f, 0.85f, 0.95f));
+        weaponCaption.gameObject.AddComponent<Translator>(t => t.key = "gear_pick_weapon");
+        var arrow = UiFactory.Rect("UpgradeArrow", weaponButton.transform, new Vector2(1, 1), new Vector2(-16, -16), new Vector2(36, 36));
+        UiFactory.Image(arrow.gameObject, Confirm).sprite = "ui_circle";
+        view.WeaponSummary = weaponButton.gameObject.AddComponent<GearPopupWeapon>(w => { w.Icon = weaponIcon; w.Stats = weaponStats; w.UpgradeArrow = arrow.gameObject; });
+        UiFactory.GuardedButton(weaponButton.gameObject, view.OnWeaponSummaryClicked);
+
+        var hatButton = UiFactory.Rect("HatSummary", panel, new Vector2(0.5f, 0f), new Vector2(-160, 90), new Vector2(200, 110));
+        UiFactory.Image(hatButton.gameObject, Card);
+        var hatIcon = UiFactory.Image(UiFactory.Rect("Icon", hatButton.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(70, 70)).gameObject, Color.white);
+        hatIcon.raycastTarget = false;
+        var hatCaption = Label(hatButton.transform, "Caption", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(190, 30), 24, new Color(0.8f, 0.85f, 0.95f));
+        hatCaption.gameObject.AddComponent<Translator>(t => t.key = "gear_pick_hat");
+        view.HatSummary = hatButton.gameObject.AddComponent<GearPopupHat>(h => h.Icon = hatIcon);
+        UiFactory.GuardedButton(hatButton.gameObject, view.OnHatSummaryClicked);
+
+        var (weaponStrip, weaponContent, weaponScroll) = PickerStrip(panel, "WeaponPicker");
+        var weaponList = weaponStrip.gameObject.AddComponent<GearPopupWeaponList>(l => { l.ScrollRect = weaponScroll; });
+        WeaponSelectorBar WeaponBar(Transform parent)
+        {
+            var bar = CombatSceneParts.BuildBar(parent);
+            bar.gameObject.GetComponent<ClickableButton>()?.OnClick.AddListener(view.RefreshPickers);
+            return bar;
+        }
+        weaponList.barTemplate = WeaponBar;
+        weaponList.WeaponVisuals.Add(WeaponBar(weaponContent.transform));
+        view.WeaponList = weaponList;
+        weaponStrip.gameObject.SetActive(false);
+
+        var (hatStrip, hatContent, _) = PickerStrip(panel, "HatPicker");
+        var hatList = hatStrip.gameObject.AddComponent<GearPopupHatList>();
+        HatSelectorBar HatBar(Transform parent)
+        {
+            var rect = UiFactory.Rect("HatSelectorBar", parent, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(160, 160));
+            rect.gameObject.AddComponent<LayoutElement>(e => { e.preferredWidth = 160; e.preferredHeight = 160; });
+            UiFactory.Image(rect.gameObject, new Color(0.16f, 0.18f, 0.24f));
+            var selected = UiFactory.Stretched("Selected", rect.transform).gameObject;
+            UiFactory.Image(selected, new Color(0.95f, 0.8f, 0.2f, 0.35f));
+            var image = UiFactory.Image(UiFactory.Rect("Hat", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100)).gameObject, Color.white);
+            image.raycastTarget = false;
+            var bar = rect.gameObject.AddComponent<HatSelectorBar>(b => { b.weaponImage = image; b.selectedObj = selected; });
+            var button = UiFactory.GuardedButton(rect.gameObject, bar.OnSelect);
+            button.OnClick.AddListener(view.RefreshPickers);
+            return bar;
+        }
+        hatList.barTemplate = HatBar;
+        hatList.HatVisuals.Add(HatBar(hatContent.transform));
+        view.HatList = hatList;
+        hatStrip.gameObject.SetActive(false);
+    }
+
+    static (RectTransform strip, RectTransform content, ScrollRect scroll) PickerStrip(Transform panel, string name)
+    {
+        var strip = UiFactory.Rect(name, panel, new Vector2(0.5f, 0f), new Vector2(0, 275), new Vector2(920, 210));
+        UiFactory.Image(strip.gameObject, new Color(0.08f, 0.09f, 0.12f, 0.95f));
+        var viewport = UiFactory.Stretched("Viewport", strip.transform);
+        viewport.sizeDelta = new Vector2(-80, -20);
+        UiFactory.Image(viewport.gameObject, Color.clear);
+        viewport.gameObject.AddComponent<RectMask>();
+        var content = UiFactory.Rect("Content", viewport.transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(840, 170));
+        content.pivot = new Vector2(0, 0.5f);
+        content.gameObject.AddComponent<HorizontalLayoutGroup>(g => { g.spacing = 12; g.childAlignment = TextAnchor.MiddleLeft; });
+        content.gameObject.AddComponent<ContentSizeFitter>(f => f.horizontalFit = FitMode.PreferredSize);
+        var scroll = strip.gameObject.AddComponent<ScrollRect>(s => { s.content = content; s.viewport = viewport; s.vertical = false; });
+        var left = UiFactory.Rect("LeftArrow", strip.transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(30, 60)).gameObject;
+        UiFactory.Image(left, new Color(0.9f, 0.9f, 0.9f));
+        var right = UiFactory.Rect("RightArrow", strip.transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(30, 60)).gameObject;
+        UiFactory.Image(right, new Color(0.9f, 0.9f, 0.9f));
+        var lb = UiFactory.Rect("LeftLimit", strip.transform, new Vector2(0.5f, 0.5f), new Vector2(-420, 0), new Vector2(2, 2));
+        var rb = UiFactory.Rect("RightLimit", strip.transform, new Vector2(0.5f, 0.5f), new Vector2(420, 0), new Vector2(2, 2));
+        strip.gameObject.AddComponent<HatSelectorMenuScrollArrowsController>(a =>
+        {
+            a.leftArrow = left;
+            a.rightArrow = right;
+            a.contentRectTransform = content;
+            a.lbRectTransform = lb;
+            a.rbRectTransform = rb;
+            a.distToShow = 20;
+        });
+        return (strip, content, scroll);
     }
 
     static GearInfosPopup BuildInfos()
@@ -425,7 +520,7 @@ public static class BaseSceneParts
         return rect.gameObject.AddComponent<GearItemView>(v => { v.Icon = icon; v.CardBackground = back; v.TypeIcon = kind; });
     }
 
-    static GearShardItemView ShardItem(Transform parent)
+    internal static GearShardItemView ShardItem(Transform parent)
     {
         var rect = UiFactory.Rect("Shard", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 80));
         var icon = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(70, 70)).gameObject, Color.white);

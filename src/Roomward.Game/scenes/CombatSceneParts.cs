@@ -363,7 +363,7 @@ public static class CombatSceneParts
         return menu;
     }
 
-    static WeaponSelectorBar BuildBar(Transform parent)
+    internal static WeaponSelectorBar BuildBar(Transform parent)
     {
         var rect = UiFactory.Rect("WeaponSelectorBar", parent, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(200, 160));
         rect.gameObject.AddComponent<LayoutElement>(e => { e.preferredWidth = 200; e.preferredHeight = 160; });

@@ -262,8 +262,18 @@ public static class ModesSceneParts
         var count = Label(panel.transform, "Count", new Vector2(0.5f, 1f), new Vector2(90, -320), new Vector2(300, 120), 90, Color.white, null);
         count.bold = true;
         var plus = Label(panel.transform, "Plus", new Vector2(0.5f, 1f), new Vector2(0, -430), new Vector2(600, 80), 56, GoldColor, null);
-        var shards = Label(panel.transform, "Shards", new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(800, 160), 38, SoftText, null);
-        shards.wrap = true;
+        var shards = UiFactory.Rect("GearRewards", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(800, 100));
+        shards.gameObject.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 40; l.childAlignment = TextAnchor.MiddleCenter; });
+        var shardItems = new List<GearShardItemView>();
+        for (int i = 0; i < 3; i++) shardItems.Add(BaseSceneParts.ShardItem(shards.transform));
+        // Without shards the panel closes up over the row's place.
+        var gearRewards = shards.gameObject.AddComponent<GearMissionRewardsVisual>(v =>
+        {
+            v.ShardItems = shardItems;
+            v.ParentPanel = panel;
+            v.ParentControlSize = new Vector2(900, 880);
+            v.ParentGearSize = new Vector2(900, 1000);
+        });
 
         var results = root.AddComponent<DMResultsController>();
         var x2 = TextButton(panel.transform, "X2Button", new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(600, 130), VideoColor, "l_x2Video", 50, results.X2Reward);
@@ -278,7 +288,7 @@ public static class ModesSceneParts
         results.menu = menu;
         results.collectedCountText = count;
         results.plusCountText = plus;
-        results.shardsText = shards;
+        results.gearRewards = gearRewards;
         results.x2ButtonObj = x2;
         results.noThanksObject = no;
     }

@@ -5,7 +5,7 @@ namespace Roomward.Game;
 /// <summary>
 /// A hidden switch for checking the gear screens and the base by eye, read from ROOMWARD_DEBUG_BASE once the
 /// game scene is playable: "inventory", "details", "reset", "merge" and "shop" grant a few gear and open that
-/// screen; "base" switches into the base (one reload); "farm" does too, opens the first farm half full and shows
+/// screen ("weapons" and "hats" the inventory with every weapon or hat owned and its picker open); "base" switches into the base (one reload); "farm" does too, opens the first farm half full and shows
 /// its popup; "farmview" the same without the popup; "onboarding" gives the coins of the first farm, so
 /// the onboarding's arrow points at its drop area.
 /// </summary>
@@ -39,6 +39,21 @@ public sealed class BaseDebugSwitch : Behaviour
         switch (value)
         {
             case "inventory": UIManager.GearsGlobalView?.Show(); break;
+            case "weapons":
+                foreach (var w in WeaponsController.instance?.weaponDatas ?? []) { w.isOpen = true; w.weaponLevel = Math.Max(w.weaponLevel, 1); }
+                UIManager.GearsGlobalView?.Show();
+                UIManager.GearsGlobalView?.OnWeaponSummaryClicked();
+                break;
+            case "hats":
+                if (HatsController.instance is { } hats)
+                {
+                    foreach (var s in hats.skinDatas) s.isOpen = true;
+                    hats.UpdateHPBonus();
+                    if (hats.skinDatas.Length > 0) hats.EquipSkin(0, true);
+                }
+                UIManager.GearsGlobalView?.Show();
+                UIManager.GearsGlobalView?.OnHatSummaryClicked();
+                break;
             case "details": UIManager.GearInfosPopup?.Show(first); break;
             case "reset":
                 UIManager.GearInfosPopup?.Show(first);
@@ -50,7 +65,7 @@ public sealed class BaseDebugSwitch : Behaviour
                 if (merge != null && merge.Grid.Count > 0) merge.OnGearClicked(merge.Grid[0]);
                 break;
             case "shop": UIManager.CanvasGearsShop?.Show(); break;
-            default: Log.Warning($"{EnvironmentVariable}: '{value}' is not inventory, details, reset, merge, shop, base nor farm"); break;
+            default: Log.Warning($"{EnvironmentVariable}: '{value}' is not inventory, weapons, hats, details, reset, merge, shop, base nor farm"); break;
         }
     }
 

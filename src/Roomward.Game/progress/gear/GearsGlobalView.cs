@@ -13,6 +13,10 @@ public sealed class GearsGlobalView : Behaviour
     public Text? SortText, AttackText, HealthText, SpeedText;
     public GameObject? MergeNotif;
     public UIMenu? Menu;
+    public GearPopupWeapon? WeaponSummary;
+    public GearPopupHat? HatSummary;
+    public GearPopupWeaponList? WeaponList;
+    public GearPopupHatList? HatList;
 
     Action<Type, int>? _onSelection;
     Action<GearInstance>? _onUpgrade;
@@ -37,6 +41,8 @@ public sealed class GearsGlobalView : Behaviour
     public void Hide()
     {
         if (_onSelection != null) GearEvents.OnSelectionChanged -= _onSelection;
+        WeaponList?.Hide();
+        HatList?.Hide();
         if (Menu != null) Menu.CloseFast();
         gameObject.SetActive(false);
     }
@@ -48,6 +54,28 @@ public sealed class GearsGlobalView : Behaviour
         ShardsListView?.Refresh();
         MergeNotif?.SetActive(GearsManager.Instance?.HasStuffToMerge() ?? false);
         RefreshFinalStats();
+        RefreshPickers();
+    }
+
+    /// <summary>After a weapon or hat is chosen: the summaries and open lists move their marks.</summary>
+    public void RefreshPickers()
+    {
+        WeaponSummary?.Refresh();
+        HatSummary?.Refresh();
+        WeaponList?.Refresh();
+        HatList?.Refresh();
+    }
+
+    public void OnWeaponSummaryClicked() => TogglePicker(WeaponList?.gameObject, WeaponList is { } l ? l.Show : null, HatList is { } h ? h.Hide : null);
+
+    public void OnHatSummaryClicked() => TogglePicker(HatList?.gameObject, HatList is { } l ? l.Show : null, WeaponList is { } w ? w.Hide : null);
+
+    static void TogglePicker(GameObject? list, Action? show, Action? hideOther)
+    {
+        if (list == null) return;
+        hideOther?.Invoke();
+        if (list.activeSelf) list.SetActive(false);
+        else show?.Invoke();
     }
 
     public void RefreshOnSelection(Type kind, int index)

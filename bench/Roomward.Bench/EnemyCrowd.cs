@@ -33,7 +33,10 @@ static class EnemyCrowd
         var playerTarget = EnemyTargetsController.instance?.GetPlayerTarget()
             ?? throw new InvalidOperationException("the game scene has no player target");
         var kinds = new List<EnemieData.EnemieType>();
-        foreach (var d in EnemyContent.Shared.types) kinds.Add(d.enemieType);
+        // Bosses fight by their own pattern of strikes, not by following, and are measured on their own (--boss).
+        var templates = EnemiesController.instance;
+        foreach (var d in EnemyContent.Shared.types)
+            if (templates?.GetEnemieByType(d.enemieType)?.GetComponent<EnemyBossAttack>() == null) kinds.Add(d.enemieType);
         if (kinds.Count == 0) throw new InvalidOperationException("the enemy pool has no kinds");
         int start = Rng.Range(0, spawnPoints.Count);
         for (int i = 0; i < n; i++)

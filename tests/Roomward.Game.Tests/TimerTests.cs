@@ -337,6 +337,22 @@ public sealed class DailyCountdownTests : CoreServicesTest
     }
 
     [Fact]
+    public void The_text_is_formatted_again_only_when_the_shown_second_changes()
+    {
+        SetLocal(23, 59);
+        var d = NewDaily("bell", 0);
+        Frames(2);
+        var shown = d.timeString;
+        d.ResetTimer();
+        Assert.Same(shown, d.timeString);
+
+        clock.Advance(TimeSpan.FromSeconds(1));
+        d.ResetTimer();
+        Assert.NotEqual(shown, d.timeString);
+        Assert.Equal(d.timeString, d.texts[0].text);
+    }
+
+    [Fact]
     public void Reset_check_and_a_damaged_stored_reset()
     {
         Prefs.SetString("deals_dtimer", "not a date");

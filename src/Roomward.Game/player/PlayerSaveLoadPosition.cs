@@ -28,9 +28,23 @@ public sealed class PlayerSaveLoadPosition : SceneSingleton<PlayerSaveLoadPositi
 
     public string GetPPKeyForCurrentWorldAndGameMode()
     {
-        var key = (WorldsController.instance?.currentWorld?.worldName ?? "") + "_PlayerPos";
-        return HardcoreModeController.IsInHardcoreMode() ? key + "_HardcoreMode" : key;
+        var world = WorldsController.instance?.currentWorld?.worldName ?? "";
+        bool hardcore = HardcoreModeController.IsInHardcoreMode();
+        // Built again only when the world or the mode changes: the key is read every few seconds.
+        if (cachedKey == null || !ReferenceEquals(world, keyWorld) || hardcore != keyHardcore)
+        {
+            keyWorld = world;
+            keyHardcore = hardcore;
+            cachedKey = hardcore ? world + "_PlayerPos_HardcoreMode" : world + "_PlayerPos";
+        }
+        return cachedKey;
     }
+
+    string? cachedKey, keyWorld;
+    bool keyHardcore;
+    // The last position written and its key: a player standing still is not written again.
+    Vector3 savedPosition;
+    string? savedKey;
 
     static bool Skipped => GameModeController.isInMissionMode || CMMenuController.isOnGreenLevel || GameModeController.isInBaseMode;
 
@@ -41,7 +55,14 @@ public sealed class PlayerSaveLoadPosition : SceneSingleton<PlayerSaveLoadPositi
         StartRoutine(SaveRoutineName, SaveRoutine());
     }
 
-    public void SaveSpecificPosition(Vector3 position) => Prefs.SetString(GetPPKeyForCurrentWorldAndGameMode(), Format(position));
+    public void SaveSpecificPosition(Vector3 position)
+    {
+        var key = GetPPKeyForCurrentWorldAndGameMode();
+        if (ReferenceEquals(key, savedKey) && position == savedPosition && Prefs.HasKey(key)) return;
+        Prefs.SetString(key, Format(position));
+        savedKey = key;
+        savedPosition = position;
+    }
 
     public void SavePosition() => SaveSpecificPosition(transform.position);
 

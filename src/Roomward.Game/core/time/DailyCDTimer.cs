@@ -26,7 +26,10 @@ public sealed class DailyCDTimer : Behaviour
     public double remainSeconds;
     public string timeString = "";
 
-    string TimerKey => key + "_dtimer";
+    // Both built only when what they show changes: the routine runs every second in the shop.
+    string? timerKey, timerKeyOf;
+    string TimerKey => timerKeyOf == key && timerKey != null ? timerKey : (timerKey = (timerKeyOf = key) + "_dtimer");
+    long shownSeconds = long.MinValue;
 
     bool hasStarted;
 
@@ -70,8 +73,13 @@ public sealed class DailyCDTimer : Behaviour
     void Refresh()
     {
         var remaining = TimerToolTimeSpan.GetRemainTime(TimerKey);
-        timeString = Timer.FormatRemaining(remaining);
-        for (int i = 0; i < texts.Count; i++) texts[i].text = timeString;
+        long seconds = (long)remaining.TotalSeconds;
+        if (seconds != shownSeconds || timeString.Length == 0)
+        {
+            shownSeconds = seconds;
+            timeString = Timer.FormatRemaining(remaining);
+            for (int i = 0; i < texts.Count; i++) texts[i].text = timeString;
+        }
         onUpdateTimeString?.Invoke();
         remainSeconds = remaining.TotalSeconds;
         if (remainSeconds <= 0) OnComplete();

@@ -247,6 +247,29 @@ public sealed class NavigationTests : EngineTest
     }
 
     [Fact]
+    public void Agents_keep_off_an_obstacle_that_does_not_carve_where_it_is_now_and_as_large_as_it_is_now()
+    {
+        NavMesh.AddFloor(-10, -10, 10, 10, 0);
+        NavMesh.Build();
+        var holder = new GameObject("holder");
+        var body = new GameObject("body", holder.transform);
+        var o = body.AddComponent<NavMeshObstacle>(x => { x.shape = NavMeshObstacleShape.Capsule; x.radius = 0.5f; x.center = new Vector3(0, 1, 0); });
+        var agent = Agent(new Vector3(3, 0, 0), x => x.radius = 0.4f);
+        Frames(5);
+        float Gap() => Vector3.Distance(new Vector3(agent.nextPosition.X, 0, agent.nextPosition.Z), new Vector3(body.transform.position.X, 0, body.transform.position.Z)) - o.radius;
+
+        body.transform.position = new Vector3(2.8f, 0, 0);   // onto the agent
+        Frames(3);
+        Assert.True(Gap() > 0.39f, $"the agent stood {0.4f - Gap():0.00} inside the moved obstacle");
+        holder.transform.position = new Vector3(0.3f, 0, 0); // its parent carries it further
+        Frames(3);
+        Assert.True(Gap() > 0.39f, $"the agent stood {0.4f - Gap():0.00} inside the carried obstacle");
+        o.radius = 1.5f;                                      // and it grows
+        Frames(3);
+        Assert.True(Gap() > 0.39f, $"the agent stood {0.4f - Gap():0.00} inside the grown obstacle");
+    }
+
+    [Fact]
     public void Overlapping_pairs_far_apart_are_each_pushed_apart_wherever_they_stand()
     {
         // Near the start, far enough to grow the agents' grid, and farther than any grid of sensible size reaches.

@@ -206,10 +206,14 @@ public sealed class Transform
     /// <summary>The registered colliders on this object (null until the first).</summary>
     internal List<Collider>? colliders;
 
+    /// <summary>Counts the times the world pose went stale: a value worked out from it holds while this stays the same.</summary>
+    internal int changes;
+
     void MarkDirty()
     {
         if (dirty) return;
         dirty = true;
+        changes++;
         if (notifyMoves) Physics.NoteMoved(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }

@@ -375,27 +375,33 @@ public sealed class NavMeshAgent : Behaviour
     // written leaves its transform alone: a write marks the whole body for the physics world again.
     void Write(bool rotate, bool fromUpdate = false)
     {
-        if (updatePosition)
-        {
-            var at = pos + new Vector3(0, baseOffset, 0);
-            if (!(fromUpdate && wrote && at == lastTarget))
-            {
-                transform.position = at;
-                lastWritten = transform.position;
-                lastTarget = at;
-                wrote = true;
-            }
-        }
+        // The turn is worked out before the move, while the transform's world pose is still up to date.
+        bool turn = false;
+        var next = Quaternion.Identity;
         if (rotate && updateRotation)
         {
             var flat = Flat(vel);
             if (flat.LengthSquared() > 0.01f)
             {
                 var now = transform.rotation;
-                var next = MathX.RotateTowards(now, MathX.LookRotation(flat, Vector3.UnitY), angularSpeed * Time.deltaTime);
-                if (next != now) transform.rotation = next;
+                next = MathX.RotateTowards(now, MathX.LookRotation(flat, Vector3.UnitY), angularSpeed * Time.deltaTime);
+                turn = next != now;
             }
         }
+        // Both are written before the pose is read back, so the body is marked for a rebuild once.
+        bool moved = false;
+        if (updatePosition)
+        {
+            var at = pos + new Vector3(0, baseOffset, 0);
+            if (!(fromUpdate && wrote && at == lastTarget))
+            {
+                transform.position = at;
+                lastTarget = at;
+                wrote = moved = true;
+            }
+        }
+        if (turn) transform.rotation = next;
+        if (moved) lastWritten = transform.position;
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

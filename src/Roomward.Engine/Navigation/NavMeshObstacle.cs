@@ -18,13 +18,19 @@ public sealed class NavMeshObstacle : Behaviour
     float r = 0.5f, h = 2f;
     bool carve;
 
-    public NavMeshObstacleShape shape { get => shapeKind; set { shapeKind = value; shapeDirty = true; } }
-    public Vector3 center { get => c; set { c = value; shapeDirty = true; } }
+    public NavMeshObstacleShape shape { get => shapeKind; set { shapeKind = value; ShapeChanged(); } }
+    public Vector3 center { get => c; set { c = value; ShapeChanged(); } }
     /// <summary>Box size (local units).</summary>
-    public Vector3 size { get => sz; set { sz = value; shapeDirty = true; } }
+    public Vector3 size { get => sz; set { sz = value; ShapeChanged(); } }
     /// <summary>Capsule radius and height (local units; the capsule stands upright).</summary>
-    public float radius { get => r; set { r = value; shapeDirty = true; } }
-    public float height { get => h; set { h = value; shapeDirty = true; } }
+    public float radius { get => r; set { r = value; ShapeChanged(); } }
+    public float height { get => h; set { h = value; ShapeChanged(); } }
+
+    void ShapeChanged()
+    {
+        shapeDirty = true;
+        footprintKnown = false;
+    }
 
     public bool carving
     {
@@ -95,9 +101,28 @@ public sealed class NavMeshObstacle : Behaviour
     }
 
     /// <summary>World footprint: centre, the box's x and z axes with half extents (radius −1), or a capsule radius; height span.</summary>
+    // The footprint as last worked out, while the transform has not moved since: every agent near the
+    // obstacle reads it every frame.
+    bool footprintKnown;
+    int footprintChanges;
+    Vector3 fCentre, fAxisX, fAxisZ;
+    float fEx, fEz, fRad, fYMin, fYMax;
+
     internal void Footprint(out Vector3 centre, out Vector3 axisX, out Vector3 axisZ, out float ex, out float ez, out float rad, out float yMin, out float yMax)
     {
         var t = transform;
+        if (!footprintKnown || footprintChanges != t.changes)
+        {
+            WorkOutFootprint(t, out fCentre, out fAxisX, out fAxisZ, out fEx, out fEz, out fRad, out fYMin, out fYMax);
+            // Working it out read the world pose, so the transform is up to date as of this count.
+            footprintChanges = t.changes;
+            footprintKnown = true;
+        }
+        centre = fCentre; axisX = fAxisX; axisZ = fAxisZ; ex = fEx; ez = fEz; rad = fRad; yMin = fYMin; yMax = fYMax;
+    }
+
+    void WorkOutFootprint(Transform t, out Vector3 centre, out Vector3 axisX, out Vector3 axisZ, out float ex, out float ez, out float rad, out float yMin, out float yMax)
+    {
         centre = t.TransformPoint(c);
         var scale = Vector3.Abs(t.lossyScale);
         if (shapeKind == NavMeshObstacleShape.Box)

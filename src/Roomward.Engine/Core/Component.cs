@@ -37,7 +37,9 @@ public abstract class Behaviour : Component
     internal bool started;
     /// <summary>Where the frame loop keeps this behaviour in its lists while it is enabled (-1: not in that list).</summary>
     internal int hostIndex = -1, updateIndex = -1, lateUpdateIndex = -1;
-    internal readonly RoutineRunner routines = new();
+    // Made on the first routine: most behaviours never start one, and a crowd's behaviours sit closer
+    // together in memory without it.
+    RoutineRunner? routines;
 
     public bool enabled
     {
@@ -112,7 +114,7 @@ public abstract class Behaviour : Component
     {
         if (!callbacksEnabled) return;
         callbacksEnabled = false;
-        routines.StopAll();
+        routines?.StopAll();
         EngineHost.Unregister(this);
         try { OnDisable(); }
         catch (Exception e) { EngineHost.LogException(this, e); }
@@ -122,7 +124,7 @@ public abstract class Behaviour : Component
     {
         InternalDisable();
         destroyed = true;
-        routines.StopAll();
+        routines?.StopAll();
         if (awoken) EngineHost.Guard(this, OnDestroy);
     }
 
@@ -157,17 +159,17 @@ public abstract class Behaviour : Component
             r.done = true;
             return r;
         }
-        routines.Start(r);
+        (routines ??= new RoutineRunner()).Start(r);
         return r;
     }
 
     /// <summary>Starts a routine named after its method.</summary>
     public Routine StartRoutine(System.Collections.IEnumerator body) => StartRoutine(body.GetType().Name, body);
 
-    public void StopRoutine(string routineName) => routines.Stop(routineName);
-    public void StopRoutine(Routine? routine) { if (routine != null) routines.Stop(routine); }
-    public void StopAllRoutines() => routines.StopAll();
-    public bool IsRoutineRunning(string routineName) => routines.IsRunning(routineName);
+    public void StopRoutine(string routineName) => routines?.Stop(routineName);
+    public void StopRoutine(Routine? routine) { if (routine != null) RoutineRunner.Stop(routine); }
+    public void StopAllRoutines() => routines?.StopAll();
+    public bool IsRoutineRunning(string routineName) => routines?.IsRunning(routineName) ?? false;
 
     /// <summary>Calls <paramref name="action"/> after a delay in scaled (or real) seconds; stops with this behaviour.</summary>
     public Routine Invoke(Action action, float delay, bool realTime = false)

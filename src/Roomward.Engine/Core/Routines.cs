@@ -123,7 +123,7 @@ internal sealed class RoutineRunner
         foreach (var r in running) if (r.name == name) r.done = true;
     }
 
-    public void Stop(Routine r) => r.done = true;
+    public static void Stop(Routine r) => r.done = true;
 
     public void StopAll()
     {

@@ -15,13 +15,16 @@ static class Soak
     const double WarmupSeconds = 120;
     /// <summary>Frames a reloaded scene settles before a memory figure is taken.</summary>
     const int SettleFrames = 300;
-    /// <summary>Error-level notes every reload writes (the game's own, not faults).</summary>
-    static readonly string[] ReloadNotes = ["Restarting game...", "Loading scene...", "Loading complete in "];
+    /// <summary>
+    /// Error-level lines the game writes on its normal paths, as its design has them, counted apart from the errors:
+    /// the notes of every reload, and the analytics note of a gem taken from a drop table (whose pickups carry no source).
+    /// </summary>
+    static readonly string[] ErrorNotes = ["Restarting game...", "Loading scene...", "Loading complete in ", "Missing tracking data for gems item transaction"];
 
     public static int Run(string dataDir, double minutes, bool trace = false)
     {
         Log.SetOutput(null);
-        var counts = new LogCounts();
+        var counts = new LogCounts { withStacks = trace };
         using var capture = Log.AddCapture(counts.Add);
         var clock = new SoakClock(new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero));
         Clock.Provider = clock;
@@ -73,7 +76,7 @@ static class Soak
         Console.WriteLine($"errors={counts.errors}");
         Console.WriteLine($"warnings_after_warmup={counts.warnings - warningsAtStart}");
         Console.WriteLine($"errors_after_warmup={counts.errors - errorsAtStart}");
-        Console.WriteLine($"reload_notes={counts.reloadNotes}");
+        Console.WriteLine($"error_notes={counts.errorNotes}");
         Console.WriteLine($"frames_per_real_second={played / Math.Max(realSeconds, 1e-6):F0}");
         Console.WriteLine($"rooms_opened={player.roomsOpened} worlds_finished={player.worldsFinished} bosses_fought={player.bossesFought} "
             + $"modes_entered={player.modesEntered} menus_closed={player.menusClosed} goals_given_up={player.goalsGivenUp} "
@@ -118,20 +121,26 @@ static class Soak
     /// <summary>Counts the log's warnings and errors, keeping each distinct line (numbers folded) once.</summary>
     sealed class LogCounts
     {
-        public long warnings, errors, reloadNotes;
+        public long warnings, errors, errorNotes;
+        /// <summary>Writes where each distinct line first came from to standard error (with <c>--trace</c>).</summary>
+        public bool withStacks;
         readonly Dictionary<string, int> distinct = new();
 
         public void Add(LogLevel level, string line)
         {
             if (level == LogLevel.Info) return;
-            foreach (var note in ReloadNotes)
-                if (line.StartsWith(note, StringComparison.Ordinal)) { reloadNotes++; return; }
+            foreach (var note in ErrorNotes)
+                if (level == LogLevel.Error && line.StartsWith(note, StringComparison.Ordinal)) { errorNotes++; return; }
             if (level == LogLevel.Warning) warnings++;
             else errors++;
             var key = $"[{level}] " + Fold(line);
             lock (distinct)
                 if (distinct.TryGetValue(key, out int n)) distinct[key] = n + 1;
-                else if (distinct.Count < 50) distinct[key] = 1;
+                else if (distinct.Count < 50)
+                {
+                    distinct[key] = 1;
+                    if (withStacks) Console.Error.WriteLine($"first {key}\n{Environment.StackTrace}");
+                }
         }
 
         public IEnumerable<(string line, int count)> Distinct()

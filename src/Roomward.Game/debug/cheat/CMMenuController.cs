@@ -72,8 +72,22 @@ public sealed class CMMenuController : SceneSingleton<CMMenuController>
         StartRoutine("UpdateWeaponsAfterLevelChangeByCM", UpdateWeaponsAfterLevelChange());
     }
 
+    Action? languageChanged;
+
+    protected override void OnDestroyed()
+    {
+        if (languageChanged != null) Localization.languageChanged -= languageChanged;
+    }
+
     protected override void Start()
     {
+        // The lines written here follow a language chosen in the settings, which translates without a reload.
+        languageChanged = () =>
+        {
+            OnLootInputFieldValueChanged(lootDropDown?.value ?? 0);
+            FillLanguageOptions();
+        };
+        Localization.languageChanged += languageChanged;
         targetLvl = Math.Clamp(CurrentWorld, 1, WorldCount);
         lvlInputField?.SetTextWithoutNotify(Whole(targetLvl));
         targetPrestige = Math.Max(1, CurrentPrestige);

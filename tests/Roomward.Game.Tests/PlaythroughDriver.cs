@@ -525,5 +525,15 @@ public abstract class PlaythroughTest : GameTest
         Assert.True(bad.Count == 0, "the playthrough logged:\n" + string.Join("\n", bad));
     }
 
+    /// <summary>As <see cref="AssertNothingWentWrong(LogCapture)"/>, with lines that the path played is expected to log.</summary>
+    protected static void AssertNothingWentWrong(LogCapture log, IReadOnlyCollection<string> expected)
+    {
+        List<string> bad;
+        lock (log.lines)
+            bad = log.lines.Where(l => l.level != LogLevel.Info && l.line != "Restarting game..." && l.line != "Loading scene..." && !expected.Contains(l.line))
+                .Select(l => $"[{l.level}] {l.line}").ToList();
+        Assert.True(bad.Count == 0, "the playthrough logged:\n" + string.Join("\n", bad));
+    }
+
     protected static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -57,10 +57,19 @@ public sealed class PlaythroughProgressionTests : PlaythroughTest
         Assert.Equal(1, Prefs.GetInt(DailyRewardsManager.DAILY_REWARD_NUMBER_DAY_CONNECTED));
         Assert.False(Calendar.IsRewardAvailable);
         Assert.False(MissionsMenu.dailyRewardsScreen!.collectButton!.activeSelf);
+        CloseMissionsMenu();
 
-        // The daily missions tab: every completed mission's collect button pays its points, and the
-        // same points are season-pass experience.
+        // The Tasks button, lit by the completed missions, opens the menu where it was left (the
+        // calendar); on the daily tab every completed mission's collect button pays its points, and
+        // the same points are season-pass experience.
+        var tasks = GameObject.Find("MissionsButton")!;
+        WaitFor(() => tasks.GetComponent<MissionAchievementNotificationButton>()!.notificationImage!.activeInHierarchy, "the Tasks button's badge", 60);
+        Tap(tasks);
+        WaitFor(() => MissionsMenu.maMenu!.state == UIMenu.State.Open, "the missions menu opening", 120);
+        Assert.Equal(MissionAchievementController.CalendarTab, MissionsMenu.currentTab);
+        Assert.False(RewardPopup.isOpen);
         Tap(GameObject.Find("TabButton_l_daily")!);
+        Assert.Equal(MissionsSceneParts.DailyTab, MissionsMenu.currentTab);
         Frames(5);
         var daily = Missions.dailyMission.missionDataList;
         var done = daily.Where(m => m.currentState == MissionData.State.Completed).ToList();
@@ -83,7 +92,9 @@ public sealed class PlaythroughProgressionTests : PlaythroughTest
         int passLevel = Pass.GetCurrentLevel();
         Assert.Equal(points / Pass._xpPerLevel + 1, passLevel);
         Assert.True(passLevel >= 2, $"{points} mission points left the pass at level {passLevel}");
-        Tap(GameObject.Find("BattlePassButton")!);
+        var passButton = GameObject.Find("BattlePassButton")!;
+        WaitFor(() => passButton.GetComponent<BattlePassNotificationButton>()!.notificationImage!.activeInHierarchy, "the pass button's badge", 60);
+        Tap(passButton);
         var passMenu = Pass.menuController!;
         WaitFor(() => passMenu.maMenu!.state == UIMenu.State.Open, "the pass screen opening", 120);
         var seasonPopup = passMenu._seasonRewardsPopup!;
@@ -93,6 +104,7 @@ public sealed class PlaythroughProgressionTests : PlaythroughTest
             Assert.False(seasonPopup.activeInHierarchy);
         }
         Frames(5);
+        Assert.Equal($"{points}/{Pass._xpPerLevel * passLevel}", passMenu._xpText!.text);
         var passReward = passMenu._rewardLines[passLevel - 1]._freeReward!;
         var passData = Pass.GetRewardData(passLevel, PassTier.Free)!;
         Assert.Equal(RewardState.Unlocked, passReward.state);
@@ -112,7 +124,9 @@ public sealed class PlaythroughProgressionTests : PlaythroughTest
         // The player level that world 1's kills reached: its free tier.
         int level = PlayerLevel.GetCurrentLevel();
         Assert.True(level >= 2, $"{kills} kills left the player at level {level}");
-        Tap(GameObject.Find("PlayerLevelButton")!);
+        var levelButton = GameObject.Find("PlayerLevelButton")!;
+        WaitFor(() => levelButton.GetComponent<PlayerLevelNotificationButton>()!.notificationImage!.activeInHierarchy, "the level button's badge", 60);
+        Tap(levelButton);
         var levelMenu = UIManager.playerLevel!;
         WaitFor(() => levelMenu.maMenu!.state == UIMenu.State.Open, "the player-level screen opening", 120);
         Frames(5);

@@ -359,6 +359,18 @@ public abstract class PlaythroughTest : GameTest
         return 0;
     }
 
+    /// <summary>With the base on, a finished world or a start leads there: its teleporter leads back to the story.</summary>
+    protected void BackToTheStory()
+    {
+        if (CurrentWorld.worldName != World.BaseWorldName) return;
+        var teleporter = CurrentWorld.GetComponentsInChildren<TeleportBuilding>().Single(t => t.ModeTeleporter == GameModeController.GameMode.Story);
+        var old = Game;
+        for (int i = 0; i < 1500 && GameController.instance == old; i++) StepToward(teleporter.transform.position, 0.1f);
+        Lift();
+        RunUntilLoaded(300, old);
+        Assert.True(GameModeController.isInStoryMode);
+    }
+
     /// <summary>Walks onto the finish until it takes the player (the exit sequence starts).</summary>
     protected void WalkIntoFinish(Transform finish, int maxFrames = 900)
     {

@@ -165,8 +165,8 @@ public sealed class PlaythroughProgressionTests : PlaythroughTest
     }
 
     /// <summary>
-    /// The collector's note on a gem picked up from the floor (the hall's enemies drop some): gems are
-    /// meant to come with a store transaction, and the analytics side asks for the line.
+    /// The collector's note on a gem picked up from the floor: the prestige gem drip drops one now and
+    /// then as the hall's enemies fall, and each such pickup is noted by design.
     /// </summary>
     static readonly string[] AcceptedNotes = ["Missing item_transaction for Gem_1 collected from loots"];
 
@@ -225,17 +225,5 @@ public sealed class PlaythroughProgressionTests : PlaythroughTest
     {
         Tap(MissionsMenu.GetComponentsInChildren<Button>().First(b => b.name == "CloseButton").gameObject);
         WaitFor(() => !MissionsMenu.maMenu!.isActive, "the missions menu closing", 120);
-    }
-
-    /// <summary>With the base on, a finished world or a start leads there: its teleporter leads back to the story.</summary>
-    void BackToTheStory()
-    {
-        if (CurrentWorld.worldName != World.BaseWorldName) return;
-        var teleporter = CurrentWorld.GetComponentsInChildren<TeleportBuilding>().Single(t => t.ModeTeleporter == GameModeController.GameMode.Story);
-        var old = Game;
-        for (int i = 0; i < 1500 && GameController.instance == old; i++) StepToward(teleporter.transform.position, 0.1f);
-        Lift();
-        RunUntilLoaded(300, old);
-        Assert.True(GameModeController.isInStoryMode);
     }
 }

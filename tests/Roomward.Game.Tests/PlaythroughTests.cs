@@ -84,6 +84,7 @@ public sealed class PlaythroughTests : PlaythroughTest
         Assert.False(Player.isControllEnabled);
         var old = Game;
         RunUntilLoaded(400, old);
+        BackToTheStory();
 
         Assert.Equal(2, Level.worldNum);
         Assert.Equal("World_2", CurrentWorld.worldName);
@@ -176,6 +177,7 @@ public sealed class PlaythroughTests : PlaythroughTest
             Assert.Equal(w + 1, Prefs.GetInt("worldNum"));
             Assert.Equal(w + 1, Prefs.GetInt("totalLvl"));
             RunUntilLoaded(400, old);
+            BackToTheStory();
         }
 
         // After the last world the prestige screen holds the finish, with the game paused.
@@ -202,6 +204,7 @@ public sealed class PlaythroughTests : PlaythroughTest
         Assert.Equal(gems + reward, Held(LootType.Gem_1));
         Assert.Equal((gems + reward).ToString(), StoredLoot(LootType.Gem_1));
         RunUntilLoaded(900, old3);
+        BackToTheStory();
 
         // The chain starts again at world 1, under fresh keys, without the last loop's materials.
         Assert.Equal(1, Level.worldNum);
@@ -257,7 +260,7 @@ public sealed class PlaythroughTests : PlaythroughTest
         MakeWayTo(toLockhouse.transform.position, "the lockhouse's drop area");
         Assert.Equal(1, ferry.dockedAt);
         Assert.Equal("island", Player.roomChecker!.currentRoom!.name["Room_".Length..]);
-        Assert.Equal(1, Prefs.GetInt("ferry_pierceWorld_4"));
+        WaitFor(() => Prefs.GetInt("ferry_pierceWorld_4") == 1, "the ferry's pier stored once the player is off its deck", 30);
         GrantFor(toLockhouse);
         StandAtUntil(toLockhouse.transform.position, () => lockhouse.isOpen, "the lockhouse opening");
 
@@ -275,6 +278,7 @@ public sealed class PlaythroughTests : PlaythroughTest
         PlayToTheFinish();
         Assert.Equal(5, Prefs.GetInt("worldNum"));
         RunUntilLoaded(400, old);
+        BackToTheStory();
         Assert.Equal("World_5", CurrentWorld.worldName);
         AssertNothingWentWrong(log);
     }
@@ -375,7 +379,8 @@ public sealed class PlaythroughTests : PlaythroughTest
         RunUntilLoaded(400, run);
 
         Assert.False(HardcoreModeController.IsInHardcoreMode());
-        Assert.Equal(GameModeController.GameMode.Story, GameModeController.currentGameMode);
+        // Back where a finished world leads: the story, or the base when it is on.
+        Assert.Equal(RemoteConfigLoader.BaseSystemConfig.IsEnable ? GameModeController.GameMode.Base : GameModeController.GameMode.Story, GameModeController.currentGameMode);
         int best = Prefs.GetInt("HardcoreModeBestTimeForWorld1");
         Assert.Equal(time, best);
         // Nothing of the run is left but the counters the next start overwrites.

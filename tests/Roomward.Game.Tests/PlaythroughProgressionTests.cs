@@ -155,6 +155,10 @@ public sealed class PlaythroughProgressionTests : PlaythroughTest
         BackToTheStory();
         gems = Held(LootType.Gem_1);
         ClaimTheCalendarDay(2);
+        // The page drawn at this start: yesterday collected, today's day outlined, the rest locked.
+        var slots = MissionsMenu.dailyRewardsScreen!.DailyRewardsSlots;
+        Assert.Equal([true, true, false], slots.Take(3).Select(d => d.UnlockedImage!.activeSelf));
+        Assert.Equal([false, true, false], slots.Take(3).Select(d => d.Outline!.activeSelf));
         Assert.Equal(gems + 10, Held(LootType.Gem_1));
         Assert.Equal(2, Prefs.GetInt(DailyRewardsManager.DAILY_REWARD_NUMBER_DAY_CONNECTED));
         // The new day's missions started over; yesterday's claims stay claimed.

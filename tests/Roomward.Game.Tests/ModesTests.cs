@@ -197,6 +197,11 @@ public sealed class ModesTests : GameTest
         Frames((int)(60 * settings.complexityUpgradeDelay * 2));
         Assert.True(settings.currComplexityLvl > before, "the difficulty did not rise");
         Assert.True(DMProgressController.instance!.currEnemiesAlive > 0, "no enemy came out");
+        var spawner = Find<DMEnemiesSpawner>();
+        int spawned = spawner.enemiesCount;
+        var victim = GameObject.FindObjectsByType<Enemie>().First(e => e.gameObject.activeInHierarchy && !e.isDead && e.enemieData.enemieType == EnemieData.EnemieType.Enemie_DM);
+        victim.GetComponent<Health>()!.OnGetDamage(victim.GetComponent<Health>()!.currHealth);
+        Assert.Equal(spawned - 1, spawner.enemiesCount);
 
         PlayerHealth.instance!.Die();
         Assert.True(dm.isPlayerDead);

@@ -23,6 +23,9 @@ public sealed class PlaythroughProgressionTests : PlaythroughTest
     static BattlePassManager Pass => BattlePassManager.instance ?? throw new InvalidOperationException("no season pass");
     static PlayerLevelManager PlayerLevel => PlayerLevelManager.instance ?? throw new InvalidOperationException("no player level");
 
+    // The calendar's own opening at a start is part of what is played here.
+    public PlaythroughProgressionTests() => keepCalendar = true;
+
     [Fact]
     public void A_fresh_player_earns_and_claims_a_level_tier_a_daily_mission_a_calendar_day_a_pass_tier_and_the_next_calendar_day()
     {
@@ -45,7 +48,8 @@ public sealed class PlaythroughProgressionTests : PlaythroughTest
         });
         int kills = (int)Prefs.GetFloat("GameEvent_EnemyKill", 0);
         RunUntilLoaded(400, old);
-        BackToTheStory();
+        // The finish leads into the base, whose teleporter leads on to world 2.
+        TeleportToTheStory();
         Assert.Equal(2, Level.worldNum);
         Assert.True(kills > 0, "world 1 was finished without a kill");
 
@@ -146,13 +150,13 @@ public sealed class PlaythroughProgressionTests : PlaythroughTest
 
         // Nothing more today: the calendar waits for the next reset.
         RelaunchToGame();
-        BackToTheStory();
+        Assert.Equal("World_2", CurrentWorld.worldName);
         Assert.False(Calendar.IsRewardAvailable);
 
         // A day later the next start offers the second day.
         clock.Advance(TimeSpan.FromDays(1));
         RelaunchToGame();
-        BackToTheStory();
+        Assert.Equal("World_2", CurrentWorld.worldName);
         gems = Held(LootType.Gem_1);
         ClaimTheCalendarDay(2);
         // The page drawn at this start: yesterday collected, today's day outlined, the rest locked.

@@ -53,8 +53,7 @@ public sealed class PlaythroughProgressionTests : PlaythroughTest
         Assert.Equal(2, Level.worldNum);
         Assert.True(kills > 0, "world 1 was finished without a kill");
 
-        // The calendar's first day: the side button opens the calendar on its popup (with gear on, the
-        // game opens it by itself at the start), its claim button pays.
+        // The calendar's first day, from its side button's popup.
         var coins = Held(LootType.Coin_1);
         ClaimTheCalendarDay(1);
         Assert.Equal(coins + 100, Held(LootType.Coin_1));
@@ -179,23 +178,28 @@ public sealed class PlaythroughProgressionTests : PlaythroughTest
     static readonly string[] AcceptedNotes = ["Missing item_transaction for Gem_1 collected from loots"];
 
     /// <summary>
-    /// Claims today's calendar day through the popup: the one the game opened by itself, or the one the
-    /// calendar's side button opens.
+    /// Claims today's calendar day. With gear on, the game opens the calendar on its popup by itself a
+    /// moment after the start: the player closes it unclaimed, and the day waits for the calendar's side
+    /// button, whose popup's claim button pays.
     /// </summary>
     void ClaimTheCalendarDay(int day)
     {
         for (int i = 0; i < 60 && !Missions.isInitialized; i++) Frames();
         Assert.True(Calendar.IsRewardAvailable, "no calendar reward waits");
         Assert.Equal(day, Calendar.CurrentDayReward);
-        // The game's own opening comes a little after the start.
         Frames(90);
-        if (!RewardPopup.isOpen)
+        if (RewardPopup.isOpen)
         {
-            var button = GameObject.Find("CalendarButton")!;
-            var badge = button.GetComponent<MissionAchievementNotificationButton>()!.notificationImage!;
-            Assert.True(badge.activeInHierarchy, "the calendar button's badge is not lit");
-            Tap(button);
+            Assert.Equal(MissionAchievementController.CalendarTab, MissionsMenu.currentTab);
+            Tap(RewardPopup.closeButton!);
+            WaitFor(() => !RewardPopup.menu!.isActive, "the reward popup closing", 120);
+            Assert.True(Calendar.IsRewardAvailable, "closing the popup took the day");
+            CloseMissionsMenu();
         }
+        var button = GameObject.Find("CalendarButton")!;
+        var badge = button.GetComponent<MissionAchievementNotificationButton>()!.notificationImage!;
+        WaitFor(() => badge.activeInHierarchy, "the calendar button's badge", 60);
+        Tap(button);
         WaitFor(() => RewardPopup.isOpen, "the calendar's reward popup", 120);
         Assert.Equal(MissionAchievementController.CalendarTab, MissionsMenu.currentTab);
         Assert.NotEmpty(RewardPopup.shownLines);

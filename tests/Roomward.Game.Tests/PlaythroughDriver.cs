@@ -534,10 +534,9 @@ public abstract class PlaythroughTest : GameTest
     protected static Vector3 FloorCentre(Room room) => room.floorCollides!.transform.position;
 
     /// <summary>Nothing threw or complained on the way; the reloads' own notes aside.</summary>
-    // Gems picked up from the floor (the flying box drops some) carry no transaction, and the wallet says so.
+    // Gems picked up from the floor (the flying box drops some): the collector says it has no transaction of its own.
     static readonly HashSet<string> GroundGemLines = new(StringComparer.Ordinal)
     {
-        "Missing tracking data for gems item transaction",
         "Missing item_transaction for Gem_1 collected from loots",
     };
 

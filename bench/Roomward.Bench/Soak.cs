@@ -15,11 +15,8 @@ static class Soak
     const double WarmupSeconds = 120;
     /// <summary>Frames a reloaded scene settles before a memory figure is taken.</summary>
     const int SettleFrames = 300;
-    /// <summary>
-    /// Error-level lines the game writes on its normal paths, as its design has them, counted apart from the errors:
-    /// the notes of every reload, and the analytics note of a gem taken from a drop table (whose pickups carry no source).
-    /// </summary>
-    static readonly string[] ErrorNotes = ["Restarting game...", "Loading scene...", "Loading complete in ", "Missing tracking data for gems item transaction"];
+    /// <summary>The error-level notes every reload writes, as the game's design has them: counted apart from the errors.</summary>
+    static readonly string[] ErrorNotes = ["Restarting game...", "Loading scene...", "Loading complete in "];
 
     public static int Run(string dataDir, double minutes, bool trace = false)
     {
@@ -82,6 +79,7 @@ static class Soak
             + $"modes_entered={player.modesEntered} menus_closed={player.menusClosed} goals_given_up={player.goalsGivenUp} "
             + $"worlds_skipped={player.worldsSkipped} script_faults={player.scriptFaults}");
         foreach (var (line, n) in counts.Distinct()) Console.WriteLine($"log_line count={n} {line}");
+        foreach (var (note, n) in counts.Notes()) Console.WriteLine($"error_note count={n} {note}");
         foreach (var f in player.faults) Console.WriteLine($"script_fault {f}");
         EngineHost.Quit();
         return 0;
@@ -125,12 +123,24 @@ static class Soak
         /// <summary>Writes where each distinct line first came from to standard error (with <c>--trace</c>).</summary>
         public bool withStacks;
         readonly Dictionary<string, int> distinct = new();
+        readonly Dictionary<string, int> notes = new();
+
+        public IEnumerable<(string note, int count)> Notes()
+        {
+            lock (notes) return notes.Select(p => (p.Key, p.Value)).ToList();
+        }
 
         public void Add(LogLevel level, string line)
         {
             if (level == LogLevel.Info) return;
             foreach (var note in ErrorNotes)
-                if (level == LogLevel.Error && line.StartsWith(note, StringComparison.Ordinal)) { errorNotes++; return; }
+                if (level == LogLevel.Error && line.StartsWith(note, StringComparison.Ordinal))
+                {
+                    errorNotes++;
+                    lock (notes) notes[note] = notes.GetValueOrDefault(note) + 1;
+                    if (withStacks && notes[note] == 1) Console.Error.WriteLine($"first note {note}\n{Environment.StackTrace}");
+                    return;
+                }
             if (level == LogLevel.Warning) warnings++;
             else errors++;
             var key = $"[{level}] " + Fold(line);

@@ -92,8 +92,40 @@ sealed class SoakPlayer
                 for (int i = 0; i < 5; i++) yield return 0;
                 continue;
             }
+            if (GameModeController.isInBaseMode)
+            {
+                foreach (var f in LeaveTheBase()) yield return f;
+                continue;
+            }
             foreach (var f in StoryGoal()) yield return f;
         }
+    }
+
+    /// <summary>The base a finished world leads to: into its teleporter back to the story.</summary>
+    IEnumerable<int> LeaveTheBase()
+    {
+        var world = CurrentWorld;
+        TeleportBuilding? teleporter = null;
+        foreach (var t in world.GetComponentsInChildren<TeleportBuilding>(true))
+            if (t.ModeTeleporter == GameModeController.GameMode.Story) teleporter = t;
+        if (teleporter == null) { foreach (var f in GiveUp("the base's teleporter")) yield return f; yield break; }
+        var old = GameController.instance;
+        for (int i = 0; i < 1500 && GameController.instance == old && !GameController.isOnLoading; i++)
+        {
+            if (MenuUp) yield break;
+            StepToward(teleporter.transform.position, 0.1f);
+            yield return 0;
+        }
+        Lift();
+        if (GameController.instance == old && !GameController.isOnLoading)
+        {
+            // Out of the base as the game's own switch does it.
+            goalsGivenUp++;
+            trace?.Invoke($"the base's teleporter at {teleporter.transform.position} did not take the player at {Body}");
+            GameModeController.GoToStoryMode();
+            GameController.instance?.Restart();
+        }
+        yield return 0;
     }
 
     // Menus ----------------------------------------------------------------------------------------

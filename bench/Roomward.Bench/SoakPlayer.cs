@@ -80,6 +80,11 @@ sealed class SoakPlayer
                 yield return 0;
                 continue;
             }
+            if (OpenGround() == null)
+            {
+                foreach (var f in Uncover()) yield return f;
+                continue;
+            }
             if (GameModeController.isInMissionMode)
             {
                 foreach (var f in PlayMission()) yield return f;
@@ -121,7 +126,7 @@ sealed class SoakPlayer
         {
             // Out of the base as the game's own switch does it.
             goalsGivenUp++;
-            trace?.Invoke($"the base's teleporter at {teleporter.transform.position} did not take the player at {Body}");
+            trace?.Invoke($"the base's teleporter at {teleporter.transform.position} (shown: {teleporter.gameObject.activeInHierarchy}, way: {WayBetween(Body, teleporter.transform.position)}, total level {LevelController.instance?.totalLvl}) did not take the player at {Body}");
             GameModeController.GoToStoryMode();
             GameController.instance?.Restart();
         }
@@ -163,6 +168,28 @@ sealed class SoakPlayer
         foreach (var f in Tap(buttons[tapTurn++ % buttons.Count].gameObject)) yield return f;
         for (int i = 0; i < 30; i++) yield return 0;
         if (UIMenu.top != top) menusClosed++;
+    }
+
+    /// <summary>A window that is no menu covers the ground (the hardcore run's end): a tap on one of its buttons.</summary>
+    IEnumerable<int> Uncover()
+    {
+        Lift();
+        for (int i = 0; i < 30; i++) yield return 0;
+        var hit = UiSystem.Raycast(ThumbSpots[0]);
+        var canvas = hit?.GetComponentInParent<Canvas>()?.rootCanvas;
+        if (hit == null || canvas == null || OpenGround() != null) yield break;
+        trace?.Invoke("covered by " + hit.name + " of " + canvas.name);
+        var buttons = new List<Button>();
+        foreach (var b in canvas.GetComponentsInChildren<Button>())
+            if (b.gameObject.activeInHierarchy && b.IsInteractable()) buttons.Add(b);
+        if (buttons.Count == 0)
+        {
+            for (int i = 0; i < 60; i++) yield return 0;
+            yield break;
+        }
+        foreach (var f in Tap(buttons[tapTurn++ % buttons.Count].gameObject)) yield return f;
+        for (int i = 0; i < 30; i++) yield return 0;
+        menusClosed++;
     }
 
     static IEnumerable<int> Press(Key key)

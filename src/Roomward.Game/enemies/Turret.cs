@@ -30,6 +30,12 @@ public sealed class Turret : Behaviour
     {
         turretSettings ??= GetComponent<TurretSettings>();
         health = GetComponent<Health>();
+        SetActiveOnStart();
+    }
+
+    /// <summary>A turret killed in this world stays hidden; any other starts at full health.</summary>
+    public void SetActiveOnStart()
+    {
         isKilled = Prefs.GetInt(KillKey(), 0) == 1;
         if (isKilled)
         {
@@ -69,6 +75,4 @@ public sealed class Turret : Behaviour
         if (turretSettings != null)
             GeneralLootDropController.instance?.DropLoot(from, turretSettings.dropLootDatas, true, true, false, false);
     }
-
-    public void SetActiveOnStart() { }
 }

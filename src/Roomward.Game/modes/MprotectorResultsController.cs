@@ -41,9 +41,9 @@ public sealed class MprotectorResultsController : SceneSingleton<MprotectorResul
         if (level != null)
             foreach (var p in level.lootPackDatas)
                 lootPackDatas.Add(Pack(p.lootType, isWin ? p.amount.Value : BigInteger.Zero));
-        for (int i = 0; i < lootPackDatas.Count && i < uIResourcesRewardBars.Count; i++)
+        for (int i = 0; i < uIResourcesRewardBars.Count; i++)
         {
-            uIResourcesRewardBars[i].SetData(lootPackDatas[i]);
+            if (i < lootPackDatas.Count) uIResourcesRewardBars[i].SetData(lootPackDatas[i]);
             uIResourcesRewardBars[i].SetActiveBar(false);
         }
         PayPacks();

@@ -5,6 +5,7 @@ using LootType = Roomward.Game.LootData.LootType;
 namespace Roomward.Game.Tests;
 
 /// <summary>The protection mission, its ladder and results, and the friendly turrets, from the real content.</summary>
+[Collection("engine")]
 public sealed class ProtectorTests : GameTest
 {
     static MProtectorController Mission => MProtectorController.instance!;

@@ -30,7 +30,9 @@ public sealed class ProtectorDebugSwitch : Behaviour
         }
         if (LevelController.instance is { worldNum: < 2 } level && !GameModeController.isInMissionMode)
         {
+            // As a finished world 1 leaves it: the ladder opens at this total level.
             level.worldNum = 2;
+            level.totalLvl = Math.Max(level.totalLvl, 2);
             GameController.instance.Restart();
             enabled = false;
             return;

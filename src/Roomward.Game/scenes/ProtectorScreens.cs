@@ -201,7 +201,7 @@ public static class ProtectorScreens
         text.bold = true;
         text.wrap = false;
         text.autoSize = true;
-        text.fontSizeMin = 22;
+        text.fontSizeMin = 24;
         text.fontSizeMax = font;
         text.alignment = TextAlign.Left;
         return row.gameObject.AddComponent<UIResourcesRewardBar>(b => { b.icoImage = image; b.descriptionText = text; });
@@ -230,7 +230,7 @@ public static class ProtectorScreens
         text.wrap = false;
         text.autoSize = true;
         text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Max(22, fontSize * 0.6f);
+        text.fontSizeMin = MathF.Max(24, fontSize * 0.6f);
         label.gameObject.AddComponent<Translator>(t => t.key = labelKey);
         return rect.gameObject;
     }

@@ -52,7 +52,7 @@ public sealed class ProtectorDebugSwitch : Behaviour
             return;
         }
         if (shownAt < 0) shownAt = Time.unscaledTime;
-        if (Time.unscaledTime - shownAt < 12) return;
+        if (Time.unscaledTime - shownAt < 5) return;
         if (mode == "win") MProtectorController.instance?.OnMissionWon();
         if (mode == "lose") MProtectorController.instance?.OnMissionFinished(false);
         enabled = false;

@@ -36,7 +36,7 @@ public static class ProtectorSceneParts
         judge.onWin.AddListener(controller.OnMissionWon);
         judge.onLoose.AddListener(static () => MProtectorController.instance?.OnMissionFinished(false));
         judge.onCanRevive.AddListener(controller.OnCanRevive);
-        if (ProtectorDebugSwitch.requested && !ProtectorDebugSwitch.entered) new GameObject("ProtectorDebugSwitch").AddComponent<ProtectorDebugSwitch>();
+        if (ProtectorDebugSwitch.requested && (!ProtectorDebugSwitch.entered || GameModeController.isInMissionProtector)) new GameObject("ProtectorDebugSwitch").AddComponent<ProtectorDebugSwitch>();
         if (GameModeController.isInMissionProtector) WorldsController.InitializationDone += OnProtectorWorldBuilt;
     }
 

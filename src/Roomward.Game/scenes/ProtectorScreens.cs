@@ -154,14 +154,14 @@ public static class ProtectorScreens
         menuObject.SetActive(false);
         var group = menuObject.AddComponent<CanvasGroup>();
         UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1100));
+        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1000));
         UiFactory.Image(panel.gameObject, PanelColor);
         var status = Label(panel.transform, "Status", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(800, 120), 84, GoldColor, null);
         status.bold = true;
         var results = root.AddComponent<MprotectorResultsController>(r => r.statusText = status);
         for (int i = 0; i < ResultLines; i++)
-            results.uIResourcesRewardBars.Add(RewardLine(panel.transform, "RewardLine_" + i, new Vector2(0.5f, 1f), new Vector2(0, -250 - i * 150), new Vector2(640, 130), 96, 56));
-        var shards = UiFactory.Rect("GearRewards", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -720), new Vector2(800, 100));
+            results.uIResourcesRewardBars.Add(RewardLine(panel.transform, "RewardLine_" + i, new Vector2(0.5f, 1f), new Vector2(0, -240 - i * 140), new Vector2(640, 130), 96, 56));
+        var shards = UiFactory.Rect("GearRewards", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -650), new Vector2(800, 100));
         shards.gameObject.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 40; l.childAlignment = TextAnchor.MiddleCenter; });
         var shardItems = new List<GearShardItemView>();
         for (int i = 0; i < 3; i++) shardItems.Add(BaseSceneParts.ShardItem(shards.transform));
@@ -169,8 +169,8 @@ public static class ProtectorScreens
         {
             v.ShardItems = shardItems;
             v.ParentPanel = panel;
-            v.ParentControlSize = new Vector2(900, 980);
-            v.ParentGearSize = new Vector2(900, 1100);
+            v.ParentControlSize = new Vector2(900, 860);
+            v.ParentGearSize = new Vector2(900, 1000);
         });
         var canvas = root.AddComponent<CanvasProtectorResults>();
         canvas.nextButtonObj = TextButton(panel.transform, "NextButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(380, 130), PlayColor, "l_next", 52, results.OnNextButtonPressed);

@@ -30,19 +30,8 @@ public sealed class Turret : Behaviour
     {
         turretSettings ??= GetComponent<TurretSettings>();
         health = GetComponent<Health>();
-        SetActiveOnStart();
-    }
-
-    /// <summary>A turret killed in this world stays hidden; any other starts at full health.</summary>
-    public void SetActiveOnStart()
-    {
         isKilled = Prefs.GetInt(KillKey(), 0) == 1;
-        if (isKilled)
-        {
-            gameObject.SetActive(false);
-            return;
-        }
-        if (turretSettings != null) health?.ResetHealth(turretSettings.healthAmount);
+        SetActiveOnStart();
     }
 
     public string KillKey()
@@ -74,5 +63,16 @@ public sealed class Turret : Behaviour
         var from = lootDropTransform != null ? lootDropTransform.position : transform.position;
         if (turretSettings != null)
             GeneralLootDropController.instance?.DropLoot(from, turretSettings.dropLootDatas, true, true, false, false);
+    }
+
+    /// <summary>A killed turret stays hidden; a standing one starts with its settings' hit points.</summary>
+    public void SetActiveOnStart()
+    {
+        if (isKilled)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        if (turretSettings != null) health?.ResetHealth(turretSettings.healthAmount);
     }
 }

@@ -663,6 +663,17 @@ public sealed class PlaythroughTests : PlaythroughTest
         var gems = Held(LootType.Gem_1);
         var coins = Held(LootType.Coin_1);
 
+        // A reward the start offers is claimed first, as a player would.
+        Frames(120);
+        var popup = GameObject.Find("RewardPopup");
+        if (popup is { activeInHierarchy: true })
+        {
+            Tap(popup.transform.Find("ClaimButton")?.gameObject ?? popup.GetComponentsInChildren<Button>().First(b => b.name == "ClaimButton").gameObject);
+            WaitFor(() => !popup.activeInHierarchy, "the reward popup to close", 300);
+        }
+        gems = Held(LootType.Gem_1);
+        coins = Held(LootType.Coin_1);
+
         // The hub, the protection entry's levels, the first row's play control.
         Tap(UIMissionsController.instance!.buttonObj!);
         Frames(30);

@@ -79,6 +79,26 @@ public sealed class ProtectorTests : GameTest
     }
 
     [Fact]
+    public void The_in_mission_exit_ends_the_run_as_lost_with_its_defeat_and_nothing_paid()
+    {
+        BootInWorld2();
+        var gems = Held(LootType.Gem_1);
+        EnterMission();
+        MissionsController.instance!.EnableExitMissionPopup();
+        Frames(30);
+        var yes = Find<ActionPopupController>().actionPopup!.yesButton!;
+        UiTestKit.Tap(n => Frames(n), UiTestKit.CentreOf(yes));
+        Assert.True(Mission.missionFinished);
+        Assert.False(GameModeController.isInMissionMode);
+        Assert.False(MprotectorResultsController.instance!.isWin);
+        Assert.Equal(gems, Held(LootType.Gem_1));
+        Assert.Equal(1, Ladder.currLvl);
+        // The judge's win after it takes nothing more.
+        Mission.OnMissionWon();
+        Assert.Equal(1, Ladder.currLvl);
+    }
+
+    [Fact]
     public void The_win_waits_for_the_last_enemy_and_two_seconds_and_a_loss_in_those_seconds_wins_nothing()
     {
         BootInWorld2();

@@ -59,6 +59,8 @@ public static class ProtectorScreens
         UiFactory.Image(inactive.gameObject, FadedRowColor);
         inactive.gameObject.SetActive(false);
         var ui = entry.gameObject.AddComponent<MissionUI>(u => { u.activeMenuBar = active.gameObject; u.dActiveeMenuBar = inactive.gameObject; });
+        // The remote switch of the mission hides the whole entry.
+        entry.gameObject.AddComponent<ProtectorABBarEnabler>().Init();
         var name = Label(entry.transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80), 56, ShieldColor, "l_protector");
         name.bold = true;
         var desc = Label(entry.transform, "Description", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 100), 36, SoftText, "l_protectorDesc");

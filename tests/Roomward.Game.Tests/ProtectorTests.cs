@@ -104,14 +104,24 @@ public sealed class ProtectorTests : GameTest
         BootInWorld2();
         EnterMission();
         var spawner = Mission.enemiesWavesSpawner!;
+        var dropped = new HashSet<LootType>();
+        var radii = new HashSet<float>();
         // Every enemy of the waves falls as soon as it is out of its hatch.
         for (int i = 0; i < 60 * 120 && !(spawner.finishded && spawner.currEnemiesCount == 0); i++)
         {
             foreach (var e in GameObject.FindObjectsByType<Enemie>())
                 if (e.gameObject.activeInHierarchy && !e.isDead && e.enemySpawnState != Enemie.EnemySpawnState.Spawning)
+                {
+                    radii.Add(e.GetComponent<EnemieRaging>()!.GetRageRadius());
                     e.GetComponent<EnemyHitable>()?.GetHit(1_000_000, true);
+                }
+            foreach (var l in GameObject.FindObjectsByType<Loot>()) if (l.gameObject.activeInHierarchy) dropped.Add(l.lootType);
             Frames();
         }
+        // The mission's notice radius and drop table stand in for every enemy's own.
+        Assert.Equal(new[] { ModesContent.Protector.rageRadius }, radii);
+        Assert.Contains(LootType.MProtector_Loot_1, dropped);
+        Assert.DoesNotContain(LootType.Coin_1, dropped);
         Assert.True(spawner.finishded);
         Assert.Equal(spawner.totalEnemiesCount, spawner.totalEnemiesKilledCount);
         Frames(60);

@@ -26,7 +26,10 @@ public sealed class EnemyLootDroper : Behaviour
     {
         var drops = GeneralLootDropController.instance;
         if (drops == null || enemie == null) return;
-        var table = enemie.enemieData.dropLootDatas;
+        // The protection mission's table replaces every enemy's own.
+        var table = GameModeController.isInMissionProtector && MProtectorSettingsController.instance is { } protector
+            ? protector.dropLootDatas
+            : enemie.enemieData.dropLootDatas;
         var prestige = PrestigeController.instance;
         if (RemoteConfigLoader.PrestigeRemoteConfig.keepLevels && prestige != null && prestige.currPrestiegeLvl > 1)
             ReplaceCoinRanges(table, prestige.settings.enemiesCoinReplacement);

@@ -217,17 +217,18 @@ sealed class SoakPlayer
 
     // Side modes -----------------------------------------------------------------------------------
 
-    /// <summary>The arena, the boss attack and a hardcore run of the first world, in turn, entered as their buttons enter them.</summary>
+    /// <summary>The arena, the boss attack, a hardcore run of the first world and the protection mission, in turn, entered as their buttons enter them.</summary>
     void EnterSideMode()
     {
         Lift();
         modesEntered++;
-        trace?.Invoke("side mode " + (nextMode % 3));
-        switch (nextMode++ % 3)
+        trace?.Invoke("side mode " + (nextMode % 4));
+        switch (nextMode++ % 4)
         {
             case 0: DMController.PlayFromHub(); break;
             case 1: (BossAttackController.instance ?? GameObject.FindFirstObjectByType<BossAttackController>(true))?.GoToBossAttack(); break;
-            default: HardcoreModeController.instance?.StartHardcoreLevel(1); break;
+            case 2: HardcoreModeController.instance?.StartHardcoreLevel(1); break;
+            default: MProtectorController.GoToMission(); break;
         }
     }
 

@@ -533,6 +533,8 @@ public static class BaseSceneParts
     static GearUpgradeVisual GridCard(Transform grid)
     {
         var rect = UiFactory.Rect("Card", grid, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 200));
+        // The item's pictures let taps through; the card's own clear image takes them.
+        UiFactory.Image(rect.gameObject, Color.clear);
         var item = ItemView(rect.transform, new Vector2(160, 160));
         item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 20);
         var level = Label(rect.transform, "Level", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(150, 36), 28, Color.white);
@@ -544,6 +546,8 @@ public static class BaseSceneParts
     static GearMergeVisual MergeCard(Transform grid)
     {
         var rect = UiFactory.Rect("Card", grid, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 200));
+        // The item's pictures let taps through; the card's own clear image takes them.
+        UiFactory.Image(rect.gameObject, Color.clear);
         var item = ItemView(rect.transform, new Vector2(160, 160));
         item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 20);
         var level = Label(rect.transform, "Level", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(150, 36), 28, Color.white);

@@ -465,7 +465,8 @@ public static class BaseSceneParts
     static void BuildMainButtons()
     {
         var parent = UIManager.canvasMain?.transform ?? UiFactory.Canvas("CanvasBaseButtons", GearSceneParts.ButtonsSortingOrder).transform;
-        var gear = RoundButton(parent, "GearsButton", new Vector2(288, -16), "icon_gear");
+        // The gear items' own picture: the settings already wear the cog.
+        var gear = RoundButton(parent, "GearsButton", new Vector2(288, -16), "gear_glasses");
         var gearBadge = Badge(gear.transform);
         var open = gear.gameObject.AddComponent<GearsOpenButton>(b => b.Notific = gearBadge);
         UiFactory.GuardedButton(gear.gameObject, open.OnClicked).haptic = true;

@@ -27,6 +27,7 @@ sealed class FakeNotificationService : ILocalNotificationService
 }
 
 /// <summary>The missions hub, the arena from its entry to its end, its results and the revive offer, from the real content.</summary>
+[Collection("engine")]
 public sealed class ModesTests : GameTest
 {
     static Mission Slot => MissionsController.instance!.GetFirstMission()!;
@@ -93,6 +94,40 @@ public sealed class ModesTests : GameTest
         Assert.DoesNotContain(log.lines, l => l.line.StartsWith("Notification"));
         Frames(60 * 2);
         Assert.Single(log.lines, l => l.line.StartsWith("Notification") && l.line.Contains(Localization.GetTranslation("l_notif_test_title")));
+    }
+
+    [Fact]
+    public void Dismissing_takes_a_shown_notification_off_the_desktop_once_and_asks_nothing_for_one_never_shown()
+    {
+        var (deliver, close) = (DesktopNotificationService.deliver, DesktopNotificationService.close);
+        var closed = new List<int>();
+        bool busTakes = true;
+        try
+        {
+            DesktopNotificationService.deliver = (_, _, _) => busTakes;
+            DesktopNotificationService.close = closed.Add;
+            var service = new DesktopNotificationService();
+            var now = new DateTimeOffset(2025, 3, 10, 12, 0, 0, TimeSpan.Zero);
+            service.Schedule(1, "a", "", "icon_0", now);
+            service.Schedule(2, "b", "", "icon_0", now.AddHours(1));
+            service.Tick(now);
+            service.Dismiss(1);
+            service.Dismiss(1);
+            service.Dismiss(2); // still pending: nothing on the desktop
+            Assert.Equal(new[] { 1 }, closed);
+
+            busTakes = false;
+            service.Schedule(3, "c", "", "icon_0", now);
+            using var log = new LogCapture();
+            service.Tick(now);
+            service.Dismiss(3); // the bus did not show it
+            Assert.Equal(new[] { 1 }, closed);
+            Assert.Single(log.lines, l => l.line.StartsWith("Notification (no session bus"));
+        }
+        finally
+        {
+            (DesktopNotificationService.deliver, DesktopNotificationService.close) = (deliver, close);
+        }
     }
 
     [Fact]
@@ -163,6 +198,11 @@ public sealed class ModesTests : GameTest
         Frames((int)(60 * settings.complexityUpgradeDelay * 2));
         Assert.True(settings.currComplexityLvl > before, "the difficulty did not rise");
         Assert.True(DMProgressController.instance!.currEnemiesAlive > 0, "no enemy came out");
+        var spawner = Find<DMEnemiesSpawner>();
+        int spawned = spawner.enemiesCount;
+        var victim = GameObject.FindObjectsByType<Enemie>().First(e => e.gameObject.activeInHierarchy && !e.isDead && e.enemieData.enemieType == EnemieData.EnemieType.Enemie_DM);
+        victim.GetComponent<Health>()!.OnGetDamage(victim.GetComponent<Health>()!.currHealth);
+        Assert.Equal(spawned - 1, spawner.enemiesCount);
 
         PlayerHealth.instance!.Die();
         Assert.True(dm.isPlayerDead);

@@ -472,7 +472,8 @@ public static class BaseSceneParts
     static void BuildMainButtons()
     {
         var parent = UIManager.canvasMain?.transform ?? UiFactory.Canvas("CanvasBaseButtons", GearSceneParts.ButtonsSortingOrder).transform;
-        var gear = RoundButton(parent, "GearsButton", new Vector2(288, -16), "icon_gear");
+        // The gear items' own picture: the settings already wear the cog.
+        var gear = RoundButton(parent, "GearsButton", new Vector2(288, -16), "gear_glasses");
         var gearBadge = Badge(gear.transform);
         var open = gear.gameObject.AddComponent<GearsOpenButton>(b => b.Notific = gearBadge);
         UiFactory.GuardedButton(gear.gameObject, open.OnClicked).haptic = true;
@@ -540,6 +541,8 @@ public static class BaseSceneParts
     static GearUpgradeVisual GridCard(Transform grid)
     {
         var rect = UiFactory.Rect("Card", grid, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 200));
+        // The item's pictures let taps through; the card's own clear image takes them.
+        UiFactory.Image(rect.gameObject, Color.clear);
         var item = ItemView(rect.transform, new Vector2(160, 160));
         item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 20);
         var level = Label(rect.transform, "Level", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(150, 36), 28, Color.white);
@@ -551,6 +554,8 @@ public static class BaseSceneParts
     static GearMergeVisual MergeCard(Transform grid)
     {
         var rect = UiFactory.Rect("Card", grid, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 200));
+        // The item's pictures let taps through; the card's own clear image takes them.
+        UiFactory.Image(rect.gameObject, Color.clear);
         var item = ItemView(rect.transform, new Vector2(160, 160));
         item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 20);
         var level = Label(rect.transform, "Level", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(150, 36), 28, Color.white);

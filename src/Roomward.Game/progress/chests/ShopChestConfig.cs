@@ -52,6 +52,13 @@ public sealed class ShopChestConfig
         set { _chestPaidDailyCount = value; Prefs.SetInt(SavePref + "_paid_count", value); }
     }
 
+    /// <summary>Drops the loaded counters: the next use reads them from the store.</summary>
+    public void Forget()
+    {
+        _chestDailyCount = _chestPaidDailyCount = -1;
+        _checkedDay = DateTime.MinValue;
+    }
+
     /// <summary>Loads the stored values once, and clears the day's counts when the local day has changed since.</summary>
     public void Refresh()
     {

@@ -35,8 +35,9 @@ public static class Physics
     static readonly List<Rigidbody> bodies = new();
     static readonly SpatialHash hash = new();
     static readonly List<Transform> changed = new();
-    static readonly List<Collider> queryScratch = new();
-    static readonly List<Collider> stepScratch = new();
+    // Room for the cells of a dense crowd a query passes over, so a crowd pressing closer does not grow them.
+    static readonly List<Collider> queryScratch = new(1024);
+    static readonly List<Collider> stepScratch = new(1024);
     static readonly List<RaycastHit> hitScratch = new();
     static int nextId = 1;
     static int refreshStamp;

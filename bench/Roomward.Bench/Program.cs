@@ -88,6 +88,7 @@ static class FrameBench
         // The counts are taken between the timed frames; each frame's allocation is read across all of them.
         var times = new double[countedFrames];
         var cpuTimes = new double[countedFrames];
+        ThreadClock.Ms();
         EnemyCrowd.ResetCounts();
         long bulletSum = 0;
         int gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
@@ -95,13 +96,14 @@ static class FrameBench
         int allocatingFrames = 0;
         for (int i = 0; i < countedFrames; i++)
         {
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            // The clocks are read outside the window the allocations are counted in.
             double cpu0 = ThreadClock.Ms();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             EngineHost.Tick(Time.headlessStep);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            cpuTimes[i] = ThreadClock.Ms() - cpu0;
             long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            cpuTimes[i] = ThreadClock.Ms() - cpu0;
             allocated += frameAllocated;
             if (frameAllocated > 0) allocatingFrames++;
             EnemyCrowd.Sample();

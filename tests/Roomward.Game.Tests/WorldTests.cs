@@ -98,9 +98,16 @@ public sealed class WorldTests : WorldTest
     {
         using var log = new LogCapture();
         BootToGame();
-        // A mission is entered from a running game (a fresh start always comes back to story).
-        GameModeController.StartMission(GameModeController.MissionMode.Protector);
-        RestartAndWait();
+        // A mission is entered from a running game (a fresh start always comes back to story), here
+        // with its world list emptied.
+        var protectorWorlds = WorldTemplates.protector.ToList();
+        WorldTemplates.protector.Clear();
+        try
+        {
+            GameModeController.StartMission(GameModeController.MissionMode.Protector);
+            RestartAndWait();
+        }
+        finally { WorldTemplates.protector.AddRange(protectorWorlds); }
         Assert.True(log.Contains("WorldsController.SetActiveWorld(): no ProtectorWorlds defined"));
         Assert.True(log.Contains("WorldsController.SetActiveWorld('0'): failed to find any world to set( id=0, mission=True, DM=False, Protector=True, BossAttack=False, debug=False)"));
         Assert.True(log.Contains("WorldsController.SetActiveWorld('0'): selecting first world as default"));

@@ -22,6 +22,7 @@ public static class GameScene
         ModesSceneParts.Build(scene);
         HardcoreSceneParts.Build(scene);
         BossAttackSceneParts.Build(scene);
+        ProtectorSceneParts.Build(scene);
         LootSceneParts.Build();
         // Before the combat part: the multipliers and the upgrade system read the shop's upgrades and skins.
         ShopSceneParts.Build(scene);

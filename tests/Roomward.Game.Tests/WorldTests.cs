@@ -75,6 +75,21 @@ public sealed class WorldTests : WorldTest
     }
 
     [Fact]
+    public void A_reloaded_world_binds_its_action_lists_afresh_so_the_old_builds_objects_are_not_called()
+    {
+        Prefs.SetInt("worldNum", 6);
+        Prefs.SetInt("totalLvl", 6);
+        BootToGame();
+        RestartAndWait();
+        RestartAndWait();
+        var lists = CurrentWorld.GetComponentsInChildren<ActionListInvoker>(true);
+        Assert.NotEmpty(lists);
+        foreach (var list in lists)
+            foreach (var entry in list.actionToInvokes)
+                Assert.True(entry.action.listenerCount == 1, $"{list.name} '{entry.target}' has {entry.action.listenerCount} listeners");
+    }
+
+    [Fact]
     public void The_test_world_and_the_base_take_their_own_names_and_leave_the_controllers_record()
     {
         CMMenuController.isOnGreenLevel = true;

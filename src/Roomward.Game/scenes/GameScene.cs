@@ -41,6 +41,7 @@ public static class GameScene
         PlayerSceneParts.Build(scene);
         HelperSceneParts.Build(scene);
         EnemySceneParts.Build(scene);
+        CheatMenuSceneParts.Build();
     }
 
     static void BuildCanvasTop()

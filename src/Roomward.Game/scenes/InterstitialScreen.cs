@@ -7,9 +7,12 @@ namespace Roomward.Game;
 /// <summary>The coffee-break screen of the break service: a short message and a button back to the game.</summary>
 public static class InterstitialScreen
 {
+    /// <summary>A break stands over every screen of the game, under the message popup and the cheat menu.</summary>
+    public const int SortingOrder = UiSceneParts.SettingsSortingOrder + 1;
+
     public static CanvasInterstitialMenu Build()
     {
-        var root = UiFactory.Canvas("CanvasInterstitialMenu", ShopSceneParts.ShopSortingOrder + 1);
+        var root = UiFactory.Canvas("CanvasInterstitialMenu", SortingOrder);
         var menuObject = UiFactory.Stretched("InterstitialMenu", root.transform).gameObject;
         menuObject.SetActive(false);
         var group = menuObject.AddComponent<CanvasGroup>();

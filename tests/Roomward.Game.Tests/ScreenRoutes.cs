@@ -1,0 +1,340 @@
+using System.Reflection;
+using Roomward.Engine;
+
+namespace Roomward.Game.Tests;
+
+/// <summary>
+/// How a player reaches each registered screen from the main screen, by taps and walks, and how it goes
+/// away again. A route names the save it starts from (only what other playthroughs prove earnable), the
+/// way in, the screen's own test of being shown, and the way out.
+/// </summary>
+public sealed record ScreenRoute(
+    string slot,
+    string save,
+    Action<ScreenRouteTest> open,
+    Func<bool> shown,
+    Action<ScreenRouteTest> close,
+    Func<bool> closed)
+{
+    public override string ToString() => slot;
+}
+
+/// <summary>The routes, one per slot of the registry; the test base that walks them.</summary>
+public abstract class ScreenRouteTest : PlaythroughTest
+{
+    /// <summary>Slots no input of the served game reaches, each with why (they come with a served item the game ships off).</summary>
+    public static readonly Dictionary<string, string> NotServed = new()
+    {
+        // Under the served upgrade system the weapon bench popup picks and levels the weapons.
+        ["_weaponSelect"] = "the weapon bar shows only with the upgrade system off",
+        ["_weaponsUpgrades"] = "the classic weapon screen is used only with the upgrade system off",
+        ["_hatsUpgrades"] = "the classic hats screen is used only with the upgrade system off",
+        ["_helpersUpgrades"] = "the classic helpers screen is used only with the upgrade system off",
+        // Gear and the base are served off.
+        ["_GearsGlobalView"] = "gear is served off",
+        ["_GearsMergeView"] = "gear is served off",
+        ["_GearInfosPopup"] = "gear is served off",
+        ["_CanvasGearsShop"] = "gear and the base are served off",
+        ["_ChestOpeningView"] = "its chests are gear chests, served off",
+        ["_FarmNewUpgradePopup"] = "the base is served off",
+        ["_NewUpgradeRandomPopup"] = "its station stands in the base, served off",
+    };
+
+    /// <summary>The save of a player who has finished world 1.</summary>
+    public const string World2 = "world 2";
+    public const string Fresh = "fresh";
+
+    public static readonly ScreenRoute[] Routes =
+    [
+        // The main screen is up from the start and stays under the others; its own buttons answer.
+        new("_canvasMain", Fresh, t => { }, () => Live(UIManager.canvasMain!.gameObject),
+            t => t.TapNamed("CanvasMain", "SettingsButton"), () => UIManager.settings!.isOpen),
+        // The loading panel covers a reload (a mode's start or end) and goes once the scene plays.
+        new("_canvasTop", Fresh, t => t.RestartShowingLoading(), () => UIManager.canvasTop!.loadingMenu!.gameObject.activeInHierarchy,
+            t => t.RunUntilReloaded(), () => !UIManager.canvasTop!.loadingMenu!.gameObject.activeInHierarchy),
+        new("_settings", Fresh, t => t.TapNamed("CanvasMain", "SettingsButton"), () => MenuShown(UIManager.settings!),
+            t => t.TapClose(UIManager.settings!), () => MenuGone(UIManager.settings!)),
+        new("_NewUpgradeStatsPopup", Fresh, t => t.TapNamed("CanvasMain", "StatsButton"), () => MenuShown(UIManager.NewUpgradeStatsPopup!),
+            t => t.TapClose(UIManager.NewUpgradeStatsPopup!), () => MenuGone(UIManager.NewUpgradeStatsPopup!)),
+        new("_shop", Fresh, t => t.TapNamed("CanvasShopButton", "ShopButton"), () => MenuShown(UIManager.shop!),
+            t => t.TapClose(UIManager.shop!), () => MenuGone(UIManager.shop!)),
+        new("_playerLevel", Fresh, t => t.TapNamed("CanvasProgressionButtons", "PlayerLevelButton"), () => MenuShown(UIManager.playerLevel!),
+            t => t.TapClose(UIManager.playerLevel!), () => MenuGone(UIManager.playerLevel!)),
+        // The season's news shows over the pass at its first opening, with a close of its own.
+        new("_battlePass", Fresh, t => t.TapNamed("CanvasProgressionButtons", "BattlePassButton"), () => MenuShown(UIManager.battlePass!),
+            t => t.TapCloseUntilGone(UIManager.battlePass!), () => MenuGone(UIManager.battlePass!)),
+        Station("_WeaponNewUpgradePopup", "Station_Weapons", () => UIManager.WeaponNewUpgradePopup!),
+        Station("_HatsNewUpgradePopup", "Station_Hats", () => UIManager.HatsNewUpgradePopup!),
+        Station("_HelpersNewUpgradePopup", "Station_Helpers", () => UIManager.HelpersNewUpgradePopup!),
+        new("_missionAchievement", World2, t => t.TapNamed("CanvasMissionsButtons", "MissionsButton"), () => MenuShown(UIManager.missionAchievement!),
+            t => t.TapClose(UIManager.missionAchievement!), () => MenuGone(UIManager.missionAchievement!)),
+        new("_missions", World2, t => t.TapNamed("CanvasMissionsButton", "MissionsButton"), () => MenuShown(UIManager.missions!),
+            t => t.TapClose(UIManager.missions!), () => MenuGone(UIManager.missions!)),
+        new("_canvasHardcoreMode", World2, t => t.TapNamed("CanvasHardcoreButton", "HardcoreButton"),
+            () => UIManager.canvasHardcoreMode!._levelSelectionMenu!.activeInHierarchy,
+            t => t.TapClose(UIManager.canvasHardcoreMode!), () => !UIManager.canvasHardcoreMode!._levelSelectionMenu!.activeInHierarchy),
+        new("_missionTimer", World2, t => t.IntoTheArena(), () => Live(UIManager.missionTimer!.gameObject),
+            t => t.LeaveTheMission(), () => UIManager.missionTimer is not { } timer || !Live(timer.gameObject)),
+        new("_onMission", World2, t => t.IntoTheArena(), () => Live(UIManager.onMission!.gameObject),
+            t => t.LeaveTheMission(), () => UIManager.onMission is not { } on || !Live(on.gameObject)),
+        new("_missionBossAttackResults", World2, t => t.ThroughABossAttackFight(), () => MenuShown(UIManager.missionBossAttackResults!),
+            t => t.TapAndReload(UIManager.missionBossAttackResults!.nextButtonObj!), () => !GameModeController.isInMissionMode
+                && (UIManager.missionBossAttackResults is not { } r || MenuGone(r))),
+        new("_bossAttackRewardUI", World2, t => t.ToTheSeasonsEnd(), () => MenuShown(UIManager.bossAttackRewardUI!),
+            t => t.TapClose(UIManager.bossAttackRewardUI!), () => MenuGone(UIManager.bossAttackRewardUI!)),
+        new("_waveSpawner", "world 3", t => t.IntoTheFoundry(), () => WaveBar().activeInHierarchy,
+            t => t.FightOffTheWaves(), () => !WaveBar().activeInHierarchy),
+        new("_prestige", "world 6", t => t.ThroughTheLastWorld(), () => PrestiegeUIController.instance!.menu!.isActive,
+            t => t.TapAndReload(UIManager.prestige!.GetComponentInChildren<Button>(true)!.gameObject), () => Level.worldNum == 1),
+    ];
+
+    static ScreenRoute Station(string slot, string station, Func<Behaviour> popup) =>
+        new(slot, Fresh, t =>
+        {
+            t.TapNamed("CanvasProgressionButtons", "UpgradesButton");
+            t.WaitFor(() => UpgradesMenu.instance!.menu!.isActive, "the upgrades screen", 60);
+            t.Frames(20);
+            t.TapNamed("UpgradesMenu", station);
+        }, () => MenuShown(popup()), t =>
+        {
+            t.TapClose(popup());
+            t.TapClose(UpgradesMenu.instance!);
+        }, () => MenuGone(popup()) && !UpgradesMenu.instance!.menu!.isActive);
+
+    /// <summary>Every slot of the registry, by field name.</summary>
+    public static IEnumerable<string> Slots()
+    {
+        foreach (var f in typeof(UIManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (typeof(Behaviour).IsAssignableFrom(f.FieldType)) yield return f.Name;
+    }
+
+    public static TheoryData<string> RouteNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var r in Routes) data.Add(r.slot);
+        return data;
+    }
+
+    public static ScreenRoute RouteOf(string slot) => Routes.Single(r => r.slot == slot);
+
+    /// <summary>Stores the save a route starts from and boots into it.</summary>
+    protected void BootInto(string save)
+    {
+        switch (save)
+        {
+            case Fresh: break;
+            case World2: Progress(2); break;
+            case "world 3": Progress(3); GrownPlayer(); break;
+            case "world 6": Progress(6); GrownPlayer(); break;
+            default: throw new ArgumentException(save);
+        }
+        BootToGame();
+        // The first start's notices and the screen's entrance settle.
+        Frames(60);
+
+        static void Progress(int world)
+        {
+            Prefs.SetInt("worldNum", world);
+            Prefs.SetInt("totalLvl", world);
+        }
+    }
+
+    /// <summary>Opens the route's screen, checks it shows, then sends it away.</summary>
+    protected void Open(ScreenRoute route)
+    {
+        route.open(this);
+        WaitFor(route.shown, $"'{route.slot}' showing", 120);
+        Frames(30);
+    }
+
+    protected void Close(ScreenRoute route)
+    {
+        route.close(this);
+        WaitFor(route.closed, $"'{route.slot}' going away", 240);
+    }
+
+    // What a screen shows -------------------------------------------------------------------------
+
+    static bool Live(GameObject o) => o.activeInHierarchy;
+
+    /// <summary>The top object of the screen's canvas.</summary>
+    public static GameObject RootOf(Behaviour screen)
+    {
+        var t = screen.transform;
+        while (t.parent != null) t = t.parent;
+        return t.gameObject;
+    }
+
+    /// <summary>The menus of a screen: those of its canvas and those its controller holds.</summary>
+    public static List<UIMenu> MenusOf(Behaviour screen)
+    {
+        var list = new List<UIMenu>(RootOf(screen).GetComponentsInChildren<UIMenu>(true));
+        foreach (var f in screen.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+            if (f.FieldType == typeof(UIMenu) && f.GetValue(screen) is UIMenu m && !list.Contains(m)) list.Add(m);
+        return list;
+    }
+
+    /// <summary>The objects a screen shows: its canvas and the canvases of its menus.</summary>
+    public static List<GameObject> PartsOf(Behaviour screen)
+    {
+        var parts = new List<GameObject> { RootOf(screen) };
+        foreach (var m in MenusOf(screen))
+            if (!parts.Contains(RootOf(m))) parts.Add(RootOf(m));
+        return parts;
+    }
+
+    /// <summary>Whether one of the menus of the screen is up.</summary>
+    static bool MenuShown(Behaviour screen)
+    {
+        foreach (var m in MenusOf(screen))
+            if (m.isActive) return true;
+        return false;
+    }
+
+    static bool MenuGone(Behaviour screen) => !MenuShown(screen);
+
+    static GameObject WaveBar() => UIManager.waveSpawner!.enemiesWaveSpawnUIBar!.gameObject;
+
+    // Ways in and out ---------------------------------------------------------------------------
+
+    /// <summary>Taps the shown element of that name on the canvas of that name.</summary>
+    public void TapNamed(string canvas, string element)
+    {
+        foreach (var c in GameObject.FindObjectsByType<Canvas>())
+        {
+            if (c.name != canvas || !c.gameObject.activeInHierarchy) continue;
+            foreach (var b in c.GetComponentsInChildren<Button>())
+                if (b.name == element) { Tap(b.gameObject); return; }
+        }
+        throw new InvalidOperationException($"no shown '{element}' on '{canvas}'");
+    }
+
+    /// <summary>Taps the close button shown on the screen's canvas.</summary>
+    public void TapClose(Behaviour screen)
+    {
+        // The top one: a screen may show a popup of its own over its panel.
+        foreach (var part in PartsOf(screen))
+            foreach (var b in part.GetComponentsInChildren<Button>())
+                if (b.name is "CloseButton" or "Close" && UiSystem.Raycast(ScreenCentre(b.gameObject)) is { } top
+                    && (top.transform == b.transform || top.transform.IsChildOf(b.transform))) { Tap(b.gameObject); return; }
+        throw new InvalidOperationException($"'{screen.name}' shows no close button");
+    }
+
+    public void TapCloseUntilGone(Behaviour screen)
+    {
+        for (int i = 0; i < 3 && MenuShown(screen); i++)
+        {
+            TapClose(screen);
+            Frames(30);
+        }
+    }
+
+    public void TapAndReload(GameObject button)
+    {
+        var old = Game;
+        Tap(button);
+        RunUntilLoaded(900, old);
+    }
+
+    GameController? beforeReload;
+
+    /// <summary>A hardcore run's start from its list: the scene reloads under the loading panel.</summary>
+    public void RestartShowingLoading()
+    {
+        beforeReload = Game;
+        beforeReload.Restart();
+        for (int i = 0; i < 10 && !UIManager.canvasTop!.loadingMenu!.gameObject.activeInHierarchy; i++) Frames();
+    }
+
+    public void RunUntilReloaded() => RunUntilLoaded(400, beforeReload);
+
+    public void IntoTheArena()
+    {
+        TapNamed("CanvasMissionsButton", "MissionsButton");
+        WaitFor(() => MenuShown(UIManager.missions!), "the missions hub", 60);
+        Frames(20);
+        TapAndReload(MissionsController.instance!.GetFirstMission()!.playButtonObj!);
+        Assert.True(GameModeController.isInMissionDM);
+    }
+
+    /// <summary>The exit button and the popup's yes: back to the story.</summary>
+    public void LeaveTheMission()
+    {
+        Frames(30);
+        TapNamed("CanvasOnMission", "ExitButton");
+        var popup = Find<ActionPopupController>().actionPopup!;
+        WaitFor(() => popup.yesButton!.gameObject.activeInHierarchy, "the exit popup", 60);
+        Frames(20);
+        TapAndReload(popup.yesButton!.gameObject);
+        Assert.False(GameModeController.isInMissionMode);
+    }
+
+    public void ThroughABossAttackFight()
+    {
+        TapNamed("CanvasMissionsButton", "MissionsButton");
+        WaitFor(() => MenuShown(UIManager.missions!), "the missions hub", 60);
+        Frames(20);
+        TapNamed("CanvasMissions", "OpenButton");
+        var menu = BossAttackMenu.instance!;
+        WaitFor(() => menu.menu!.isActive, "the boss-attack menu", 60);
+        Frames(20);
+        TapAndReload(menu.playButton!.gameObject);
+        WaitFor(() => BossAttackController.instance!.ended, "the fight's end", (int)(BossAttackContent.Shared.fightSeconds * 60) + 600);
+        WaitFor(() => UIManager.missionBossAttackResults!.nextButtonObj!.activeInHierarchy, "the Next button", 240);
+    }
+
+    /// <summary>A fight of the season, then the days to the season's end pass: its rank's reward is announced.</summary>
+    public void ToTheSeasonsEnd()
+    {
+        ThroughABossAttackFight();
+        Frames(20);
+        TapAndReload(UIManager.missionBossAttackResults!.nextButtonObj!);
+        var season = Find<MissionBossAttack>().seasonTimer!;
+        clock.Advance(TimeSpan.FromSeconds(season.remainSeconds + 60));
+    }
+
+    /// <summary>World 3's rooms opened on foot up to the foundry, whose opening starts its waves.</summary>
+    public void IntoTheFoundry()
+    {
+        var foundry = RoomOf("foundry");
+        foreach (var room in RouteTo(foundry))
+        {
+            if (room.openerDatas.Length == 0) { DefeatBossFor(room); continue; }
+            var area = OpenerNow(room);
+            GrantFor(area);
+            MakeWayTo(area.transform.position, $"the opener of '{room.name}'");
+            // The lab's hats station is on the way: its popup is closed as a player passing by would.
+            for (int i = 0; i < 1200 && !room.isOpen; i++)
+            {
+                var station = GameObject.FindObjectsByType<UpgradeStationPopup>().FirstOrDefault(p => p.isShown);
+                if (station != null) { Frames(20); TapClose(station); }
+                else StandAtUntil(area.transform.position, () => room.isOpen || GameObject.FindObjectsByType<UpgradeStationPopup>().Any(p => p.isShown),
+                    $"'{room.name}' opening", maxFrames: 1200);
+            }
+            Assert.True(room.isOpen, $"'{room.name}' did not open");
+        }
+        // The waves start once the player stands in the room.
+        MakeWayTo(FloorCentre(foundry), "the foundry");
+        WalkTo(FloorCentre(foundry), "the foundry", 1.5f);
+    }
+
+    public void FightOffTheWaves()
+    {
+        var middle = FloorCentre(RoomOf("foundry"));
+        // The weapon fires by itself; the player stands in the room and steps toward what comes.
+        for (int i = 0; i < 60 * 120 && WaveBar().activeInHierarchy; i++)
+        {
+            Enemie? near = null;
+            foreach (var e in LiveEnemies())
+                if (Flat(e.transform.position - middle).Length() < 12) { near = e; break; }
+            if (near != null) StepToward(near.transform.position, Player.detectRadar!.viewRadius - 1);
+            else if (!StepToward(middle, 1.5f)) continue;
+        }
+        Lift();
+    }
+
+    public void ThroughTheLastWorld() => PlayToTheFinish();
+
+    public new void WaitFor(Func<bool> condition, string what, int maxFrames = 600) => base.WaitFor(condition, what, maxFrames);
+    public new void Frames(int n = 1) => base.Frames(n);
+}

@@ -96,6 +96,9 @@ public static class HardcoreSceneParts
         Translate(title, "hardcore_title");
         var hint = Label(panel.transform, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(860, 90), 32, SoftText);
         hint.wrap = true;
+        hint.autoSize = true;
+        hint.fontSizeMin = 26;
+        hint.fontSizeMax = 32;
         Translate(hint, "hardcore_hint");
         var close = UiFactory.Rect("CloseButton", panel.transform, new Vector2(1, 1), new Vector2(-70, -70), new Vector2(96, 96));
         UiFactory.Image(close.gameObject, Color.white).sprite = "icon_close";

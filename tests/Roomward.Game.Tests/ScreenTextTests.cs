@@ -46,6 +46,7 @@ public sealed class ScreenTextTests : ScreenRouteTest
             foreach (var t in ShownTexts(null)) CheckFit(t, faults);
             foreach (var t in own) CheckOnScreen(t, faults);
             CheckApart(own, faults);
+            CheckUncut(route, own, faults);
             foreach (var tr in GameObject.FindObjectsByType<Translator>())
                 if (tr.GetComponent<Text>() is { } text && Shown(text) && text.text.Length == 0) faults.Add($"'{Path(text)}' ({tr.key}) shows nothing");
         }
@@ -120,15 +121,44 @@ public sealed class ScreenTextTests : ScreenRouteTest
         }
     }
 
+    /// <summary>A text partly under a filled image drawn after it (another element's panel or button over it) is cut.</summary>
+    static void CheckUncut(ScreenRoute route, List<Text> texts, List<string> faults)
+    {
+        if (route.slot == "_canvasMain") return;
+        var screen = (Behaviour)typeof(UIManager).GetField(route.slot)!.GetValue(UIManager.instance)!;
+        var images = new List<Image>();
+        foreach (var part in PartsOf(screen))
+            foreach (var img in part.GetComponentsInChildren<Image>())
+                if (img.isActiveAndEnabled && img.color.a > 0.8f && CanvasGroup.GetEffectiveAlpha(img.transform) > 0.8f) images.Add(img);
+        foreach (var t in texts)
+        {
+            var box = Drawn(t);
+            // Wholly under a later panel (the page under a popup of the screen): hidden, not cut.
+            if (images.Any(img => !t.transform.IsChildOf(img.transform) && DrawnBefore(t.transform, img.transform) && Holds(img, box))) continue;
+            foreach (var img in images)
+            {
+                if (t.transform.IsChildOf(img.transform) || !DrawnBefore(t.transform, img.transform)) continue;
+                var r = img.GetComponent<RectTransform>()!.GetScreenRect().Normalized();
+                float w = MathF.Min(r.xMax, box.xMax) - MathF.Max(r.x, box.x), h = MathF.Min(r.yMax, box.yMax) - MathF.Max(r.y, box.y);
+                if (w > 2 && h > 2) faults.Add($"'{Path(t)}' \"{Flat(t)}\" is cut by '{img.gameObject.name}' drawn over it ({box} under {r})");
+            }
+        }
+    }
+
+    static bool Holds(Image img, UiRect box)
+    {
+        var r = img.GetComponent<RectTransform>()!.GetScreenRect().Normalized();
+        return r.x <= box.x && r.y <= box.y && r.xMax >= box.xMax && r.yMax >= box.yMax;
+    }
+
     /// <summary>
-    /// Whether one of the two is hidden under a panel drawn over it (a popup of the screen over its page):
-    /// a filled image on the way down to the later-drawn text, past the branch the two share, that covers the crossing.
+    /// Whether one of the two is wholly hidden under a panel drawn over it (a popup of the screen over its page):
+    /// a filled image on the way down to the later-drawn text, past the branch the two share, over all of the other.
+    /// A text only partly under another element's image is cut, and counts.
     /// </summary>
     static bool Covered(Text a, Text b, UiRect ra, UiRect rb)
     {
-        var crossing = new UiRect(MathF.Max(ra.x, rb.x), MathF.Max(ra.y, rb.y), 0, 0);
-        crossing = crossing with { width = MathF.Min(ra.xMax, rb.xMax) - crossing.x, height = MathF.Min(ra.yMax, rb.yMax) - crossing.y };
-        return Covers(a, b, crossing) || Covers(b, a, crossing);
+        return Covers(a, b, ra) || Covers(b, a, rb);
 
         static bool Covers(Text under, Text over, UiRect crossing)
         {

@@ -102,7 +102,8 @@ public static class ModesSceneParts
         var group = menuObject.AddComponent<CanvasGroup>();
         UiFactory.Image(menuObject, Dim);
 
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1160));
+        // Tall enough for the arena's entry, the boss attack's under it and the close button clear of both.
+        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1300));
         UiFactory.Image(panel.gameObject, PanelColor);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(760, 100), 68, GoldColor, "l_sideMissions");
         title.bold = true;

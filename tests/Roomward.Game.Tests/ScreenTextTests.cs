@@ -47,6 +47,7 @@ public sealed class ScreenTextTests : ScreenRouteTest
             foreach (var t in own) CheckOnScreen(t, faults);
             CheckApart(own, faults);
             CheckUncut(route, own, faults);
+            if (language != "EN") CheckInLanguage(language, own, faults);
             foreach (var tr in GameObject.FindObjectsByType<Translator>())
                 if (tr.GetComponent<Text>() is { } text && Shown(text) && text.text.Length == 0) faults.Add($"'{Path(text)}' ({tr.key}) shows nothing");
         }
@@ -89,6 +90,22 @@ public sealed class ScreenTextTests : ScreenRouteTest
             if (box.x < mask.x - 1 || box.y < mask.y - 1 || box.xMax > mask.xMax + 1 || box.yMax > mask.yMax + 1) return true;
         }
         return false;
+    }
+
+    /// <summary>A text of the table shown in English where the language has its own (a row filled before the language changed).</summary>
+    static void CheckInLanguage(string language, List<Text> texts, List<string> faults)
+    {
+        var english = new HashSet<string>();
+        var translated = new HashSet<string>();
+        foreach (var key in Localization.TranslationKeys!)
+        {
+            english.Add(Localization.GetTranslation(key, "EN"));
+            translated.Add(Localization.GetTranslation(key, language));
+        }
+        // The words both languages write alike are no sign.
+        english.ExceptWith(translated);
+        foreach (var t in texts)
+            if (english.Contains(t.GetParsed().plain.Trim())) faults.Add($"'{Path(t)}' shows \"{Flat(t)}\" in English");
     }
 
     static void CheckFit(Text t, List<string> faults)

@@ -189,7 +189,8 @@ public static partial class BossAttackScreens
 
     static BossAttackRankBar RankBar(Transform parent, int index)
     {
-        var row = UiFactory.Rect("RankBar_" + index, parent, new Vector2(0.5f, 1f), new Vector2(0, -110 - index * 200), new Vector2(880, 180));
+        // Under the season's countdown at the top of the page.
+        var row = UiFactory.Rect("RankBar_" + index, parent, new Vector2(0.5f, 1f), new Vector2(0, -150 - index * 200), new Vector2(880, 180));
         UiFactory.Image(row.gameObject, RowColor);
         var selected = UiFactory.Stretched("Selected", row.transform);
         UiFactory.Image(selected.gameObject, SelectedColor).raycastTarget = false;

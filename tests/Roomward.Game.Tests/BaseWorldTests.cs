@@ -89,6 +89,18 @@ public sealed class BaseWorldTests : GearGameTest
     }
 
     [Fact]
+    public void The_side_modes_building_opens_the_missions_hub()
+    {
+        IntoBase();
+        var ui = BaseBuildings().Select(b => b.GetComponent<GenericUIInstance>()).Single(u => u?.upgradeUIType == GenericUIInstance.PopupList.SideModes)!;
+        using var log = new LogCapture();
+        ui.SetActiveUI(true);
+        Frames(3);
+        Assert.True(UIMissionsController.instance!.menu!.isActive);
+        Assert.DoesNotContain(log.lines, l => l.level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void The_teleporter_moves_between_base_and_story_and_back_to_the_same_place()
     {
         Prefs.SetInt(LevelController.PP_WORLD_NUM, 2);

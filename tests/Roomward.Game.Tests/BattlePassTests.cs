@@ -100,6 +100,9 @@ public sealed class BattlePassTests : GameTest
     [Fact]
     public void A_season_rolls_over_by_the_clock_into_the_next_one_with_the_boosters_kept()
     {
+        // The free track pays boosters only without gear (the gear track pays shards and chests instead).
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"),
+            """{ "GearsRemoteConfig": { "IsEnable": false }, "BaseSystemConfig": { "UseInventory": false } }""");
         BootToGame();
         int season = BattlePassSaveState.season;
         Pass.IncreaseExperience(Pass._xpPerLevel * 4);
@@ -164,8 +167,8 @@ public sealed class BattlePassTests : GameTest
         BootToGame();
         using var log = new LogCapture();
         Pass.purchaseTiers.Clear();
-        Pass._rewards[0].freeRewards = new RewardData { type = (RewardType)99, quantity = 3 };
-        Pass._rewards[0].VIPRewards = new RewardData { type = RewardType.Gems, quantity = 15 };
+        Pass.rewards[0].freeRewards = new RewardData { type = (RewardType)99, quantity = 3 };
+        Pass.rewards[0].VIPRewards = new RewardData { type = RewardType.Gems, quantity = 15 };
         RemoteConfigLoader.BattlePassConfig.VIPGemsMultiplier = 1.5f;
 
         Pass.ClaimReward(1, RewardTier.Free);

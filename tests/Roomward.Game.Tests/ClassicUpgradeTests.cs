@@ -12,10 +12,11 @@ public sealed class ClassicUpgradeTests : GameTest
     static Upgrade Line(WeaponType type) => UpgradesController.instance!.GetUpgrade(type)!;
     static WeaponsController Weapons => WeaponsController.instance!;
 
-    void BootClassic(bool upgradeSystem = false)
+    void BootClassic(bool upgradeSystem = false, bool gear = true)
     {
         File.WriteAllText(Path.Combine(dataDir, "remote-config.json"),
-            "{ \"UpgradeSystemConfig\": { \"enabled\": " + (upgradeSystem ? "true" : "false") + " } }");
+            "{ \"UpgradeSystemConfig\": { \"enabled\": " + (upgradeSystem ? "true" : "false") + " }"
+            + (gear ? "" : ", \"GearsRemoteConfig\": { \"IsEnable\": false }") + " }");
         BootToGame();
         Frames(3);
     }
@@ -64,7 +65,8 @@ public sealed class ClassicUpgradeTests : GameTest
     [Fact]
     public void The_weapon_bar_offers_an_unlocked_weapon_whose_damage_per_second_is_not_lower()
     {
-        BootClassic();
+        // The bar is the chooser without gear; with gear on the gear screen's picker is (GearPickerTests).
+        BootClassic(gear: false);
         var bar = WeaponSelector.instance!.barObj!;
         Assert.False(bar.activeSelf);
         Wallet.AddLoot(LootType.Coin_1, 100);

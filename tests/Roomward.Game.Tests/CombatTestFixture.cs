@@ -24,10 +24,12 @@ public abstract class CombatTest : GameTest, IDisposable
     }
 
     /// <summary>Boots to the playable game scene with the remote upgrade-system switch as given.</summary>
-    protected void BootCombat(bool upgradeSystem = true)
+    /// <param name="gear">Off, the weapon bar chooses the weapon (with gear on it hides and the gear screen's picker does).</param>
+    protected void BootCombat(bool upgradeSystem = true, bool gear = true)
     {
         File.WriteAllText(Path.Combine(dataDir, "remote-config.json"),
-            "{ \"UpgradeSystemConfig\": { \"enabled\": " + (upgradeSystem ? "true" : "false") + " } }");
+            "{ \"UpgradeSystemConfig\": { \"enabled\": " + (upgradeSystem ? "true" : "false") + " }"
+            + (gear ? "" : ", \"GearsRemoteConfig\": { \"IsEnable\": false }") + " }");
         BootToGame();
     }
 

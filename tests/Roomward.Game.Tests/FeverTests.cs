@@ -120,6 +120,7 @@ public sealed class FeverTests : PlayerTest
     {
         BootPlayer();
         SetUpgradeLevel("Random_FeverPower", 4);
+        RemoteConfigLoader.BaseSystemConfig.IsEnable = false;
         Assert.Equal(Fever.settings.damageMul, Fever.DamageMul());
         RemoteConfigLoader.BaseSystemConfig.IsEnable = true;
         Assert.Equal(Fever.settings.damageMul * 1.2f, Fever.DamageMul(), 1e-5);

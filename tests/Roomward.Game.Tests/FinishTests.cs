@@ -60,7 +60,7 @@ public sealed class FinishTests : StoryChainTest
     [InlineData(1, 0.5f, 0f)]
     [InlineData(2, 2.0f, 10f)]
     [InlineData(3, 2.0f, 0f)]
-    public void Finishing_world_1_plays_its_sequence_then_reloads_into_world_2(int id, float seconds, float rise)
+    public void Finishing_world_1_plays_its_sequence_then_reloads_into_the_base_with_world_2_next(int id, float seconds, float rise)
     {
         BootChain();
         Prefs.SetString("World_1_PlayerPos", "1 0 1");
@@ -87,25 +87,25 @@ public sealed class FinishTests : StoryChainTest
         Assert.False(Prefs.HasKey("World_1_PlayerPos"));
 
         WaitForReload(old);
-        Assert.Equal(2, Level.worldNum);
-        Assert.Equal("World_2", Level.currentWorld!.worldName);
+        Assert.Equal(2, Prefs.GetInt("worldNum"));
+        Assert.Equal(World.BaseWorldName, Level.currentWorld!.worldName);
         Assert.False(Finish.isOnFinish);
         Assert.True(PlayerController.instance!.isControllEnabled);
-        Assert.Equal(GameModeController.GameMode.Story, GameModeController.currentGameMode);
+        Assert.Equal(GameModeController.GameMode.Base, GameModeController.currentGameMode);
     }
 
     [Fact]
-    public void With_the_base_system_on_a_finish_ends_in_base_mode()
+    public void With_the_base_system_off_a_finish_reloads_straight_into_the_next_world()
     {
         BootChain();
-        RemoteConfigLoader.BaseSystemConfig.IsEnable = true;
+        RemoteConfigLoader.BaseSystemConfig.IsEnable = false;
         var old = Game;
 
         Finish.DoFinishAction(1);
         WaitForReload(old);
 
-        Assert.Equal(GameModeController.GameMode.Base, GameModeController.currentGameMode);
-        Assert.Equal(2, Prefs.GetInt("worldNum"));
+        Assert.Equal(GameModeController.GameMode.Story, GameModeController.currentGameMode);
+        Assert.Equal("World_2", Level.currentWorld!.worldName);
     }
 
     [Theory]
@@ -153,7 +153,7 @@ public sealed class FinishTests : StoryChainTest
         Frames(200);
 
         Assert.Single(log.lines, l => l.line.Contains("Restarting game...", StringComparison.Ordinal));
-        Assert.Equal(GameModeController.GameMode.Story, GameModeController.currentGameMode);
+        Assert.Equal(GameModeController.GameMode.Base, GameModeController.currentGameMode);
         Assert.Equal(1, Prefs.GetInt("currPrestiegeLvl", 1));
         Assert.Equal(2, Prefs.GetInt("worldNum"));
     }

@@ -68,13 +68,40 @@ public abstract class GameTest : IDisposable
         return maxFrames;
     }
 
+    /// <summary>
+    /// With gear on, the calendar opens by itself a moment after a scene starts (from the second world on) and
+    /// pauses the game; left false, the fixture closes it with Escape as a player would. Tests about the
+    /// calendar keep it.
+    /// </summary>
+    protected bool keepCalendar;
+    bool calendarEscapeHeld;
+
     /// <summary>Frames of the fixed step; the wall clock moves with them.</summary>
     protected void Frames(int n = 1)
     {
         for (int i = 0; i < n; i++)
         {
+            if (!keepCalendar) CloseCalendarWhenOnTop();
             clock.Advance(TimeSpan.FromSeconds(Time.headlessStep));
             EngineHost.Tick(Time.headlessStep);
+        }
+    }
+
+    void CloseCalendarWhenOnTop()
+    {
+        if (calendarEscapeHeld)
+        {
+            Input.SetKey(Key.Escape, false);
+            calendarEscapeHeld = false;
+            return;
+        }
+        var menu = MissionAchievementController.instance?.menuController;
+        // The calendar's reward popup opens over it: Escape closes what is on top until the menu is gone.
+        if (menu?.maMenu is { state: UIMenu.State.Open, isClosing: false } calendar && menu.currentTab == 2
+            && UIMenu.top is { isClosing: false } top && (top == calendar || top == menu.rewardPopup?.menu))
+        {
+            Input.SetKey(Key.Escape, true);
+            calendarEscapeHeld = true;
         }
     }
 

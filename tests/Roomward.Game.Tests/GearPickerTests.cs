@@ -18,8 +18,7 @@ public sealed class GearPickerTests : GearGameTest
         var weapons = WeaponsController.instance!;
         var held = weapons.currWeaponType;
         var other = weapons.weaponDatas.First(w => w.weaponType != held && w.weaponLevelDatas.Length > 0);
-        other.isOpen = true;
-        if (other.weaponLevel < 1) other.weaponLevel = 1;
+        if (other.weaponLevel < 1) weapons.SetWeaponDataLevel(other.weaponType, 1);
         int owned = weapons.weaponDatas.Count(w => w.isOpen);
 
         Inventory.Show();
@@ -45,6 +44,11 @@ public sealed class GearPickerTests : GearGameTest
         TapOn(Inventory.HatSummary!);
         Assert.False(list.gameObject.activeSelf);
         Assert.True(Inventory.HatList!.gameObject.activeSelf);
+
+        // The picked weapon is the one held in the next scene; the bar stays hidden under gear.
+        RestartAndWait();
+        Assert.Equal(other.weaponType, WeaponsController.instance!.currWeaponType);
+        Assert.False(WeaponSelector.instance!.barObj!.activeSelf);
     }
 
     [Fact]

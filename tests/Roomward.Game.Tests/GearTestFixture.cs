@@ -9,7 +9,10 @@ public abstract class GearGameTest : GameTest
 {
     protected GearGameTest(bool gearOn = true)
     {
-        if (gearOn) File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), """{ "GearsRemoteConfig": { "IsEnable": true } }""");
+        // Gear is served on; off means the gear item and the base's inventory both off.
+        if (!gearOn)
+            File.WriteAllText(Path.Combine(dataDir, "remote-config.json"),
+                """{ "GearsRemoteConfig": { "IsEnable": false }, "BaseSystemConfig": { "IsEnable": false, "UseInventory": false, "UIButton": false } }""");
     }
 
     protected static GearsManager Gear => GearsManager.Instance ?? throw new InvalidOperationException("no gear manager");

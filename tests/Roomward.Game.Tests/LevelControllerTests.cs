@@ -72,9 +72,10 @@ public sealed class LevelControllerTests : GameTest
         Assert.Equal(9, Prefs.GetInt("totalLvl"));
         Assert.Equal(2, Prefs.GetInt("worldNum_HardcoreMode"));
         Assert.Equal(2, Prefs.GetInt("totalLvl_HardcoreMode"));
-        Assert.Equal(GameModeController.GameMode.Story, GameModeController.currentGameMode);
+        // The run ends in the base (served on), the story's world waiting behind its teleporter.
+        Assert.Equal(GameModeController.GameMode.Base, GameModeController.currentGameMode);
         Assert.Equal(0f, Prefs.GetFloat("GameTime_Hardcore"));
-        Assert.Equal("World_9", Level.currentWorld!.worldName);
+        Assert.Equal(World.BaseWorldName, Level.currentWorld!.worldName);
     }
 
     [Theory]

@@ -14,6 +14,8 @@ public sealed class MissionsGameTests : GameTest
     // The fake clock starts on Monday 2026-03-02 at 09:00 UTC.
     static readonly DateTimeOffset Tuesday = new(2026, 3, 3, 0, 0, 0, TimeSpan.Zero);
 
+    public MissionsGameTests() => keepCalendar = true;
+
     static MissionAchievementController Missions => MissionAchievementController.instance ?? throw new InvalidOperationException("no missions");
     static MissionAchievementMenuController Menu => UIManager.missionAchievement ?? throw new InvalidOperationException("no missions menu");
     static MissionAchievementRewardPopup Popup => Menu.rewardPopup!;

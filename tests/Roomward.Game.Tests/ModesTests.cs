@@ -96,6 +96,40 @@ public sealed class ModesTests : GameTest
     }
 
     [Fact]
+    public void Dismissing_takes_a_shown_notification_off_the_desktop_once_and_asks_nothing_for_one_never_shown()
+    {
+        var (deliver, close) = (DesktopNotificationService.deliver, DesktopNotificationService.close);
+        var closed = new List<int>();
+        bool busTakes = true;
+        try
+        {
+            DesktopNotificationService.deliver = (_, _, _) => busTakes;
+            DesktopNotificationService.close = closed.Add;
+            var service = new DesktopNotificationService();
+            var now = new DateTimeOffset(2025, 3, 10, 12, 0, 0, TimeSpan.Zero);
+            service.Schedule(1, "a", "", "icon_0", now);
+            service.Schedule(2, "b", "", "icon_0", now.AddHours(1));
+            service.Tick(now);
+            service.Dismiss(1);
+            service.Dismiss(1);
+            service.Dismiss(2); // still pending: nothing on the desktop
+            Assert.Equal(new[] { 1 }, closed);
+
+            busTakes = false;
+            service.Schedule(3, "c", "", "icon_0", now);
+            using var log = new LogCapture();
+            service.Tick(now);
+            service.Dismiss(3); // the bus did not show it
+            Assert.Equal(new[] { 1 }, closed);
+            Assert.Single(log.lines, l => l.line.StartsWith("Notification (no session bus"));
+        }
+        finally
+        {
+            (DesktopNotificationService.deliver, DesktopNotificationService.close) = (deliver, close);
+        }
+    }
+
+    [Fact]
     public void A_notification_kind_the_data_lacks_and_a_reset_with_no_slot_are_logged_and_skipped()
     {
         BootToGame();
@@ -163,6 +197,11 @@ public sealed class ModesTests : GameTest
         Frames((int)(60 * settings.complexityUpgradeDelay * 2));
         Assert.True(settings.currComplexityLvl > before, "the difficulty did not rise");
         Assert.True(DMProgressController.instance!.currEnemiesAlive > 0, "no enemy came out");
+        var spawner = Find<DMEnemiesSpawner>();
+        int spawned = spawner.enemiesCount;
+        var victim = GameObject.FindObjectsByType<Enemie>().First(e => e.gameObject.activeInHierarchy && !e.isDead && e.enemieData.enemieType == EnemieData.EnemieType.Enemie_DM);
+        victim.GetComponent<Health>()!.OnGetDamage(victim.GetComponent<Health>()!.currHealth);
+        Assert.Equal(spawned - 1, spawner.enemiesCount);
 
         PlayerHealth.instance!.Die();
         Assert.True(dm.isPlayerDead);

@@ -395,6 +395,24 @@ public abstract class PlaythroughTest : GameTest
         WalkIntoFinish(finish);
     }
 
+    /// <summary>
+    /// From the base a finish leads to (the served settings have it on), walks into its teleporter and waits
+    /// until the story world behind it is playable.
+    /// </summary>
+    protected void TeleportToTheStory(int maxFrames = 1500)
+    {
+        Assert.Equal(World.BaseWorldName, CurrentWorld.worldName);
+        var teleporter = CurrentWorld.GetComponentsInChildren<TeleportBuilding>(true)
+            .First(t => t.ModeTeleporter == GameModeController.GameMode.Story);
+        var old = Game;
+        var pad = teleporter.transform.position;
+        for (int i = 0; i < maxFrames && GameController.instance == old; i++) StepToward(pad, 0.1f);
+        Lift();
+        Assert.True(GameController.instance != old || GameController.isOnLoading, $"the teleporter at {pad} did not take the player; the body is at {Body}");
+        RunUntilLoaded(400, old);
+        Assert.True(GameModeController.isInStoryMode);
+    }
+
     // The world's objects on the way ------------------------------------------------------------------
 
     readonly NavMeshPath wayPath = new();
@@ -516,11 +534,19 @@ public abstract class PlaythroughTest : GameTest
     protected static Vector3 FloorCentre(Room room) => room.floorCollides!.transform.position;
 
     /// <summary>Nothing threw or complained on the way; the reloads' own notes aside.</summary>
+    // Gems picked up from the floor (the flying box drops some) carry no transaction, and the wallet says so.
+    static readonly HashSet<string> GroundGemLines = new(StringComparer.Ordinal)
+    {
+        "Missing tracking data for gems item transaction",
+        "Missing item_transaction for Gem_1 collected from loots",
+    };
+
     protected static void AssertNothingWentWrong(LogCapture log)
     {
         List<string> bad;
         lock (log.lines)
-            bad = log.lines.Where(l => l.level != LogLevel.Info && l.line != "Restarting game..." && l.line != "Loading scene...")
+            bad = log.lines.Where(l => l.level != LogLevel.Info && l.line != "Restarting game..." && l.line != "Loading scene..."
+                    && !GroundGemLines.Contains(l.line))
                 .Select(l => $"[{l.level}] {l.line}").ToList();
         Assert.True(bad.Count == 0, "the playthrough logged:\n" + string.Join("\n", bad));
     }

@@ -85,6 +85,9 @@ public sealed class PlaythroughTests : PlaythroughTest
         var old = Game;
         RunUntilLoaded(400, old);
 
+        // It leads into the base, whose teleporter leads on to world 2.
+        Assert.Equal(World.BaseWorldName, CurrentWorld.worldName);
+        TeleportToTheStory();
         Assert.Equal(2, Level.worldNum);
         Assert.Equal("World_2", CurrentWorld.worldName);
         Assert.True(Player.isControllEnabled);
@@ -175,7 +178,9 @@ public sealed class PlaythroughTests : PlaythroughTest
             if (w == worlds) break;
             Assert.Equal(w + 1, Prefs.GetInt("worldNum"));
             Assert.Equal(w + 1, Prefs.GetInt("totalLvl"));
+            // Each finish leads into the base; its teleporter leads on to the next world.
             RunUntilLoaded(400, old);
+            TeleportToTheStory();
         }
 
         // After the last world the prestige screen holds the finish, with the game paused.
@@ -202,6 +207,7 @@ public sealed class PlaythroughTests : PlaythroughTest
         Assert.Equal(gems + reward, Held(LootType.Gem_1));
         Assert.Equal((gems + reward).ToString(), StoredLoot(LootType.Gem_1));
         RunUntilLoaded(900, old3);
+        TeleportToTheStory();
 
         // The chain starts again at world 1, under fresh keys, without the last loop's materials.
         Assert.Equal(1, Level.worldNum);
@@ -257,7 +263,8 @@ public sealed class PlaythroughTests : PlaythroughTest
         MakeWayTo(toLockhouse.transform.position, "the lockhouse's drop area");
         Assert.Equal(1, ferry.dockedAt);
         Assert.Equal("island", Player.roomChecker!.currentRoom!.name["Room_".Length..]);
-        Assert.Equal(1, Prefs.GetInt("ferry_pierceWorld_4"));
+        // The deck checker looks down every 0.1–0.2 s: the pier is stored at its next look.
+        WaitFor(() => Prefs.GetInt("ferry_pierceWorld_4") == 1, "the ferry's pier stored once the player stepped off", 30);
         GrantFor(toLockhouse);
         StandAtUntil(toLockhouse.transform.position, () => lockhouse.isOpen, "the lockhouse opening");
 
@@ -275,6 +282,7 @@ public sealed class PlaythroughTests : PlaythroughTest
         PlayToTheFinish();
         Assert.Equal(5, Prefs.GetInt("worldNum"));
         RunUntilLoaded(400, old);
+        TeleportToTheStory();
         Assert.Equal("World_5", CurrentWorld.worldName);
         AssertNothingWentWrong(log);
     }
@@ -375,7 +383,7 @@ public sealed class PlaythroughTests : PlaythroughTest
         RunUntilLoaded(400, run);
 
         Assert.False(HardcoreModeController.IsInHardcoreMode());
-        Assert.Equal(GameModeController.GameMode.Story, GameModeController.currentGameMode);
+        Assert.Equal(GameModeController.GameMode.Base, GameModeController.currentGameMode);
         int best = Prefs.GetInt("HardcoreModeBestTimeForWorld1");
         Assert.Equal(time, best);
         // Nothing of the run is left but the counters the next start overwrites.

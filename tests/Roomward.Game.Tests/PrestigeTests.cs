@@ -54,9 +54,11 @@ public sealed class PrestigeTests : StoryChainTest
         Assert.InRange(raisedAt - confirmedAt, 0.5f, Prestige.settings.gemFlightMaxSeconds - 1);
         Assert.Equal(1, listenerWorld);
         Assert.Equal(2, listenerLevel);
-        Assert.Equal(1, Level.worldNum);
-        Assert.Equal(3, Level.totalLvl);
-        Assert.Equal("World_3", Level.currentWorld!.worldName);
+        // The finish goes on into the base; its teleporter leads to world 1 of the new loop.
+        Assert.Equal(GameModeController.GameMode.Base, GameModeController.currentGameMode);
+        Assert.Equal(World.BaseWorldName, Level.currentWorld!.worldName);
+        Assert.Equal(1, Prefs.GetInt("worldNum"));
+        Assert.Equal(3, Prefs.GetInt("totalLvl"));
         Assert.Equal(2, Prestige.currPrestiegeLvl);
         Assert.Equal(secondRecord.modeName, Prestige.currPrestiegeData.modeName);
         Assert.False(Prestige.prestieged);
@@ -95,6 +97,7 @@ public sealed class PrestigeTests : StoryChainTest
 
         RelaunchChain();
 
+        // A new start begins in the story.
         Assert.Equal(2, Prestige.currPrestiegeLvl);
         Assert.Equal(1, Level.worldNum);
         Assert.Equal(3, Level.totalLvl);

@@ -23,7 +23,12 @@ public sealed class ServedSettingsTests : GameTest
         Assert.Equal(new[] { "EN", "FR" }, RemoteConfigLoader.LocalizationConfig.EnabledLanguagesCodes);
         // What the file leaves out keeps its built-in default.
         Assert.Equal(1f, RemoteConfigLoader.UpgradeSystemConfig.priceMultiplication);
-        Assert.False(RemoteConfigLoader.BaseSystemConfig.IsEnable);
+        // Gear and the base are served on: the inventory is the base's, its button shows.
+        Assert.True(RemoteConfigLoader.GearsRemoteConfig.IsEnable);
+        Assert.True(GearsManager.IsActivated);
+        Assert.True(RemoteConfigLoader.BaseSystemConfig.IsEnable);
+        Assert.True(RemoteConfigLoader.BaseSystemConfig.UseInventory);
+        Assert.True(RemoteConfigLoader.BaseSystemConfig.UIButton);
     }
 
     [Fact]
@@ -38,14 +43,17 @@ public sealed class ServedSettingsTests : GameTest
         Assert.True(RemoteConfigLoader.PlayerLevelConfig.enabled);
     }
 
-    [Fact]
-    public void A_switch_set_in_remote_config_json_follows_the_upgrade_systems_rule_again()
+    [Theory]
+    // The pass survives the rule only while the base and its inventory are both on.
+    [InlineData("", true)]
+    [InlineData(""", "BaseSystemConfig": { "UseInventory": false }""", false)]
+    public void A_switch_set_in_remote_config_json_follows_the_upgrade_systems_rule_again(string more, bool passOn)
     {
-        File.WriteAllText(RemoteFile, """{ "PlayerLevelConfig": { "enabled": true }, "BattlePassConfig": { "enabled": true } }""");
+        File.WriteAllText(RemoteFile, """{ "PlayerLevelConfig": { "enabled": true }, "BattlePassConfig": { "enabled": true }""" + more + " }");
         BootToGame();
         Assert.True(RemoteConfigLoader.UpgradeSystemConfig.enabled);
         Assert.False(RemoteConfigLoader.PlayerLevelConfig.enabled);
-        Assert.False(RemoteConfigLoader.BattlePassConfig.enabled);
+        Assert.Equal(passOn, RemoteConfigLoader.BattlePassConfig.enabled);
     }
 
     [Fact]

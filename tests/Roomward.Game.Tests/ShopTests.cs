@@ -38,9 +38,9 @@ public sealed class ShopWindowTests : ShopTest
         Shop.SetMenuScrollValue(0.5f);
         Assert.Null(Shop._requestedScrollViewUpdate);
 
-        // The gear shop's tab is hidden with the gear system off; its page still shows when asked for.
+        // The gear shop's tab shows with gear on (the served settings) and its page opens.
         var inventory = Shop._shopSubMenus.Single(m => m.type == Tab.Inventory);
-        Assert.False(inventory.shopMenuSwitchButton!.gameObject.activeSelf);
+        Assert.True(inventory.shopMenuSwitchButton!.gameObject.activeSelf);
         Shop.EnableMenu(Tab.Inventory);
         Assert.True(inventory.shopMenu!.gameObject.activeInHierarchy);
         Assert.All(Shop._shopSubMenus.Where(m => m.type != Tab.Inventory), m => Assert.False(m.shopMenu!.gameObject.activeSelf));

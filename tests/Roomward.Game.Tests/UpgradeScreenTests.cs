@@ -191,14 +191,52 @@ public sealed class UpgradeScreenTests : GameTest
             health.CurrentLevel = 20;
             hatsReward.RefreshAndShow(health, hats);
             Assert.Equal(hats.LevelConfigs[^1].SubConfigs.Count(s => s.MaxLevel >= 0), hatsReward.StatInfos.Count(r => r.gameObject.activeSelf));
+            // Without hat records the hats line's own picture of that level stands in.
+            HatRecords.icons = HatRecords.NoIcons;
+            hatsReward.RefreshAndShow(hats.MainConfig, hats);
+            Assert.Equal("hat_8", hatsReward.ItemIcon.sprite);
         }
         finally
         {
             HatRecords.icons = before;
         }
-        // Without hat records the hats line's own picture of that level stands in.
-        hatsReward.RefreshAndShow(hats.MainConfig, hats);
-        Assert.Equal("hat_8", hatsReward.ItemIcon.sprite);
+    }
+
+    [Fact]
+    public void The_hats_popup_shows_the_worn_hat_and_its_picker_wears_another_owned_hat()
+    {
+        BootToGame();
+        var hats = Upgrades.HatsUpgrades;
+        hats.MainConfig!.CurrentLevel = 3;
+        Upgrades.ProcessUpgrades();
+        Upgrades.TriggerOnUpgradeChanged(hats.MainConfig);
+        var records = HatsController.instance!.skinDatas;
+        Assert.Equal(2, HatRecords.worn());
+
+        var popup = UIManager.HatsNewUpgradePopup!;
+        popup.Show();
+        Frames(2);
+        var main = popup.UpgradeGroupView!.MainUpgradeElement!;
+        Assert.Equal(records[2].icon, main.IconCurrent!.sprite);
+        Assert.Equal(records[3].icon, main.IconNext!.sprite);
+
+        var picker = popup.HatSelector!;
+        Assert.False(picker.gameObject.activeSelf);
+        Press(main.IconCurrent.gameObject);
+        Assert.True(picker.gameObject.activeSelf);
+        var bars = picker.HatVisuals.Where(b => b.gameObject.activeSelf).ToList();
+        Assert.Equal(new[] { 2, 1, 0 }, bars.Select(b => b.skinData!.skinID));
+        Assert.True(bars[0].selectedObj!.activeSelf);
+
+        Press(bars[2].gameObject);
+        Assert.Equal(0, HatRecords.worn());
+        Assert.Equal(records[0].icon, main.IconCurrent.sprite);
+        Assert.True(bars[2].selectedObj!.activeSelf);
+        Assert.False(bars[0].selectedObj!.activeSelf);
+
+        Press(main.IconCurrent.gameObject);
+        Assert.False(picker.gameObject.activeSelf);
+        popup.Hide();
     }
 
     [Fact]

@@ -88,7 +88,8 @@ public sealed class WeaponTests : CombatTest
     [Fact]
     public void Owned_levels_are_stored_and_a_new_scene_loads_them_and_equips_the_remembered_weapon()
     {
-        BootCombat(upgradeSystem: false);
+        // The weapon bar and its switch button are the chooser without gear.
+        BootCombat(upgradeSystem: false, gear: false);
         Weapons.SetWeaponDataLevel(WeaponType.ARiffle, 1);
         Weapons.SetWeaponDataLevel(WeaponType.Gun, 3);
         Assert.Equal(3, Prefs.GetInt("WeaponID_level Gun"));

@@ -15,7 +15,6 @@ public sealed class EnemySpawn : Behaviour
     public Room? enemieRoom;
     public EnemieSpawner? enemieSpawner;
     public EnemieRoomSpawner? enemieRoomSpawner;
-    // The arena spawner is not part of the game yet; its reference stays empty.
     public Behaviour? dmEnemiesSpawner;
     public Behaviour? enemiesWavesSpawner;
     public Enemie? enemie;
@@ -97,6 +96,7 @@ public sealed class EnemySpawn : Behaviour
     {
         if (isSpawning) ReleaseSpawner();
         if (enemieRoomSpawner != null && enemie != null) enemieRoomSpawner.AddToRespawnEnemie(enemie.enemieData.enemieType);
+        if (dmEnemiesSpawner is DMEnemiesSpawner arena) arena.OnEnemyDied();
         if (enemiesWavesSpawner is EnemiesWavesSpawner waves && enemie != null) waves.OnEnemyDied(enemie);
     }
 }

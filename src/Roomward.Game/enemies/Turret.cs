@@ -31,12 +31,7 @@ public sealed class Turret : Behaviour
         turretSettings ??= GetComponent<TurretSettings>();
         health = GetComponent<Health>();
         isKilled = Prefs.GetInt(KillKey(), 0) == 1;
-        if (isKilled)
-        {
-            gameObject.SetActive(false);
-            return;
-        }
-        if (turretSettings != null) health?.ResetHealth(turretSettings.healthAmount);
+        SetActiveOnStart();
     }
 
     public string KillKey()
@@ -70,5 +65,14 @@ public sealed class Turret : Behaviour
             GeneralLootDropController.instance?.DropLoot(from, turretSettings.dropLootDatas, true, true, false, false);
     }
 
-    public void SetActiveOnStart() { }
+    /// <summary>A killed turret stays hidden; a standing one starts with its settings' hit points.</summary>
+    public void SetActiveOnStart()
+    {
+        if (isKilled)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        if (turretSettings != null) health?.ResetHealth(turretSettings.healthAmount);
+    }
 }

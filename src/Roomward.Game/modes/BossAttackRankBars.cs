@@ -7,6 +7,8 @@ namespace Roomward.Game;
 public sealed class BossAttackRankBars : Behaviour
 {
     public ScrollRect? scrollRect;
+    /// <summary>Rebuilds the list's layout; without one the list's own rect is rebuilt.</summary>
+    public UpdateLayoutOnEnable? layoutRefresher;
     public readonly List<BossAttackRankBar> bossAttackRankBars = new();
 
     protected override void OnEnable() => UpdateScroll();
@@ -29,7 +31,17 @@ public sealed class BossAttackRankBars : Behaviour
         }
     }
 
-    public void UpdateLayout() { }
+    /// <summary>Lays the list out again at once (bars shown or hidden by the new data).</summary>
+    public void UpdateLayout()
+    {
+        if (layoutRefresher != null)
+        {
+            layoutRefresher.UpdateLayout(0);
+            return;
+        }
+        var rt = GetComponent<RectTransform>();
+        if (rt != null && gameObject.activeInHierarchy) LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
+    }
 
     public BossAttackRankBar? GetSelectedBar()
     {

@@ -77,6 +77,9 @@ public sealed class DMEnemiesSpawner : Behaviour
         enemiesCount++;
     }
 
+    /// <summary>One of this spawner's enemies died (reported by its spawn walk's death report).</summary>
+    public void OnEnemyDied() => enemiesCount--;
+
     /// <summary>The step's colour on the body, not on the eyes (their colour is the enemy's mood).</summary>
     static void Tint(Enemie enemie, Color color)
     {

@@ -9,12 +9,15 @@ namespace Roomward.Game;
 /// </summary>
 public sealed class DesktopNotificationService : ILocalNotificationService
 {
-    /// <summary>Shows a delivered notification; the host sets the session bus's sender when it has one.</summary>
-    public static Func<string, string, bool>? deliver;
+    /// <summary>Shows a delivered notification under its id; the host sets the session bus's sender when it has one.</summary>
+    public static Func<int, string, string, bool>? deliver;
+    /// <summary>Takes a shown notification of that id off the desktop again.</summary>
+    public static Action<int>? close;
 
     public sealed record Pending(int id, string title, string body, DateTimeOffset deliveryTime);
 
     readonly List<Pending> pending = new();
+    readonly HashSet<int> shown = new();
     public IReadOnlyList<Pending> pendingNotifications => pending;
     public bool isInitialized { get; private set; }
 
@@ -26,7 +29,13 @@ public sealed class DesktopNotificationService : ILocalNotificationService
         pending.Add(new Pending(id, title, body, deliveryTime));
     }
 
-    public void Dismiss(int id) { }
+    /// <summary>Takes a delivered notification off the desktop; one never shown (or already taken off) asks nothing.</summary>
+    public void Dismiss(int id)
+    {
+        if (!shown.Remove(id)) return;
+        try { close?.Invoke(id); }
+        catch (Exception e) { Log.Warning($"Notification: the session bus did not take {id} off ({e.Message})"); }
+    }
 
     public void Cancel(int id)
     {
@@ -41,15 +50,16 @@ public sealed class DesktopNotificationService : ILocalNotificationService
             var p = pending[i];
             if (p.deliveryTime > now) continue;
             pending.RemoveAt(i);
-            Deliver(p.title, p.body);
+            if (Deliver(p.id, p.title, p.body)) shown.Add(p.id);
         }
     }
 
-    static void Deliver(string title, string body)
+    static bool Deliver(int id, string title, string body)
     {
-        bool shown = false;
-        try { shown = deliver?.Invoke(title, body) ?? false; }
+        bool sent = false;
+        try { sent = deliver?.Invoke(id, title, body) ?? false; }
         catch (Exception e) { Log.Warning($"Notification: the session bus refused it ({e.Message})"); }
-        if (!shown) Log.Warning($"Notification (no session bus to show it): {title}: {body}");
+        if (!sent) Log.Warning($"Notification (no session bus to show it): {title}: {body}");
+        return sent;
     }
 }

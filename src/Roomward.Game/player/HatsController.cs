@@ -35,6 +35,8 @@ public sealed class HatsController : SceneSingleton<HatsController>
 
     protected override void OnAwake()
     {
+        HatRecords.icons = Icons;
+        HatRecords.worn = Worn;
         upgradeChanged = OnUpgradeChanged;
         NewUpgradeController.OnUpgradeChanged += upgradeChanged;
         lootChanged = OnLootChanged;
@@ -43,11 +45,27 @@ public sealed class HatsController : SceneSingleton<HatsController>
 
     protected override void OnDestroyed()
     {
+        if (HatRecords.icons == Icons) HatRecords.icons = HatRecords.NoIcons;
+        if (HatRecords.worn == Worn) HatRecords.worn = HatRecords.NoneWorn;
         if (upgradeChanged != null) NewUpgradeController.OnUpgradeChanged -= upgradeChanged;
         if (lootChanged != null) LootContainer.onLootChanged -= lootChanged;
         if (uiOpen != null && UpgradeUIController.instance is { } ui) ui.onUIOpen -= uiOpen;
         if (roomOpen != null && subscribedWorld != null) subscribedWorld.onRoomOpen -= roomOpen;
     }
+
+    readonly List<string> icons = new();
+
+    IReadOnlyList<string> Icons()
+    {
+        if (icons.Count != skinDatas.Length)
+        {
+            icons.Clear();
+            foreach (var s in skinDatas) icons.Add(s.icon);
+        }
+        return icons;
+    }
+
+    int Worn() => hasSkin && currSkinData != null ? currSkinData.skinID : -1;
 
     static string OpenKey(int id) => id.ToString(CultureInfo.InvariantCulture) + PP_OPEN_SUFFIX;
 

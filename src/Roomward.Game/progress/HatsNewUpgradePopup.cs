@@ -5,8 +5,8 @@ namespace Roomward.Game;
 /// <summary>The hats' popup: its group, with the worn hat and the one the next hats level brings.</summary>
 public sealed class HatsNewUpgradePopup : UpgradeStationPopup
 {
-    /// <summary>The hat picker (absent until the gear screens come).</summary>
-    public GameObject? HatSelector;
+    /// <summary>The picker of the owned hats.</summary>
+    public GearPopupHatList? HatSelector;
 
     int _currentHat = int.MinValue;
 
@@ -16,12 +16,20 @@ public sealed class HatsNewUpgradePopup : UpgradeStationPopup
 
     public override void Show()
     {
-        HatSelector?.SetActive(false);
+        HatSelector?.Hide();
         base.Show();
     }
 
-    /// <summary>The current-hat button's action: the hat picker.</summary>
-    public void OnCurrentHatClicked() => HatSelector?.SetActive(true);
+    /// <summary>The current-hat button's action: opens the hat picker (a second tap folds it away, as the gear screen's does).</summary>
+    public void OnCurrentHatClicked()
+    {
+        if (HatSelector == null) return;
+        if (HatSelector.gameObject.activeSelf) HatSelector.Hide();
+        else HatSelector.Show();
+    }
+
+    /// <summary>Draws the picker again (a hat was picked); nothing while it is folded away.</summary>
+    public void RefreshPicker() => HatSelector?.Refresh();
 
     public override void OnGroupRefreshed()
     {
@@ -38,5 +46,6 @@ public sealed class HatsNewUpgradePopup : UpgradeStationPopup
         if (worn == _currentHat) return;
         _currentHat = worn;
         if (HatRecords.IconAt(worn) is { } icon && UpgradeGroupView?.MainUpgradeElement?.IconCurrent is { } image) image.sprite = icon;
+        RefreshPicker();
     }
 }

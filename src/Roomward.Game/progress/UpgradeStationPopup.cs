@@ -40,8 +40,16 @@ public abstract class UpgradeStationPopup : Behaviour
         }
     }
 
-    /// <summary>The close button's action: the station's screen closes (there is no station switch in between yet).</summary>
-    public void Hide() => ForceClose();
+    /// <summary>
+    /// The close button's action: the station's screen switch closes it (and tells the station's zone);
+    /// a popup the switch did not open (the upgrades screen's) closes itself.
+    /// </summary>
+    public void Hide()
+    {
+        var type = (UpgradeUIController.UpgradeUIType)((int)station - 1);
+        if (UpgradeUIController.instance is { isActive: true } ui && ui.activeType == type) ui.SetActiveUI(type, false);
+        else ForceClose();
+    }
 
     public virtual void OnGroupRefreshed() { }
 }

@@ -4,8 +4,7 @@ namespace Roomward.Game;
 
 /// <summary>
 /// The upgrades screen of the main screen's button: the three stations (weapon bench, hats, helpers)
-/// with their levels, each opening its popup. It stands in for the stations in the worlds, which the
-/// world files cannot place yet.
+/// with their levels, each opening its popup: the stations of the worlds, reachable from anywhere.
 /// </summary>
 public sealed class UpgradesMenu : SceneSingleton<UpgradesMenu>
 {

@@ -166,7 +166,14 @@ public static class BaseSceneParts
         view.WeaponList = weaponList;
         weaponStrip.gameObject.SetActive(false);
 
-        var (hatStrip, hatContent, _) = PickerStrip(panel, "HatPicker");
+        var hatList = HatPicker(panel, view.RefreshPickers);
+        view.HatList = hatList;
+    }
+
+    /// <summary>A hidden strip of the owned hats; a tap on one wears it, then <paramref name="onPicked"/> runs.</summary>
+    internal static GearPopupHatList HatPicker(Transform panel, Action onPicked, float bottom = 275)
+    {
+        var (hatStrip, hatContent, _) = PickerStrip(panel, "HatPicker", bottom);
         var hatList = hatStrip.gameObject.AddComponent<GearPopupHatList>();
         HatSelectorBar HatBar(Transform parent)
         {
@@ -179,18 +186,18 @@ public static class BaseSceneParts
             image.raycastTarget = false;
             var bar = rect.gameObject.AddComponent<HatSelectorBar>(b => { b.weaponImage = image; b.selectedObj = selected; });
             var button = UiFactory.GuardedButton(rect.gameObject, bar.OnSelect);
-            button.OnClick.AddListener(view.RefreshPickers);
+            button.OnClick.AddListener(onPicked);
             return bar;
         }
         hatList.barTemplate = HatBar;
         hatList.HatVisuals.Add(HatBar(hatContent.transform));
-        view.HatList = hatList;
         hatStrip.gameObject.SetActive(false);
+        return hatList;
     }
 
-    static (RectTransform strip, RectTransform content, ScrollRect scroll) PickerStrip(Transform panel, string name)
+    static (RectTransform strip, RectTransform content, ScrollRect scroll) PickerStrip(Transform panel, string name, float bottom = 275)
     {
-        var strip = UiFactory.Rect(name, panel, new Vector2(0.5f, 0f), new Vector2(0, 275), new Vector2(920, 210));
+        var strip = UiFactory.Rect(name, panel, new Vector2(0.5f, 0f), new Vector2(0, bottom), new Vector2(920, 210));
         UiFactory.Image(strip.gameObject, new Color(0.08f, 0.09f, 0.12f, 0.95f));
         var viewport = UiFactory.Stretched("Viewport", strip.transform);
         viewport.sizeDelta = new Vector2(-80, -20);

@@ -93,8 +93,15 @@ public static class UpgradeSceneParts
 
         if (popup is HatsNewUpgradePopup h)
         {
-            // The hats' picker comes with the gear screens; its place stays empty until then.
-            h.HatSelector = null;
+            // Below the rows, where the popup's panel has room.
+            var picker = BaseSceneParts.HatPicker(panel.transform, h.RefreshPicker, 125);
+            h.HatSelector = picker;
+            // The worn hat's picture opens the picker.
+            if (view.MainUpgradeElement?.IconCurrent is { } current)
+            {
+                current.raycastTarget = true;
+                UiFactory.GuardedButton(current.gameObject, h.OnCurrentHatClicked);
+            }
         }
         UIManager.Register(popup);
         return popup;

@@ -19,16 +19,8 @@ public sealed class GenericUIInstance : Behaviour
             case PopupList.GearsMergeView: UIManager.GearsMergeView?.Show(); break;
             case PopupList.GearsPurchase: UIManager.CanvasGearsShop?.Show(); break;
             case PopupList.RandomUpgrade: UIManager.NewUpgradeRandomPopup?.Show(); break;
-            case PopupList.SideModes: ComingSoon(); break;
+            // The side modes are entered from the missions hub.
+            case PopupList.SideModes: UIMissionsController.instance?.EnableMenu(); break;
         }
-    }
-
-    // The side modes have no hub screen in this game yet: the building says so.
-    static void ComingSoon()
-    {
-        var popup = GameNotificPopupController.instance;
-        if (popup == null) return;
-        popup.SetData(Localization.GetTranslation("base_sidemodes_title"), Localization.GetTranslation("base_sidemodes_coming"));
-        popup.EnablePopup();
     }
 }

@@ -129,8 +129,10 @@ public abstract class ScreenRouteTest : PlaythroughTest
             default: throw new ArgumentException(save);
         }
         BootToGame();
-        // The first start's notices and the screen's entrance settle.
+        // The first start's notices and the screen's entrance settle (the fixture sends the day's calendar away).
         Frames(60);
+        // From here on the route's own taps do: the missions menu reopens on the calendar's tab.
+        keepCalendar = true;
 
         static void Progress(int world)
         {
@@ -229,6 +231,22 @@ public abstract class ScreenRouteTest : PlaythroughTest
         }
     }
 
+    /// <summary>Taps the close buttons on top (the day's reward, then the menu) until the missions menu is gone.</summary>
+    public void CloseTheCalendar()
+    {
+        var menu = UIManager.missionAchievement!;
+        for (int i = 0; i < 4 && MenuShown(menu); i++)
+        {
+            Button? close = null;
+            foreach (var b in GameObject.FindObjectsByType<Button>())
+                if (b.name is "CloseButton" or "Close" && UiSystem.Raycast(ScreenCentre(b.gameObject)) is { } hit
+                    && (hit.transform == b.transform || hit.transform.IsChildOf(b.transform)) && b.GetComponentInParent<UIMenu>() is { isActive: true }) close = b;
+            if (close == null) break;
+            Tap(close.gameObject);
+            Frames(30);
+        }
+    }
+
     public void TapAndReload(GameObject button)
     {
         var old = Game;
@@ -289,8 +307,14 @@ public abstract class ScreenRouteTest : PlaythroughTest
         ThroughABossAttackFight();
         Frames(20);
         TapAndReload(UIManager.missionBossAttackResults!.nextButtonObj!);
+        // The season's score: the tokens a fight's hits drop (the boss-attack tests earn them), whatever this stand-back fight left.
+        if (Held(LootData.LootType.BossAttackToken) == 0) Wallet.AddLoot(LootData.LootType.BossAttackToken, 5, EventsTrackingController.TransactionSource.unknown, "");
         var season = Find<MissionBossAttack>().seasonTimer!;
         clock.Advance(TimeSpan.FromSeconds(season.remainSeconds + 60));
+        // A new day: its calendar comes first and the player sends it away.
+        WaitFor(() => MenuShown(UIManager.missionAchievement!), "the day's calendar", 300);
+        Frames(30);
+        CloseTheCalendar();
     }
 
     /// <summary>World 3's rooms opened on foot up to the foundry, whose opening starts its waves.</summary>

@@ -30,7 +30,9 @@ public sealed class ScreenTextTests : ScreenRouteTest
         Text.measurer = FontFileMeasurer.ForWindowFont() ?? (ITextMeasurer)new FixedAdvanceTextMeasurer { advance = 0.62f };
         using var log = new LogCapture();
         BootInto(route.save);
+        // As the language screen changes it: hidden texts too.
         Localization.SetLanguage(language);
+        CanvasLanguageSelection.TranslateEverythingShown();
         Frames(2);
         Assert.Equal(language, Localization.LanguageCode);
         Open(route);

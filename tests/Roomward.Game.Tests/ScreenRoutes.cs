@@ -22,7 +22,7 @@ public sealed record ScreenRoute(
 /// <summary>The routes, one per slot of the registry; the test base that walks them.</summary>
 public abstract class ScreenRouteTest : PlaythroughTest
 {
-    /// <summary>Slots no input of the served game reaches, each with why (they come with a served item the game ships off).</summary>
+    /// <summary>Slots no input of the served game reaches, each with why (they come with a served setting the game ships otherwise).</summary>
     public static readonly Dictionary<string, string> NotServed = new()
     {
         // Under the served upgrade system the weapon bench popup picks and levels the weapons.
@@ -30,14 +30,6 @@ public abstract class ScreenRouteTest : PlaythroughTest
         ["_weaponsUpgrades"] = "the classic weapon screen is used only with the upgrade system off",
         ["_hatsUpgrades"] = "the classic hats screen is used only with the upgrade system off",
         ["_helpersUpgrades"] = "the classic helpers screen is used only with the upgrade system off",
-        // Gear and the base are served off.
-        ["_GearsGlobalView"] = "gear is served off",
-        ["_GearsMergeView"] = "gear is served off",
-        ["_GearInfosPopup"] = "gear is served off",
-        ["_CanvasGearsShop"] = "gear and the base are served off",
-        ["_ChestOpeningView"] = "its chests are gear chests, served off",
-        ["_FarmNewUpgradePopup"] = "the base is served off",
-        ["_NewUpgradeRandomPopup"] = "its station stands in the base, served off",
     };
 
     /// <summary>The save of a player who has finished world 1.</summary>
@@ -86,7 +78,98 @@ public abstract class ScreenRouteTest : PlaythroughTest
             t => t.FightOffTheWaves(), () => !WaveBar().activeInHierarchy),
         new("_prestige", "world 6", t => t.ThroughTheLastWorld(), () => PrestiegeUIController.instance!.menu!.isActive,
             t => t.TapAndReload(UIManager.prestige!.GetComponentInChildren<Button>(true)!.gameObject), () => Level.worldNum == 1),
+        // Gear: the inventory from the main screen's gear button, its merge screen from its merge button.
+        new("_GearsGlobalView", World2, t => t.TapNamed("CanvasMain", "GearsButton"), () => MenuShown(UIManager.GearsGlobalView!),
+            t => t.TapClose(UIManager.GearsGlobalView!), () => MenuGone(UIManager.GearsGlobalView!)),
+        new("_GearsMergeView", World2, t =>
+        {
+            t.TapNamed("CanvasMain", "GearsButton");
+            t.WaitFor(() => MenuShown(UIManager.GearsGlobalView!), "the gear inventory", 60);
+            t.Frames(20);
+            t.TapNamed("GearsGlobalView", "MergeButton");
+        }, () => MenuShown(UIManager.GearsMergeView!), t =>
+        {
+            t.TapClose(UIManager.GearsMergeView!);
+            t.Frames(20);
+            t.TapCloseUntilGone(UIManager.GearsGlobalView!);
+        }, () => MenuGone(UIManager.GearsMergeView!) && MenuGone(UIManager.GearsGlobalView!)),
+        // The base, through the main screen's base button: each building bought at its drop area, then its zone opens its screen.
+        Building("_CanvasGearsShop", 2, () => UIManager.CanvasGearsShop!),
+        Building("_NewUpgradeRandomPopup", 6, () => UIManager.NewUpgradeRandomPopup!),
+        Building("_FarmNewUpgradePopup", 1, () => UIManager.FarmNewUpgradePopup!),
+        new("_ChestOpeningView", World2, t => t.ThroughTheFreeChest(), () => UIManager.ChestOpeningView!.gameObject.activeInHierarchy,
+            t => t.CollectTheChest(), () => !UIManager.ChestOpeningView!.gameObject.activeInHierarchy),
+        // The chest's gear, in the inventory: its card opens its details.
+        new("_GearInfosPopup", World2, t =>
+        {
+            t.ThroughTheFreeChest();
+            t.CollectTheChest();
+            t.TapCloseUntilGone(UIManager.CanvasGearsShop!);
+            t.TapNamed("CanvasMain", "GearsButton");
+            t.WaitFor(() => MenuShown(UIManager.GearsGlobalView!), "the gear inventory", 60);
+            t.Frames(20);
+            t.TapNamed("GearsGlobalView", "Card");
+        }, () => MenuShown(UIManager.GearInfosPopup!), t =>
+        {
+            t.TapClose(UIManager.GearInfosPopup!);
+            t.Frames(20);
+            t.TapCloseUntilGone(UIManager.GearsGlobalView!);
+        }, () => MenuGone(UIManager.GearInfosPopup!) && MenuGone(UIManager.GearsGlobalView!)),
     ];
+
+    static ScreenRoute Building(string slot, int index, Func<Behaviour> screen) =>
+        new(slot, World2, t => t.IntoTheBuilding(index), () => MenuShown(screen()),
+            t => t.TapCloseUntilGone(screen()), () => MenuGone(screen()));
+
+    /// <summary>Into the base by its button, the building bought at its drop area with what it asks (as the base playthrough buys its farm), then onto its zone.</summary>
+    public void IntoTheBuilding(int index)
+    {
+        if (CurrentWorld.worldName != World.BaseWorldName)
+        {
+            TapAndReload(GameObject.Find("BaseButton")!);
+            // The day's calendar greets every start while its reward waits: the player sends it away.
+            Frames(60);
+            CloseTheCalendar();
+        }
+        var building = CurrentWorld.GetComponentsInChildren<Room>(true)[0].buildings[index];
+        if (!building.isOpen)
+        {
+            var area = building.openerlootDropArea!;
+            GrantFor(area);
+            StandAtUntil(area.transform.position, () => building.isOpen, "buying " + building.name, maxFrames: 1500);
+        }
+        Frames(60);
+        // The drop area lies in the zone: the new building's screen may be up already.
+        if (UIMenu.top != null) return;
+        WalkTo(building.transform.Find("Zone")!.position, "the zone of " + building.name, 0.4f);
+    }
+
+    /// <summary>The gear shop's free chest of the day, opened.</summary>
+    public void ThroughTheFreeChest()
+    {
+        IntoTheBuilding(2);
+        WaitFor(() => MenuShown(UIManager.CanvasGearsShop!), "the gear shop", 120);
+        Frames(30);
+        // Today's free chest, or (once taken) one paid with gems, which the arena and the prestige pay.
+        Wallet.AddLoot(LootData.LootType.Gem_1, 5000, EventsTrackingController.TransactionSource.unknown, "");
+        Frames(2);
+        var card = GameObject.FindObjectsByType<Canvas>().First(c => c.name == "CanvasGearsShop").GetComponentsInChildren<Button>()
+            .First(b => b.name is "Free" or "Pay" or "Key");
+        Tap(card.gameObject);
+    }
+
+    /// <summary>Taps the chest open and through its cards, then collects.</summary>
+    public void CollectTheChest()
+    {
+        var view = UIManager.ChestOpeningView!;
+        for (int i = 0; i < 40 && !view.CollectButton!.activeInHierarchy; i++)
+        {
+            Tap(view.SkipButton!.gameObject);
+            Frames(20);
+        }
+        Tap(view.CollectButton!);
+        Frames(30);
+    }
 
     static ScreenRoute Station(string slot, string station, Func<Behaviour> popup) =>
         new(slot, Fresh, t =>
@@ -205,8 +288,10 @@ public abstract class ScreenRouteTest : PlaythroughTest
         foreach (var c in GameObject.FindObjectsByType<Canvas>())
         {
             if (c.name != canvas || !c.gameObject.activeInHierarchy) continue;
+            // The first one the finger can reach (a list's rows scrolled out of view are not).
             foreach (var b in c.GetComponentsInChildren<Button>())
-                if (b.name == element) { Tap(b.gameObject); return; }
+                if (b.name == element && UiSystem.Raycast(ScreenCentre(b.gameObject)) is { } top
+                    && (top.transform == b.transform || top.transform.IsChildOf(b.transform))) { Tap(b.gameObject); return; }
         }
         throw new InvalidOperationException($"no shown '{element}' on '{canvas}'");
     }

@@ -48,6 +48,7 @@ public sealed class ChestsManager : SceneSingleton<ChestsManager>
     {
         if (_initialised) return;
         _initialised = true;
+        foreach (var chest in Config.ShopChests) chest.ForgetStoredCounts();
         UIManager.ChestOpeningView?.gameObject.SetActive(false);
         _nextSilverKey = ReadDate(Prefs.GetString(NextSilverKeyKey, ""));
     }

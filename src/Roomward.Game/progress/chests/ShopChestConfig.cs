@@ -52,6 +52,14 @@ public sealed class ShopChestConfig
         set { _chestPaidDailyCount = value; Prefs.SetInt(SavePref + "_paid_count", value); }
     }
 
+    /// <summary>The next use reads the counts from the store again (the settings outlive a game scene, the store may have been reset or replaced).</summary>
+    public void ForgetStoredCounts()
+    {
+        _chestDailyCount = -1;
+        _chestPaidDailyCount = -1;
+        _checkedDay = DateTime.MinValue;
+    }
+
     /// <summary>Loads the stored values once, and clears the day's counts when the local day has changed since.</summary>
     public void Refresh()
     {

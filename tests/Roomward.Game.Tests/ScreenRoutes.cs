@@ -42,7 +42,7 @@ public abstract class ScreenRouteTest : PlaythroughTest
         new("_canvasMain", Fresh, t => { }, () => Live(UIManager.canvasMain!.gameObject),
             t => t.TapNamed("CanvasMain", "SettingsButton"), () => UIManager.settings!.isOpen),
         // The loading panel covers a reload (a mode's start or end) and goes once the scene plays.
-        new("_canvasTop", Fresh, t => t.RestartShowingLoading(), () => UIManager.canvasTop!.loadingMenu!.gameObject.activeInHierarchy,
+        new("_canvasTop", World2, t => t.RestartShowingLoading(), () => UIManager.canvasTop!.loadingMenu!.gameObject.activeInHierarchy,
             t => t.RunUntilReloaded(), () => !UIManager.canvasTop!.loadingMenu!.gameObject.activeInHierarchy),
         new("_settings", Fresh, t => t.TapNamed("CanvasMain", "SettingsButton"), () => MenuShown(UIManager.settings!),
             t => t.TapClose(UIManager.settings!), () => MenuGone(UIManager.settings!)),
@@ -341,11 +341,14 @@ public abstract class ScreenRouteTest : PlaythroughTest
 
     GameController? beforeReload;
 
-    /// <summary>A hardcore run's start from its list: the scene reloads under the loading panel.</summary>
+    /// <summary>The arena's start from the hub: the scene reloads under the loading panel.</summary>
     public void RestartShowingLoading()
     {
+        TapNamed("CanvasMissionsButton", "MissionsButton");
+        WaitFor(() => MenuShown(UIManager.missions!), "the missions hub", 60);
+        Frames(20);
         beforeReload = Game;
-        beforeReload.Restart();
+        Tap(MissionsController.instance!.GetFirstMission()!.playButtonObj!);
         for (int i = 0; i < 10 && !UIManager.canvasTop!.loadingMenu!.gameObject.activeInHierarchy; i++) Frames();
     }
 

@@ -15,6 +15,7 @@ using Roomward.Game;
 //     (published, as the game is handed out: dotnet publish bench/Roomward.Bench -c Release -o DIR; DIR/Roomward.Bench --startup)
 //   dotnet run -c Release --project bench/Roomward.Bench -- --render     the crowd drawn in a window (needs a display)
 //   dotnet run -c Release --project bench/Roomward.Bench -- --boss       the crowd with a boss and its indicators beside it
+//   dotnet run -c Release --project bench/Roomward.Bench -- --soak M     M minutes of game time played by a scripted player (Soak.cs)
 long mainTicks = Stopwatch.GetTimestamp();
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -26,6 +27,16 @@ try
     if (args.Contains("--startup")) return Startup.Run(dataDir, mainTicks);
     if (args.Contains("--render")) return RenderBench.Run(dataDir);
     if (args.Contains("--scaling")) return Scaling.Run();
+    int soakAt = Array.IndexOf(args, "--soak");
+    if (soakAt >= 0)
+    {
+        if (soakAt + 1 >= args.Length || !double.TryParse(args[soakAt + 1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double minutes) || minutes <= 0)
+        {
+            Console.Error.WriteLine("bench: --soak needs a number of minutes above 0");
+            return 2;
+        }
+        return Soak.Run(dataDir, minutes, args.Contains("--trace"));
+    }
     int enemies = CrowdScene.DefaultEnemies;
     int at = Array.IndexOf(args, "--enemies");
     if (at >= 0 && (at + 1 >= args.Length || !int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out enemies) || enemies < 1))

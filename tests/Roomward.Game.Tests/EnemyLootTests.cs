@@ -46,6 +46,25 @@ public sealed class EnemyLootTests : EnemyTest
         Assert.Equal(held + sum, wallet.GetContainerLootData(LootType.Coin_1)?.amount ?? 0);
     }
 
+    [Fact]
+    public void Gems_dropped_by_a_kill_reach_the_wallet_as_enemy_drops_without_an_error()
+    {
+        BootWorld();
+        HoldFire();
+        var box = Place(EnemieType.BossAttack_FlyingBox, new Vector3(3, 0, 4));
+        Frames(2);
+        var at = box.transform.position;
+        var wallet = PlayerLootCollector.instance!.lootContainer;
+        var gems = wallet.GetContainerLootData(LootType.Gem_1)?.amount ?? 0;
+        using var log = new LogCapture();
+        Kill(box);
+        RunSeconds(1f);
+        StandAt(at);
+        RunSeconds(2f);
+        Assert.True((wallet.GetContainerLootData(LootType.Gem_1)?.amount ?? 0) > gems);
+        Assert.False(log.Contains("Missing tracking data for gems item transaction"));
+    }
+
     [Theory]
     [InlineData(true, 2, true)]
     [InlineData(false, 2, false)]

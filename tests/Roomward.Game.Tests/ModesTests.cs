@@ -27,6 +27,7 @@ sealed class FakeNotificationService : ILocalNotificationService
 }
 
 /// <summary>The missions hub, the arena from its entry to its end, its results and the revive offer, from the real content.</summary>
+[Collection("engine")]
 public sealed class ModesTests : GameTest
 {
     static Mission Slot => MissionsController.instance!.GetFirstMission()!;

@@ -38,16 +38,13 @@ public sealed class NeighbourServiceTests : GameTest
     public void The_mode_entry_points_switch_the_mode_and_reload_the_game_scene()
     {
         BootToGame();
-        var entry = new GameObject("entry");
-        var protector = entry.AddComponent<MProtectorController>();
-
         var old = Game;
-        protector.GoToMission();
+        MProtectorController.GoToMission();
         RunUntilLoaded(300, old);
         Assert.True(GameModeController.isInMissionProtector);
 
         old = Game;
-        new GameObject("exit").AddComponent<MProtectorController>().LeaveMission();
+        MProtectorController.LeaveMission();
         RunUntilLoaded(300, old);
         Assert.True(GameModeController.isInStoryMode);
 

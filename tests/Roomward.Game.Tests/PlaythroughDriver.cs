@@ -534,10 +534,9 @@ public abstract class PlaythroughTest : GameTest
     protected static Vector3 FloorCentre(Room room) => room.floorCollides!.transform.position;
 
     /// <summary>Nothing threw or complained on the way; the reloads' own notes aside.</summary>
-    // Gems picked up from the floor (the flying box drops some) carry no transaction, and the wallet says so.
+    // Gems picked up from the floor (the flying box drops some): the collector says it has no transaction of its own.
     static readonly HashSet<string> GroundGemLines = new(StringComparer.Ordinal)
     {
-        "Missing tracking data for gems item transaction",
         "Missing item_transaction for Gem_1 collected from loots",
     };
 
@@ -547,6 +546,16 @@ public abstract class PlaythroughTest : GameTest
         lock (log.lines)
             bad = log.lines.Where(l => l.level != LogLevel.Info && l.line != "Restarting game..." && l.line != "Loading scene..."
                     && !GroundGemLines.Contains(l.line))
+                .Select(l => $"[{l.level}] {l.line}").ToList();
+        Assert.True(bad.Count == 0, "the playthrough logged:\n" + string.Join("\n", bad));
+    }
+
+    /// <summary>As <see cref="AssertNothingWentWrong(LogCapture)"/>, with lines that the path played is expected to log.</summary>
+    protected static void AssertNothingWentWrong(LogCapture log, IReadOnlyCollection<string> expected)
+    {
+        List<string> bad;
+        lock (log.lines)
+            bad = log.lines.Where(l => l.level != LogLevel.Info && l.line != "Restarting game..." && l.line != "Loading scene..." && !expected.Contains(l.line))
                 .Select(l => $"[{l.level}] {l.line}").ToList();
         Assert.True(bad.Count == 0, "the playthrough logged:\n" + string.Join("\n", bad));
     }

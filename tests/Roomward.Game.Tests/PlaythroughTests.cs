@@ -649,4 +649,84 @@ public sealed class PlaythroughTests : PlaythroughTest
         Assert.Equal("World_1", CurrentWorld.worldName);
         AssertNothingWentWrong(log);
     }
+
+    [Fact]
+    public void From_the_hub_a_protection_level_is_played_by_input_won_with_its_turret_paid_twice_and_left_for_the_story()
+    {
+        Prefs.SetInt("worldNum", 2);
+        Prefs.SetInt("totalLvl", 2);
+        using var log = new LogCapture();
+        BootToGame();
+        var storyWorld = CurrentWorld.gameObject.name;
+        RoomOf("yard").OpenRoom();
+        Frames(30);
+        var gems = Held(LootType.Gem_1);
+        var coins = Held(LootType.Coin_1);
+
+        // A reward the start offers is claimed first, as a player would.
+        Frames(120);
+        var popup = GameObject.Find("RewardPopup");
+        if (popup is { activeInHierarchy: true })
+        {
+            Tap(popup.transform.Find("ClaimButton")?.gameObject ?? popup.GetComponentsInChildren<Button>().First(b => b.name == "ClaimButton").gameObject);
+            WaitFor(() => !popup.activeInHierarchy, "the reward popup to close", 300);
+        }
+        gems = Held(LootType.Gem_1);
+        coins = Held(LootType.Coin_1);
+
+        // The hub, the protection entry's levels, the first row's play control.
+        Tap(UIMissionsController.instance!.buttonObj!);
+        Frames(30);
+        Tap(GameObject.Find("MissionProtector")!.transform.Find("LevelsButton")!.gameObject);
+        var ladder = MProtectorController.instance!.missionLadder!;
+        var menu = ladder.missionLadderUIMenu!;
+        WaitFor(() => menu.laderMenu!.isActive, "the ladder menu", 60);
+        Frames(20);
+        var row = menu.missionLadderUIParts[0];
+        Assert.Equal(MissionLadderUIPart.PartState.Current, row.partState);
+        var old = Game;
+        Tap(row.playButtonObj!);
+        RunUntilLoaded(400, old);
+        Assert.True(GameModeController.isInMissionProtector);
+        var level = MProtectorSettingsController.instance!.currMProtectorSettingsLevelData!;
+
+        // The run: the weapon and the turret fire by themselves; the player gathers the mission's loot
+        // and buys a turret on a pad once it holds the price.
+        var judge = MProtectorProgressController.instance!;
+        var pads = GameObject.FindObjectsByType<PlayerTurretPlace>();
+        var maxHeld = BigInteger.Zero;
+        for (int i = 0; i < 60 * 120 && !judge.isFinished && !judge.isLost; i++)
+        {
+            var pad = pads.FirstOrDefault(p => !p.built);
+            var drops = LoosePickups();
+            maxHeld = BigInteger.Max(maxHeld, Held(LootType.MProtector_Loot_1));
+            if (pad != null && Held(LootType.MProtector_Loot_1) >= pad.price) StepToward(pad.transform.position, 0.3f);
+            else if (drops.Count > 0) StepToward(drops[0].transform.position, 0.3f);
+            else Lift();
+            Frames();
+        }
+        Lift();
+        Assert.True(judge.isFinished && !judge.isLost, "the protection run was not won");
+        Assert.Contains(GameObject.FindObjectsByType<PlayerTurretShooting>(), t => t.bulletsThrown > 0);
+        Assert.True(pads.Count(p => p.built) >= 2, $"no turret was bought on a pad: held {Held(LootType.MProtector_Loot_1)} max {maxHeld}, frames {frames}, prices {string.Join(",", pads.Select(p => p.price + ":" + p.built))}");
+        // Paid twice the moment the result was decided; the ladder stepped up; the mission's loot is gone.
+        var packGems = level.lootPackDatas.First(p => p.lootType == LootType.Gem_1).amount.Value;
+        var packCoins = level.lootPackDatas.First(p => p.lootType == LootType.Coin_1).amount.Value;
+        Assert.Equal(gems + 2 * packGems, Held(LootType.Gem_1));
+        Assert.True(Held(LootType.Coin_1) >= coins + 2 * packCoins);
+        Assert.Equal(2, MProtectorController.instance!.missionLadder!.currLvl);
+        Assert.Equal(BigInteger.Zero, Held(LootType.MProtector_Loot_1));
+
+        var next = UIManager.protectorResults!.nextButtonObj!;
+        WaitFor(() => next.activeInHierarchy, "the Next button", 60 * 12);
+        Assert.Equal("VICTORY", MprotectorResultsController.instance!.statusText!.text);
+        old = Game;
+        Tap(next);
+        RunUntilLoaded(400, old);
+        Assert.False(GameModeController.isInMissionMode);
+        Assert.Equal(storyWorld, CurrentWorld.gameObject.name);
+        Assert.True(RoomOf("yard").isOpen);
+        Assert.Equal(2, MProtectorController.instance!.missionLadder!.currLvl);
+        AssertNothingWentWrong(log);
+    }
 }

@@ -11,7 +11,8 @@ public sealed class SdkScreenTests : PlayerTest
 
     public static TheoryData<Kind> Screens => new() { Kind.Video, Kind.Privacy, Kind.DebugPanel };
 
-    static readonly Vector2 TouchAt = new(540, 1300);
+    // Below the debug panel's rows, which every debug screen (the cheat menu's among them) adds to.
+    static readonly Vector2 TouchAt = new(540, 1550);
     static readonly Vector2 Up = new(0, -300);
 
     static void Open(Kind kind)

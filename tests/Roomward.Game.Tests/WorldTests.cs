@@ -75,6 +75,21 @@ public sealed class WorldTests : WorldTest
     }
 
     [Fact]
+    public void A_reloaded_world_binds_its_action_lists_afresh_so_the_old_builds_objects_are_not_called()
+    {
+        Prefs.SetInt("worldNum", 6);
+        Prefs.SetInt("totalLvl", 6);
+        BootToGame();
+        RestartAndWait();
+        RestartAndWait();
+        var lists = CurrentWorld.GetComponentsInChildren<ActionListInvoker>(true);
+        Assert.NotEmpty(lists);
+        foreach (var list in lists)
+            foreach (var entry in list.actionToInvokes)
+                Assert.True(entry.action.listenerCount == 1, $"{list.name} '{entry.target}' has {entry.action.listenerCount} listeners");
+    }
+
+    [Fact]
     public void The_test_world_and_the_base_take_their_own_names_and_leave_the_controllers_record()
     {
         CMMenuController.isOnGreenLevel = true;
@@ -98,9 +113,16 @@ public sealed class WorldTests : WorldTest
     {
         using var log = new LogCapture();
         BootToGame();
-        // A mission is entered from a running game (a fresh start always comes back to story).
-        GameModeController.StartMission(GameModeController.MissionMode.Protector);
-        RestartAndWait();
+        // A mission is entered from a running game (a fresh start always comes back to story), here
+        // with its world list emptied.
+        var protectorWorlds = WorldTemplates.protector.ToList();
+        WorldTemplates.protector.Clear();
+        try
+        {
+            GameModeController.StartMission(GameModeController.MissionMode.Protector);
+            RestartAndWait();
+        }
+        finally { WorldTemplates.protector.AddRange(protectorWorlds); }
         Assert.True(log.Contains("WorldsController.SetActiveWorld(): no ProtectorWorlds defined"));
         Assert.True(log.Contains("WorldsController.SetActiveWorld('0'): failed to find any world to set( id=0, mission=True, DM=False, Protector=True, BossAttack=False, debug=False)"));
         Assert.True(log.Contains("WorldsController.SetActiveWorld('0'): selecting first world as default"));

@@ -137,8 +137,13 @@ public sealed class EnemieRaging : Behaviour
         BecomeRaged();
     }
 
-    // The protection mission's own radius and sight mask are not part of the game yet.
-    public float GetRageRadius() => enemie?.enemieData.rageRadius ?? 0;
+    /// <summary>The protection mission's notice radius, else the enemy's own.</summary>
+    public float GetRageRadius() => GameModeController.isInMissionProtector && MProtectorSettingsController.instance is { } m
+        ? m.rageRadius
+        : enemie?.enemieData.rageRadius ?? 0;
 
-    public int GetObstacleLayer() => obstacleLayer;
+    /// <summary>The protection mission's sight mask, else the enemy's own.</summary>
+    public int GetObstacleLayer() => GameModeController.isInMissionProtector && MProtectorSettingsController.instance is { } m
+        ? m.rageObstacleLayer
+        : obstacleLayer;
 }

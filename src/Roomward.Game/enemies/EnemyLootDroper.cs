@@ -26,13 +26,17 @@ public sealed class EnemyLootDroper : Behaviour
     {
         var drops = GeneralLootDropController.instance;
         if (drops == null || enemie == null) return;
-        var table = enemie.enemieData.dropLootDatas;
+        // The protection mission's table replaces every enemy's own.
+        var table = GameModeController.isInMissionProtector && MProtectorSettingsController.instance is { } protector
+            ? protector.dropLootDatas
+            : enemie.enemieData.dropLootDatas;
         var prestige = PrestigeController.instance;
         if (RemoteConfigLoader.PrestigeRemoteConfig.keepLevels && prestige != null && prestige.currPrestiegeLvl > 1)
             ReplaceCoinRanges(table, prestige.settings.enemiesCoinReplacement);
         bool mission = GameModeController.isInMissionMode;
         var at = dropPosition;
-        drops.DropLoot(at, table, true, !mission, !mission, false);
+        // Gems from a kill (a flying box drops some) are reported as enemy drops, not as an untracked grant.
+        drops.DropLoot(at, table, true, !mission, !mission, false, EventsTrackingController.TransactionSource.enemy_drop);
         // The gear manager's extra loot of the timed arena.
         if (GearsManager.Instance is { } gear && gear.TryGetLoot(out var gearLoot) && gearLoot != null)
             drops.DropLoot(at, new List<DropLootData>(gearLoot), true, false, false, false);

@@ -56,12 +56,14 @@ public sealed class GeneralLootDropController : SceneSingleton<GeneralLootDropCo
     public CurvePath? GetCollectCurve(string name)
         => name.Length > 0 && namedCollectCurves.TryGetValue(name, out var c) ? c : collectBazierCurve;
 
-    public void DropLoot(Vector3 startPos, IReadOnlyList<DropLootData>? dropLootDatas, bool hasTimer, bool userBonuses, bool useWorldMul, bool bisSize)
-        => DropLoot(startPos, dropLootDatas, settings.dropLootSettings, hasTimer, userBonuses, useWorldMul, bisSize);
+    public void DropLoot(Vector3 startPos, IReadOnlyList<DropLootData>? dropLootDatas, bool hasTimer, bool userBonuses, bool useWorldMul, bool bisSize,
+        EventsTrackingController.TransactionSource transactionSource = EventsTrackingController.TransactionSource.unknown)
+        => DropLoot(startPos, dropLootDatas, settings.dropLootSettings, hasTimer, userBonuses, useWorldMul, bisSize, transactionSource);
 
     /// <summary>Rolls each entry in order and scatters those that drop.</summary>
     public void DropLoot(Vector3 startPos, IReadOnlyList<DropLootData>? dropLootDatas, DropLootSettings dropLootSettings,
-        bool hasTimer, bool userBonuses, bool useWorldMul, bool bisSize)
+        bool hasTimer, bool userBonuses, bool useWorldMul, bool bisSize,
+        EventsTrackingController.TransactionSource transactionSource = EventsTrackingController.TransactionSource.unknown)
     {
         if (dropLootDatas == null) return;
         for (int i = 0; i < dropLootDatas.Count; i++)
@@ -74,7 +76,7 @@ public sealed class GeneralLootDropController : SceneSingleton<GeneralLootDropCo
                 amount = e.amountRange.GetRandomValue();
             int count = e.dropCountRange.GetRandomValue();
             DropExactLoot(startPos, e.saveDroped, dropLootSettings, e.lootType, count, amount, hasTimer, userBonuses, useWorldMul, false,
-                EventsTrackingController.TransactionSource.unknown);
+                transactionSource);
         }
     }
 

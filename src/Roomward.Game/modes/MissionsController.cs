@@ -13,12 +13,14 @@ public sealed class MissionsController : SceneSingleton<MissionsController>
     public GameObject? onMissionCanvas;
     public UINotific? uINotific;
     public readonly List<Mission> missions = new();
+    public readonly List<MissionLadder> missionLadders = new();
     bool collected;
 
     protected override void Start()
     {
         // The slots sit on the hub's menu, which is hidden until it is opened.
         gameObject.GetComponentsInChildren(missions, true);
+        gameObject.GetComponentsInChildren(missionLadders, true);
         collected = true;
         InitMissions();
         UpdateCanPlayAny();
@@ -32,6 +34,7 @@ public sealed class MissionsController : SceneSingleton<MissionsController>
             m.onCanPlayChanged += OnMissionsCanPlayChange;
             m.Init();
         }
+        foreach (var l in missionLadders) l.Init();
     }
 
     public void UpdateCanPlayAny()
@@ -39,6 +42,7 @@ public sealed class MissionsController : SceneSingleton<MissionsController>
         if (!collected) return;
         bool any = false;
         foreach (var m in missions) any |= m.canPlay;
+        foreach (var l in missionLadders) any |= l.canPlay && l.missionUI is { isActive: true };
         canPlayAny = any;
         uINotific?.SetActiveNotific(any);
     }
@@ -58,6 +62,13 @@ public sealed class MissionsController : SceneSingleton<MissionsController>
     {
         if (missions.Count > 1) Log.Warning("More than one mission found, the CanvasMissions may not work properly");
         return missions.Count > 0 ? missions[0] : null;
+    }
+
+    /// <summary>Swaps the missions menu for the first ladder's level menu (true) or back (false).</summary>
+    public void SetUILadderActive(bool active)
+    {
+        if (missionLadders.Count > 1) Log.Warning("More than one missionLadders found, the CanvasMissions may not work properly");
+        if (missionLadders.Count > 0) missionLadders[0].missionLadderUIMenu?.SetActiveMenu(active);
     }
 
     /// <summary>The arena entry's reset: the first slot's, logged and skipped when the hub has none.</summary>
@@ -83,6 +94,7 @@ public sealed class MissionsController : SceneSingleton<MissionsController>
     static void ExitRunningMission()
     {
         if (GameModeController.isInMissionDM) DMController.instance?.OnNotRevive();
+        else if (GameModeController.isInMissionProtector) MProtectorController.instance?.OnMissionFinished(false);
     }
 
     /// <summary>The leaving contract of every mode: the mission ends and the scene reloads in the mode before it.</summary>

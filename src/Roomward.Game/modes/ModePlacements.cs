@@ -8,6 +8,7 @@ public static class ModePlacements
     public static string resetMissionDM => Of(AdsPlaces.instance?.resetMissionDM, nameof(resetMissionDM));
     public static string reviveMissionProtector => Of(AdsPlaces.instance?.reviveMissionProtector, nameof(reviveMissionProtector));
     public static string x2RewardProtector => Of(AdsPlaces.instance?.x2RewardProtector, nameof(x2RewardProtector));
+    public static string resetMissionProtector => Of(AdsPlaces.instance?.resetMissionProtector, nameof(resetMissionProtector));
 
     static string Of(string? placement, string field) => string.IsNullOrEmpty(placement) ? field : placement;
 }

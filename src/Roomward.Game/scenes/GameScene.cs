@@ -22,6 +22,7 @@ public static class GameScene
         ModesSceneParts.Build(scene);
         HardcoreSceneParts.Build(scene);
         BossAttackSceneParts.Build(scene);
+        ProtectorSceneParts.Build(scene);
         LootSceneParts.Build();
         // Before the combat part: the multipliers and the upgrade system read the shop's upgrades and skins.
         ShopSceneParts.Build(scene);
@@ -40,6 +41,7 @@ public static class GameScene
         PlayerSceneParts.Build(scene);
         HelperSceneParts.Build(scene);
         EnemySceneParts.Build(scene);
+        CheatMenuSceneParts.Build();
     }
 
     static void BuildCanvasTop()

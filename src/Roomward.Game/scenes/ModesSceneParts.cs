@@ -102,13 +102,13 @@ public static class ModesSceneParts
         var group = menuObject.AddComponent<CanvasGroup>();
         UiFactory.Image(menuObject, Dim);
 
-        // Tall enough for the arena's entry, the boss attack's under it and the close button clear of both.
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1300));
+        // Tall enough for three entries: the arena, the boss attack and the protection mission.
+        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1700));
         UiFactory.Image(panel.gameObject, PanelColor);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(760, 100), 68, GoldColor, "l_sideMissions");
         title.bold = true;
 
-        var list = UiFactory.Rect("Entries", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -630), new Vector2(880, 900));
+        var list = UiFactory.Rect("Entries", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -830), new Vector2(880, 1300));
         var canvas = panel.gameObject.AddComponent<CanvasMissions>(c => c.menusParent = list.transform);
         canvas.uiMissionDM = BuildArenaEntry(list.transform, arena);
 

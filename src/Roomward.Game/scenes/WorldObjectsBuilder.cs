@@ -164,7 +164,10 @@ public static partial class WorldObjectsBuilder
         var holder = new GameObject("ActionLists", b.root.transform);
         foreach (var l in w.actionLists)
         {
-            var entries = l.actions!.ToArray();
+            // Each build binds its own entries: the file's are shared by every build of the world, and
+            // listeners bound to them would pile up with each reload, still calling the objects of the old ones.
+            var entries = new ActionToInvoke[l.actions!.Count];
+            for (int i = 0; i < entries.Length; i++) entries[i] = new ActionToInvoke { delay = l.actions[i].delay, target = l.actions[i].target };
             var list = new GameObject("ActionList_" + l.id, holder.transform).AddComponent<ActionListInvoker>(x =>
             {
                 x.actionToInvokes = entries;

@@ -25,6 +25,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public CanvasSettings? _settings;
     public CanvasPrestige? _prestige;
     public CanvasBossAttackResults? _missionBossAttackResults;
+    public CanvasProtectorResults? _protectorResults;
     public BossAttackRewardUI? _bossAttackRewardUI;
     public CanvasHardcoreMode? _canvasHardcoreMode;
     public NewUpgradeStatsPopup? _NewUpgradeStatsPopup;
@@ -59,6 +60,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
     public static CanvasSettings? settings => instance?._settings;
     public static CanvasPrestige? prestige => instance?._prestige;
     public static CanvasBossAttackResults? missionBossAttackResults => instance?._missionBossAttackResults;
+    public static CanvasProtectorResults? protectorResults => instance?._protectorResults;
     public static BossAttackRewardUI? bossAttackRewardUI => instance?._bossAttackRewardUI;
     public static CanvasHardcoreMode? canvasHardcoreMode => instance?._canvasHardcoreMode;
     public static NewUpgradeStatsPopup? NewUpgradeStatsPopup => instance?._NewUpgradeStatsPopup;
@@ -113,6 +115,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
         CanvasSettings => ReferenceEquals(_settings, screen),
         CanvasPrestige => ReferenceEquals(_prestige, screen),
         CanvasBossAttackResults => ReferenceEquals(_missionBossAttackResults, screen),
+        CanvasProtectorResults => ReferenceEquals(_protectorResults, screen),
         BossAttackRewardUI => ReferenceEquals(_bossAttackRewardUI, screen),
         CanvasHardcoreMode => ReferenceEquals(_canvasHardcoreMode, screen),
         Roomward.Game.NewUpgradeStatsPopup => ReferenceEquals(_NewUpgradeStatsPopup, screen),
@@ -148,6 +151,7 @@ public sealed class UIManager : SceneSingleton<UIManager>
             case CanvasSettings: _settings = (CanvasSettings?)value; return true;
             case CanvasPrestige: _prestige = (CanvasPrestige?)value; return true;
             case CanvasBossAttackResults: _missionBossAttackResults = (CanvasBossAttackResults?)value; return true;
+            case CanvasProtectorResults: _protectorResults = (CanvasProtectorResults?)value; return true;
             case BossAttackRewardUI: _bossAttackRewardUI = (BossAttackRewardUI?)value; return true;
             case CanvasHardcoreMode: _canvasHardcoreMode = (CanvasHardcoreMode?)value; return true;
             case Roomward.Game.NewUpgradeStatsPopup: _NewUpgradeStatsPopup = (Roomward.Game.NewUpgradeStatsPopup?)value; return true;

@@ -25,7 +25,8 @@ public sealed class World : Behaviour
     public WorldChests? worldChests { get; private set; }
     public WorldHelpers? worldHelpers { get; private set; }
     public Pallets? pallets { get; private set; }
-    public MProtectorWorld? mProtectorWorld { get; private set; }
+    /// <summary>The world's protection-mission part; the mission adds it once the world is built.</summary>
+    public MProtectorWorld? mProtectorWorld => GetComponent<MProtectorWorld>();
     public NavigationController? navigationController { get; private set; }
 
     /// <summary>Raised with every room that opens.</summary>
@@ -61,8 +62,6 @@ public sealed class World : Behaviour
 
         pallets = GetComponentInChildren<Pallets>(true);
         pallets?.InitPallets();
-
-        mProtectorWorld = GetComponent<MProtectorWorld>();
 
         GetComponent<WorldSkybox>()?.Init();
         navigationController = GetComponentInChildren<NavigationController>(true);

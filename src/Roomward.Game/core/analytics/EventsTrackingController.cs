@@ -17,7 +17,7 @@ public sealed partial class EventsTrackingController : PersistentSingleton<Event
         unknown = 0, shop_gems = 2, shop_coins = 3, skin = 5, upgrade = 6, enemy_drop = 7, chest_ingame = 8,
         recruit_helper = 9, death_save_loot = 10, rv = 11, prestige = 12, mission_daily_weekly = 13, achievement = 14,
         daily_reward = 15, Shop_Chest = 16, Shop_DailyDeal = 17, battle_pass_reward = 18, player_level_reward = 19,
-        daily_chest = 20, hell_mode = 21, farm = 22, boss_attack_season = 23,
+        daily_chest = 20, hell_mode = 21, farm = 22, boss_attack_season = 23, mission_protector = 24,
     }
 
     public enum TransactionCurrency { unknown = 0, drop = 2, gems = 3, coins = 4, rv = 5, reward = 6 }

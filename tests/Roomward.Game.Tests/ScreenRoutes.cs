@@ -78,6 +78,9 @@ public abstract class ScreenRouteTest : PlaythroughTest
             t => t.FightOffTheWaves(), () => !WaveBar().activeInHierarchy),
         new("_prestige", "world 6", t => t.ThroughTheLastWorld(), () => PrestiegeUIController.instance!.menu!.isActive,
             t => t.TapAndReload(UIManager.prestige!.GetComponentInChildren<Button>(true)!.gameObject), () => Level.worldNum == 1),
+        // The protection mission: its ladder from the hub, a run won, its results' Next back to the story.
+        new("_protectorResults", World2, t => t.ThroughAProtectionRun(), () => UIManager.protectorResults!.nextButtonObj!.activeInHierarchy,
+            t => t.TapAndReload(UIManager.protectorResults!.nextButtonObj!), () => !GameModeController.isInMissionMode),
         // Gear: the inventory from the main screen's gear button, its merge screen from its merge button.
         new("_GearsGlobalView", World2, t => t.TapNamed("CanvasMain", "GearsButton"), () => MenuShown(UIManager.GearsGlobalView!),
             t => t.TapClose(UIManager.GearsGlobalView!), () => MenuGone(UIManager.GearsGlobalView!)),
@@ -144,6 +147,36 @@ public abstract class ScreenRouteTest : PlaythroughTest
         WalkTo(building.transform.Find("Zone")!.position, "the zone of " + building.name, 0.4f);
     }
 
+    /// <summary>
+    /// The hub's protection entry, its ladder's first level, and the run played as the protection playthrough
+    /// plays it: the loot gathered, turrets bought on the pads, until the run is won and its Next shows.
+    /// </summary>
+    public void ThroughAProtectionRun()
+    {
+        TapNamed("CanvasMissionsButton", "MissionsButton");
+        WaitFor(() => MenuShown(UIManager.missions!), "the missions hub", 60);
+        Frames(20);
+        Tap(GameObject.Find("MissionProtector")!.transform.Find("LevelsButton")!.gameObject);
+        var menu = MProtectorController.instance!.missionLadder!.missionLadderUIMenu!;
+        WaitFor(() => menu.laderMenu!.isActive, "the ladder menu", 60);
+        Frames(20);
+        TapAndReload(menu.missionLadderUIParts[0].playButtonObj!);
+        Assert.True(GameModeController.isInMissionProtector);
+        var judge = MProtectorProgressController.instance!;
+        var pads = GameObject.FindObjectsByType<PlayerTurretPlace>();
+        for (int i = 0; i < 60 * 120 && !judge.isFinished && !judge.isLost; i++)
+        {
+            var pad = pads.FirstOrDefault(p => !p.built);
+            var drops = LoosePickups();
+            if (pad != null && Held(LootData.LootType.MProtector_Loot_1) >= pad.price) StepToward(pad.transform.position, 0.3f);
+            else if (drops.Count > 0) StepToward(drops[0].transform.position, 0.3f);
+            else { Lift(); Frames(); }
+        }
+        Lift();
+        Assert.True(judge.isFinished && !judge.isLost, "the protection run was not won");
+        WaitFor(() => UIManager.protectorResults!.nextButtonObj!.activeInHierarchy, "the Next button", 60 * 12);
+    }
+
     /// <summary>The gear shop's free chest of the day, opened.</summary>
     public void ThroughTheFreeChest()
     {
@@ -151,7 +184,7 @@ public abstract class ScreenRouteTest : PlaythroughTest
         WaitFor(() => MenuShown(UIManager.CanvasGearsShop!), "the gear shop", 120);
         Frames(30);
         // Today's free chest, or (once taken) one paid with gems, which the arena and the prestige pay.
-        Wallet.AddLoot(LootData.LootType.Gem_1, 5000, EventsTrackingController.TransactionSource.unknown, "");
+        Wallet.AddLoot(LootData.LootType.Gem_1, 5000, EventsTrackingController.TransactionSource.prestige, "");
         Frames(2);
         var card = GameObject.FindObjectsByType<Canvas>().First(c => c.name == "CanvasGearsShop").GetComponentsInChildren<Button>()
             .First(b => b.name is "Free" or "Pay" or "Key");

@@ -98,6 +98,8 @@ static class FrameBench
 
         // The counts are taken between the timed frames; each frame's allocation is read across all of them.
         var times = new double[countedFrames];
+        var cpuTimes = new double[countedFrames];
+        ThreadClock.Ms();
         EnemyCrowd.ResetCounts();
         long bulletSum = 0;
         int gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
@@ -105,11 +107,14 @@ static class FrameBench
         int allocatingFrames = 0;
         for (int i = 0; i < countedFrames; i++)
         {
+            // The clocks are read outside the window the allocations are counted in.
+            double cpu0 = ThreadClock.Ms();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             EngineHost.Tick(Time.headlessStep);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             long frameAllocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            cpuTimes[i] = ThreadClock.Ms() - cpu0;
             allocated += frameAllocated;
             if (frameAllocated > 0) allocatingFrames++;
             EnemyCrowd.Sample();
@@ -120,6 +125,8 @@ static class FrameBench
         Array.Sort(times);
         Console.WriteLine($"frame_ms_median={Stats.Median(times):F3}");
         Console.WriteLine($"frame_ms_p99={Stats.Percentile(times, 0.99):F3}");
+        Array.Sort(cpuTimes);
+        Console.WriteLine($"frame_cpu_ms_median={Stats.Median(cpuTimes):F3}");
         Console.WriteLine($"alloc_bytes_per_frame={(double)allocated / countedFrames:0.#}");
         Console.WriteLine($"alloc_frames={allocatingFrames}");
         Console.WriteLine($"gc_collections={collections}");
@@ -171,6 +178,8 @@ static class Startup
     {
         Log.SetOutput(null);
         var options = GameSetup.PlayerOptions(dataDir);
+        // As the program starts: the designer files are read beside the store's opening.
+        GameStartup.ReadContentAside(options);
         GameStartup.PrepareHost(options);
         long storeOpen = Stopwatch.GetTimestamp();
         GameStartup.Boot(options);

@@ -150,15 +150,18 @@ public sealed class PhysicsTests : EngineTest
     }
 
     [Fact]
-    public void Wandering_colliders_of_every_size_are_found_where_they_are_and_nowhere_else()
+    public void Wandering_colliders_of_every_size_and_changing_layers_are_found_where_they_are_and_nowhere_else()
     {
         var rng = new System.Random(11);
         var balls = new List<SphereCollider>();
         for (int i = 0; i < 40; i++)
         {
             float r = i % 8 == 0 ? 6f : 0.2f + (float)rng.NextDouble() * 2f; // some span many cells of the hash
-            balls.Add(Make<SphereCollider>("s" + i, new Vector3((float)rng.NextDouble() * 40, 0, (float)rng.NextDouble() * 40), 0, s => s.radius = r));
+            balls.Add(Make<SphereCollider>("s" + i, new Vector3((float)rng.NextDouble() * 40, 0, (float)rng.NextDouble() * 40), i % 3, s => s.radius = r));
         }
+        // The hash's cells know their layers: a cell left by a layer's last collider, or whose collider
+        // took another layer, must still answer for the layers it holds.
+        int[] masks = [Physics.AllLayers, 1 << 0, 1 << 1, 1 << 2, (1 << 1) | (1 << 2)];
         var found = new Collider[64];
         for (int round = 0; round < 60; round++)
         {
@@ -167,13 +170,16 @@ public sealed class PhysicsTests : EngineTest
                 // Mostly short steps across cell edges, now and then a jump.
                 float reach = rng.Next(10) == 0 ? 30f : 1.5f;
                 b.transform.position += new Vector3(((float)rng.NextDouble() - 0.5f) * reach, 0, ((float)rng.NextDouble() - 0.5f) * reach);
+                if (rng.Next(6) == 0) b.gameObject.layer = rng.Next(3);
             }
             for (int probe = 0; probe < 8; probe++)
             {
                 var p = new Vector3((float)rng.NextDouble() * 50 - 5, 0, (float)rng.NextDouble() * 50 - 5);
-                int n = Physics.OverlapSphereNonAlloc(p, 1.5f, found);
+                int mask = masks[rng.Next(masks.Length)];
+                int n = Physics.OverlapSphereNonAlloc(p, 1.5f, found, mask);
                 var got = found.Take(n).Select(c => c.name).OrderBy(x => x).ToArray();
-                var want = balls.Where(b => Vector3.Distance(b.transform.position, p) < b.radius + 1.5f).Select(b => b.name).OrderBy(x => x).ToArray();
+                var want = balls.Where(b => (mask & (1 << b.gameObject.layer)) != 0 && Vector3.Distance(b.transform.position, p) < b.radius + 1.5f)
+                    .Select(b => b.name).OrderBy(x => x).ToArray();
                 Assert.Equal(want, got);
             }
         }

@@ -8,9 +8,6 @@ namespace Roomward.Game.Tests;
 [Collection("engine")]
 public sealed class ArenaGearLootTests : EnemyTest
 {
-    public ArenaGearLootTests()
-        => File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), """{ "GearsRemoteConfig": { "IsEnable": true } }""");
-
     static int Pickups(LootType kind) => GameObject.FindObjectsByType<Loot>().Count(l => l.lootType == kind);
 
     [Fact]

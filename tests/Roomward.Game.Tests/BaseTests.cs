@@ -11,8 +11,7 @@ public sealed class BaseTests : GearGameTest
 {
     public BaseTests()
     {
-        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"),
-            """{ "GearsRemoteConfig": { "IsEnable": true }, "BaseSystemConfig": { "IsEnable": true, "UseInventory": true } }""");
+        // Gear and the base as served.
         FarmController.ResetForTests();
     }
 

@@ -10,8 +10,7 @@ public sealed class BaseWorldTests : GearGameTest
 {
     public BaseWorldTests()
     {
-        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"),
-            """{ "GearsRemoteConfig": { "IsEnable": true }, "BaseSystemConfig": { "IsEnable": true, "UseInventory": true, "UIButton": true } }""");
+        // Gear and the base as served.
         FarmController.ResetForTests();
     }
 

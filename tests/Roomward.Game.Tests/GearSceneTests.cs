@@ -218,3 +218,124 @@ public sealed class PlayerLevelGearRewardTests : GameTest
         premiumRewards = new RewardData { type = premium, quantity = premiumQuantity },
     };
 }
+
+/// <summary>Upgrade, merge and a damaged record with the real catalogue and the served settings, the screens used by taps.</summary>
+[Collection("engine")]
+public sealed class GearScreensTests : GearGameTest
+{
+    static GearsGlobalView Inventory => UIManager.GearsGlobalView ?? throw new InvalidOperationException("no inventory");
+    static GearInfosPopup Details => UIManager.GearInfosPopup ?? throw new InvalidOperationException("no details");
+    static GearsMergeView MergeView => UIManager.GearsMergeView ?? throw new InvalidOperationException("no merge view");
+
+    /// <summary>A tap that a player could make: the element must be the top one where the finger lands.</summary>
+    void TapTop(GameObject element)
+    {
+        var at = UiTestKit.CentreOf(element.GetComponent<RectTransform>()!);
+        var top = UiSystem.Raycast(at);
+        Assert.True(top is { } hit && (hit.transform == element.transform || hit.transform.IsChildOf(element.transform)),
+            $"'{element.name}' is not the top element at {at}: '{top?.name}' of '{top?.transform.parent?.name}' is");
+        UiTestKit.Tap(n => Frames(n), at);
+        Frames(2);
+    }
+
+    void OpenDetailsOfTheFirstCard()
+    {
+        Inventory.Show();
+        Frames(40);
+        TapTop(Inventory.GearTypeView!.GearVisuals.First(v => v.gameObject.activeSelf).gameObject);
+        Assert.True(Details.gameObject.activeSelf);
+        Frames(40);
+    }
+
+    [Fact]
+    public void An_upgrade_from_the_details_takes_its_shards_and_cost_raises_the_level_and_is_refused_at_the_top()
+    {
+        BootToGame();
+        Gear.CollectGear("glasses_aviator", Rarity.Common, 1);
+        var collected = Gear.GetAllGearInstances().Single();
+        Gear.AddShards(collected.Kind, 10_000);
+        Wallet.AddLoot(LootType.BaseComponent1, 1_000_000, EventsTrackingController.TransactionSource.unknown, "");
+        OpenDetailsOfTheFirstCard();
+        var piece = Details.CurrentGear!;
+        Assert.Equal(collected.GetID(), piece.GetID());
+
+        var upgrade = Details.UpgradeButton!.gameObject;
+        int steps = 0;
+        while (!piece.IsLevelMax() && steps++ < 50)
+        {
+            int level = piece.GetLevel();
+            int shards = Gear.ShardsAmount(piece.Kind);
+            var cost = piece.UpgradePrice();
+            int needed = piece.UpgradeShardsNeeded();
+            var components = Held(LootType.BaseComponent1);
+            TapTop(upgrade);
+            Assert.Equal(level + 1, piece.GetLevel());
+            Assert.Equal(shards - needed, Gear.ShardsAmount(piece.Kind));
+            Assert.Equal(components - cost, Held(LootType.BaseComponent1));
+            Assert.False(Details.UpgradeFailed!.activeSelf);
+        }
+        Assert.True(piece.IsLevelMax());
+        Assert.Equal(Gear.Config.MaxLevelOf(Rarity.Common), piece.GetLevel());
+        // At the top the button gives way to the maxed mark, and an upgrade changes nothing.
+        Assert.False(upgrade.activeSelf);
+        Assert.True(Details.MaxedButton!.activeSelf);
+        int top = piece.GetLevel(), left = Gear.ShardsAmount(piece.Kind);
+        Assert.False(Details.OnUpgradeClicked());
+        Assert.Equal((top, left), (piece.GetLevel(), Gear.ShardsAmount(piece.Kind)));
+
+        RelaunchToGame();
+        Assert.Equal(top, Gear.GetAllGearInstances().Single().GetLevel());
+    }
+
+    [Fact]
+    public void The_merge_view_merges_the_required_copies_into_one_of_the_next_rarity()
+    {
+        BootToGame();
+        int needed = Gear.Config.MergeItemNeeded;
+        for (int i = 0; i < needed; i++) Gear.CollectGear("boots_runner", Rarity.Magic, 1);
+        Gear.CollectGear("glasses_aviator", Rarity.Magic, 1);
+        Assert.Equal(needed + 1, Gear.GetAllGearInstances().Count);
+
+        Inventory.Show();
+        Frames(40);
+        TapTop(Inventory.transform.Find("Panel")!.Find("MergeButton")!.gameObject);
+        Assert.True(MergeView.gameObject.activeSelf);
+        Frames(40);
+        // The mergeable group comes first; picking its cards one by one fills the merge.
+        var cards = MergeView.GearVisuals.Where(v => v.gameObject.activeSelf).Take(needed).ToList();
+        foreach (var card in cards) TapTop(card.gameObject);
+        Assert.Equal(needed, MergeView.Picked.Count);
+        Assert.All(MergeView.Picked, g => Assert.Equal("boots_runner", g.Config.ID));
+        TapTop(MergeView.MergeButton!.gameObject);
+        Frames(30);
+
+        var boots = Gear.GetAllGearInstances().Where(g => g.Config.ID == "boots_runner").ToList();
+        Assert.Equal(Rarity.Rare, Assert.Single(boots).Rarity);
+        Assert.Equal(2, Gear.GetAllGearInstances().Count);
+        RelaunchToGame();
+        Assert.Equal(Rarity.Rare, Gear.GetAllGearInstances().Single(g => g.Config.ID == "boots_runner").Rarity);
+    }
+
+    [Fact]
+    public void A_damaged_gear_record_leaves_every_other_piece_in_place_and_its_text_kept_aside_across_a_relaunch()
+    {
+        BootToGame();
+        Gear.CollectGear("glasses_aviator", Rarity.Common, 1);
+        Gear.CollectGear("boots_runner", Rarity.Magic, 1);
+        Gear.CollectGear("boots_runner", Rarity.Common, 1);
+        var all = Gear.GetAllGearInstances().Select(g => g.GetID()).ToList();
+        var victim = all[1];
+        Frames(2);
+        var damaged = Prefs.GetString(SingleGearSave.KeyOf(victim))[..20];
+        Prefs.SetString(SingleGearSave.KeyOf(victim), damaged);
+
+        RelaunchToGame();
+        Assert.Equal(all.Where(id => id != victim), Gear.GetAllGearInstances().Select(g => g.GetID()));
+        Assert.Equal(damaged, Prefs.GetString(SingleGearSave.KeyOf(victim) + ".damaged"));
+        // A change of the inventory writes it again without losing the damaged one's place.
+        Gear.CollectGear("glasses_aviator", Rarity.Rare, 1);
+        Frames(2);
+        Assert.Contains(victim, Prefs.GetString(GearsGlobalSave.JSON_SAVE));
+        Assert.Equal(damaged, Prefs.GetString(SingleGearSave.KeyOf(victim)));
+    }
+}

@@ -533,13 +533,13 @@ public abstract class PlaythroughTest : GameTest
     /// <summary>The middle of a room's floor.</summary>
     protected static Vector3 FloorCentre(Room room) => room.floorCollides!.transform.position;
 
-    /// <summary>Nothing threw or complained on the way; the reloads' own notes aside.</summary>
     // Gems picked up from the floor (the flying box drops some): the collector says it has no transaction of its own.
     static readonly HashSet<string> GroundGemLines = new(StringComparer.Ordinal)
     {
         "Missing item_transaction for Gem_1 collected from loots",
     };
 
+    /// <summary>Nothing threw or complained on the way; the reloads' own notes aside.</summary>
     protected static void AssertNothingWentWrong(LogCapture log)
     {
         List<string> bad;

@@ -597,17 +597,18 @@ public sealed class PlaythroughTests : PlaythroughTest
     }
 
     [Fact]
-    public void In_the_base_the_player_buys_and_collects_a_farm_opens_the_gear_screen_and_teleports_back_to_the_story()
+    public void In_the_base_a_fresh_player_collects_a_farm_opens_a_chest_bought_in_the_chest_shop_equips_its_gear_and_teleports_to_the_next_world()
     {
-        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"),
-            """{ "GearsRemoteConfig": { "IsEnable": true }, "BaseSystemConfig": { "IsEnable": true, "UseInventory": true } }""");
         FarmController.ResetForTests();
         using var log = new LogCapture();
         BootToGame();
-        // A world finish sends a player into the base when it is on; the switch is that finish's last step.
-        GameModeController.GoToBaseMode();
-        RestartAndWait();
+        // A fresh player reaches the base by finishing world 1 (the served settings have the base on).
+        var world1 = Game;
+        PlayToTheFinish();
+        RunUntilLoaded(400, world1);
+        Assert.True(GameModeController.isInBaseMode);
         Assert.Equal(World.BaseWorldName, CurrentWorld.worldName);
+        Assert.Equal(2, Prefs.GetInt("worldNum"));
         var buildings = CurrentWorld.GetComponentsInChildren<Room>(true)[0].buildings;
 
         // The first farm is bought at its drop area with the coins it asks for.
@@ -629,24 +630,77 @@ public sealed class PlaythroughTests : PlaythroughTest
         Assert.Equal(held + waiting, Held(farm.Currency));
         Assert.Equal(BigInteger.Zero, FarmController.GetFarmAmount(farm.FarmConfig));
 
-        // Walking away closes it; the gear building's zone opens the inventory.
+        // The gear shop is bought the same way; its zone opens the chest shop, where the default chest is
+        // bought for gems and opened card by card.
+        var shopBuilding = buildings[2];
+        var shopArea = shopBuilding.openerlootDropArea!;
+        GrantFor(shopArea);
+        StandAtUntil(shopArea.transform.position, () => shopBuilding.isOpen, "buying the gear shop", maxFrames: 1500);
+        var shop = UIManager.CanvasGearsShop!;
+        StandAtUntil(shopBuilding.transform.Find("Zone")!.position, () => shop.gameObject.activeSelf, "the chest shop", maxFrames: 1500);
+        Assert.False(popup.gameObject.activeSelf);
+        Frames(40);
+        var gear = GearsManager.Instance!;
+        int owned = gear.GetAllGearInstances().Count;
+        var chestCard = shop.ChestCards[0];
+        var price = chestCard.Config!.GemCalculatedPrice();
+        Wallet.AddLoot(LootType.Gem_1, price, EventsTrackingController.TransactionSource.shop_gems, "");
+        var gems = Held(LootType.Gem_1);
+        Tap(chestCard.GemsButton!.gameObject);
+        var view = UIManager.ChestOpeningView!;
+        WaitFor(() => view.gameObject.activeSelf && view.shownChest != null, "the chest opening", 60);
+        var roll = view.shownChest!;
+        int gearCards = roll.Loots.Count(l => l.Config is GearGenericConfig);
+        // The price is taken and what the roll holds is granted at once, before anything is revealed.
+        var rolledGems = roll.Loots.Where(l => l.ItemId == "gems").Aggregate(BigInteger.Zero, (sum, l) => sum + l.Amount);
+        Assert.Equal(gems - price + rolledGems, Held(LootType.Gem_1));
+        Assert.True(gearCards >= 1, $"the chest rolled no gear: {string.Join(", ", roll.Loots)}");
+        Assert.Equal(owned + gearCards, gear.GetAllGearInstances().Count);
+        Assert.Equal(ChestOpeningView.State.ChestOpen, view.currentState);
+        Frames(20);
+        Tap(view.SkipButton!.gameObject);
+        var turned = new List<int>();
+        for (int i = 0; i < 1200 && !view.CollectButton!.activeSelf; i++)
+        {
+            Frames();
+            if (view.currentState == ChestOpeningView.State.CardOpen && (turned.Count == 0 || turned[^1] != view.currentIndex)) turned.Add(view.currentIndex);
+        }
+        Assert.True(view.CollectButton!.activeSelf, "the collect button did not show");
+        Assert.Equal(Enumerable.Range(0, roll.Loots.Count), turned);
+        Tap(view.CollectButton);
+        Frames(30);
+        Assert.False(view.gameObject.activeSelf);
+        Assert.Equal(owned + gearCards, gear.GetAllGearInstances().Count);
+        Tap(shop.transform.Find("Panel")!.Find("CloseButton")!.gameObject);
+        Frames(30);
+        Assert.False(shop.gameObject.activeSelf);
+
+        // The gear building's zone opens the inventory; the new piece is equipped from its details and the stats move.
         var gearZone = buildings[0].transform.Find("Zone")!.position;
         var inventory = UIManager.GearsGlobalView!;
         StandAtUntil(gearZone, () => inventory.gameObject.activeSelf, "the gear inventory", maxFrames: 1500);
-        Assert.False(popup.gameObject.activeSelf);
+        Frames(40);
+        var stats = (inventory.AttackText!.text, inventory.HealthText!.text, inventory.SpeedText!.text);
+        var multipliers = (gear.GetStatImprovement(ShopBonusType.Damage), gear.GetStatImprovement(ShopBonusType.Health), gear.GetStatImprovement(ShopBonusType.Speed));
+        var piece = inventory.GearTypeView!.GearVisuals.First(v => v.gameObject.activeSelf);
+        Tap(piece.gameObject);
+        var details = UIManager.GearInfosPopup!;
+        WaitFor(() => details.gameObject.activeSelf, "the gear's details", 60);
+        Frames(40);
+        Tap(details.SelectButton!);
+        Frames(10);
+        Assert.True(details.CurrentGear!.IsSelected());
+        Assert.NotEqual(multipliers, (gear.GetStatImprovement(ShopBonusType.Damage), gear.GetStatImprovement(ShopBonusType.Health), gear.GetStatImprovement(ShopBonusType.Speed)));
+        Tap(details.transform.Find("Panel")!.Find("CloseButton")!.gameObject);
+        Frames(30);
+        Assert.NotEqual(stats, (inventory.AttackText.text, inventory.HealthText.text, inventory.SpeedText.text));
         Tap(inventory.transform.Find("Panel")!.Find("CloseButton")!.gameObject);
         Frames(30);
         Assert.False(inventory.gameObject.activeSelf);
 
-        // The teleporter takes the player back to the story world.
-        var teleporter = (TeleportBuilding)buildings[9];
-        var old = Game;
-        var pad = teleporter.transform.position;
-        for (int i = 0; i < 1500 && GameController.instance == old; i++) StepToward(pad, 0.1f);
-        Lift();
-        RunUntilLoaded(300, old);
-        Assert.True(GameModeController.isInStoryMode);
-        Assert.Equal("World_1", CurrentWorld.worldName);
+        // The teleporter takes the player on to the story's next world.
+        TeleportToTheStory();
+        Assert.Equal("World_2", CurrentWorld.worldName);
         AssertNothingWentWrong(log);
     }
 

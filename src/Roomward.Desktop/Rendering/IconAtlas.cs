@@ -34,6 +34,7 @@ public sealed class IconAtlas : IDisposable
         foreach (var id in Icons.InterfaceIds) list.Add((id, Icons.ForInterface(id)));
         foreach (var id in GearIcons.Ids) list.Add((id, GearIcons.For(id)));
         foreach (var id in Icons.RewardIds) list.Add((id, Icons.ForReward(id)));
+        foreach (var id in WeaponIcons.Ids) list.Add((id, WeaponIcons.For(id)));
 
         // Two rows after the icons: the white cell at the start of the first, the dot in the middle of the
         // second, everything around it clear white. Small particles sample high mip levels, where a quad's
@@ -96,6 +97,8 @@ public sealed class IconAtlas : IDisposable
         {
             names[i] = list[i].id;
             Sprites.Register(list[i].id, RegionOf(i, 1));
+            if (list[i].id.StartsWith("weapon_", StringComparison.Ordinal))
+                foreach (var level in WeaponIcons.LevelIds(list[i].id)) Sprites.Register(level, RegionOf(i, 1));
         }
         Sprites.UseAtlas(tex.Id, RegionOf(whiteCell, 0).center, RegionOf(dotCell, 1));
         ids = names;
@@ -105,8 +108,8 @@ public sealed class IconAtlas : IDisposable
 
     static string[] LootKinds() => Enum.GetValues<LootData.LootType>().OrderBy(k => (int)k).Select(k => k.ToString()).ToArray();
 
-    /// <summary>The atlas's sprite ids in order: the loot kinds by number, the interface icons, gear and chests, then rewards.</summary>
-    public static string[] SpriteIds() => LootKinds().Select(k => LootPrefix + k).Concat(Icons.InterfaceIds).Concat(GearIcons.Ids).Concat(Icons.RewardIds).ToArray();
+    /// <summary>The atlas's sprite ids in order: the loot kinds by number, the interface icons, gear and chests, rewards, then weapons.</summary>
+    public static string[] SpriteIds() => LootKinds().Select(k => LootPrefix + k).Concat(Icons.InterfaceIds).Concat(GearIcons.Ids).Concat(Icons.RewardIds).Concat(WeaponIcons.Ids).ToArray();
 
     /// <summary>
     /// Makes the atlas's ids the default sprite asset of texts (also without a window, so headless layouts

@@ -5,7 +5,18 @@ public sealed class GameObject
 {
     public string name;
     public string tag = "Untagged";
-    public int layer;
+    int layerValue;
+    /// <summary>The physics layer; a change reaches the spatial hash, whose cells know the layers they hold.</summary>
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (layerValue == value) return;
+            layerValue = value;
+            if (transform?.colliders != null) Physics.NoteLayerChanged(transform);
+        }
+    }
     public readonly Transform transform;
     internal readonly List<Component> components = new();
     internal Scene? scene;

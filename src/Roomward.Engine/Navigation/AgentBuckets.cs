@@ -26,7 +26,7 @@ internal sealed class AgentBuckets
     internal const int Outside = -1, Unplaced = -2;
     const float MinCell = 0.25f;
     const int MaxCells = 1 << 20;
-    const int CellCapacity = 16;
+    const int CellCapacity = 32;
     // Cells added around an agent that grows the grid, so a walking crowd does not grow it step by step.
     const int GrowMargin = 16;
 

@@ -57,8 +57,6 @@ public sealed class NavMeshAgent : Behaviour
     bool hasDest, pending, wrote;
     int meshVersion = -1, pathVersion = -1;
 
-    // Scratch of one push-apart: each neighbour's push.
-    static Vector3[] pushes = new Vector3[64];
     // The agent's entry in NavMesh.buckets while it is enabled.
     internal bool listed;
     internal int bucketCell = AgentBuckets.Unplaced, bucketSlot, bucketGeneration;
@@ -285,17 +283,17 @@ public sealed class NavMeshAgent : Behaviour
         // on every run).
         var buckets = NavMesh.buckets;
         buckets.Range(pos, radius + buckets.maxRadius, out int x0, out int z0, out int x1, out int z1);
-        int k = 0, width = buckets.width;
+        // The neighbours' pushes, added up in the cells' order as they are found.
+        var push = Vector3.Zero;
+        int width = buckets.width;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
             {
                 var cell = buckets.CellAt(z * width + x, out int n);
-                for (int i = 0; i < n; i++) Consider(in cell![i], ref k);
+                for (int i = 0; i < n; i++) Consider(in cell![i], ref push);
             }
         var outside = buckets.OutsideEntries(out int outsideCount);
-        for (int i = 0; i < outsideCount; i++) Consider(in outside[i], ref k);
-        var push = Vector3.Zero;
-        for (int i = 0; i < k; i++) push += pushes[i];
+        for (int i = 0; i < outsideCount; i++) Consider(in outside[i], ref push);
         if (push != Vector3.Zero)
         {
             // Overlaps are taken out at once (a hard limit), a body's width at most per frame.
@@ -308,7 +306,7 @@ public sealed class NavMeshAgent : Behaviour
 
     // One neighbour's push, when it overlaps this agent and does not give way to it. The entry's position
     // and radius are the neighbour's own, so the many that stand too far are passed over from the cell.
-    void Consider(in AgentBuckets.Entry e, ref int k)
+    void Consider(in AgentBuckets.Entry e, ref Vector3 push)
     {
         var d = new Vector3(pos.X - e.x, 0, pos.Z - e.z);
         float minD = radius + e.r;
@@ -320,8 +318,7 @@ public sealed class NavMeshAgent : Behaviour
         float dist = MathF.Sqrt(d2);
         // Agents on the same spot part in a direction fixed by this one's id.
         var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(id * 2.39996f), 0, MathF.Sin(id * 2.39996f));
-        if (k == pushes.Length) Array.Resize(ref pushes, k * 2);
-        pushes[k++] = dir * ((minD - dist) * share);
+        push += dir * ((minD - dist) * share);
     }
 
     // Obstacles that do not carve (a body the agents chase, say) give way to nobody: the agent steps

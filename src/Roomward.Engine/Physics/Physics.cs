@@ -35,8 +35,9 @@ public static class Physics
     static readonly List<Rigidbody> bodies = new();
     static readonly SpatialHash hash = new();
     static readonly List<Transform> changed = new();
-    static readonly List<Collider> queryScratch = new();
-    static readonly List<Collider> stepScratch = new();
+    // Room for the cells of a dense crowd a query passes over, so a crowd pressing closer does not grow them.
+    static readonly List<Collider> queryScratch = new(1024);
+    static readonly List<Collider> stepScratch = new(1024);
     static readonly List<RaycastHit> hitScratch = new();
     static int nextId = 1;
     static int refreshStamp;
@@ -80,6 +81,13 @@ public static class Physics
         if (!c.registered) return;
         changed.Add(c.transform);
         if (!c.live) { hash.Remove(c); }
+    }
+
+    /// <summary>Called by an object with colliders when its layer changed.</summary>
+    internal static void NoteLayerChanged(Transform t)
+    {
+        var cols = t.colliders;
+        if (cols != null) for (int i = 0; i < cols.Count; i++) hash.LayerChanged(cols[i]);
     }
 
     /// <summary>Called by a transform with colliders when it (or a parent) moved.</summary>
@@ -238,7 +246,7 @@ public static class Physics
     {
         Sync();
         var ext = new Vector3(r);
-        hash.Gather(p - ext, p + ext, queryScratch);
+        hash.Gather(p - ext, p + ext, queryScratch, mask);
         var slack = new Vector3(MathF.Max(r, 0) + BoundsSlack);
         Vector3 lo = p - slack, hi = p + slack;
         int n = 0;
@@ -264,7 +272,7 @@ public static class Physics
         hit = default;
         if (!Normalize(ref dir) || maxDistance < 0) return false;
         Sync();
-        hash.GatherAlong(o, dir, maxDistance, radius, queryScratch);
+        hash.GatherAlong(o, dir, maxDistance, radius, queryScratch, mask);
         float best = float.PositiveInfinity;
         Collider? bestC = null;
         SweepBounds(o, dir, radius, maxDistance, out var lo, out var hi, out bool bounded);
@@ -290,7 +298,7 @@ public static class Physics
     {
         if (!Normalize(ref dir) || maxDistance < 0) return 0;
         Sync();
-        hash.GatherAlong(o, dir, maxDistance, radius, queryScratch);
+        hash.GatherAlong(o, dir, maxDistance, radius, queryScratch, mask);
         SweepBounds(o, dir, radius, maxDistance, out var lo, out var hi, out bool bounded);
         int n = 0;
         for (int i = 0; i < queryScratch.Count; i++)

@@ -215,18 +215,25 @@ public sealed partial class GearsManager : SceneSingleton<GearsManager>
     /// <summary>Enough copies of one definition at one rarity (below Ultimate) to merge, equipped or not.</summary>
     public bool HasStuffToMerge()
     {
-        var gears = GetAllGearInstances();
-        gears.RemoveAll(g => g.Rarity == Rarity.Ultimate);
+        // A list kept for it: the gear button asks twice a second.
+        var gears = mergeScratch;
+        gears.Clear();
+        foreach (var record in Save.Gears)
+            if (GetGearInstance(record.ID) is { } g && g.Rarity != Rarity.Ultimate) gears.Add(g);
         gears.Sort(GearInstance.CompareGears);
         int run = 0;
-        for (int i = 0; i < gears.Count; i++)
+        bool found = false;
+        for (int i = 0; i < gears.Count && !found; i++)
         {
             bool same = i > 0 && ReferenceEquals(gears[i].Config, gears[i - 1].Config) && gears[i].Rarity == gears[i - 1].Rarity;
             run = same ? run + 1 : 1;
-            if (run >= Config.MergeItemNeeded) return true;
+            found = run >= Config.MergeItemNeeded;
         }
-        return false;
+        gears.Clear();
+        return found;
     }
+
+    readonly List<GearInstance> mergeScratch = new();
 
     public bool ShouldShowNotif() => HasUpgradeToDo() || HasStuffToMerge();
 

@@ -47,11 +47,6 @@ public static class BaseSceneParts
         UiFactory.Image(panel.gameObject, Panel);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(size.X - 240, 100), 64, Gold);
         title.bold = true;
-        // One line between the close button and the panel's edge, smaller for a longer language.
-        title.wrap = false;
-        title.autoSize = true;
-        title.fontSizeMin = 44;
-        title.fontSizeMax = 64;
         title.gameObject.AddComponent<Translator>(t => t.key = titleKey);
         var menu = root.AddComponent<UIMenu>(m => { m.animRoot = panel.transform; m.canvasGroup = group; });
         return (root, panel, menu);
@@ -365,8 +360,7 @@ public static class BaseSceneParts
 
         var dealsTitle = Label(panel.transform, "DealsTitle", new Vector2(0.5f, 1f), new Vector2(0, -720), new Vector2(600, 70), 48, Gold);
         dealsTitle.gameObject.AddComponent<Translator>(t => t.key = "gearshop_deals_title");
-        // Between the deals' title and their cards.
-        var timer = Label(panel.transform, "DealsTimer", new Vector2(0.5f, 1f), new Vector2(0, -775), new Vector2(700, 50), 34, new Color(0.8f, 0.85f, 0.95f));
+        var timer = Label(panel.transform, "DealsTimer", new Vector2(0.5f, 1f), new Vector2(0, -785), new Vector2(700, 50), 34, new Color(0.8f, 0.85f, 0.95f));
         timer.gameObject.AddComponent<DailyDealResetTimer>(t => t.Text = timer);
         for (int i = 0; i < GearDailyDealsController.DealCount; i++)
             shop.DailyDeals.Add(DealCard(panel.transform, i));
@@ -478,7 +472,8 @@ public static class BaseSceneParts
     static void BuildMainButtons()
     {
         var parent = UIManager.canvasMain?.transform ?? UiFactory.Canvas("CanvasBaseButtons", GearSceneParts.ButtonsSortingOrder).transform;
-        var gear = RoundButton(parent, "GearsButton", new Vector2(288, -16), "icon_gear");
+        // The gear items' own picture: the settings already wear the cog.
+        var gear = RoundButton(parent, "GearsButton", new Vector2(288, -16), "gear_glasses");
         var gearBadge = Badge(gear.transform);
         var open = gear.gameObject.AddComponent<GearsOpenButton>(b => b.Notific = gearBadge);
         UiFactory.GuardedButton(gear.gameObject, open.OnClicked).haptic = true;
@@ -546,7 +541,7 @@ public static class BaseSceneParts
     static GearUpgradeVisual GridCard(Transform grid)
     {
         var rect = UiFactory.Rect("Card", grid, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 200));
-        // The card's own surface takes the tap: its pictures let it through.
+        // The item's pictures let taps through; the card's own clear image takes them.
         UiFactory.Image(rect.gameObject, Color.clear);
         var item = ItemView(rect.transform, new Vector2(160, 160));
         item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 20);
@@ -559,7 +554,7 @@ public static class BaseSceneParts
     static GearMergeVisual MergeCard(Transform grid)
     {
         var rect = UiFactory.Rect("Card", grid, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 200));
-        // The card's own surface takes the tap: its pictures let it through.
+        // The item's pictures let taps through; the card's own clear image takes them.
         UiFactory.Image(rect.gameObject, Color.clear);
         var item = ItemView(rect.transform, new Vector2(160, 160));
         item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 20);

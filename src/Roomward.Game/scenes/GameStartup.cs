@@ -41,9 +41,58 @@ public static class GameStartup
         // Development builds get the layout debugger: L cycles the language, O shows every text at its longest.
         Localization.developmentBuild = true;
 #endif
+        // The designer files, read on a worker meanwhile when the host started them so (Start does).
+        var aside = contentAside;
+        contentAside = null;
+        if (aside != null && aside.root == startup.contentDir) aside.task.GetAwaiter().GetResult();
+        else
+        {
+            if (aside != null) Settle(aside.task);
+            ReadContent();
+        }
+        EnemySceneParts.DebugStartWorld();
+        SceneManager.Register(0, "Loading", LoadingScene.Build);
+        SceneManager.Register(1, "Game", GameScene.Build);
+        SceneManager.LoadSceneNow(0);
+    }
+
+    /// <summary>From a bare process to the open loading scene, as the program and the benchmark start.</summary>
+    public static void Start(StartupOptions startup)
+    {
+        ReadContentAside(startup);
+        PrepareHost(startup);
+        Boot(startup);
+    }
+
+    sealed record ContentAside(string root, Task task);
+    static ContentAside? contentAside;
+
+    /// <summary>
+    /// Starts reading and checking the designer files on a worker, so that the store's opening and the
+    /// publisher services' start run beside it; <see cref="Boot"/> waits for it and throws what it threw.
+    /// The files touch nothing of the store, the services or the scenes, and nothing else reads them meanwhile.
+    /// </summary>
+    public static void ReadContentAside(StartupOptions startup)
+    {
+        if (contentAside != null) Settle(contentAside.task);
+        ContentFiles.root = startup.contentDir;
+        contentAside = new ContentAside(startup.contentDir, Task.Run(ReadContent));
+    }
+
+    // A read no one waits for any more ends before another starts; what it threw is thrown again by the next read.
+    static void Settle(Task task)
+    {
+        try { task.Wait(); }
+        catch (AggregateException) { }
+    }
+
+    /// <summary>
+    /// Every designer file is read and checked before the first scene, so bad data stops the start with
+    /// its one line instead of surfacing later inside a scene build.
+    /// </summary>
+    static void ReadContent()
+    {
         WorldTemplates.Register();
-        // Every designer file is read and checked before the first scene, so bad data stops the start
-        // with its one line instead of surfacing later inside a scene build.
         _ = UpgradeContent.Shared;
         _ = PlayerContent.Shared;
         _ = EnemyContent.Shared;
@@ -62,18 +111,7 @@ public static class GameStartup
         _ = ClassicUpgradesContent.Shared;
         HelperWorldCheck.Run();
         _ = ModesContent.Arena;
-        EnemySceneParts.DebugStartWorld();
         _ = BossAttackContent.Shared;
-        SceneManager.Register(0, "Loading", LoadingScene.Build);
-        SceneManager.Register(1, "Game", GameScene.Build);
-        SceneManager.LoadSceneNow(0);
-    }
-
-    /// <summary>From a bare process to the open loading scene, as the program and the benchmark start.</summary>
-    public static void Start(StartupOptions startup)
-    {
-        PrepareHost(startup);
-        Boot(startup);
     }
 
     /// <summary>Everything before the game's own boot, one step a line: a host that opens a scene of its own stops here.</summary>

@@ -48,7 +48,8 @@ public sealed class ChestsManager : SceneSingleton<ChestsManager>
     {
         if (_initialised) return;
         _initialised = true;
-        foreach (var chest in Config.ShopChests) chest.ForgetStoredCounts();
+        // The shop chests' settings outlive a scene; their counters are read again from this store.
+        foreach (var shopChest in Config.ShopChests) shopChest.Forget();
         UIManager.ChestOpeningView?.gameObject.SetActive(false);
         _nextSilverKey = ReadDate(Prefs.GetString(NextSilverKeyKey, ""));
     }

@@ -52,11 +52,10 @@ public sealed class ShopChestConfig
         set { _chestPaidDailyCount = value; Prefs.SetInt(SavePref + "_paid_count", value); }
     }
 
-    /// <summary>The next use reads the counts from the store again (the settings outlive a game scene, the store may have been reset or replaced).</summary>
-    public void ForgetStoredCounts()
+    /// <summary>Drops the loaded counters: the next use reads them from the store.</summary>
+    public void Forget()
     {
-        _chestDailyCount = -1;
-        _chestPaidDailyCount = -1;
+        _chestDailyCount = _chestPaidDailyCount = -1;
         _checkedDay = DateTime.MinValue;
     }
 

@@ -134,13 +134,19 @@ public abstract class ScreenRouteTest : PlaythroughTest
             Frames(60);
             CloseTheCalendar();
         }
-        var building = CurrentWorld.GetComponentsInChildren<Room>(true)[0].buildings[index];
-        if (!building.isOpen)
+        var buildings = CurrentWorld.GetComponentsInChildren<Room>(true)[0].buildings;
+        // The base's buildings are bought in their order (the base playthrough buys the farm, then the gear shop).
+        for (int i = 0; i <= index; i++)
         {
-            var area = building.openerlootDropArea!;
+            var b = buildings[i];
+            if (b.isOpen || b.openerlootDropArea is not { } area) continue;
             GrantFor(area);
-            StandAtUntil(area.transform.position, () => building.isOpen, "buying " + building.name, maxFrames: 1500);
+            StandAtUntil(area.transform.position, () => b.isOpen, "buying " + b.name, maxFrames: 1500);
+            // A bought building's zone may open its screen at once: the player closes it and walks on.
+            Frames(60);
+            if (i < index && UIMenu.top != null) { TapCloseTop(); Frames(30); }
         }
+        var building = buildings[index];
         Frames(60);
         // The drop area lies in the zone: the new building's screen may be up already.
         if (UIMenu.top != null) return;
@@ -347,6 +353,14 @@ public abstract class ScreenRouteTest : PlaythroughTest
             TapClose(screen);
             Frames(30);
         }
+    }
+
+    /// <summary>Taps the close button of the menu on top.</summary>
+    public void TapCloseTop()
+    {
+        foreach (var b in GameObject.FindObjectsByType<Button>())
+            if (b.name is "CloseButton" or "Close" && UiSystem.Raycast(ScreenCentre(b.gameObject)) is { } hit
+                && (hit.transform == b.transform || hit.transform.IsChildOf(b.transform))) { Tap(b.gameObject); return; }
     }
 
     /// <summary>Taps the close buttons on top (the day's reward, then the menu) until the missions menu is gone.</summary>

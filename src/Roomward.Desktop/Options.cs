@@ -16,9 +16,11 @@ public sealed class Options
     public bool demoScene;
     /// <summary>F12 opens the debug panel (debug builds always allow it).</summary>
     public bool debug;
+    /// <summary>The window's size at the start (it still shrinks to a smaller screen, keeping its shape).</summary>
+    public int windowWidth = 540, windowHeight = 960;
 
     public const string Usage =
-        "usage: Roomward.Desktop [--headless] [--frames N] [--screenshot FILE [--screenshot-frame N]] [--data-dir DIR] [--seed N] [--debug]";
+        "usage: Roomward.Desktop [--headless] [--frames N] [--screenshot FILE [--screenshot-frame N]] [--data-dir DIR] [--seed N] [--debug] [--window-size WxH]";
 
     /// <summary>Parses the command line; a bad switch gives an error line and no options.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -48,6 +50,16 @@ public sealed class Options
                     break;
                 case "--data-dir":
                     if (!TakeText(args, ref i, a, out o.dataDir, out error)) return null;
+                    break;
+                case "--window-size":
+                    if (!TakeText(args, ref i, a, out var size, out error)) return null;
+                    var parts = size!.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out o.windowWidth)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out o.windowHeight) || o.windowWidth < 90 || o.windowHeight < 160)
+                    {
+                        error = $"--window-size needs WIDTHxHEIGHT of at least 90x160, not '{size}'";
+                        return null;
+                    }
                     break;
                 case "-h":
                 case "--help":

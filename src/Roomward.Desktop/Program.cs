@@ -102,13 +102,13 @@ internal static class Program
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Roomward");
+        Raylib.InitWindow(o.windowWidth, o.windowHeight, "Roomward");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 1;
         }
-        FitWindowToScreen();
+        FitWindowToScreen(o.windowWidth, o.windowHeight);
         // Escape belongs to the game, not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
@@ -206,15 +206,15 @@ internal static class Program
     const int WindowFrameAllowance = 40;
 
     /// <summary>A default window taller than the screen's free height shrinks to it (keeping 9:16) and is centred again.</summary>
-    static void FitWindowToScreen()
+    static void FitWindowToScreen(int width, int height)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int free = Raylib.GetMonitorHeight(monitor);
         int work = DisplayCheck.WorkAreaHeight();
         if (work > 0 && (free <= 0 || work < free)) free = work;
         if (free <= 0) return;
-        var (w, h) = DisplayCheck.FitWindow(WindowWidth, WindowHeight, free - WindowFrameAllowance, WindowHeight / 3);
-        if (h == WindowHeight) return;
+        var (w, h) = DisplayCheck.FitWindow(width, height, free - WindowFrameAllowance, WindowHeight / 3);
+        if (h == height) return;
         Raylib.SetWindowSize(w, h);
         var origin = Raylib.GetMonitorPosition(monitor);
         int x = (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2);

@@ -31,6 +31,8 @@ public static class BaseSceneParts
         UIManager.Register(BuildFarmPopup());
         BuildMainButtons();
         if (BaseDebugSwitch.requested) new GameObject("BaseDebugSwitch").AddComponent<BaseDebugSwitch>();
+        // The debug panel's gear tool: only where the panel opens at all.
+        if (DebugPanel.allowed) new GameObject("ToolDebugGears").AddComponent<ToolDebugGears>();
     }
 
     // Screens ------------------------------------------------------------------------------------
@@ -47,6 +49,11 @@ public static class BaseSceneParts
         UiFactory.Image(panel.gameObject, Panel);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(size.X - 240, 100), 64, Gold);
         title.bold = true;
+        // One line between the close button and the panel's edge, smaller for a longer language.
+        title.wrap = false;
+        title.autoSize = true;
+        title.fontSizeMin = 44;
+        title.fontSizeMax = 64;
         title.gameObject.AddComponent<Translator>(t => t.key = titleKey);
         var menu = root.AddComponent<UIMenu>(m => { m.animRoot = panel.transform; m.canvasGroup = group; });
         return (root, panel, menu);
@@ -360,7 +367,8 @@ public static class BaseSceneParts
 
         var dealsTitle = Label(panel.transform, "DealsTitle", new Vector2(0.5f, 1f), new Vector2(0, -720), new Vector2(600, 70), 48, Gold);
         dealsTitle.gameObject.AddComponent<Translator>(t => t.key = "gearshop_deals_title");
-        var timer = Label(panel.transform, "DealsTimer", new Vector2(0.5f, 1f), new Vector2(0, -785), new Vector2(700, 50), 34, new Color(0.8f, 0.85f, 0.95f));
+        // Between the deals' title and their cards.
+        var timer = Label(panel.transform, "DealsTimer", new Vector2(0.5f, 1f), new Vector2(0, -775), new Vector2(700, 50), 34, new Color(0.8f, 0.85f, 0.95f));
         timer.gameObject.AddComponent<DailyDealResetTimer>(t => t.Text = timer);
         for (int i = 0; i < GearDailyDealsController.DealCount; i++)
             shop.DailyDeals.Add(DealCard(panel.transform, i));

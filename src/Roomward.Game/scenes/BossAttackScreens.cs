@@ -48,14 +48,19 @@ public static partial class BossAttackScreens
         Translate(name, "bossattack_hub");
         var desc = Label(entry.transform, "Description", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 100), 36, SoftText);
         desc.wrap = true;
-        desc.autoSize = false;
+        // The longer languages take three lines at a smaller size.
+        desc.autoSize = true;
+        desc.fontSizeMin = 28;
+        desc.fontSizeMax = 36;
         Translate(desc, "bossattack_hub_desc");
         var hubMenu = hub.GetComponentInParent<UIMenu>(true) ?? hub.GetComponent<UIMenu>();
-        TextButton(entry.transform, "OpenButton", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(420, 120), BossRed, "bossattack_open", 52, () =>
+        var open = TextButton(entry.transform, "OpenButton", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(420, 120), BossRed, "bossattack_open", 52, () =>
         {
             hubMenu?.Close();
             menu.Open();
         });
+        // With the mode switched off the entry shows its inactive bar and offers no way in.
+        open.AddComponent<BossAttackSetActiveActiveOnAB>();
         return ui;
     }
 
@@ -186,7 +191,8 @@ public static partial class BossAttackScreens
 
     static BossAttackRankBar RankBar(Transform parent, int index)
     {
-        var row = UiFactory.Rect("RankBar_" + index, parent, new Vector2(0.5f, 1f), new Vector2(0, -110 - index * 200), new Vector2(880, 180));
+        // Under the season's countdown at the top of the page.
+        var row = UiFactory.Rect("RankBar_" + index, parent, new Vector2(0.5f, 1f), new Vector2(0, -150 - index * 200), new Vector2(880, 180));
         UiFactory.Image(row.gameObject, RowColor);
         var selected = UiFactory.Stretched("Selected", row.transform);
         UiFactory.Image(selected.gameObject, SelectedColor).raycastTarget = false;

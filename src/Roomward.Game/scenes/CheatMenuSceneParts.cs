@@ -93,8 +93,8 @@ public static class CheatMenuSceneParts
         var main = UIManager.canvasMain;
         if (main == null) return;
         cm.mainCanvasGroup = main.GetComponent<CanvasGroup>() ?? main.gameObject.AddComponent<CanvasGroup>();
-        // After the settings button and the stats button's place.
-        var rect = UiFactory.Rect("CMButton", main.transform, new Vector2(0, 1), new Vector2(280, -16), new Vector2(112, 112));
+        // After the top row's settings, stats, gear and base buttons.
+        var rect = UiFactory.Rect("CMButton", main.transform, new Vector2(0, 1), new Vector2(560, -16), new Vector2(112, 112));
         rect.pivot = new Vector2(0, 1);
         UiFactory.Image(rect.gameObject, ButtonBack).sprite = "ui_circle";
         var text = Label(rect, "Label", "l_cm_button", Vector2.Zero, Vector2.Zero, 40, TitleColor, stretch: true);

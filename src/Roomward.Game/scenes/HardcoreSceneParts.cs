@@ -89,13 +89,17 @@ public static class HardcoreSceneParts
     {
         var menu = UiFactory.Stretched("LevelSelectionMenu", parent).gameObject;
         UiFactory.Image(menu, Dim);
-        var panel = UiFactory.Rect("Panel", menu.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1000));
+        // Holds the six worlds' lines under the hint.
+        var panel = UiFactory.Rect("Panel", menu.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1300));
         UiFactory.Image(panel.gameObject, PanelColor);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 100), 64, HardRed);
         title.bold = true;
         Translate(title, "hardcore_title");
         var hint = Label(panel.transform, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(860, 90), 32, SoftText);
         hint.wrap = true;
+        hint.autoSize = true;
+        hint.fontSizeMin = 26;
+        hint.fontSizeMax = 32;
         Translate(hint, "hardcore_hint");
         var close = UiFactory.Rect("CloseButton", panel.transform, new Vector2(1, 1), new Vector2(-70, -70), new Vector2(96, 96));
         UiFactory.Image(close.gameObject, Color.white).sprite = "icon_close";
@@ -111,9 +115,9 @@ public static class HardcoreSceneParts
 
     static UIHardcoreModeLevelLine BuildLine(Transform container)
     {
-        var row = UiFactory.Rect("LevelLine", container, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 170));
+        var row = UiFactory.Rect("LevelLine", container, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 150));
         UiFactory.Image(row.gameObject, RowColor);
-        row.gameObject.AddComponent<LayoutElement>(e => { e.preferredHeight = 170; e.preferredWidth = 880; });
+        row.gameObject.AddComponent<LayoutElement>(e => { e.preferredHeight = 150; e.preferredWidth = 880; });
         var level = Label(row.transform, "LevelText", new Vector2(0f, 0.5f), new Vector2(200, 0), new Vector2(360, 80), 48, Color.white);
         level.bold = true;
         var score = Label(row.transform, "ScoreText", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(260, 130), 34, GoldColor);

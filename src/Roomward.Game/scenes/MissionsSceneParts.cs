@@ -136,6 +136,8 @@ public static class MissionsSceneParts
         int tab = index;
         rect.gameObject.AddComponent<Button>().onClick.AddListener(() => controller.EnableMenu(tab));
         var badge = Badge(rect.transform);
+        // On the tab's top edge: a long label reaches into the corner.
+        badge.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-6, 0);
         rect.gameObject.AddComponent<MissionAchievementNotificationButton>(n =>
         {
             n.notificationImage = badge;

@@ -178,7 +178,8 @@ public static class ModesSceneParts
         var gem = UiFactory.Rect("Gem", reward.transform, new Vector2(0f, 0.5f), new Vector2(45, 0), new Vector2(70, 70));
         UiFactory.Image(gem.gameObject, Color.white).sprite = "loot_Gem_1";
         var rewardText = Label(reward.transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(45, 0), new Vector2(280, 80), 38, GoldColor, "l_arenaReward");
-        rewardText.wrap = false;
+        // Two short lines where one does not take the reward's words.
+        rewardText.wrap = true;
         rewardText.autoSize = true;
         rewardText.fontSizeMin = 26;
         rewardText.fontSizeMax = 38;

@@ -267,8 +267,9 @@ public static partial class SeasonsSceneParts
         UiFactory.Image(rect.gameObject, CardColor);
         rect.gameObject.AddComponent<Button>();
         var t = rect.transform;
-        var icon = Icon(t, "Icon", null, new Vector2(0, size.Y / 2 - 52), new Vector2(84, 84));
-        var quantity = ProgressionUi.Label(t, "Quantity", new Vector2(0, size.Y / 2 - 122), new Vector2(size.X - 16, 46), 38, Color.white, new Vector2(0.5f, 0.5f));
+        // Icon, quantity and claim strip stacked without touching in the pass's shorter cells too.
+        var icon = Icon(t, "Icon", null, new Vector2(0, size.Y / 2 - 48), new Vector2(76, 76));
+        var quantity = ProgressionUi.Label(t, "Quantity", new Vector2(0, size.Y / 2 - 112), new Vector2(size.X - 16, 46), 38, Color.white, new Vector2(0.5f, 0.5f));
         quantity.bold = true;
 
         var available = UiFactory.Rect("Available", t, new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(size.X, 40));

@@ -146,8 +146,9 @@ public sealed class BattlePassMenuController : Behaviour
     public void Open()
     {
         if (!isInitialized) return;
-        // The title follows a language changed since the start.
+        // The titles follow a language changed since the start (the season's popup may wait from then).
         if (_seasonText != null) _seasonText.text = SeasonTitle(BattlePassSaveState.season);
+        if (_seasonRewardsTitlePopup != null) _seasonRewardsTitlePopup.text = SeasonTitle(BattlePassSaveState.season);
         UpdateVisual();
         _timeBeforeUpdate = 0;
         _rewardLinesParent?.gameObject.SetActive(false);

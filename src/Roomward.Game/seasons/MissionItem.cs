@@ -16,18 +16,30 @@ public sealed class MissionItem : Behaviour
 
     MissionData.State shownState = (MissionData.State)(-1);
     float shownValue = float.NaN;
+    string? shownLanguage;
 
     public void SetMission(MissionData? missionData)
     {
         if (missionData == null || ReferenceEquals(missionData, _missionData)) return;
         _missionData = missionData;
         if (rewardText != null) rewardText.text = "+" + missionData.missionPoints.ToString(CultureInfo.InvariantCulture);
-        if (descriptionText != null) descriptionText.text = missionData.GetLocalizedDescription();
+        ShowDescription();
         shownState = (MissionData.State)(-1);
         UpdateVisual();
     }
 
-    protected override void OnEnable() => UpdateVisual();
+    protected override void OnEnable()
+    {
+        // The language may have changed in the settings since the row was filled.
+        if (_missionData != null && !string.Equals(shownLanguage, Localization.LanguageCode, StringComparison.Ordinal)) ShowDescription();
+        UpdateVisual();
+    }
+
+    void ShowDescription()
+    {
+        shownLanguage = Localization.LanguageCode;
+        if (descriptionText != null && _missionData != null) descriptionText.text = _missionData.GetLocalizedDescription();
+    }
 
     public void UpdateVisual()
     {

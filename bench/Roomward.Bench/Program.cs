@@ -80,7 +80,7 @@ static class GameSetup
 
 static class FrameBench
 {
-    public const int WarmupFrames = 120, CountedFrames = 600;
+    public const int WarmupFrames = 3600, CountedFrames = 600;
 
     public static int Run(string dataDir, int enemies, int countedFrames, bool withBoss = false)
     {
@@ -93,8 +93,9 @@ static class FrameBench
         }
         if (CrowdScene.Build(enemies) == null) return 1;
         if (withBoss && !BossFight.Add()) return 1;
-        JitSettle.Run(static () => EngineHost.Tick(Time.headlessStep));
-        for (int i = 0; i < WarmupFrames; i++) EngineHost.Tick(Time.headlessStep);
+        // A fixed number of frames, so that the crowd stands the same way run to run when counting starts.
+        JitSettle.Frames(WarmupFrames, static () => EngineHost.Tick(Time.headlessStep));
+        long jitBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
 
         // The counts are taken between the timed frames; each frame's allocation is read across all of them.
         var times = new double[countedFrames];
@@ -121,6 +122,7 @@ static class FrameBench
             bulletSum += CrowdScene.BulletsInFlight();
         }
         int collections = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
+        long jitDuring = System.Runtime.JitInfo.GetCompiledMethodCount() - jitBefore;
 
         Array.Sort(times);
         Console.WriteLine($"frame_ms_median={Stats.Median(times):F3}");
@@ -130,6 +132,7 @@ static class FrameBench
         Console.WriteLine($"alloc_bytes_per_frame={(double)allocated / countedFrames:0.#}");
         Console.WriteLine($"alloc_frames={allocatingFrames}");
         Console.WriteLine($"gc_collections={collections}");
+        Console.WriteLine($"jit_methods_counted={jitDuring}");
         Console.WriteLine(EnemyCrowd.Report());
         Console.WriteLine($"bullets={(double)bulletSum / countedFrames:0.#}");
         Console.WriteLine($"pickups={CrowdScene.PickupsOnGround()}");
@@ -147,6 +150,25 @@ static class FrameBench
 static class JitSettle
 {
     const double QuietMs = 1000, MaxMs = 30000;
+    const int Chunk = 60, PauseMs = 250;
+
+    /// <summary>
+    /// Steps exactly <paramref name="count"/> frames, pausing between runs of them while the runtime compiles:
+    /// the compiler's background work and its wait before counting calls take wall time, not frames, so the
+    /// code settles without the frames (and what they do to the scene) changing in number.
+    /// </summary>
+    public static void Frames(int count, Action frame)
+    {
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        for (int done = 0; done < count;)
+        {
+            int n = Math.Min(Chunk, count - done);
+            for (int i = 0; i < n; i++) frame();
+            done += n;
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled) { compiled = now; Thread.Sleep(PauseMs); }
+        }
+    }
 
     public static int Run(Action frame)
     {

@@ -136,4 +136,29 @@ public sealed class HealthTests : CoreServicesTest
         Assert.Equal(new BigInteger(200), health.currHealth);
         Assert.True(health.isFullHP);
     }
+    [Fact]
+    public void A_shown_bar_faces_the_camera_as_the_body_and_the_camera_turn()
+    {
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.transform.rotation = MathX.Euler(55, 0, 0);
+        var health = Body(100);
+        EngineHost.Tick(1 / 60f); // the body starts with its bar hidden
+        health.healthBar!.SetNewHealth(0.5f);
+        var body = health.transform;
+        void Faces()
+        {
+            EngineHost.Tick(1 / 60f);
+            var want = cam.transform.rotation;
+            Assert.True(MathF.Abs(Quaternion.Dot(health.healthBar!.transform.rotation, want)) > 0.9999f);
+        }
+        Faces();
+        Faces(); // nothing turned: the bar stays as it was
+        body.rotation = MathX.Euler(0, 90, 0);
+        Faces();
+        cam.transform.rotation = MathX.Euler(40, 30, 0);
+        Faces();
+        // Turned by something else, the bar is turned back.
+        health.healthBar!.transform.localRotation = Quaternion.Identity;
+        Faces();
+    }
 }

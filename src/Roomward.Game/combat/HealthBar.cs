@@ -94,12 +94,26 @@ public sealed class HealthBar : Behaviour
     }
 
     // Turned to the camera: seen from above, an upright bar shrinks to a thread.
+    // A crowd standing still under a still camera turns nothing: the turn is worked out again only when
+    // the camera or the object under the bar turned since it was last set.
     protected override void LateUpdate()
     {
         if (bodyObj == null || !bodyObj.activeSelf) return;
         var cam = Camera.main;
-        if (cam != null) transform.rotation = cam.transform.rotation;
+        if (cam == null) return;
+        var camRot = cam.transform.rotation;
+        var t = transform;
+        var parentRot = t.parent?.rotation ?? Quaternion.Identity;
+        if (turned && camRot == turnedTo && parentRot == turnedUnder && t.localRotation == turnedLocal) return;
+        t.rotation = camRot;
+        turned = true;
+        turnedTo = camRot;
+        turnedUnder = parentRot;
+        turnedLocal = t.localRotation;
     }
+
+    bool turned;
+    Quaternion turnedTo, turnedUnder, turnedLocal;
 
     void SetFillAmount(MeshRenderer? meshRend, float fillAmount)
     {

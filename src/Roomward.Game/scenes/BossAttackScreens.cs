@@ -45,16 +45,16 @@ public static partial class BossAttackScreens
         var ui = entry.gameObject.AddComponent<MissionUI>(u => { u.activeMenuBar = active.gameObject; u.dActiveeMenuBar = inactive.gameObject; });
         var name = Label(entry.transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80), 56, BossRed);
         name.bold = true;
-        Translate(name, "bossattack_hub");
+        UiFactory.Translate(name, "bossattack_hub");
         var desc = Label(entry.transform, "Description", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 100), 36, SoftText);
         desc.wrap = true;
         // The longer languages take three lines at a smaller size.
         desc.autoSize = true;
         desc.fontSizeMin = 28;
         desc.fontSizeMax = 36;
-        Translate(desc, "bossattack_hub_desc");
+        UiFactory.Translate(desc, "bossattack_hub_desc");
         var hubMenu = hub.GetComponentInParent<UIMenu>(true) ?? hub.GetComponent<UIMenu>();
-        TextButton(entry.transform, "OpenButton", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(420, 120), BossRed, "bossattack_open", 52, () =>
+        UiFactory.TextButton(entry.transform, "OpenButton", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(420, 120), BossRed, "bossattack_open", 52, () =>
         {
             hubMenu?.Close();
             menu.Open();
@@ -79,7 +79,7 @@ public static partial class BossAttackScreens
             c.statusText = status;
             c.resourcesRewardBar = reward;
         });
-        var next = TextButton(panel.transform, "NextButton", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(380, 130), ConfirmColor, "l_next", 52, canvas.LeaveMission);
+        var next = UiFactory.TextButton(panel.transform, "NextButton", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(380, 130), ConfirmColor, "l_next", 52, canvas.LeaveMission);
         canvas.nextButtonObj = next;
         canvas.menu = menuObject.AddComponent<UIMenu>(m => { m.pause = true; m.animRoot = panel.transform; m.canvasGroup = group; m.closesOnEscape = false; });
         UIManager.Register(canvas);
@@ -96,10 +96,10 @@ public static partial class BossAttackScreens
         UiFactory.Image(panel.gameObject, PanelColor);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(800, 110), 60, GoldColor);
         title.bold = true;
-        Translate(title, "bossattack_season_reward");
+        UiFactory.Translate(title, "bossattack_season_reward");
         var line = RewardLine(panel.transform, new Vector2(0, 10), "loot_Gem_1");
         var popup = root.AddComponent<BossAttackRewardUI>(p => p.uIResourcesReward = line);
-        TextButton(panel.transform, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(340, 120), ConfirmColor, "l_ok", 50, popup.CloseMenu);
+        UiFactory.TextButton(panel.transform, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(340, 120), ConfirmColor, "l_ok", 50, popup.CloseMenu);
         popup.uIMenu = menuObject.AddComponent<UIMenu>(m => { m.pause = true; m.animRoot = panel.transform; m.canvasGroup = group; });
         UIManager.Register(popup);
     }
@@ -128,7 +128,7 @@ public static partial class BossAttackScreens
         UiFactory.Image(panel.gameObject, PanelColor);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 100), 64, BossRed);
         title.bold = true;
-        Translate(title, "bossattack_title");
+        UiFactory.Translate(title, "bossattack_title");
         var uiMenu = menuObject.AddComponent<UIMenu>(m => { m.pause = true; m.animRoot = panel.transform; m.canvasGroup = group; });
         var close = UiFactory.Rect("CloseButton", panel.transform, new Vector2(1, 1), new Vector2(-70, -70), new Vector2(96, 96));
         UiFactory.Image(close.gameObject, Color.white).sprite = "icon_close";
@@ -156,8 +156,8 @@ public static partial class BossAttackScreens
         var hp = Label(bar.transform, "HpText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740, 56), 38, Color.white);
         hp.bold = true;
         var attempts = Label(fight.transform, "AttemptsText", new Vector2(0.5f, 1f), new Vector2(0, -750), new Vector2(760, 70), 40, SoftText);
-        var play = TextButton(fight.transform, "PlayButton", new Vector2(0.5f, 1f), new Vector2(0, -880), new Vector2(420, 140), BossRed, "bossattack_play", 56, menu.OnPlay);
-        var reset = TextButton(fight.transform, "AdsResetButton", new Vector2(0.5f, 1f), new Vector2(0, -1040), new Vector2(520, 120), ConfirmColor, "bossattack_reset", 44, menu.AdsReset);
+        var play = UiFactory.TextButton(fight.transform, "PlayButton", new Vector2(0.5f, 1f), new Vector2(0, -880), new Vector2(420, 140), BossRed, "bossattack_play", 56, menu.OnPlay);
+        var reset = UiFactory.TextButton(fight.transform, "AdsResetButton", new Vector2(0.5f, 1f), new Vector2(0, -1040), new Vector2(520, 120), ConfirmColor, "bossattack_reset", 44, menu.AdsReset);
         menu.levelText = level;
         menu.tokensAmountText = tokens;
         menu.bossImage = bossImage;
@@ -181,7 +181,7 @@ public static partial class BossAttackScreens
         rect.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
         var label = Label(rect.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 90), 42, Color.white);
         label.bold = true;
-        Translate(label, key);
+        UiFactory.Translate(label, key);
         var on = UiFactory.Rect("On", rect.transform, new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(400, 12));
         UiFactory.Image(on.gameObject, GoldColor).raycastTarget = false;
         return rect.gameObject.AddComponent<ButtonActiveSwitch>(s => s.aObjects = new[] { on.gameObject });
@@ -222,35 +222,5 @@ public static partial class BossAttackScreens
     }
 
     static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Min(fontSize, SmallestFont);
-        return text;
-    }
-
-    static void Translate(Text text, string key) => text.gameObject.AddComponent<Translator>(t => t.key = key);
-
-    static GameObject TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string labelKey, float fontSize,
-        Action onClick)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        UiFactory.Image(rect.gameObject, color);
-        rect.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
-        var label = UiFactory.Stretched("Label", rect.transform);
-        label.sizeDelta = new Vector2(-16, 0);
-        var text = UiFactory.Text(label.gameObject, "", fontSize, Color.white);
-        text.bold = true;
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Max(SmallestFont, fontSize * 0.7f);
-        Translate(text, labelKey);
-        return rect.gameObject;
-    }
+        => UiFactory.Label(parent, name, anchor, position, size, fontSize, color).ShrinkToFit(MathF.Min(fontSize, SmallestFont));
 }

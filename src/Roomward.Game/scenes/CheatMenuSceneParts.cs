@@ -126,17 +126,9 @@ public static class CheatMenuSceneParts
     }
 
     static Text Label(RectTransform parent, string name, string? key, Vector2 position, Vector2 size, float fontSize, Color color, bool stretch = false)
-    {
-        var rect = stretch ? UiFactory.Stretched(name, parent.transform) : UiFactory.Rect(name, parent.transform, new Vector2(0.5f, 1), position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Max(SmallestFont, fontSize * 0.6f);
-        if (key != null) rect.gameObject.AddComponent<Translator>(t => t.key = key);
-        return text;
-    }
+        => (stretch ? UiFactory.StretchedLabel(parent.transform, name, fontSize, color, key)
+            : UiFactory.Label(parent.transform, name, new Vector2(0.5f, 1), position, size, fontSize, color, key))
+            .ShrinkToFit(MathF.Max(SmallestFont, fontSize * 0.6f));
 
     /// <summary>A button with a translated label (or none, for a sign the caller writes); returns its label.</summary>
     static Text Button(RectTransform panel, string name, string? key, Vector2 position, Vector2 size, Color color, Action onClick)

@@ -73,7 +73,7 @@ public static class GearSceneParts
 
         var content = UiFactory.Stretched("Content", root.transform);
 
-        var name = Label(content.transform, "ChestName", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(900, 110), 74, GoldColor);
+        var name = UiFactory.Label(content.transform, "ChestName", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(900, 110), 74, GoldColor);
         name.bold = true;
         name.shadowColor = new Color(0, 0, 0, 0.6f);
 
@@ -95,14 +95,14 @@ public static class GearSceneParts
         var chestImage = UiFactory.Image(chest.gameObject, Color.white);
         chestImage.raycastTarget = false;
 
-        var tap = Label(content.transform, "TapToOpen", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(900, 90), 54, Color.white);
+        var tap = UiFactory.Label(content.transform, "TapToOpen", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(900, 90), 54, Color.white);
         tap.gameObject.AddComponent<Translator>(t => t.key = "chest_tap_to_open");
 
         var left = UiFactory.Rect("ItemLeft", content.transform, new Vector2(0.5f, 0.5f), new Vector2(210, ChestRestY + 200), new Vector2(110, 110));
         var leftImage = UiFactory.Image(left.gameObject, NewColor);
         leftImage.sprite = "ui_circle";
         leftImage.raycastTarget = false;
-        var leftText = Label(left.transform, "Count", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110), 52, Color.white);
+        var leftText = UiFactory.Label(left.transform, "Count", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110), 52, Color.white);
         leftText.bold = true;
 
         var gridRect = UiFactory.Rect("Grid", content.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -380), new Vector2(1000, 640));
@@ -157,7 +157,7 @@ public static class GearSceneParts
         var image = UiFactory.Image(iconRect.gameObject, Color.white);
         image.sprite = icon;
         image.raycastTarget = false;
-        var amount = Label(row.transform, "Amount", new Vector2(0, 0.5f), new Vector2(180, 0), new Vector2(180, 70), 44, Color.white);
+        var amount = UiFactory.Label(row.transform, "Amount", new Vector2(0, 0.5f), new Vector2(180, 0), new Vector2(180, 70), 44, Color.white);
         amount.alignment = TextAlign.Left;
         amount.wrap = false;
         amount.bold = true;
@@ -192,17 +192,17 @@ public static class GearSceneParts
         gearIcon.raycastTarget = false;
         var kindIcon = UiFactory.Image(UiFactory.Rect("Kind", gear.transform, new Vector2(0, 1), new Vector2(34, -34), new Vector2(48, 48)).gameObject, Color.white);
         kindIcon.raycastTarget = false;
-        var gearName = Label(gear.transform, "Name", new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(218, 44), 28, Color.white);
+        var gearName = UiFactory.Label(gear.transform, "Name", new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(218, 44), 28, Color.white);
         gearName.bold = true;
         gearName.wrap = false;
         gearName.autoSize = true;
         gearName.fontSizeMin = 18;
         gearName.fontSizeMax = 28;
-        var gearRarity = Label(gear.transform, "Rarity", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(218, 36), 24, new Color(1f, 1f, 1f, 0.85f));
+        var gearRarity = UiFactory.Label(gear.transform, "Rarity", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(218, 36), 24, new Color(1f, 1f, 1f, 0.85f));
         gearRarity.wrap = false;
         gear.gameObject.SetActive(false);
 
-        var amount = Label(moving.transform, "Amount", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(220, 64), 46, Color.white);
+        var amount = UiFactory.Label(moving.transform, "Amount", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(220, 64), 46, Color.white);
         amount.bold = true;
         amount.wrap = false;
         amount.autoSize = true;
@@ -212,7 +212,7 @@ public static class GearSceneParts
 
         var badge = UiFactory.Rect("New", moving.transform, new Vector2(1, 1), new Vector2(-38, -4), new Vector2(96, 44));
         UiFactory.Image(badge.gameObject, NewColor).raycastTarget = false;
-        var badgeText = Label(badge.transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 44), 28, Color.white);
+        var badgeText = UiFactory.Label(badge.transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 44), 28, Color.white);
         badgeText.bold = true;
         badgeText.gameObject.AddComponent<Translator>(t => t.key = "chest_new");
         badge.gameObject.SetActive(false);
@@ -256,7 +256,7 @@ public static class GearSceneParts
 
         var panel = UiFactory.Rect("Panel", root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1560));
         UiFactory.Image(panel.gameObject, PanelColor);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 110), 72, GoldColor);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 110), 72, GoldColor);
         title.bold = true;
         title.gameObject.AddComponent<Translator>(t => t.key = "stats_title");
         var close = CloseButton(panel.transform);
@@ -289,7 +289,7 @@ public static class GearSceneParts
     {
         var rect = UiFactory.Rect("Category", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 100));
         rect.gameObject.AddComponent<VerticalLayoutGroup>(l => { l.spacing = 8; l.childControlWidth = true; l.childControlHeight = true; l.childForceExpandWidth = true; });
-        var title = Label(rect.transform, "Title", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 70), 48, GoldColor);
+        var title = UiFactory.Label(rect.transform, "Title", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 70), 48, GoldColor);
         title.alignment = TextAlign.Left;
         title.bold = true;
         title.gameObject.AddComponent<LayoutElement>(e => e.preferredHeight = 70);
@@ -307,10 +307,10 @@ public static class GearSceneParts
         var rect = UiFactory.Rect("Row", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 76));
         UiFactory.Image(rect.gameObject, RowColor);
         rect.gameObject.AddComponent<LayoutElement>(e => e.preferredHeight = 76);
-        var name = Label(rect.transform, "Title", new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(540, 70), 40, RowTextColor);
+        var name = UiFactory.Label(rect.transform, "Title", new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(540, 70), 40, RowTextColor);
         name.alignment = TextAlign.Left;
         name.wrap = false;
-        var value = Label(rect.transform, "Value", new Vector2(1, 0.5f), new Vector2(-190, 0), new Vector2(280, 70), 42, Color.white);
+        var value = UiFactory.Label(rect.transform, "Value", new Vector2(1, 0.5f), new Vector2(-190, 0), new Vector2(280, 70), 42, Color.white);
         value.alignment = TextAlign.Right;
         value.bold = true;
         value.wrap = false;
@@ -329,7 +329,7 @@ public static class GearSceneParts
         UiFactory.Image(rect.gameObject, new Color(0, 0, 0, 0.55f));
         var panel = UiFactory.Rect("Panel", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1000));
         UiFactory.Image(panel.gameObject, new Color(0.13f, 0.15f, 0.22f));
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 100), 64, GoldColor);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 100), 64, GoldColor);
         title.bold = true;
         var close = CloseButton(panel.transform);
 
@@ -352,7 +352,7 @@ public static class GearSceneParts
     {
         var rect = UiFactory.Rect("Category", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(840, 100));
         rect.gameObject.AddComponent<VerticalLayoutGroup>(l => { l.spacing = 8; l.childControlWidth = true; l.childControlHeight = true; l.childForceExpandWidth = true; });
-        var title = Label(rect.transform, "Title", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(840, 64), 44, GoldColor);
+        var title = UiFactory.Label(rect.transform, "Title", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(840, 64), 44, GoldColor);
         title.alignment = TextAlign.Left;
         title.bold = true;
         title.gameObject.AddComponent<LayoutElement>(e => e.preferredHeight = 64);
@@ -370,16 +370,16 @@ public static class GearSceneParts
         var rect = UiFactory.Rect("Row", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(840, 104));
         UiFactory.Image(rect.gameObject, RowColor).raycastTarget = false;
         rect.gameObject.AddComponent<LayoutElement>(e => e.preferredHeight = 104);
-        var source = Label(rect.transform, "Source", new Vector2(0, 1), new Vector2(300, -26), new Vector2(560, 40), 30, SourceColor);
+        var source = UiFactory.Label(rect.transform, "Source", new Vector2(0, 1), new Vector2(300, -26), new Vector2(560, 40), 30, SourceColor);
         source.alignment = TextAlign.Left;
         source.wrap = false;
-        var name = Label(rect.transform, "Name", new Vector2(0, 0), new Vector2(300, 34), new Vector2(560, 52), 38, RowTextColor);
+        var name = UiFactory.Label(rect.transform, "Name", new Vector2(0, 0), new Vector2(300, 34), new Vector2(560, 52), 38, RowTextColor);
         name.alignment = TextAlign.Left;
         name.wrap = false;
         name.autoSize = true;
         name.fontSizeMin = 26;
         name.fontSizeMax = 38;
-        var value = Label(rect.transform, "Value", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(230, 70), 42, Color.white);
+        var value = UiFactory.Label(rect.transform, "Value", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(230, 70), 42, Color.white);
         value.alignment = TextAlign.Right;
         value.bold = true;
         value.wrap = false;
@@ -426,7 +426,7 @@ public static class GearSceneParts
         var rect = UiFactory.Rect(name, parent, new Vector2(0.5f, 0f), position, size);
         UiFactory.Image(rect.gameObject, color);
         rect.gameObject.AddComponent<Button>();
-        var label = Label(rect.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(icon == null ? 0 : 40, 0), new Vector2(size.X - (icon == null ? 40 : 120), size.Y - 20), 54, Color.white);
+        var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(icon == null ? 0 : 40, 0), new Vector2(size.X - (icon == null ? 40 : 120), size.Y - 20), 54, Color.white);
         label.bold = true;
         label.wrap = false;
         label.autoSize = true;
@@ -441,13 +441,5 @@ public static class GearSceneParts
         }
         rect.gameObject.SetActive(false);
         return rect.gameObject.AddComponent<ClickableButton>();
-    }
-
-    static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        return text;
     }
 }

@@ -51,19 +51,19 @@ public static class HardcoreSceneParts
 
         var banner = UiFactory.Rect("HardcoreBanner", root.transform, new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(330, 130));
         UiFactory.Image(banner.gameObject, new Color(0.1f, 0.02f, 0.02f, 0.8f)).raycastTarget = false;
-        var bannerText = Label(banner.transform, "BannerText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(310, 120), 44, HardRed);
+        var bannerText = UiFactory.Label(banner.transform, "BannerText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(310, 120), 44, HardRed);
         bannerText.bold = true;
 
         var list = BuildWorldList(root.transform, out var container);
         var success = Window(root.transform, "SuccessWindow", GoldColor, out var successPanel, out var successTitle);
-        var successTime = Label(successPanel, "TimeText", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(760, 70), 48, Color.white);
-        var successBest = Label(successPanel, "BestTimeText", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(760, 70), 44, SoftText);
+        var successTime = UiFactory.Label(successPanel, "TimeText", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(760, 70), 48, Color.white);
+        var successBest = UiFactory.Label(successPanel, "BestTimeText", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(760, 70), 44, SoftText);
         var successWindow = success.AddComponent<UIHardcoreModeSuccessWindow>(w => { w._levelText = successTitle; w._timeText = successTime; w._bestTimeText = successBest; });
-        TextButton(successPanel, "OkButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(360, 120), ConfirmColor, "l_ok", 48, successWindow.Hide);
+        UiFactory.TextButton(successPanel, "OkButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(360, 120), ConfirmColor, "l_ok", 48, successWindow.Hide);
 
         var death = Window(root.transform, "DeathWindow", HardRed, out var deathPanel, out var deathTitle);
         var deathWindow = death.AddComponent<UIHardcoreModeDeathWindow>(w => w._levelText = deathTitle);
-        TextButton(deathPanel, "OkButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(360, 120), ConfirmColor, "l_ok", 48, deathWindow.Hide);
+        UiFactory.TextButton(deathPanel, "OkButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(360, 120), ConfirmColor, "l_ok", 48, deathWindow.Hide);
 
         var exit = Window(root.transform, "ExitWindow", Color.white, out var exitPanel, out var exitTitle);
         var exitWindow = exit.AddComponent<UIHardcoreModeExitWindow>(w => w._levelText = exitTitle);
@@ -80,8 +80,8 @@ public static class HardcoreSceneParts
             c._deathMenu = deathWindow;
             c._exitMenu = exitWindow;
         });
-        TextButton(exitPanel, "ConfirmButton", new Vector2(0.5f, 0f), new Vector2(-200, 110), new Vector2(340, 120), HardRed, "l_exit", 48, controller.OnExitLevelClicked);
-        TextButton(exitPanel, "CancelButton", new Vector2(0.5f, 0f), new Vector2(200, 110), new Vector2(340, 120), ConfirmColor, "hardcore_stay", 48, exitWindow.Hide);
+        UiFactory.TextButton(exitPanel, "ConfirmButton", new Vector2(0.5f, 0f), new Vector2(-200, 110), new Vector2(340, 120), HardRed, "l_exit", 48, controller.OnExitLevelClicked);
+        UiFactory.TextButton(exitPanel, "CancelButton", new Vector2(0.5f, 0f), new Vector2(200, 110), new Vector2(340, 120), ConfirmColor, "hardcore_stay", 48, exitWindow.Hide);
         return controller;
     }
 
@@ -92,15 +92,15 @@ public static class HardcoreSceneParts
         // Holds the six worlds' lines under the hint.
         var panel = UiFactory.Rect("Panel", menu.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1300));
         UiFactory.Image(panel.gameObject, PanelColor);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 100), 64, HardRed);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 100), 64, HardRed);
         title.bold = true;
-        Translate(title, "hardcore_title");
-        var hint = Label(panel.transform, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(860, 90), 32, SoftText);
+        UiFactory.Translate(title, "hardcore_title");
+        var hint = UiFactory.Label(panel.transform, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(860, 90), 32, SoftText);
         hint.wrap = true;
         hint.autoSize = true;
         hint.fontSizeMin = 26;
         hint.fontSizeMax = 32;
-        Translate(hint, "hardcore_hint");
+        UiFactory.Translate(hint, "hardcore_hint");
         var close = UiFactory.Rect("CloseButton", panel.transform, new Vector2(1, 1), new Vector2(-70, -70), new Vector2(96, 96));
         UiFactory.Image(close.gameObject, Color.white).sprite = "icon_close";
         close.gameObject.AddComponent<Button>().onClick.AddListener(() => menu.SetActive(false));
@@ -118,14 +118,14 @@ public static class HardcoreSceneParts
         var row = UiFactory.Rect("LevelLine", container, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 150));
         UiFactory.Image(row.gameObject, RowColor);
         row.gameObject.AddComponent<LayoutElement>(e => { e.preferredHeight = 150; e.preferredWidth = 880; });
-        var level = Label(row.transform, "LevelText", new Vector2(0f, 0.5f), new Vector2(200, 0), new Vector2(360, 80), 48, Color.white);
+        var level = UiFactory.Label(row.transform, "LevelText", new Vector2(0f, 0.5f), new Vector2(200, 0), new Vector2(360, 80), 48, Color.white);
         level.bold = true;
-        var score = Label(row.transform, "ScoreText", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(260, 130), 34, GoldColor);
-        var locked = Label(row.transform, "LockedText", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(300, 130), 32, SoftText);
+        var score = UiFactory.Label(row.transform, "ScoreText", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(260, 130), 34, GoldColor);
+        var locked = UiFactory.Label(row.transform, "LockedText", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(300, 130), 32, SoftText);
         locked.wrap = true;
-        Translate(locked, "hardcore_locked");
+        UiFactory.Translate(locked, "hardcore_locked");
         UIHardcoreModeLevelLine? line = null;
-        var play = TextButton(row.transform, "PlayButton", new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(220, 110), HardRed, "hardcore_play", 44,
+        var play = UiFactory.TextButton(row.transform, "PlayButton", new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(220, 110), HardRed, "hardcore_play", 44,
             () => line?.OnStartLevel());
         var lockedButton = UiFactory.Rect("LockedButton", row.transform, new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(220, 110));
         UiFactory.Image(lockedButton.gameObject, LockedColor);
@@ -151,7 +151,7 @@ public static class HardcoreSceneParts
         var rect = UiFactory.Rect("Panel", window.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 620));
         UiFactory.Image(rect.gameObject, PanelColor);
         panel = rect.transform;
-        title = Label(panel, "LevelText", new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(820, 180), 54, titleColor);
+        title = UiFactory.Label(panel, "LevelText", new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(820, 180), 54, titleColor);
         title.bold = true;
         title.wrap = true;
         window.SetActive(false);
@@ -169,45 +169,16 @@ public static class HardcoreSceneParts
         var iconImage = UiFactory.Image(icon.gameObject, Color.white);
         iconImage.sprite = "icon_clock";
         iconImage.raycastTarget = false;
-        var label = Label(rect.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(190, 40), 28, Color.white);
+        var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(190, 40), 28, Color.white);
         label.bold = true;
         label.wrap = false;
         label.autoSize = true;
         label.fontSizeMax = 28;
         label.fontSizeMin = SmallestFont;
         label.shadowColor = new Color(0, 0, 0, 0.8f);
-        Translate(label, "hardcore_button");
+        UiFactory.Translate(label, "hardcore_button");
         var button = rect.gameObject.AddComponent<UIHardcoreButton>();
         rect.gameObject.AddComponent<Button>().onClick.AddListener(button.OnClick);
         canvas.AddComponent<HardcoreABActiveSwitch>(s => s.buttonObj = rect.gameObject);
-    }
-
-    static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        return text;
-    }
-
-    static void Translate(Text text, string key) => text.gameObject.AddComponent<Translator>(t => t.key = key);
-
-    static GameObject TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string labelKey, float fontSize,
-        Action onClick)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        UiFactory.Image(rect.gameObject, color);
-        rect.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
-        var label = UiFactory.Stretched("Label", rect.transform);
-        label.sizeDelta = new Vector2(-16, 0);
-        var text = UiFactory.Text(label.gameObject, "", fontSize, Color.white);
-        text.bold = true;
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Max(SmallestFont, fontSize * 0.7f);
-        Translate(text, labelKey);
-        return rect.gameObject;
     }
 }

@@ -105,7 +105,7 @@ public static class ModesSceneParts
         // Tall enough for three entries: the arena, the boss attack and the protection mission.
         var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1700));
         UiFactory.Image(panel.gameObject, PanelColor);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(760, 100), 68, GoldColor, "l_sideMissions");
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(760, 100), 68, GoldColor, "l_sideMissions");
         title.bold = true;
 
         var list = UiFactory.Rect("Entries", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -830), new Vector2(880, 1300));
@@ -145,7 +145,7 @@ public static class ModesSceneParts
         var iconImage = UiFactory.Image(icon.gameObject, Color.white);
         iconImage.sprite = "icon_damage";
         iconImage.raycastTarget = false;
-        var label = Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(144, 44), 30, Color.white, "l_sideMissions");
+        var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(144, 44), 30, Color.white, "l_sideMissions");
         label.bold = true;
         label.wrap = false;
         label.autoSize = true;
@@ -169,15 +169,15 @@ public static class ModesSceneParts
         inactive.gameObject.SetActive(false);
         var ui = entry.gameObject.AddComponent<MissionUI>(u => { u.activeMenuBar = active.gameObject; u.dActiveeMenuBar = inactive.gameObject; });
 
-        var name = Label(entry.transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80), 56, Color.white, "l_arena");
+        var name = UiFactory.Label(entry.transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80), 56, Color.white, "l_arena");
         name.bold = true;
-        var desc = Label(entry.transform, "Description", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 100), 36, SoftText, "l_arenaDesc");
+        var desc = UiFactory.Label(entry.transform, "Description", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 100), 36, SoftText, "l_arenaDesc");
         desc.wrap = true;
 
         var reward = UiFactory.Rect("RewardBar", entry.transform, new Vector2(0.5f, 0f), new Vector2(-200, 90), new Vector2(380, 90));
         var gem = UiFactory.Rect("Gem", reward.transform, new Vector2(0f, 0.5f), new Vector2(45, 0), new Vector2(70, 70));
         UiFactory.Image(gem.gameObject, Color.white).sprite = "loot_Gem_1";
-        var rewardText = Label(reward.transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(45, 0), new Vector2(280, 80), 38, GoldColor, "l_arenaReward");
+        var rewardText = UiFactory.Label(reward.transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(45, 0), new Vector2(280, 80), 38, GoldColor, "l_arenaReward");
         // Two short lines where one does not take the reward's words.
         rewardText.wrap = true;
         rewardText.autoSize = true;
@@ -187,9 +187,9 @@ public static class ModesSceneParts
         var play = TextButton(entry.transform, "PlayButton", new Vector2(0.5f, 0f), new Vector2(210, 90), new Vector2(360, 120), PlayColor, "l_play", 52, forward.GoToDM);
 
         var timerBar = UiFactory.Rect("TimerBar", entry.transform, new Vector2(0.5f, 0f), new Vector2(-200, 90), new Vector2(380, 100));
-        var timerLabel = Label(timerBar.transform, "Label", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(380, 40), 30, SoftText, "l_nextRun");
+        var timerLabel = UiFactory.Label(timerBar.transform, "Label", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(380, 40), 30, SoftText, "l_nextRun");
         timerLabel.wrap = false;
-        var timerText = Label(timerBar.transform, "Time", new Vector2(0.5f, 0f), new Vector2(0, 28), new Vector2(380, 56), 46, Color.white, null);
+        var timerText = UiFactory.Label(timerBar.transform, "Time", new Vector2(0.5f, 0f), new Vector2(0, 28), new Vector2(380, 56), 46, Color.white, null);
         var timer = timerBar.gameObject.AddComponent<Timer>(t =>
         {
             t.keyName = arena.slot.timerKey;
@@ -237,9 +237,9 @@ public static class ModesSceneParts
         var root = UiFactory.Canvas("CanvasMissionTimer", OnMissionSortingOrder);
         var back = UiFactory.Rect("ClockBack", root.transform, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(300, 110));
         UiFactory.Image(back.gameObject, new Color(0.1f, 0.12f, 0.17f, 0.88f));
-        var clock = Label(back.transform, "Clock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 100), 64, Color.white, null);
+        var clock = UiFactory.Label(back.transform, "Clock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 100), 64, Color.white, null);
         clock.bold = true;
-        var start = Label(root.transform, "StartCount", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(700, 300), 220, GoldColor, null);
+        var start = UiFactory.Label(root.transform, "StartCount", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(700, 300), 220, GoldColor, null);
         start.bold = true;
         var canvas = root.AddComponent<CanvasMissionTimer>();
         UIManager.Register(canvas);
@@ -256,14 +256,14 @@ public static class ModesSceneParts
         UiFactory.Image(menuObject, Dim);
         var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1000));
         UiFactory.Image(panel.gameObject, PanelColor);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(800, 110), 68, GoldColor, "l_arenaResults");
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(800, 110), 68, GoldColor, "l_arenaResults");
         title.bold = true;
-        Label(panel.transform, "Collected", new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(800, 60), 40, SoftText, "l_collected");
+        UiFactory.Label(panel.transform, "Collected", new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(800, 60), 40, SoftText, "l_collected");
         var gem = UiFactory.Rect("Gem", panel.transform, new Vector2(0.5f, 1f), new Vector2(-130, -320), new Vector2(120, 120));
         UiFactory.Image(gem.gameObject, Color.white).sprite = "loot_Gem_1";
-        var count = Label(panel.transform, "Count", new Vector2(0.5f, 1f), new Vector2(90, -320), new Vector2(300, 120), 90, Color.white, null);
+        var count = UiFactory.Label(panel.transform, "Count", new Vector2(0.5f, 1f), new Vector2(90, -320), new Vector2(300, 120), 90, Color.white, null);
         count.bold = true;
-        var plus = Label(panel.transform, "Plus", new Vector2(0.5f, 1f), new Vector2(0, -430), new Vector2(600, 80), 56, GoldColor, null);
+        var plus = UiFactory.Label(panel.transform, "Plus", new Vector2(0.5f, 1f), new Vector2(0, -430), new Vector2(600, 80), 56, GoldColor, null);
         var shards = UiFactory.Rect("GearRewards", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(800, 100));
         shards.gameObject.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 40; l.childAlignment = TextAnchor.MiddleCenter; });
         var shardItems = new List<GearShardItemView>();
@@ -305,9 +305,9 @@ public static class ModesSceneParts
         UiFactory.Image(menuObject, Dim);
         var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 720));
         UiFactory.Image(panel.gameObject, PanelColor);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(780, 110), 68, GoldColor, "l_reviveTitle");
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(780, 110), 68, GoldColor, "l_reviveTitle");
         title.bold = true;
-        var body = Label(panel.transform, "Body", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(760, 160), 42, SoftText, "l_reviveBody");
+        var body = UiFactory.Label(panel.transform, "Body", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(760, 160), 42, SoftText, "l_reviveBody");
         body.wrap = true;
         TextButton(panel.transform, "ReviveButton", new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(560, 130), PlayColor, "l_revive", 52,
             static () => ReviveController.instance?.Revive());
@@ -324,31 +324,7 @@ public static class ModesSceneParts
 
     // Widgets ------------------------------------------------------------------------------------
 
-    static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color, string? key)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        if (key != null) rect.gameObject.AddComponent<Translator>(t => t.key = key);
-        return text;
-    }
-
+    // Through the guard, with a wider margin.
     static GameObject TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string labelKey, float fontSize,
-        Action onClick)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        UiFactory.Image(rect.gameObject, color);
-        UiFactory.GuardedButton(rect.gameObject, onClick);
-        var label = UiFactory.Stretched("Label", rect.transform);
-        label.sizeDelta = new Vector2(-20, 0);
-        var text = UiFactory.Text(label.gameObject, "", fontSize, Color.white);
-        text.bold = true;
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Max(24, fontSize * 0.6f);
-        label.gameObject.AddComponent<Translator>(t => t.key = labelKey);
-        return rect.gameObject;
-    }
+        Action onClick) => UiFactory.TextButton(parent, name, anchor, position, size, color, labelKey, fontSize, onClick, guarded: true, inset: 20, shrink: 0.6f);
 }

@@ -44,17 +44,8 @@ public static class ProgressionUi
     /// <summary>A text in a rect anchored at the top centre of <paramref name="parent"/> (or at <paramref name="anchor"/>).</summary>
     public static Text Label(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color,
         Vector2? anchor = null, TextAlign align = TextAlign.Center)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor ?? new Vector2(0.5f, 1f), position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        text.alignment = align;
-        // Long translations shrink to fit rather than run out of their box.
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Min(fontSize, MathF.Max(24, fontSize * 0.6f));
-        return text;
-    }
+        => UiFactory.Label(parent, name, anchor ?? new Vector2(0.5f, 1f), position, size, fontSize, color, align: align)
+            .ShrinkToFit(MathF.Min(fontSize, MathF.Max(24, fontSize * 0.6f)), wrap: true);
 
     /// <summary>A label whose text is the translation of a key.</summary>
     public static Text Translated(Transform parent, string name, string key, Vector2 position, Vector2 size, float fontSize, Color color,

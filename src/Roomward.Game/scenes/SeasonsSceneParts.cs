@@ -136,10 +136,5 @@ public static partial class SeasonsSceneParts
     }
 
     static Text Label(Transform panel, string name, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var rect = UiFactory.Rect(name, panel, new Vector2(0.5f, 1f), position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        return text;
-    }
+        => UiFactory.Label(panel, name, new Vector2(0.5f, 1f), position, size, fontSize, color);
 }

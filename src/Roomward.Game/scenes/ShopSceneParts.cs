@@ -230,14 +230,14 @@ public static class ShopSceneParts
     {
         var header = UiFactory.Rect("Header", panel, new Vector2(0.5f, 1), new Vector2(0, -HeaderHeight / 2), new Vector2(1080, HeaderHeight));
         UiFactory.Image(header.gameObject, RowDark).raycastTarget = false;
-        Label(header.transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(440, 110), 76, GoldColor, "l_shop", bold: true);
+        UiFactory.Label(header.transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(440, 110), 76, GoldColor, "l_shop", bold: true);
 
         // The gems, where the free gems fly to.
         var counter = UiFactory.Rect("GemCounter", header.transform, new Vector2(0, 0.5f), new Vector2(185, 0), new Vector2(290, 90));
         UiFactory.Image(counter.gameObject, new Color(0.08f, 0.1f, 0.14f, 0.8f)).raycastTarget = false;
         var icon = Icon(counter.transform, "Icon", "icon_gem", new Vector2(0, 0.5f), new Vector2(48, 0), 66);
         w.gemAttractor = icon.gameObject.AddComponent<UIParticleAttractor>();
-        var amount = Label(counter.transform, "Amount", new Vector2(0, 0.5f), new Vector2(90 + 95, 0), new Vector2(190, 80), 48, Color.white, align: TextAlign.Left, bold: true);
+        var amount = UiFactory.Label(counter.transform, "Amount", new Vector2(0, 0.5f), new Vector2(90 + 95, 0), new Vector2(190, 80), 48, Color.white, align: TextAlign.Left, bold: true);
         amount.wrap = false;
         amount.autoSize = true;
         amount.fontSizeMax = 48;
@@ -261,7 +261,7 @@ public static class ShopSceneParts
         UiFactory.Image(on.gameObject, new Color(0.3f, 0.42f, 0.66f)).raycastTarget = false;
         on.gameObject.SetActive(false);
         Icon(rect.transform, "Icon", icon, new Vector2(0.5f, 1), new Vector2(0, -62), 84);
-        var text = Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 38), new Vector2(230, 56), 36, Color.white, labelKey, bold: true);
+        var text = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 38), new Vector2(230, 56), 36, Color.white, labelKey, bold: true);
         text.wrap = false;
         text.autoSize = true;
         text.fontSizeMax = 36;
@@ -282,7 +282,7 @@ public static class ShopSceneParts
         UiFactory.Image(rect.gameObject, new Color(0.98f, 0.72f, 0.2f));
         rect.gameObject.AddComponent<Button>();
         Icon(rect.transform, "Icon", "icon_gem", new Vector2(0.5f, 1), new Vector2(0, -52), 76);
-        var text = Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(160, 50), 34, new Color(0.15f, 0.1f, 0.05f), "l_shop", bold: true);
+        var text = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(160, 50), 34, new Color(0.15f, 0.1f, 0.05f), "l_shop", bold: true);
         text.wrap = false;
         text.autoSize = true;
         text.fontSizeMax = 34;
@@ -304,7 +304,7 @@ public static class ShopSceneParts
         UiFactory.Image(rect.gameObject, BuyColor);
         rect.gameObject.AddComponent<Button>();
         rect.gameObject.AddComponent<ClickableButton>().OnClick.AddListener(GoToResources);
-        var plus = Label(rect.transform, "Plus", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(100, 100), 76, Color.white, bold: true);
+        var plus = UiFactory.Label(rect.transform, "Plus", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(100, 100), 76, Color.white, bold: true);
         plus.text = "+";
         rect.gameObject.SetActive(false);
         display.goToShopHelper = rect.gameObject;

@@ -19,19 +19,6 @@ public static class ShopWidgets
     public static readonly Color CloseColor = new(0.62f, 0.3f, 0.3f);
     public static readonly Color BadgeColor = new(0.9f, 0.16f, 0.16f);
 
-    /// <summary>A line of text; <paramref name="key"/> makes it a translated label.</summary>
-    public static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color,
-        string? key = null, TextAlign align = TextAlign.Center, bool bold = false)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        text.alignment = align;
-        text.bold = bold;
-        if (key != null) rect.gameObject.AddComponent<Translator>(t => t.key = key);
-        return text;
-    }
-
     public static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size)
     {
         var rect = UiFactory.Rect(name, parent, anchor, position, new Vector2(size, size));
@@ -66,7 +53,7 @@ public static class ShopWidgets
     {
         var group = UiFactory.Rect("Price", parent, anchor, position, new Vector2(width, fontSize * 1.5f));
         var icon = Icon(group.transform, "Gem", "icon_gem", new Vector2(0, 0.5f), new Vector2(fontSize * 0.6f, 0), fontSize * 1.1f);
-        var text = Label(group.transform, "Amount", new Vector2(0, 0.5f), new Vector2(fontSize * 1.3f + (width - fontSize * 1.3f) / 2, 0),
+        var text = UiFactory.Label(group.transform, "Amount", new Vector2(0, 0.5f), new Vector2(fontSize * 1.3f + (width - fontSize * 1.3f) / 2, 0),
             new Vector2(width - fontSize * 1.3f, fontSize * 1.5f), fontSize, Color.white, align: TextAlign.Left, bold: true);
         text.wrap = false;
         text.autoSize = true;

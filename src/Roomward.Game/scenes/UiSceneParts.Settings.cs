@@ -84,17 +84,9 @@ public static partial class UiSceneParts
     }
 
     static Text PanelText(RectTransform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string? key, bool stretch = false)
-    {
-        var rect = stretch ? UiFactory.Stretched(name, parent.transform) : UiFactory.Rect(name, parent.transform, new Vector2(0.5f, 1), position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = fontSize * 0.6f;
-        if (key != null) rect.gameObject.AddComponent<Translator>(t => t.key = key);
-        return text;
-    }
+        => (stretch ? UiFactory.StretchedLabel(parent.transform, name, fontSize, color, key)
+            : UiFactory.Label(parent.transform, name, new Vector2(0.5f, 1), position, size, fontSize, color, key))
+            .ShrinkToFit(fontSize * 0.6f);
 
     static void CloseCross(RectTransform panel, Action close)
     {

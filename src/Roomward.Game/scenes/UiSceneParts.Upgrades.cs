@@ -62,17 +62,7 @@ public static partial class UiSceneParts
     }
 
     static Text RowText(Transform row, string name, Vector2 anchor, Vector2 pos, Vector2 size, float font, Color color, TextAlign align = TextAlign.Left)
-    {
-        var rect = UiFactory.Rect(name, row, anchor, pos, size);
-        var t = UiFactory.Text(rect.gameObject, "", font, color);
-        t.alignment = align;
-        t.wrap = false;
-        t.autoSize = true;
-        t.fontSizeMax = font;
-        t.fontSizeMin = Math.Max(24f, font * 0.6f);
-        t.raycastTarget = false;
-        return t;
-    }
+        => UiFactory.Label(row, name, anchor, pos, size, font, color, align: align).ShrinkToFit(Math.Max(24f, font * 0.6f));
 
     static GameObject Mark(Transform row, string name, Vector2 pos, Vector2 size, string key, Color back)
     {

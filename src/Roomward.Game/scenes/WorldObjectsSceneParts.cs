@@ -79,12 +79,7 @@ public static class WorldObjectsSceneParts
     }
 
     static Text Label(RectTransform panel, string name, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var rect = UiFactory.Rect(name, panel.transform, new Vector2(0.5f, 1f), position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        return text;
-    }
+        => UiFactory.Label(panel.transform, name, new Vector2(0.5f, 1f), position, size, fontSize, color);
 
     /// <summary>A red strip across the screen, under the fever meter, shown while the character suffocates.</summary>
     static GameObject BuildOxygenAlert()

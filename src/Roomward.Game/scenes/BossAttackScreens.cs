@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -11,15 +12,8 @@ public static partial class BossAttackScreens
     public const int RewardSortingOrder = 84;
     const float SmallestFont = 24;
 
-    static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    static readonly Color RowColor = new(0.22f, 0.25f, 0.34f);
     static readonly Color SelectedColor = new(0.93f, 0.66f, 0.2f, 0.35f);
     static readonly Color BossRed = new(0.86f, 0.25f, 0.22f);
-    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    static readonly Color SoftText = new(0.8f, 0.84f, 0.9f);
-    static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
-    static readonly Color TabOff = new(0.1f, 0.12f, 0.18f);
     // What "<sprite=0>" shows in the bars' texts: gems for the rewards, tokens for the score.
     static readonly SpriteAsset GemSprites = new("bossattack_gems", "loot_Gem_1");
     static readonly SpriteAsset TokenSprites = new("bossattack_tokens", "loot_BossAttackToken");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -17,7 +18,6 @@ public static class CheatMenuSceneParts
     /// <summary>12 px on the smallest window, in the 1080×1920 reference.</summary>
     const float SmallestFont = 24;
     static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
     static readonly Color TitleColor = new(1f, 0.84f, 0.35f);
     static readonly Color FieldColor = new(0.93f, 0.94f, 0.97f);
     static readonly Color FieldText = new(0.1f, 0.1f, 0.15f);
@@ -25,7 +25,6 @@ public static class CheatMenuSceneParts
     static readonly Color GoColor = new(0.27f, 0.66f, 0.38f);
     static readonly Color ActionColor = new(0.25f, 0.45f, 0.85f);
     static readonly Color DangerColor = new(0.72f, 0.26f, 0.24f);
-    static readonly Color ButtonBack = new(0.1f, 0.12f, 0.17f, 0.88f);
 
     public static void Build()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -16,12 +17,9 @@ public static class GearSceneParts
     public const int ButtonsSortingOrder = 30;
 
     static readonly Color Dim = new(0.03f, 0.04f, 0.08f, 0.88f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
     static readonly Color RowColor = new(0.22f, 0.26f, 0.36f);
     static readonly Color RowTextColor = new(0.93f, 0.95f, 0.98f);
     static readonly Color SourceColor = new(0.66f, 0.72f, 0.82f);
-    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
     static readonly Color MoreColor = new(0.25f, 0.5f, 0.86f);
     static readonly Color CounterBack = new(0.06f, 0.07f, 0.1f, 0.8f);
     static readonly Color CoinFace = new(0.52f, 0.38f, 0.12f);

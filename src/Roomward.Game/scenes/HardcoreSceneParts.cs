@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -14,13 +15,7 @@ public static class HardcoreSceneParts
     public const int ButtonSortingOrder = 25;
     const float SmallestFont = 24;
 
-    static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    static readonly Color RowColor = new(0.22f, 0.25f, 0.34f);
     static readonly Color HardRed = new(0.86f, 0.22f, 0.2f);
-    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    static readonly Color SoftText = new(0.8f, 0.84f, 0.9f);
-    static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
     static readonly Color LockedColor = new(0.35f, 0.37f, 0.42f);
 
     public static void Build(Scene scene)

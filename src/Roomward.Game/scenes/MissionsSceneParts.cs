@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -23,16 +24,9 @@ public static class MissionsSceneParts
     /// <summary>The smallest readable text, 12 px at the default window.</summary>
     const float SmallestFont = 24;
 
-    static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    static readonly Color RowColor = new(0.22f, 0.25f, 0.34f);
     static readonly Color DoneRowColor = new(0.24f, 0.42f, 0.3f);
-    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    static readonly Color SoftText = new(0.8f, 0.84f, 0.9f);
-    static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
     static readonly Color BarBack = new(0.08f, 0.09f, 0.13f);
     static readonly Color BarFill = new(0.98f, 0.75f, 0.25f);
-    static readonly Color TabOff = new(0.1f, 0.12f, 0.18f);
     static readonly Color TabOn = new(0.93f, 0.66f, 0.2f);
     static readonly Color Faded = new(1f, 1f, 1f, 0.4f);
     static readonly Color BadgeColor = new(0.92f, 0.18f, 0.2f);

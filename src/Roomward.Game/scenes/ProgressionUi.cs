@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -9,16 +10,8 @@ namespace Roomward.Game;
 /// </summary>
 public static class ProgressionUi
 {
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    public static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    public static readonly Color CardColor = new(0.22f, 0.26f, 0.36f);
-    public static readonly Color CardDark = new(0.11f, 0.13f, 0.19f);
-    public static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    public static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
     public static readonly Color LockedColor = new(0.33f, 0.35f, 0.42f);
-    public static readonly Color SoftText = new(0.8f, 0.84f, 0.9f);
     public static readonly Color GreenText = new(0.45f, 0.95f, 0.5f);
-    public static readonly Color BadgeColor = new(0.9f, 0.18f, 0.16f);
     public static readonly Color BarBack = new(0.05f, 0.06f, 0.09f);
     public static readonly Color BarFill = new(0.35f, 0.8f, 0.45f);
 

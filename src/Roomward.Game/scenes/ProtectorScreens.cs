@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -13,16 +14,9 @@ public static class ProtectorScreens
     /// <summary>Reward lines of the results screen.</summary>
     public const int ResultLines = 3;
 
-    static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    static readonly Color RowColor = new(0.22f, 0.25f, 0.34f);
     static readonly Color DoneRowColor = new(0.2f, 0.36f, 0.3f);
     static readonly Color FadedRowColor = new(0.18f, 0.2f, 0.26f, 0.6f);
-    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    static readonly Color SoftText = new(0.8f, 0.84f, 0.9f);
     static readonly Color PlayColor = new(0.27f, 0.66f, 0.38f);
-    static readonly Color VideoColor = new(0.93f, 0.56f, 0.2f);
-    static readonly Color QuitColor = new(0.45f, 0.47f, 0.55f);
     static readonly Color ShieldColor = new(0.13f, 0.69f, 0.63f);
 
     /// <summary>The ladder with its timers under the missions canvas, its hub entry and its level menu.</summary>

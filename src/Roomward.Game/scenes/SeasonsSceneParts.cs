@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -9,11 +10,6 @@ public static partial class SeasonsSceneParts
     /// <summary>Above the game's screens, below the popups and the loading overlay.</summary>
     public const int PrestigeSortingOrder = 80;
 
-    static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    static readonly Color GemColor = new(0.45f, 0.85f, 1f);
-    static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
 
     public static void Build(Scene scene)
     {

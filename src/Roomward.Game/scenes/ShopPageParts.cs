@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Roomward.Engine;
 using static Roomward.Game.ShopWidgets;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -88,9 +89,9 @@ public static class ShopPageParts
 
     static ShopUpgradeButton UpgradeRow(RectTransform list, ShopUpgrade line)
     {
-        var row = ListItem(list.transform, "Upgrade_" + line.shopUpgradeType, new Vector2(W, 210), RowColor);
+        var row = ListItem(list.transform, "Upgrade_" + line.shopUpgradeType, new Vector2(W, 210), CardColor);
         var back = UiFactory.Rect("IconBack", row.transform, new Vector2(0, 0.5f), new Vector2(105, 0), new Vector2(150, 150));
-        UiFactory.Image(back.gameObject, RowDark).raycastTarget = false;
+        UiFactory.Image(back.gameObject, CardDark).raycastTarget = false;
         Icon(back.transform, "Icon", line.icoSprite, new Vector2(0.5f, 0.5f), Vector2.Zero, 110);
         var text = UiFactory.Label(row.transform, "Bonus", new Vector2(0, 0.5f), new Vector2(195 + 230, 0), new Vector2(460, 190), 42, TextColor, align: TextAlign.Left);
         text.lineSpacing = 1.1f;
@@ -122,7 +123,7 @@ public static class ShopPageParts
 
     static void FreeGems(RectTransform list, int bars, StorePage page, DailyCDTimer refillTimer)
     {
-        var row = ListItem(list.transform, "FreeGems", new Vector2(W, 420), RowColor);
+        var row = ListItem(list.transform, "FreeGems", new Vector2(W, 420), CardColor);
         // Each time the row shows while it still has gems to give, the offer is reported.
         row.gameObject.AddComponent<RewardOfferReport>(r =>
         {
@@ -136,7 +137,7 @@ public static class ShopPageParts
         for (int i = 0; i < bars; i++)
         {
             var bar = UiFactory.Rect("Bar_" + i, row.transform, new Vector2(0.5f, 1), new Vector2(start + i * (barWidth + gap), -135), new Vector2(barWidth, 210));
-            var bg = UiFactory.Image(bar.gameObject, RowDark);
+            var bg = UiFactory.Image(bar.gameObject, CardDark);
             bg.raycastTarget = false;
             Icon(bar.transform, "Gem", "icon_gem", new Vector2(0.5f, 1), new Vector2(0, -62), 84);
             var amount = UiFactory.Label(bar.transform, "Amount", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(barWidth - 20, 70), 54, GemColor, bold: true);
@@ -149,7 +150,7 @@ public static class ShopPageParts
             {
                 b.bgImg = bg;
                 b.aBGColor = new Color(0.18f, 0.3f, 0.24f);
-                b.dBGColor = RowDark;
+                b.dBGColor = CardDark;
                 b.collectedMark = mark.gameObject;
                 b.amountText = amount;
                 b.uINotific = badge;
@@ -181,13 +182,13 @@ public static class ShopPageParts
     /// <summary>Gem packs for real money: shown for what they are, and not for sale on this platform.</summary>
     static void GemPacks(RectTransform list, int[] packs)
     {
-        var row = ListItem(list.transform, "GemPacks", new Vector2(W, 360), RowColor);
+        var row = ListItem(list.transform, "GemPacks", new Vector2(W, 360), CardColor);
         const float cardWidth = 310, gap = 20;
         float start = -(packs.Length - 1) * (cardWidth + gap) / 2;
         for (int i = 0; i < packs.Length; i++)
         {
             var card = UiFactory.Rect("Pack_" + i, row.transform, new Vector2(0.5f, 0.5f), new Vector2(start + i * (cardWidth + gap), 0), new Vector2(cardWidth, 320));
-            UiFactory.Image(card.gameObject, RowDark).raycastTarget = false;
+            UiFactory.Image(card.gameObject, CardDark).raycastTarget = false;
             Icon(card.transform, "Gem", "icon_gem", new Vector2(0.5f, 1), new Vector2(0, -70), 100);
             var amount = UiFactory.Label(card.transform, "Amount", new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(290, 64), 52, GemColor, bold: true);
             amount.text = StringFormats.FormatInt(packs[i]);
@@ -209,7 +210,6 @@ public static class ShopPageParts
         return cards;
     }
 
-    static readonly Color CardColor = RowColor;
 
     static ShopSkinsButton SkinCard(RectTransform grid, ShopSkinsController.ShopSkin skin)
     {
@@ -218,7 +218,7 @@ public static class ShopPageParts
         card.gameObject.AddComponent<Button>();
 
         var stage = UiFactory.Rect("Preview", card.transform, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(320, 300));
-        var floor = UiFactory.Image(stage.gameObject, RowDark);
+        var floor = UiFactory.Image(stage.gameObject, CardDark);
         floor.raycastTarget = false;
         SkinFigure(stage, skin.mesh);
         var ico = Icon(card.transform, "SkinIcon", "", new Vector2(0, 1), new Vector2(70, -70), 80);
@@ -335,7 +335,7 @@ public static class ShopPageParts
 
     public static GameObject EmptyNote(RectTransform list)
     {
-        var note = ListItem(list.transform, "Empty", new Vector2(W, 200), RowColor);
+        var note = ListItem(list.transform, "Empty", new Vector2(W, 200), CardColor);
         UiFactory.Label(note.transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(W - 60, 180), 44, MutedText, "l_shopNothing");
         note.gameObject.SetActive(false);
         return note.gameObject;
@@ -344,7 +344,7 @@ public static class ShopPageParts
     /// <summary>A shelf with its row of <paramref name="buttons"/> buttons, added to the resource page's list.</summary>
     public static ShopResourcesShelf ResourceShelf(Transform list, int buttons)
     {
-        var shelf = ListItem(list, "Shelf", new Vector2(W, 330), RowColor);
+        var shelf = ListItem(list, "Shelf", new Vector2(W, 330), CardColor);
         var rowRect = UiFactory.Stretched("Buttons", shelf.transform);
         var row = rowRect.gameObject.AddComponent<ShopResourcesButtonsShelf>();
         const float width = 300, gap = 24;

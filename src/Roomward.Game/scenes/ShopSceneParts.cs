@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roomward.Engine;
 using static Roomward.Game.ShopWidgets;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -175,7 +176,7 @@ public static class ShopSceneParts
         w.bottomBackground.anchorMax = new Vector2(1, 0);
         w.bottomBackground.offsetMin = Vector2.Zero;
         w.bottomBackground.offsetMax = new Vector2(0, TabBarHeight + 30);
-        UiFactory.Image(w.bottomBackground.gameObject, RowDark).raycastTarget = false;
+        UiFactory.Image(w.bottomBackground.gameObject, CardDark).raycastTarget = false;
 
         var pagesArea = UiFactory.Stretched("Pages", panel.transform);
         pagesArea.offsetMin = new Vector2(20, TabBarHeight + 40);
@@ -229,7 +230,7 @@ public static class ShopSceneParts
     static void BuildHeader(Transform panel, Window w)
     {
         var header = UiFactory.Rect("Header", panel, new Vector2(0.5f, 1), new Vector2(0, -HeaderHeight / 2), new Vector2(1080, HeaderHeight));
-        UiFactory.Image(header.gameObject, RowDark).raycastTarget = false;
+        UiFactory.Image(header.gameObject, CardDark).raycastTarget = false;
         UiFactory.Label(header.transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(440, 110), 76, GoldColor, "l_shop", bold: true);
 
         // The gems, where the free gems fly to.
@@ -256,7 +257,7 @@ public static class ShopSceneParts
         UiFactory.Image(rect.gameObject, Color.clear);
         rect.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
         var off = UiFactory.Stretched("Off", rect.transform);
-        UiFactory.Image(off.gameObject, RowColor).raycastTarget = false;
+        UiFactory.Image(off.gameObject, CardColor).raycastTarget = false;
         var on = UiFactory.Stretched("On", rect.transform);
         UiFactory.Image(on.gameObject, new Color(0.3f, 0.42f, 0.66f)).raycastTarget = false;
         on.gameObject.SetActive(false);

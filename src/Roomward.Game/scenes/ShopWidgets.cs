@@ -1,17 +1,12 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
 /// <summary>The small pieces the shop's screens are made of, in the look of the game's other screens.</summary>
 public static class ShopWidgets
 {
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    public static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    public static readonly Color RowColor = new(0.22f, 0.26f, 0.36f);
-    public static readonly Color RowDark = new(0.11f, 0.13f, 0.19f);
-    public static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    public static readonly Color GemColor = new(0.45f, 0.85f, 1f);
     public static readonly Color TextColor = new(0.9f, 0.92f, 0.96f);
     public static readonly Color MutedText = new(0.62f, 0.66f, 0.74f);
     public static readonly Color BuyColor = new(0.27f, 0.66f, 0.38f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -12,8 +13,6 @@ public static partial class UiSceneParts
     public const int RewardSortingOrder = 85;
     public const int MessageSortingOrder = 88;
 
-    static readonly Color ButtonBack = new(0.1f, 0.12f, 0.17f, 0.88f);
-    static readonly Color BadgeColor = new(0.9f, 0.18f, 0.16f);
     static readonly Color ArrowColor = new(0.3f, 0.9f, 0.35f);
 
     static void BuildKit()

@@ -59,12 +59,7 @@ public static partial class BossAttackScreens
     static void BuildResults()
     {
         var root = UiFactory.Canvas("CanvasBossAttackResults", ResultsSortingOrder);
-        var menuObject = UiFactory.Stretched("ResultsMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 700));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "ResultsMenu", new Vector2(900, 700), Dim, PanelColor);
         var status = Label(panel.transform, "Status", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(800, 120), 80, GoldColor);
         status.bold = true;
         var reward = RewardLine(panel.transform, new Vector2(0, 20), "loot_BossAttackToken");
@@ -82,12 +77,7 @@ public static partial class BossAttackScreens
     static void BuildRewardPopup()
     {
         var root = UiFactory.Canvas("CanvasBossAttackReward", RewardSortingOrder);
-        var menuObject = UiFactory.Stretched("RewardMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 640));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "RewardMenu", new Vector2(880, 640), Dim, PanelColor);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(800, 110), 60, GoldColor);
         title.bold = true;
         UiFactory.Translate(title, "bossattack_season_reward");
@@ -114,12 +104,7 @@ public static partial class BossAttackScreens
     static BossAttackMenu BuildMenu(int brackets)
     {
         var root = UiFactory.Canvas("CanvasBossAttack", MenuSortingOrder);
-        var menuObject = UiFactory.Stretched("BossAttackMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1500));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "BossAttackMenu", new Vector2(960, 1500), Dim, PanelColor);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 100), 64, BossRed);
         title.bold = true;
         UiFactory.Translate(title, "bossattack_title");

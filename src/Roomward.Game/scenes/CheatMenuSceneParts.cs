@@ -30,12 +30,7 @@ public static class CheatMenuSceneParts
     {
         if (!DebugPanel.allowed) return;
         var root = UiFactory.Canvas("CanvasCM", SortingOrder);
-        var menuObject = UiFactory.Stretched("CMMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1460));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "CMMenu", new Vector2(1000, 1460), Dim, PanelColor);
 
         var cm = new GameObject("CMMenuController", root.transform).AddComponent<CMMenuController>();
         cm.cmMenu = menuObject;

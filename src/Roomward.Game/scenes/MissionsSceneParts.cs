@@ -60,14 +60,7 @@ public static class MissionsSceneParts
         var root = UiFactory.Canvas("CanvasMissionAchievement", MenuSortingOrder);
         var controller = root.AddComponent<MissionAchievementMenuController>();
 
-        var menuRect = UiFactory.Stretched("MissionAchievementMenu", root.transform);
-        var menuObject = menuRect.gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1700));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "MissionAchievementMenu", new Vector2(1000, 1700), Dim, PanelColor);
 
         var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(760, 100), 68, GoldColor);
         title.bold = true;
@@ -443,14 +436,8 @@ public static class MissionsSceneParts
     {
         var root = UiFactory.Canvas("CanvasMissionRewardPopup", PopupSortingOrder);
         var popup = root.AddComponent<MissionAchievementRewardPopup>();
-        var menuRect = UiFactory.Stretched("RewardPopup", root.transform);
-        var menuObject = menuRect.gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
 
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 760));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "RewardPopup", new Vector2(860, 760), Dim, PanelColor);
         var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(640, 100), 64, GoldColor);
         title.bold = true;
         UiFactory.Translate(title, "l_rewards");

@@ -89,15 +89,9 @@ public static class ModesSceneParts
     {
         var root = UiFactory.Canvas("CanvasMissions", HubSortingOrder);
         var controller = root.AddComponent<MissionsController>();
-        var menuRect = UiFactory.Stretched("MissionsMenu", root.transform);
-        var menuObject = menuRect.gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
 
         // Tall enough for three entries: the arena, the boss attack and the protection mission.
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1700));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "MissionsMenu", new Vector2(960, 1700), Dim, PanelColor);
         var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(760, 100), 68, GoldColor, "l_sideMissions");
         title.bold = true;
 
@@ -242,13 +236,7 @@ public static class ModesSceneParts
     static void BuildResults()
     {
         var root = UiFactory.Canvas("CanvasDMResults", ResultsSortingOrder);
-        var menuRect = UiFactory.Stretched("ResultsMenu", root.transform);
-        var menuObject = menuRect.gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1000));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "ResultsMenu", new Vector2(900, 1000), Dim, PanelColor);
         var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(800, 110), 68, GoldColor, "l_arenaResults");
         title.bold = true;
         UiFactory.Label(panel.transform, "Collected", new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(800, 60), 40, SoftText, "l_collected");
@@ -291,13 +279,7 @@ public static class ModesSceneParts
     static UIMenu BuildReviveMenu()
     {
         var root = UiFactory.Canvas("CanvasRevive", ResultsSortingOrder);
-        var menuRect = UiFactory.Stretched("ReviveMenu", root.transform);
-        var menuObject = menuRect.gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 720));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "ReviveMenu", new Vector2(860, 720), Dim, PanelColor);
         var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(780, 110), 68, GoldColor, "l_reviveTitle");
         title.bold = true;
         var body = UiFactory.Label(panel.transform, "Body", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(760, 160), 42, SoftText, "l_reviveBody");

@@ -67,14 +67,9 @@ public static class ProtectorScreens
         int rows, string titleKey, DailyCDTimer main, Timer free)
     {
         var root = UiFactory.Canvas("CanvasMissionLadder", LadderSortingOrder);
-        var menuObject = UiFactory.Stretched("LadderMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
         float rowStep = 124;
         float height = 400 + rows * rowStep;
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, height));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "LadderMenu", new Vector2(960, height), Dim, PanelColor);
         var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(860, 90), 62, ShieldColor, null);
         title.bold = true;
         title.wrap = false;
@@ -146,12 +141,7 @@ public static class ProtectorScreens
     public static MprotectorResultsController BuildResults()
     {
         var root = UiFactory.Canvas("CanvasProtectorResults", ResultsSortingOrder);
-        var menuObject = UiFactory.Stretched("ResultsMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1000));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "ResultsMenu", new Vector2(900, 1000), Dim, PanelColor);
         var status = UiFactory.Label(panel.transform, "Status", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(800, 120), 84, GoldColor, null);
         status.bold = true;
         var results = root.AddComponent<MprotectorResultsController>(r => r.statusText = status);

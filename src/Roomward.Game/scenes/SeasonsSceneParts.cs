@@ -70,14 +70,7 @@ public static partial class SeasonsSceneParts
         var root = UiFactory.Canvas("CanvasPrestige", PrestigeSortingOrder);
         var canvas = root.AddComponent<CanvasPrestige>();
 
-        var menuRect = UiFactory.Stretched("PrestigeMenu", root.transform);
-        var menuObject = menuRect.gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1240));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "PrestigeMenu", new Vector2(920, 1240), Dim, PanelColor);
 
         var title = Label(panel.transform, "Title", new Vector2(0, -90), new Vector2(840, 120), 76, GoldColor);
         title.bold = true;

@@ -26,12 +26,7 @@ public static partial class UiSceneParts
         var root = UiFactory.Canvas("CanvasSettings", SettingsSortingOrder);
         var canvas = root.AddComponent<CanvasSettings>();
 
-        var menuObject = UiFactory.Stretched("SettingsMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1260));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "SettingsMenu", new Vector2(920, 1260), Dim, PanelColor);
 
         var title = PanelText(panel, "Title", new Vector2(0, -100), new Vector2(640, 120), 76, GoldText, "l_settings");
         title.bold = true;
@@ -159,14 +154,9 @@ public static partial class UiSceneParts
     static CanvasLanguageSelection BuildLanguageScreen()
     {
         var root = UiFactory.Canvas("CanvasLanguageSelection", LanguageSortingOrder);
-        var menuObject = UiFactory.Stretched("LanguageMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
         // As tall as the table's languages need.
         int languages = Math.Max(1, Localization.LanguageCodes?.Length ?? 1);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 300 + languages * 154));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "LanguageMenu", new Vector2(820, 300 + languages * 154), Dim, PanelColor);
         var title = PanelText(panel, "Title", new Vector2(0, -100), new Vector2(560, 110), 68, GoldText, "l_language");
         title.bold = true;
 

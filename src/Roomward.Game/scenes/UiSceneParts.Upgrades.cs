@@ -202,12 +202,7 @@ public static partial class UiSceneParts
     public static HelpersCollectUI BuildRecruitPopup(RecruitSettings settings)
     {
         var root = UiFactory.Canvas("CanvasHelpersCollect", RecruitSortingOrder);
-        var menuObject = UiFactory.Stretched("Menu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 1120));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "Menu", new Vector2(900, 1120), Dim, PanelColor, new Vector2(0, 60));
         var header = PanelText(panel, "Header", new Vector2(0, -80), new Vector2(700, 90), 56, GoldText, "l_new_helper");
         header.bold = true;
 

@@ -46,12 +46,7 @@ public static class WorldObjectsSceneParts
     static void BuildChestMenu()
     {
         var root = UiFactory.Canvas("CanvasChest", ChestMenuSortingOrder);
-        var menuObject = UiFactory.Stretched("ChestMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 760));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "ChestMenu", new Vector2(820, 760), Dim, PanelColor);
 
         var title = Label(panel, "Title", new Vector2(0, -90), new Vector2(760, 110), 72, Gold);
         title.bold = true;

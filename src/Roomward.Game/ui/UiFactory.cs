@@ -96,6 +96,22 @@ public static class UiFactory
         return rect.gameObject;
     }
 
+    /// <summary>
+    /// A screen built hidden: an object over the whole of <paramref name="parent"/> that dims what is
+    /// behind it, with a group to fade it by, and a panel centred on it (moved by <paramref name="panelOffset"/>).
+    /// </summary>
+    public static (GameObject menu, CanvasGroup group, RectTransform panel) DimmedPanel(Transform parent, string name, Vector2 panelSize,
+        Color dim, Color panelColor, Vector2 panelOffset = default)
+    {
+        var menu = Stretched(name, parent).gameObject;
+        menu.SetActive(false);
+        var group = menu.AddComponent<CanvasGroup>();
+        Image(menu, dim);
+        var panel = Rect("Panel", menu.transform, new Vector2(0.5f, 0.5f), panelOffset, panelSize);
+        Image(panel.gameObject, panelColor);
+        return (menu, group, panel);
+    }
+
     /// <summary>Makes the object a button whose taps go through the guard: one tap at a time, none with two fingers down.</summary>
     public static ClickableButton GuardedButton(GameObject go, Action? onClick = null)
     {

@@ -584,15 +584,7 @@ public static class BaseSceneParts
     }
 
     static void Close(Transform panel, Action onClick)
-    {
-        var rect = UiFactory.Rect("CloseButton", panel, new Vector2(1, 1), new Vector2(-70, -70), new Vector2(96, 96));
-        var back = UiFactory.Image(rect.gameObject, new Color(0.1f, 0.11f, 0.16f));
-        back.sprite = "ui_circle";
-        var icon = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84)).gameObject, Color.white);
-        icon.sprite = "icon_close";
-        icon.raycastTarget = false;
-        UiFactory.GuardedButton(rect.gameObject, onClick);
-    }
+        => UiFactory.GuardedButton(UiFactory.CloseCross(panel, new Vector2(-70, -70), 96, 84, new Color(0.1f, 0.11f, 0.16f)).gameObject, onClick);
 
     /// <summary>A button at the bottom of its parent; returns its label.</summary>
     static Text TextButton(Transform parent, string name, Vector2 position, Vector2 size, Color color, string? key, Action? onClick)

@@ -181,13 +181,5 @@ public static class CheatMenuSceneParts
     }
 
     static void Close(RectTransform panel, Action close)
-    {
-        var cross = UiFactory.Rect("CloseButton", panel.transform, new Vector2(1, 1), new Vector2(-76, -76), new Vector2(104, 104));
-        UiFactory.Image(cross.gameObject, DangerColor).sprite = "ui_circle";
-        var icon = UiFactory.Rect("Icon", cross.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        var image = UiFactory.Image(icon.gameObject, Color.white);
-        image.sprite = "icon_close";
-        image.raycastTarget = false;
-        UiFactory.GuardedButton(cross.gameObject, close);
-    }
+        => UiFactory.GuardedButton(UiFactory.CloseCross(panel.transform, new Vector2(-76, -76), 104, 64, DangerColor).gameObject, close);
 }

@@ -408,13 +408,7 @@ public static class GearSceneParts
 
     static ClickableButton CloseButton(Transform panel)
     {
-        var rect = UiFactory.Rect("CloseButton", panel, new Vector2(1, 1), new Vector2(-70, -70), new Vector2(96, 96));
-        var back = UiFactory.Image(rect.gameObject, Color.white);
-        back.sprite = "ui_circle";
-        back.color = new Color(0.1f, 0.11f, 0.16f);
-        var icon = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84)).gameObject, Color.white);
-        icon.sprite = "icon_close";
-        icon.raycastTarget = false;
+        var rect = UiFactory.CloseCross(panel, new Vector2(-70, -70), 96, 84, new Color(0.1f, 0.11f, 0.16f));
         rect.gameObject.AddComponent<Button>();
         return rect.gameObject.AddComponent<ClickableButton>();
     }

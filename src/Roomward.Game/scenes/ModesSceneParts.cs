@@ -17,7 +17,6 @@ public static class ModesSceneParts
     public const int ResultsSortingOrder = 72;
 
     static readonly Color FadedRowColor = new(0.19f, 0.2f, 0.25f);
-    static readonly Color PlayColor = new(0.27f, 0.66f, 0.38f);
 
     public static void Build(Scene scene)
     {
@@ -171,7 +170,7 @@ public static class ModesSceneParts
         rewardText.fontSizeMin = 26;
         rewardText.fontSizeMax = 38;
 
-        var play = TextButton(entry.transform, "PlayButton", new Vector2(0.5f, 0f), new Vector2(210, 90), new Vector2(360, 120), PlayColor, "l_play", 52, forward.GoToDM);
+        var play = TextButton(entry.transform, "PlayButton", new Vector2(0.5f, 0f), new Vector2(210, 90), new Vector2(360, 120), ConfirmColor, "l_play", 52, forward.GoToDM);
 
         var timerBar = UiFactory.Rect("TimerBar", entry.transform, new Vector2(0.5f, 0f), new Vector2(-200, 90), new Vector2(380, 100));
         var timerLabel = UiFactory.Label(timerBar.transform, "Label", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(380, 40), 30, SoftText, "l_nextRun");
@@ -284,7 +283,7 @@ public static class ModesSceneParts
         title.bold = true;
         var body = UiFactory.Label(panel.transform, "Body", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(760, 160), 42, SoftText, "l_reviveBody");
         body.wrap = true;
-        TextButton(panel.transform, "ReviveButton", new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(560, 130), PlayColor, "l_revive", 52,
+        TextButton(panel.transform, "ReviveButton", new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(560, 130), ConfirmColor, "l_revive", 52,
             static () => ReviveController.instance?.Revive());
         TextButton(panel.transform, "NoThanksButton", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(420, 110), QuitColor, "l_noThanks", 44,
             static () => ReviveController.instance?.NoThanks());

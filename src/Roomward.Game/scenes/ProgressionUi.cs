@@ -77,12 +77,7 @@ public static class ProgressionUi
 
     /// <summary>The round close button at the panel's top right.</summary>
     public static ClickableButton CloseButton(RectTransform panel, Action onClick)
-    {
-        var button = Button(panel.transform, "CloseButton", new Vector2(1, 1), new Vector2(-62, -62), new Vector2(96, 96), CardDark, onClick);
-        button.GetComponent<Image>()!.sprite = "ui_circle";
-        Icon(button.transform, "Icon", "icon_close", Vector2.Zero, new Vector2(60, 60));
-        return button;
-    }
+        => UiFactory.GuardedButton(UiFactory.CloseCross(panel.transform, new Vector2(-62, -62), 96, 60, CardDark).gameObject, onClick);
 
     /// <summary>The red mark at the top right corner of <paramref name="owner"/>, hidden.</summary>
     public static GameObject Badge(Transform owner, float size = 44)

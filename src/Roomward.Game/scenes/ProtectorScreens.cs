@@ -16,7 +16,6 @@ public static class ProtectorScreens
 
     static readonly Color DoneRowColor = new(0.2f, 0.36f, 0.3f);
     static readonly Color FadedRowColor = new(0.18f, 0.2f, 0.26f, 0.6f);
-    static readonly Color PlayColor = new(0.27f, 0.66f, 0.38f);
     static readonly Color ShieldColor = new(0.13f, 0.69f, 0.63f);
 
     /// <summary>The ladder with its timers under the missions canvas, its hub entry and its level menu.</summary>
@@ -122,7 +121,7 @@ public static class ProtectorScreens
         for (int k = 0; k < RowPacks; k++)
             part.uIResourcesRewardBars.Add(RewardLine(row.transform, "Reward_" + k, new Vector2(0f, 0.5f), new Vector2(250 + k * 230, 0), new Vector2(220, 90), 60, 34));
         var right = new Vector2(1f, 0.5f);
-        part.playButtonObj = TextButton(row.transform, "PlayButton", right, new Vector2(-130, 0), new Vector2(220, 90), PlayColor, "l_play", 44, () =>
+        part.playButtonObj = TextButton(row.transform, "PlayButton", right, new Vector2(-130, 0), new Vector2(220, 90), ConfirmColor, "l_play", 44, () =>
         {
             ladder.SetCanPlay(false);
             MProtectorController.GoToMission();
@@ -159,7 +158,7 @@ public static class ProtectorScreens
             v.ParentGearSize = new Vector2(900, 1000);
         });
         var canvas = root.AddComponent<CanvasProtectorResults>();
-        canvas.nextButtonObj = TextButton(panel.transform, "NextButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(380, 130), PlayColor, "l_next", 52, results.OnNextButtonPressed);
+        canvas.nextButtonObj = TextButton(panel.transform, "NextButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(380, 130), ConfirmColor, "l_next", 52, results.OnNextButtonPressed);
         canvas.adsButtonObj = TextButton(panel.transform, "X2Button", new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(600, 120), VideoColor, "l_x2Video", 48, results.OnAdsButtonPressed);
         canvas.noThanksObj = TextButton(panel.transform, "NoThanksButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(380, 110), QuitColor, "l_noThanks", 44, results.OnNoThanks);
         canvas.SetActiveNextButton(false);

@@ -85,15 +85,7 @@ public static partial class UiSceneParts
             .ShrinkToFit(fontSize * 0.6f);
 
     static void CloseCross(RectTransform panel, Action close)
-    {
-        var cross = UiFactory.Rect("CloseButton", panel.transform, new Vector2(1, 1), new Vector2(-76, -76), new Vector2(104, 104));
-        UiFactory.Image(cross.gameObject, new Color(0.62f, 0.3f, 0.3f)).sprite = "ui_circle";
-        var icon = UiFactory.Rect("Icon", cross.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        var image = UiFactory.Image(icon.gameObject, Color.white);
-        image.sprite = "icon_close";
-        image.raycastTarget = false;
-        UiFactory.GuardedButton(cross.gameObject, close);
-    }
+        => UiFactory.GuardedButton(UiFactory.CloseCross(panel.transform, new Vector2(-76, -76), 104, 64, ExitColor).gameObject, close);
 
     /// <summary>A row's label on the left and its control's rect on the right.</summary>
     static RectTransform Row(RectTransform panel, int index, string labelKey, out GameObject row)

@@ -112,6 +112,17 @@ public static class UiFactory
         return (menu, group, panel);
     }
 
+    /// <summary>The round close mark at the top right of <paramref name="panel"/>, a cross on a disc; the caller makes it a button.</summary>
+    public static RectTransform CloseCross(Transform panel, Vector2 position, float size, float crossSize, Color back)
+    {
+        var rect = Rect("CloseButton", panel, new Vector2(1, 1), position, new Vector2(size, size));
+        Image(rect.gameObject, back).sprite = "ui_circle";
+        var cross = Image(Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(crossSize, crossSize)).gameObject, Color.white);
+        cross.sprite = "icon_close";
+        cross.raycastTarget = false;
+        return rect;
+    }
+
     /// <summary>Makes the object a button whose taps go through the guard: one tap at a time, none with two fingers down.</summary>
     public static ClickableButton GuardedButton(GameObject go, Action? onClick = null)
     {

@@ -263,9 +263,7 @@ public static class BaseSceneParts
         shardIcon.raycastTarget = false;
         popup.ShardView = shardIcon.gameObject.AddComponent<GearShardItemView>(v => v.TypeIcon = shardIcon);
         popup.ShardCount = UiFactory.Label(panel.transform, "ShardCount", new Vector2(0.5f, 1f), new Vector2(-120, -920), new Vector2(180, 60), 40, Color.white);
-        var priceIcon = UiFactory.Image(UiFactory.Rect("PriceIcon", panel.transform, new Vector2(0.5f, 1f), new Vector2(90, -920), new Vector2(64, 64)).gameObject, Color.white);
-        priceIcon.sprite = "loot_BaseComponent1";
-        priceIcon.raycastTarget = false;
+        UiFactory.Icon(panel.transform, "PriceIcon", new Vector2(0.5f, 1f), new Vector2(90, -920), new Vector2(64, 64), "loot_BaseComponent1");
         popup.UpgradePrice = UiFactory.Label(panel.transform, "Price", new Vector2(0.5f, 1f), new Vector2(210, -920), new Vector2(180, 60), 40, Color.white);
 
         popup.SelectButton = TextButton(panel.transform, "Select", new Vector2(-220, 230), new Vector2(380, 110), Confirm, "gear_equip", popup.OnSelectClicked).transform.parent!.gameObject;
@@ -485,12 +483,8 @@ public static class BaseSceneParts
         UiFactory.GuardedButton(gear.gameObject, open.OnClicked).haptic = true;
 
         var baseRect = RoundButton(parent, "BaseButton", new Vector2(424, -16), null);
-        var toBase = UiFactory.Image(UiFactory.Rect("ToBase", baseRect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)).gameObject, Color.white);
-        toBase.sprite = "loot_BaseComponent1";
-        toBase.raycastTarget = false;
-        var toStory = UiFactory.Image(UiFactory.Rect("ToStory", baseRect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)).gameObject, Color.white);
-        toStory.sprite = "icon_damage";
-        toStory.raycastTarget = false;
+        var toBase = UiFactory.Icon(baseRect.transform, "ToBase", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72), "loot_BaseComponent1");
+        var toStory = UiFactory.Icon(baseRect.transform, "ToStory", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72), "icon_damage");
         var baseBadge = Badge(baseRect.transform);
         var button = baseRect.gameObject.AddComponent<BaseButton>(b => { b.GoToBaseVisual = toBase.gameObject; b.GoToStoryVisual = toStory.gameObject; b.Notif = baseBadge; });
         UiFactory.GuardedButton(baseRect.gameObject, button.OnButtonClicked).haptic = true;
@@ -503,9 +497,7 @@ public static class BaseSceneParts
         UiFactory.Image(rect.gameObject, new Color(0.1f, 0.12f, 0.17f, 0.88f)).sprite = "ui_circle";
         if (icon != null)
         {
-            var image = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)).gameObject, Color.white);
-            image.sprite = icon;
-            image.raycastTarget = false;
+            UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72), icon);
         }
         return rect;
     }

@@ -124,10 +124,7 @@ public static partial class BossAttackScreens
         var level = Label(fight.transform, "LevelText", new Vector2(0.5f, 1f), new Vector2(-200, -50), new Vector2(400, 80), 52, Color.white);
         level.bold = true;
         var tokens = Label(fight.transform, "TokensText", new Vector2(0.5f, 1f), new Vector2(240, -50), new Vector2(320, 80), 48, GoldColor);
-        var tokenIcon = UiFactory.Rect("TokenIcon", fight.transform, new Vector2(0.5f, 1f), new Vector2(60, -50), new Vector2(70, 70));
-        var tokenImage = UiFactory.Image(tokenIcon.gameObject, Color.white);
-        tokenImage.sprite = "loot_BossAttackToken";
-        tokenImage.raycastTarget = false;
+        UiFactory.Icon(fight.transform, "TokenIcon", new Vector2(0.5f, 1f), new Vector2(60, -50), new Vector2(70, 70), "loot_BossAttackToken");
         var boss = UiFactory.Rect("BossImage", fight.transform, new Vector2(0.5f, 1f), new Vector2(0, -370), new Vector2(440, 440));
         var bossImage = UiFactory.Image(boss.gameObject, Color.white);
         bossImage.raycastTarget = false;

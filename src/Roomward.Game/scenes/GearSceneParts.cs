@@ -236,9 +236,7 @@ public static class GearSceneParts
     {
         var face = UiFactory.Stretched(name, parent);
         UiFactory.Image(face.gameObject, back).raycastTarget = false;
-        var image = UiFactory.Image(UiFactory.Rect("Icon", face.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 36), new Vector2(170, 170)).gameObject, Color.white);
-        image.sprite = icon;
-        image.raycastTarget = false;
+        UiFactory.Icon(face.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 36), new Vector2(170, 170), icon);
         face.gameObject.SetActive(false);
         return face.gameObject;
     }
@@ -397,9 +395,7 @@ public static class GearSceneParts
         rect.pivot = new Vector2(0, 1);
         var back = UiFactory.Image(rect.gameObject, new Color(0.1f, 0.12f, 0.17f, 0.88f));
         back.sprite = "ui_circle";
-        var icon = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)).gameObject, Color.white);
-        icon.sprite = "icon_stats";
-        icon.raycastTarget = false;
+        UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72), "icon_stats");
         var script = rect.gameObject.AddComponent<StatsButtonScript>();
         UiFactory.GuardedButton(rect.gameObject, script.OnClicked).haptic = true;
     }
@@ -427,9 +423,7 @@ public static class GearSceneParts
         label.gameObject.AddComponent<Translator>(t => t.key = labelKey);
         if (icon != null)
         {
-            var image = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(80, 80)).gameObject, Color.white);
-            image.sprite = icon;
-            image.raycastTarget = false;
+            UiFactory.Icon(rect.transform, "Icon", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(80, 80), icon);
         }
         rect.gameObject.SetActive(false);
         return rect.gameObject.AddComponent<ClickableButton>();

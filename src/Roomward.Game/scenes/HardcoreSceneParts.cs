@@ -124,10 +124,7 @@ public static class HardcoreSceneParts
             () => line?.OnStartLevel());
         var lockedButton = UiFactory.Rect("LockedButton", row.transform, new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(220, 110));
         UiFactory.Image(lockedButton.gameObject, LockedColor);
-        var lockIcon = UiFactory.Rect("Icon", lockedButton.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
-        var lockImage = UiFactory.Image(lockIcon.gameObject, Color.white);
-        lockImage.sprite = "icon_lock";
-        lockImage.raycastTarget = false;
+        UiFactory.Icon(lockedButton.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70), "icon_lock");
         line = row.gameObject.AddComponent<UIHardcoreModeLevelLine>(l =>
         {
             l._levelText = level;
@@ -160,10 +157,7 @@ public static class HardcoreSceneParts
         var rect = UiFactory.Rect("HardcoreButton", canvas.transform, new Vector2(1, 1), new Vector2(-99, -1325), new Vector2(150, 150));
         var back = UiFactory.Image(rect.gameObject, new Color(0.3f, 0.05f, 0.05f, 0.9f));
         back.sprite = "ui_circle";
-        var icon = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(84, 84));
-        var iconImage = UiFactory.Image(icon.gameObject, Color.white);
-        iconImage.sprite = "icon_clock";
-        iconImage.raycastTarget = false;
+        UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(84, 84), "icon_clock");
         var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(190, 40), 28, Color.white);
         label.bold = true;
         label.wrap = false;

@@ -231,10 +231,7 @@ public static class MissionsSceneParts
         var points = UiFactory.Label(rect.transform, "Points", new Vector2(1, 1), new Vector2(-90, -44), new Vector2(140, 60), 44, GoldColor);
         points.bold = true;
         points.wrap = false;
-        var star = UiFactory.Rect("Star", rect.transform, new Vector2(1, 1), new Vector2(-176, -44), new Vector2(44, 44));
-        var starImage = UiFactory.Image(star.gameObject, Color.white);
-        starImage.sprite = "icon_star";
-        starImage.raycastTarget = false;
+        UiFactory.Icon(rect.transform, "Star", new Vector2(1, 1), new Vector2(-176, -44), new Vector2(44, 44), "icon_star");
 
         var collect = UiFactory.TextButton(rect.transform, "CollectButton", new Vector2(1, 0), new Vector2(-116, 50), new Vector2(196, 76), ConfirmColor, "l_collect", 36, row.OnCollect);
         var done = UiFactory.Rect("CollectedView", rect.transform, new Vector2(1, 0), new Vector2(-116, 50), new Vector2(196, 76)).gameObject;
@@ -400,10 +397,7 @@ public static class MissionsSceneParts
         var target = UiFactory.Label(rect.transform, "Target", new Vector2(0, 0), new Vector2(560 + 80, 48), new Vector2(160, 44), 32, SoftText);
         target.alignment = TextAlign.Left;
         target.wrap = false;
-        var gem = UiFactory.Rect("GemIcon", rect.transform, new Vector2(1, 1), new Vector2(-176, -48), new Vector2(52, 52));
-        var gemImage = UiFactory.Image(gem.gameObject, Color.white);
-        gemImage.sprite = RewardUtils.LootIcon(LootType.Gem_1);
-        gemImage.raycastTarget = false;
+        UiFactory.Icon(rect.transform, "GemIcon", new Vector2(1, 1), new Vector2(-176, -48), new Vector2(52, 52), RewardUtils.LootIcon(LootType.Gem_1));
         var gems = UiFactory.Label(rect.transform, "Gems", new Vector2(1, 1), new Vector2(-90, -48), new Vector2(120, 60), 44, GoldColor);
         gems.bold = true;
         gems.wrap = false;
@@ -557,10 +551,7 @@ public static class MissionsSceneParts
         var rect = UiFactory.Rect(name, parent, new Vector2(1, 1), position, new Vector2(150, 150));
         var back = UiFactory.Image(rect.gameObject, new Color(0.08f, 0.09f, 0.12f, 0.85f));
         back.sprite = "ui_circle";
-        var icon = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(84, 84));
-        var iconImage = UiFactory.Image(icon.gameObject, Color.white);
-        iconImage.sprite = sprite;
-        iconImage.raycastTarget = false;
+        UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(84, 84), sprite);
         var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(190, 40), 28, Color.white);
         label.bold = true;
         label.wrap = false;

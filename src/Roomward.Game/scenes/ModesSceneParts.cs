@@ -127,10 +127,7 @@ public static class ModesSceneParts
         var canvas = UiFactory.Canvas("CanvasMissionsButton", MissionsSceneParts.ButtonsSortingOrder);
         var rect = UiFactory.Rect("MissionsButton", canvas.transform, new Vector2(0, 1), new Vector2(24 + 75, -560), new Vector2(150, 150));
         UiFactory.Image(rect.gameObject, new Color(0.1f, 0.12f, 0.17f, 0.88f));
-        var icon = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(84, 84));
-        var iconImage = UiFactory.Image(icon.gameObject, Color.white);
-        iconImage.sprite = "icon_damage";
-        iconImage.raycastTarget = false;
+        UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(84, 84), "icon_damage");
         var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(144, 44), 30, Color.white, "l_sideMissions");
         label.bold = true;
         label.wrap = false;

@@ -50,13 +50,7 @@ public static class ProgressionUi
     }
 
     public static Image Icon(Transform parent, string name, string? sprite, Vector2 position, Vector2 size, Vector2? anchor = null)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor ?? new Vector2(0.5f, 0.5f), position, size);
-        var image = UiFactory.Image(rect.gameObject, Color.white);
-        image.sprite = sprite;
-        image.raycastTarget = false;
-        return image;
-    }
+        => UiFactory.Icon(parent, name, anchor ?? new Vector2(0.5f, 0.5f), position, size, sprite);
 
     /// <summary>A flat button with a guard; its label (when given) is the translation of a key.</summary>
     public static ClickableButton Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,

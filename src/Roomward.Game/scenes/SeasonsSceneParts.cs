@@ -85,10 +85,7 @@ public static partial class SeasonsSceneParts
         var rewardLabel = Label(panel.transform, "RewardLabel", new Vector2(0, -680), new Vector2(840, 70), 44, new Color(0.8f, 0.84f, 0.9f));
         rewardLabel.gameObject.AddComponent<Translator>(t => t.key = "l_prestigeReward");
         // The gems' icon before the amount, which starts just right of the centre.
-        var gem = UiFactory.Rect("RewardIcon", panel.transform, new Vector2(0.5f, 1f), new Vector2(-60, -780), new Vector2(100, 100));
-        var gemImage = UiFactory.Image(gem.gameObject, Color.white);
-        gemImage.sprite = "icon_gem";
-        gemImage.raycastTarget = false;
+        UiFactory.Icon(panel.transform, "RewardIcon", new Vector2(0.5f, 1f), new Vector2(-60, -780), new Vector2(100, 100), "icon_gem");
         var reward = Label(panel.transform, "RewardText", new Vector2(210, -780), new Vector2(420, 110), 84, GemColor);
         reward.bold = true;
         reward.alignment = TextAlign.Left;

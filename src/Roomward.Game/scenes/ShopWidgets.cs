@@ -15,13 +15,7 @@ public static class ShopWidgets
     public static readonly Color BadgeColor = new(0.9f, 0.16f, 0.16f);
 
     public static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, new Vector2(size, size));
-        var image = UiFactory.Image(rect.gameObject, Color.white);
-        image.sprite = sprite;
-        image.raycastTarget = false;
-        return image;
-    }
+        => UiFactory.Icon(parent, name, anchor, position, new Vector2(size, size), sprite);
 
     /// <summary>A panel of a page's list: centred at the top of its slot, the list's layout places it.</summary>
     public static RectTransform ListItem(Transform list, string name, Vector2 size, Color color)

@@ -204,10 +204,7 @@ public static partial class UiSceneParts
         var ringImage = UiFactory.Image(ring.gameObject, ArrowColor);
         ringImage.sprite = "ui_ring";
         ringImage.raycastTarget = false;
-        var iconRect = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76));
-        var iconImage = UiFactory.Image(iconRect.gameObject, Color.white);
-        iconImage.sprite = icon;
-        iconImage.raycastTarget = false;
+        var iconImage = UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), icon);
         return rect.gameObject.AddComponent<UIIndicator>(i => { i.indicatorType = type; i.Icon = iconImage; });
     }
 

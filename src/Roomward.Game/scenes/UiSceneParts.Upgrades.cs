@@ -81,9 +81,7 @@ public static partial class UiSceneParts
         var rect = UiFactory.Rect(name, parent, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(900, 150));
         rect.gameObject.AddComponent<LayoutElement>(e => { e.preferredWidth = 900; e.preferredHeight = 150; });
         var bg = UiFactory.Image(rect.gameObject, RowColor);
-        var ico = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(110, 110)).gameObject, Color.white);
-        ico.sprite = icon;
-        ico.raycastTarget = false;
+        var ico = UiFactory.Icon(rect.transform, "Icon", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(110, 110), icon);
         var title = RowText(rect.transform, "Name", new Vector2(0, 0.5f), new Vector2(330, 35), new Vector2(320, 60), 40, Color.white);
         title.gameObject.AddComponent<Translator>(t => t.key = nameKey);
         var level = RowText(rect.transform, "Level", new Vector2(0, 0.5f), new Vector2(330, -30), new Vector2(320, 50), 32, new Color(0.8f, 0.84f, 0.92f));

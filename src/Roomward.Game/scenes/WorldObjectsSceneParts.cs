@@ -83,10 +83,7 @@ public static class WorldObjectsSceneParts
         // Clear of the side buttons on the right.
         var bar = UiFactory.Rect("OxygenAlert", canvas.transform, new Vector2(0.5f, 0.845f), new Vector2(-40, 0), new Vector2(600, 90));
         UiFactory.Image(bar.gameObject, AlertColor).raycastTarget = false;
-        var icon = UiFactory.Rect("Icon", bar.transform, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(72, 72));
-        var image = UiFactory.Image(icon.gameObject, Color.white);
-        image.sprite = "loot_" + LootType.Oxygen_1;
-        image.raycastTarget = false;
+        UiFactory.Icon(bar.transform, "Icon", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(72, 72), "loot_" + LootType.Oxygen_1);
         var label = UiFactory.Rect("Label", bar.transform, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(480, 86));
         var text = UiFactory.Text(label.gameObject, "", 46, Color.white);
         text.bold = true;

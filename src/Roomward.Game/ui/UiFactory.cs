@@ -31,6 +31,15 @@ public static class UiFactory
         return go.AddComponent<RectTransform>(r => r.Stretch());
     }
 
+    /// <summary>A picture in a rect of its own that lets taps through.</summary>
+    public static Image Icon(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string? sprite)
+    {
+        var image = Image(Rect(name, parent, anchor, position, size).gameObject, Color.white);
+        image.sprite = sprite;
+        image.raycastTarget = false;
+        return image;
+    }
+
     public static Image Image(GameObject go, Color color) => go.AddComponent<Image>(i => i.color = color);
 
     public static Text Text(GameObject go, string text, float fontSize, Color color)
@@ -117,9 +126,7 @@ public static class UiFactory
     {
         var rect = Rect("CloseButton", panel, new Vector2(1, 1), position, new Vector2(size, size));
         Image(rect.gameObject, back).sprite = "ui_circle";
-        var cross = Image(Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(crossSize, crossSize)).gameObject, Color.white);
-        cross.sprite = "icon_close";
-        cross.raycastTarget = false;
+        Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(crossSize, crossSize), "icon_close");
         return rect;
     }
 

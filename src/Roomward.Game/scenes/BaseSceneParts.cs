@@ -504,12 +504,9 @@ public static class BaseSceneParts
 
     static GameObject Badge(Transform button)
     {
-        var rect = UiFactory.Rect("Badge", button, new Vector2(1, 1), new Vector2(-14, -14), new Vector2(34, 34));
-        var image = UiFactory.Image(rect.gameObject, Red);
-        image.sprite = "ui_circle";
-        image.raycastTarget = false;
-        rect.gameObject.SetActive(false);
-        return rect.gameObject;
+        var dot = UiFactory.Dot(button, "Badge", new Vector2(-14, -14), 34, Red);
+        dot.SetActive(false);
+        return dot;
     }
 
     // Pieces -------------------------------------------------------------------------------------

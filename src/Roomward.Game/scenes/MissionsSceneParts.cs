@@ -570,12 +570,9 @@ public static class MissionsSceneParts
     /// <summary>The badge of a button or row: a red dot at its top-right corner, hidden until lit.</summary>
     public static GameObject Badge(Transform parent)
     {
-        var rect = UiFactory.Rect("Badge", parent, new Vector2(1, 1), new Vector2(-14, -14), new Vector2(40, 40));
-        var image = UiFactory.Image(rect.gameObject, BadgeColor);
-        image.sprite = "ui_circle";
-        image.raycastTarget = false;
-        rect.gameObject.SetActive(false);
-        return rect.gameObject;
+        var dot = UiFactory.Dot(parent, "Badge", new Vector2(-14, -14), 40, BadgeColor);
+        dot.SetActive(false);
+        return dot;
     }
 
     /// <summary>A vertical scroll list: a clipped viewport and a content that grows with its rows.</summary>

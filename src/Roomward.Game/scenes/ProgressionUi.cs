@@ -76,12 +76,9 @@ public static class ProgressionUi
     /// <summary>The red mark at the top right corner of <paramref name="owner"/>, hidden.</summary>
     public static GameObject Badge(Transform owner, float size = 44)
     {
-        var dot = UiFactory.Rect("Notification", owner, new Vector2(1, 1), new Vector2(-size * 0.3f, -size * 0.3f), new Vector2(size, size));
-        var image = UiFactory.Image(dot.gameObject, BadgeColor);
-        image.sprite = "ui_circle";
-        image.raycastTarget = false;
-        dot.gameObject.SetActive(false);
-        return dot.gameObject;
+        var dot = UiFactory.Dot(owner, "Notification", new Vector2(-size * 0.3f, -size * 0.3f), size, BadgeColor);
+        dot.SetActive(false);
+        return dot;
     }
 
     /// <summary>A bar that only shows a value (a tap or drag on it does nothing).</summary>

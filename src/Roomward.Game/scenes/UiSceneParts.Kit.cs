@@ -128,16 +128,13 @@ public static partial class UiSceneParts
     /// <summary>The red mark at a button's top right corner, hidden.</summary>
     public static GameObject BadgeDot(Transform button)
     {
-        var dot = UiFactory.Rect("Notific", button, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(44, 44));
-        var image = UiFactory.Image(dot.gameObject, BadgeColor);
-        image.sprite = "ui_circle";
-        image.raycastTarget = false;
+        var dot = UiFactory.Dot(button, "Notific", new Vector2(-12, -12), 44, BadgeColor);
         var ring = UiFactory.Stretched("Ring", dot.transform);
         var ringImage = UiFactory.Image(ring.gameObject, Color.white);
         ringImage.sprite = "ui_ring";
         ringImage.raycastTarget = false;
-        dot.gameObject.SetActive(false);
-        return dot.gameObject;
+        dot.SetActive(false);
+        return dot;
     }
 
     // Screen-edge indicators and help arrows ----------------------------------------------------------

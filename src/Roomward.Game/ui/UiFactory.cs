@@ -40,6 +40,16 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>A round dot at the top right corner of <paramref name="owner"/> (a badge's look) that lets taps through.</summary>
+    public static GameObject Dot(Transform owner, string name, Vector2 position, float size, Color color)
+    {
+        var dot = Rect(name, owner, new Vector2(1, 1), position, new Vector2(size, size));
+        var image = Image(dot.gameObject, color);
+        image.sprite = "ui_circle";
+        image.raycastTarget = false;
+        return dot.gameObject;
+    }
+
     public static Image Image(GameObject go, Color color) => go.AddComponent<Image>(i => i.color = color);
 
     public static Text Text(GameObject go, string text, float fontSize, Color color)

@@ -48,10 +48,7 @@ public static class BaseSceneParts
         var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(size.X - 240, 100), 64, Gold);
         title.bold = true;
         // One line between the close button and the panel's edge, smaller for a longer language.
-        title.wrap = false;
-        title.autoSize = true;
-        title.fontSizeMin = 44;
-        title.fontSizeMax = 64;
+        title.ShrinkToFit(44);
         title.gameObject.AddComponent<Translator>(t => t.key = titleKey);
         var menu = root.AddComponent<UIMenu>(m => { m.animRoot = panel.transform; m.canvasGroup = group; });
         return (root, panel, menu);
@@ -138,10 +135,7 @@ public static class BaseSceneParts
         var weaponIcon = UiFactory.Image(UiFactory.Rect("Icon", weaponButton.transform, new Vector2(0, 0.5f), new Vector2(50, 8), new Vector2(80, 70)).gameObject, Color.white);
         weaponIcon.raycastTarget = false;
         var weaponStats = UiFactory.Label(weaponButton.transform, "Stats", new Vector2(0, 0.5f), new Vector2(140, 8), new Vector2(110, 60), 32, Color.white);
-        weaponStats.autoSize = true;
-        weaponStats.fontSizeMin = 24;
-        weaponStats.fontSizeMax = 32;
-        weaponStats.wrap = false;
+        weaponStats.ShrinkToFit(24);
         var weaponCaption = UiFactory.Label(weaponButton.transform, "Caption", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(190, 30), 24, new Color(0.8f, 0.85f, 0.95f));
         weaponCaption.gameObject.AddComponent<Translator>(t => t.key = "gear_pick_weapon");
         var arrow = UiFactory.Rect("UpgradeArrow", weaponButton.transform, new Vector2(1, 1), new Vector2(-16, -16), new Vector2(36, 36));
@@ -582,10 +576,7 @@ public static class BaseSceneParts
         UiFactory.Image(rect.gameObject, color);
         var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(30, 16), 44, Color.white);
         label.bold = true;
-        label.wrap = false;
-        label.autoSize = true;
-        label.fontSizeMin = 24;
-        label.fontSizeMax = 44;
+        label.ShrinkToFit(24);
         if (key != null) label.gameObject.AddComponent<Translator>(t => t.key = key);
         if (onClick != null) UiFactory.GuardedButton(rect.gameObject, onClick);
         else rect.gameObject.AddComponent<Button>();

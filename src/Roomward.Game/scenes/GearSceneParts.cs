@@ -192,20 +192,14 @@ public static class GearSceneParts
         kindIcon.raycastTarget = false;
         var gearName = UiFactory.Label(gear.transform, "Name", new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(218, 44), 28, Color.white);
         gearName.bold = true;
-        gearName.wrap = false;
-        gearName.autoSize = true;
-        gearName.fontSizeMin = 18;
-        gearName.fontSizeMax = 28;
+        gearName.ShrinkToFit(18);
         var gearRarity = UiFactory.Label(gear.transform, "Rarity", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(218, 36), 24, new Color(1f, 1f, 1f, 0.85f));
         gearRarity.wrap = false;
         gear.gameObject.SetActive(false);
 
         var amount = UiFactory.Label(moving.transform, "Amount", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(220, 64), 46, Color.white);
         amount.bold = true;
-        amount.wrap = false;
-        amount.autoSize = true;
-        amount.fontSizeMin = 24;
-        amount.fontSizeMax = 46;
+        amount.ShrinkToFit(24);
         amount.shadowColor = new Color(0, 0, 0, 0.6f);
 
         var badge = UiFactory.Rect("New", moving.transform, new Vector2(1, 1), new Vector2(-38, -4), new Vector2(96, 44));
@@ -371,10 +365,7 @@ public static class GearSceneParts
         source.wrap = false;
         var name = UiFactory.Label(rect.transform, "Name", new Vector2(0, 0), new Vector2(300, 34), new Vector2(560, 52), 38, RowTextColor);
         name.alignment = TextAlign.Left;
-        name.wrap = false;
-        name.autoSize = true;
-        name.fontSizeMin = 26;
-        name.fontSizeMax = 38;
+        name.ShrinkToFit(26);
         var value = UiFactory.Label(rect.transform, "Value", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(230, 70), 42, Color.white);
         value.alignment = TextAlign.Right;
         value.bold = true;
@@ -416,10 +407,7 @@ public static class GearSceneParts
         rect.gameObject.AddComponent<Button>();
         var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(icon == null ? 0 : 40, 0), new Vector2(size.X - (icon == null ? 40 : 120), size.Y - 20), 54, Color.white);
         label.bold = true;
-        label.wrap = false;
-        label.autoSize = true;
-        label.fontSizeMin = 30;
-        label.fontSizeMax = 54;
+        label.ShrinkToFit(30);
         label.gameObject.AddComponent<Translator>(t => t.key = labelKey);
         if (icon != null)
         {

@@ -160,10 +160,7 @@ public static class HardcoreSceneParts
         UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(84, 84), "icon_clock");
         var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(190, 40), 28, Color.white);
         label.bold = true;
-        label.wrap = false;
-        label.autoSize = true;
-        label.fontSizeMax = 28;
-        label.fontSizeMin = SmallestFont;
+        label.ShrinkToFit(SmallestFont);
         label.shadowColor = new Color(0, 0, 0, 0.8f);
         UiFactory.Translate(label, "hardcore_button");
         var button = rect.gameObject.AddComponent<UIHardcoreButton>();

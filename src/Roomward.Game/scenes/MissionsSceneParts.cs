@@ -114,10 +114,7 @@ public static class MissionsSceneParts
         var text = UiFactory.Text(label.gameObject, "", 36, Color.white);
         text.bold = true;
         text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = 36;
-        text.fontSizeMin = 24;
+        text.ShrinkToFit(24);
         label.sizeDelta = new Vector2(-16, 0);
         UiFactory.Translate(text, TabKeys[index]);
         int tab = index;
@@ -554,10 +551,7 @@ public static class MissionsSceneParts
         UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(84, 84), sprite);
         var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(190, 40), 28, Color.white);
         label.bold = true;
-        label.wrap = false;
-        label.autoSize = true;
-        label.fontSizeMax = 28;
-        label.fontSizeMin = SmallestFont;
+        label.ShrinkToFit(SmallestFont);
         label.shadowColor = new Color(0, 0, 0, 0.8f);
         UiFactory.Translate(label, labelKey);
         var button = rect.gameObject.AddComponent<Button>();

@@ -130,10 +130,7 @@ public static class ModesSceneParts
         UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(84, 84), "icon_damage");
         var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(144, 44), 30, Color.white, "l_sideMissions");
         label.bold = true;
-        label.wrap = false;
-        label.autoSize = true;
-        label.fontSizeMin = 24;
-        label.fontSizeMax = 30;
+        label.ShrinkToFit(24);
         var dot = UiSceneParts.BadgeDot(rect.transform);
         UiFactory.GuardedButton(rect.gameObject, () => UIMissionsController.instance?.EnableMenu());
         var badge = rect.gameObject.AddComponent<UINotific>(n => n.notificObj = dot);

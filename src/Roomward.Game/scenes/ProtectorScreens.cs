@@ -71,10 +71,7 @@ public static class ProtectorScreens
         var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "LadderMenu", new Vector2(960, height), Dim, PanelColor);
         var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(860, 90), 62, ShieldColor, null);
         title.bold = true;
-        title.wrap = false;
-        title.autoSize = true;
-        title.fontSizeMin = 36;
-        title.fontSizeMax = 62;
+        title.ShrinkToFit(36);
         var resetLabel = UiFactory.Label(panel.transform, "ResetLabel", new Vector2(0.5f, 1f), new Vector2(-120, -150), new Vector2(520, 50), 34, SoftText, "l_protectorReset");
         resetLabel.wrap = false;
         var resetTime = UiFactory.Label(panel.transform, "ResetTime", new Vector2(0.5f, 1f), new Vector2(260, -150), new Vector2(260, 50), 36, Color.white, null);
@@ -184,10 +181,7 @@ public static class ProtectorScreens
         image.raycastTarget = false;
         var text = UiFactory.Label(row.transform, "Amount", new Vector2(0f, 0.5f), new Vector2(icon + 16 + (size.X - icon - 16) / 2, 0), new Vector2(size.X - icon - 16, size.Y), font, Color.white, null);
         text.bold = true;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMin = 24;
-        text.fontSizeMax = font;
+        text.ShrinkToFit(24);
         text.alignment = TextAlign.Left;
         return row.gameObject.AddComponent<UIResourcesRewardBar>(b => { b.icoImage = image; b.descriptionText = text; });
     }

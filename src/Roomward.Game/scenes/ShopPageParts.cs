@@ -224,10 +224,7 @@ public static class ShopPageParts
         var ico = Icon(card.transform, "SkinIcon", "", new Vector2(0, 1), new Vector2(70, -70), 80);
 
         var title = UiFactory.Label(card.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -362), new Vector2(460, 64), 46, Color.white, bold: true);
-        title.wrap = false;
-        title.autoSize = true;
-        title.fontSizeMax = 46;
-        title.fontSizeMin = 30;
+        title.ShrinkToFit(30);
 
         var bonus = UiFactory.Rect("Bonus", card.transform, new Vector2(0.5f, 1), new Vector2(0, -435), new Vector2(440, 60));
         var bonusIcon = Icon(bonus.transform, "Icon", "", new Vector2(0, 0.5f), new Vector2(28, 0), 52);

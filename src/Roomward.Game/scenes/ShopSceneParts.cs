@@ -239,10 +239,7 @@ public static class ShopSceneParts
         var icon = Icon(counter.transform, "Icon", "icon_gem", new Vector2(0, 0.5f), new Vector2(48, 0), 66);
         w.gemAttractor = icon.gameObject.AddComponent<UIParticleAttractor>();
         var amount = UiFactory.Label(counter.transform, "Amount", new Vector2(0, 0.5f), new Vector2(90 + 95, 0), new Vector2(190, 80), 48, Color.white, align: TextAlign.Left, bold: true);
-        amount.wrap = false;
-        amount.autoSize = true;
-        amount.fontSizeMax = 48;
-        amount.fontSizeMin = 32;
+        amount.ShrinkToFit(32);
         var label = counter.gameObject.AddComponent<CustomLootBarUI>(u => { u.amountText = amount; u.zeroText = "0"; });
         counter.gameObject.AddComponent<CustomLootBar>(c => { c.lootType = LootType.Gem_1; c.customLootBarUI = label; c.lootAttractor = w.gemAttractor; });
 
@@ -263,10 +260,7 @@ public static class ShopSceneParts
         on.gameObject.SetActive(false);
         Icon(rect.transform, "Icon", icon, new Vector2(0.5f, 1), new Vector2(0, -62), 84);
         var text = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 38), new Vector2(230, 56), 36, Color.white, labelKey, bold: true);
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = 36;
-        text.fontSizeMin = 24;
+        text.ShrinkToFit(24);
         var badge = Badge(rect.transform, new Vector2(1, 1), new Vector2(-30, -28));
         var tab = rect.gameObject.AddComponent<ShopMenuSwitchButton>(t => { t.aBGObject = on.gameObject; t.dBGObject = off.gameObject; t.notificObject = badge; });
         w.tabs[type] = tab;
@@ -284,10 +278,7 @@ public static class ShopSceneParts
         rect.gameObject.AddComponent<Button>();
         Icon(rect.transform, "Icon", "icon_gem", new Vector2(0.5f, 1), new Vector2(0, -52), 76);
         var text = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(160, 50), 34, new Color(0.15f, 0.1f, 0.05f), "l_shop", bold: true);
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = 34;
-        text.fontSizeMin = 26;
+        text.ShrinkToFit(26);
         var badge = Badge(rect.transform, new Vector2(1, 1), new Vector2(-8, -8));
         var button = rect.gameObject.AddComponent<ShopMenuButton>(b => b.UINotif = badge);
         rect.gameObject.AddComponent<ClickableButton>().OnClick.AddListener(button.OpenShop);

@@ -44,10 +44,7 @@ public static class ShopWidgets
         var icon = Icon(group.transform, "Gem", "icon_gem", new Vector2(0, 0.5f), new Vector2(fontSize * 0.6f, 0), fontSize * 1.1f);
         var text = UiFactory.Label(group.transform, "Amount", new Vector2(0, 0.5f), new Vector2(fontSize * 1.3f + (width - fontSize * 1.3f) / 2, 0),
             new Vector2(width - fontSize * 1.3f, fontSize * 1.5f), fontSize, Color.white, align: TextAlign.Left, bold: true);
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = fontSize * 0.6f;
+        text.ShrinkToFit(fontSize * 0.6f);
         var label = group.gameObject.AddComponent<CustomLootBarUI>(u => { u.amountText = text; u.zeroText = zeroKey; u.translated = true; });
         return (group.gameObject, label, icon);
     }

@@ -107,10 +107,7 @@ public static partial class UiSceneParts
         var label = UiFactory.Rect("Label", rect.transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(144, 44));
         var text = UiFactory.Text(label.gameObject, "", 30, Color.white);
         text.bold = true;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMin = 24;
-        text.fontSizeMax = 30;
+        text.ShrinkToFit(24);
         text.raycastTarget = false;
         label.gameObject.AddComponent<Translator>(t => t.key = labelKey);
         var dot = BadgeDot(rect.transform);

@@ -95,10 +95,7 @@ public static partial class UiSceneParts
         var label = UiFactory.Rect("Label", rect.transform, new Vector2(0, 0.5f), new Vector2(230, 0), new Vector2(440, 120));
         var text = UiFactory.Text(label.gameObject, "", 56, Color.white);
         text.alignment = TextAlign.Left;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = 56;
-        text.fontSizeMin = 34;
+        text.ShrinkToFit(34);
         text.raycastTarget = false;
         label.gameObject.AddComponent<Translator>(t => t.key = labelKey);
         return UiFactory.Rect("Control", rect.transform, new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(340, 120));

@@ -390,6 +390,36 @@ public sealed class PrefsStoreTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void A_text_set_from_characters_is_stored_like_a_string_and_each_store_keeps_its_own_copy()
+    {
+        static string? Committed(MemoryPrefsBackend m, string key) => m.LoadAll().Single(kv => kv.Key == key).Value.s;
+
+        var memory = Prefs.UseMemory();
+        Prefs.SetString("stamp", "2025-03-04T05:06:07".AsSpan());
+        Prefs.Save();
+        // The next write reuses the store's buffer; what was committed stays until the next save.
+        Prefs.SetString("stamp", "2025-03-04T05:06:08".AsSpan());
+        Assert.Equal("2025-03-04T05:06:08", Prefs.GetString("stamp"));
+        Assert.True(Prefs.TryGetText("stamp", out var chars) && chars.SequenceEqual("2025-03-04T05:06:08"));
+        Assert.Equal("2025-03-04T05:06:07", Committed(memory, "stamp"));
+        Prefs.Save();
+        Assert.Equal("2025-03-04T05:06:08", Committed(memory, "stamp"));
+        int commits = memory.commits;
+        Prefs.SetString("stamp", "2025-03-04T05:06:08".AsSpan());
+        Prefs.Save();
+        Assert.Equal(commits, memory.commits); // unchanged: nothing to write
+
+        Prefs.Use(PrefsStore.Open(dir));
+        Prefs.SetString("stamp", "a longer text than the first buffer holds, of sixty characters".AsSpan());
+        Frames();
+        Prefs.SetString("stamp", "short".AsSpan());
+        Frames();
+        Reopen();
+        Assert.Equal("short", Prefs.GetString("stamp"));
+        Assert.False(Prefs.TryGetText("missing", out _));
+    }
+
+    [Fact]
     public void The_data_folder_is_the_given_one_else_xdg_else_home()
     {
         string Resolve(string? given, string? xdg, string? home)

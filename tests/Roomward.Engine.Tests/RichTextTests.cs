@@ -176,6 +176,18 @@ public sealed class RichTextTests : UiTest
         Frame(); Frame();
         Assert.Equal(parses + 1, texts.Sum(t => t.parseCount));
         Assert.Equal("changed", texts[3].GetLayout().Pieces[0].text);
+
+        // Set from characters (a countdown): the same characters change nothing, others are parsed once.
+        texts[3].SetText("changed".AsSpan());
+        Frame(); Frame();
+        Assert.Equal(parses + 1, texts.Sum(t => t.parseCount));
+        texts[3].SetText("04:59".AsSpan());
+        Frame(); Frame();
+        Assert.Equal(parses + 2, texts.Sum(t => t.parseCount));
+        Assert.Equal("04:59", texts[3].text);
+        Assert.Equal("04:59", texts[3].GetLayout().Pieces[0].text);
+        texts[3].text = "again";
+        Assert.Equal("again", texts[3].textSpan.ToString());
     }
 
     /// <summary>Measures like the default and, on every call, first lays out another text (once at a time).</summary>

@@ -256,6 +256,34 @@ public sealed class BaseTests : GearGameTest
     }
 
     [Fact]
+    public void A_free_recruitment_keeps_a_free_chests_timer_and_daily_count_and_its_reset_keeps_the_count()
+    {
+        BootToGame();
+        var free = new FreeRecruitmentConfig { SavePref = "T_RECRUIT", FreeTimerMinutes = 60, FreeDailyCount = 2 };
+        Assert.True(free.NextFreeTimeSpan() < TimeSpan.Zero);
+        free.OnFreeTaken();
+        Assert.Equal(TimeSpan.FromMinutes(60), free.NextFreeTimeSpan());
+        clock.Advance(TimeSpan.FromMinutes(61));
+        free.OnFreeTaken();
+        // The day's two are used: the next one comes at midnight, however short the timer.
+        Assert.Equal(Clock.Today.AddDays(1) - Clock.Now, free.NextFreeTimeSpan());
+        Assert.Equal(2, Prefs.GetInt("T_RECRUIT_count", 0));
+        Assert.Equal(Clock.UtcNow, BinaryDate.Read("T_RECRUIT_date"));
+        Assert.False(Prefs.HasKey("T_RECRUIT_paid_count") || Prefs.HasKey("T_RECRUIT_gemdate"));
+
+        clock.Advance(TimeSpan.FromMinutes(5));
+        free.ResetTimer();
+        Assert.Equal(Clock.UtcNow, BinaryDate.Read("T_RECRUIT_date"));
+        Assert.Equal(2, Prefs.GetInt("T_RECRUIT_count", 0));
+
+        // Read again from the store, the next day clears the count.
+        clock.Advance(TimeSpan.FromDays(1));
+        var again = new FreeRecruitmentConfig { SavePref = "T_RECRUIT", FreeTimerMinutes = 60, FreeDailyCount = 2 };
+        Assert.Equal(0, again.DailyCount);
+        Assert.True(again.NextFreeTimeSpan() < TimeSpan.Zero);
+    }
+
+    [Fact]
     public void A_chest_that_takes_both_keys_spends_the_silver_one_first()
     {
         BootToGame();

@@ -136,6 +136,56 @@ public sealed class BaseWorldTests : GearGameTest
         Assert.False(WorldsController.instance!.currentWorld!.GetComponentsInChildren<TeleportBuilding>(true).Single().gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_gear_buildings_stand_only_while_the_base_uses_the_gear_inventory(bool inventory)
+    {
+        File.WriteAllText(Path.Combine(dataDir, "remote-config.json"),
+            $$"""{ "BaseSystemConfig": { "IsEnable": true, "UseInventory": {{(inventory ? "true" : "false")}}, "UIButton": true } }""");
+        IntoBase();
+        var buildings = BaseBuildings();
+        foreach (var b in buildings)
+        {
+            bool gear = b.GetComponentInChildren<GenericUIInstance>(true)?.upgradeUIType is GenericUIInstance.PopupList.GearsView
+                or GenericUIInstance.PopupList.GearsMergeView or GenericUIInstance.PopupList.GearsPurchase;
+            Assert.True(b.gameObject.activeSelf == (inventory || !gear), $"{b.gameObject.name} shown: {b.gameObject.activeSelf}");
+        }
+        // A hidden gear building shows no help arrow at the screen's edge.
+        Frames(90);
+        Assert.Equal(inventory, UIIndicatorsControllerHas("GearViewBuilding"));
+    }
+
+    static bool UIIndicatorsControllerHas(string id)
+        => UIIndicatorsController.instance!.activeIndicators.TryGetValue(id, out var entries) && entries.Count > 0;
+
+    [Theory]
+    [InlineData(true, true, true, true)]
+    [InlineData(false, true, false, false)]
+    [InlineData(true, false, false, true)]
+    [InlineData(false, false, true, false)]
+    public void The_remote_switch_components_hide_their_object_each_time_it_is_shown(bool baseOn, bool inventory, bool needed, bool toggleShown)
+    {
+        RemoteConfigLoader.BaseSystemConfig.IsEnable = baseOn;
+        RemoteConfigLoader.BaseSystemConfig.UseInventory = inventory;
+        var hide = new GameObject("HideOnBase");
+        hide.AddComponent<HideOnBaseAB>();
+        var toggle = new GameObject("Toggle");
+        toggle.AddComponent<ToggleOnInventoryAB>(t => t.InventoryNeededFlag = needed);
+        Assert.Equal(!baseOn, hide.activeSelf);
+        Assert.Equal(toggleShown, toggle.activeSelf);
+        // Shown again later, each checks again.
+        RemoteConfigLoader.BaseSystemConfig.IsEnable = true;
+        RemoteConfigLoader.BaseSystemConfig.UseInventory = needed;
+        foreach (var o in new[] { hide, toggle })
+        {
+            o.SetActive(false);
+            o.SetActive(true);
+        }
+        Assert.False(hide.activeSelf);
+        Assert.True(toggle.activeSelf);
+    }
+
     [Fact]
     public void A_farm_display_shows_its_stock_as_it_fills()
     {

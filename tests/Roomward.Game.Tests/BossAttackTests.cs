@@ -182,6 +182,20 @@ public sealed class BossAttackTests : GameTest
         Assert.Equal(3, log.lines.Count(l => l.level == LogLevel.Warning && l.line.StartsWith("Boss attack: ", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Switched_off_remotely_the_hub_entry_shows_inactive_and_offers_no_way_in(bool on)
+    {
+        if (!on) File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), """{ "MissionBossAttackConfig": { "isEnabled": false } }""");
+        BootInWorld3();
+        UIMissionsController.instance!.EnableMenu();
+        Frames(30);
+        var entry = Mission.missionUI!;
+        Assert.Equal(on, entry.activeMenuBar!.activeSelf);
+        Assert.Equal(on, entry.transform.Find("OpenButton")!.gameObject.activeInHierarchy);
+    }
+
     [Fact]
     public void A_stored_preset_past_the_list_is_brought_back_and_the_presets_go_round()
     {

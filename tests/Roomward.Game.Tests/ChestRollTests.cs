@@ -109,6 +109,29 @@ public sealed class ChestRollTests : GearFixtureTest
     }
 
     [Fact]
+    public void The_per_rarity_pick_takes_each_card_from_its_rarity_pool_or_the_nearest_one_in_stacks_of_the_range()
+    {
+        var chest = Chest("pools");
+        chest.CanIncreaseRarity = false;
+        chest.ForcedRarities.Add(new ChestConfig.ForcedRarity { Rarity = Rarity.Epic, percent = 0.2f });
+        chest.ForcedRarities.Add(new ChestConfig.ForcedRarity { Rarity = Rarity.Magic, percent = 0.3f });
+        ItemConfig magic = config._configs[0]!, rare = config._configs[1]!;
+        var pools = new Dictionary<Rarity, List<ItemConfig>> { [Rarity.Magic] = [magic], [Rarity.Rare] = [rare], [Rarity.Legendary] = [] };
+        // Rarities Epic, Magic, Common, handed out lowest first; then per card its stack, then its pick.
+        using (var script = Rng.Script(0.1, 0.4, 0.9).Int(2, 0, 4, 0, 3, 0))
+        {
+            var cards = chests.PickRandomLoots(chest, 3, 2, 4, pools);
+            Assert.Equal(0, script.remaining);
+            // Common has no pool and none below it: the nearest above. Epic has none: Rare, the nearest below.
+            Assert.Equal(new[] { (magic, Rarity.Common, 2), (magic, Rarity.Magic, 4), (rare, Rarity.Epic, 3) },
+                cards.Select(c => (c.Config!, c.Rarity, (int)c.Amount)));
+        }
+        Assert.Empty(chests.PickRandomLoots(chest, 3, 1, 1, new Dictionary<Rarity, List<ItemConfig>>()));
+        // A range upside down gives its low end; no stack is empty.
+        Assert.All(chests.PickRandomLoots(chest, 4, 0, -5, pools), c => Assert.Equal(1, (int)c.Amount));
+    }
+
+    [Fact]
     public void More_than_eight_entries_lose_their_lowest_gear_cards_one_logged_line_each()
     {
         var chest = Chest("big", 1, 3, 50, 7);

@@ -146,6 +146,24 @@ public sealed class LootContentTests
         Assert.NotEmpty(data.drops.BaseBossLoots);
     }
 
+    // A kind is named exactly: a number, another case, spaces or a list would pick some other kind.
+    [Theory]
+    [InlineData("Coin_1", true)]
+    [InlineData("Tesseract_1", true)]
+    [InlineData("coin_1", false)]
+    [InlineData("2", false)]
+    [InlineData(" Coin_1", false)]
+    [InlineData("Coin_1 ", false)]
+    [InlineData("Coin_1,Key_1", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void A_kind_is_read_by_its_exact_name_only(string? text, bool accepted)
+    {
+        Assert.Equal(accepted, ContentCheck.TryKind<LootType>(text, out var kind));
+        if (accepted) Assert.Equal(text, kind.ToString());
+        else Assert.Equal(default, kind);
+    }
+
     [Theory]
     [InlineData(true, "\"color\": \"#FFC933\"", "\"color\": \"gold\"", "loot/catalogue.json: kinds[2].color = gold: must be a colour as #RRGGBB")]
     [InlineData(true, "\"lootType\": \"Tesseract_1\"", "\"lootType\": \"Tesseract_2\"", "loot/catalogue.json: kinds[58].lootType = Tesseract_2: not a loot kind")]

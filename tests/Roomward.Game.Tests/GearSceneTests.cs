@@ -247,6 +247,49 @@ public sealed class GearScreensTests : GearGameTest
         Frames(40);
     }
 
+    /// <summary>Opens the debug panel with its key and taps the row with this label.</summary>
+    void TapDebugRow(string label)
+    {
+        Input.SetKey(Key.F12, true);
+        Frames();
+        Input.SetKey(Key.F12, false);
+        Frames();
+        var panel = GameObject.FindFirstObjectByType<DebugPanelScreen>()!;
+        var row = panel.rows.Single(r => r.rect.GetComponentInChildren<Text>()!.text == label).rect;
+        UiTestKit.Tap(n => Frames(n), UiTestKit.CentreOf(row));
+        Frames(30);
+        Assert.False(DebugPanel.isOpen);
+    }
+
+    [Fact]
+    public void The_debug_panels_gear_tool_shows_and_hides_the_inventory_and_reloads_the_scene()
+    {
+        bool was = DebugPanel.allowed;
+        DebugPanel.allowed = true;
+        try
+        {
+            BootToGame();
+            Frames(30);
+            const string toggle = "Show or hide the gear screen";
+            TapDebugRow(toggle);
+            Assert.True(Inventory.gameObject.activeSelf);
+            TapDebugRow(toggle);
+            Assert.False(Inventory.gameObject.activeSelf);
+            // Closed by its own button in between, one press shows it again.
+            TapDebugRow(toggle);
+            Inventory.Hide();
+            TapDebugRow(toggle);
+            Assert.True(Inventory.gameObject.activeSelf);
+
+            var old = Game;
+            TapDebugRow("Reload the scene");
+            RunUntilLoaded(300, old);
+            Assert.NotSame(old, Game);
+            Assert.False(Inventory.gameObject.activeSelf);
+        }
+        finally { DebugPanel.allowed = was; }
+    }
+
     [Fact]
     public void An_upgrade_from_the_details_takes_its_shards_and_cost_raises_the_level_and_is_refused_at_the_top()
     {

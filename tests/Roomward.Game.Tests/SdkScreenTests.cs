@@ -12,7 +12,7 @@ public sealed class SdkScreenTests : PlayerTest
     public static TheoryData<Kind> Screens => new() { Kind.Video, Kind.Privacy, Kind.DebugPanel };
 
     // Below the debug panel's rows, which every debug screen (the cheat menu's among them) adds to.
-    static readonly Vector2 TouchAt = new(540, 1550);
+    static readonly Vector2 TouchAt = new(540, 1800);
     static readonly Vector2 Up = new(0, -300);
 
     static void Open(Kind kind)

@@ -70,6 +70,25 @@ public sealed class ShopWindowTests : ShopTest
         Assert.Equal(1f, Time.timeScale);
         Assert.False(button.UINotif.isLit);
     }
+
+    [Fact]
+    public void A_break_shows_nothing_and_its_coffee_break_screen_stays_closed_until_opened_and_continues_on_a_tap()
+    {
+        BootToGame();
+        var breakMenu = InterstitialController.instance!.breakMenu!;
+        bool ran = false;
+        AdsController.instance!.ShowInterstitial(() => ran = true, "any");
+        Frames(10);
+        Assert.True(ran);
+        Assert.False(breakMenu.gameObject.activeInHierarchy);
+
+        breakMenu.Open();
+        Frames(30);
+        Assert.Same(breakMenu.menu, UIMenu.top);
+        Tap(breakMenu.transform.Find("Panel")!.Find("ContinueButton")!.gameObject.GetComponent<RectTransform>()!);
+        Frames(30);
+        Assert.False(breakMenu.gameObject.activeInHierarchy);
+    }
 }
 
 /// <summary>The resource page: the current world's shelves, paid buttons and the once-a-day free items.</summary>

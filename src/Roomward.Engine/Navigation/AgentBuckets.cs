@@ -39,6 +39,9 @@ internal sealed class AgentBuckets
     int generation;
     readonly List<Entry> relayout = new();
     readonly Stack<Entry[]> spare = new();
+    // The room a new cell gets: the most a cell has held, so a dense crowd grows its cells once, not
+    // again each time one empties and another fills.
+    int cellCapacity = CellCapacity;
 
     /// <summary>The largest radius any agent has had; with it a query reaches every agent that can touch.</summary>
     public float maxRadius;
@@ -101,8 +104,19 @@ internal sealed class AgentBuckets
         int n = counts[index];
         // A cell that fills takes an array a cell that emptied gave back: a crowd moving on needs no new
         // ones. Each has room for a crowd pressed body to body, so a crowd settling in seldom grows one.
-        if (list == null) cells[index] = list = spare.Count > 0 ? spare.Pop() : new Entry[CellCapacity];
-        else if (n == list.Length) { Array.Resize(ref list, n * 2); cells[index] = list; }
+        if (list == null)
+        {
+            // A spare smaller than the crowd now needs is dropped for one of the full size.
+            list = spare.Count > 0 ? spare.Pop() : null;
+            if (list == null || list.Length < cellCapacity) list = new Entry[cellCapacity];
+            cells[index] = list;
+        }
+        else if (n == list.Length)
+        {
+            Array.Resize(ref list, n * 2);
+            cells[index] = list;
+            cellCapacity = Math.Max(cellCapacity, list.Length);
+        }
         a.bucketSlot = n;
         list[n] = e;
         counts[index] = n + 1;
@@ -231,6 +245,7 @@ internal sealed class AgentBuckets
     public void Clear()
     {
         spare.Clear();
+        cellCapacity = CellCapacity;
         cells = [];
         counts = [];
         Array.Clear(outside);

@@ -6,9 +6,42 @@ public enum PrefKind : byte { Int = 0, Float = 1, Text = 2 }
 
 public readonly record struct PrefValue(PrefKind kind, long i, double f, string? s)
 {
+    /// <summary>The text; a text kept as characters makes its string here, once per change.</summary>
+    public string? s { get => chars != null ? chars.ToString() : field; init; } = s;
+
+    /// <summary>A text kept as characters by its owner (a store), in place of <see cref="s"/>.</summary>
+    public PrefChars? chars { get; init; }
+
+    /// <summary>The text as characters, without making a string.</summary>
+    public ReadOnlySpan<char> textSpan => chars != null ? chars.span : s.AsSpan();
+
     public static PrefValue Int(int v) => new(PrefKind.Int, v, 0, null);
     public static PrefValue Float(float v) => new(PrefKind.Float, 0, v, null);
     public static PrefValue Text(string v) => new(PrefKind.Text, 0, 0, v);
+    public static PrefValue Text(PrefChars v) => new(PrefKind.Text, 0, 0, null) { chars = v };
+}
+
+/// <summary>
+/// A text value in a reused character buffer, for a value rewritten often (a time stamp every second):
+/// its string is made only when read, once per change. Each store keeps its own.
+/// </summary>
+public sealed class PrefChars
+{
+    char[] buffer = new char[40];
+    int length;
+    string? cached = "";
+
+    public ReadOnlySpan<char> span => buffer.AsSpan(0, length);
+
+    public override string ToString() => cached ??= new string(buffer, 0, length);
+
+    public void Set(ReadOnlySpan<char> value)
+    {
+        if (buffer.Length < value.Length) buffer = new char[Math.Max(value.Length, buffer.Length * 2)];
+        value.CopyTo(buffer);
+        length = value.Length;
+        cached = null;
+    }
 }
 
 /// <summary>Where the preference store keeps its values between runs.</summary>
@@ -26,6 +59,8 @@ public sealed class MemoryPrefsBackend : IPrefsBackend
 {
     public int commits;
     readonly Dictionary<string, PrefValue> data = new();
+    // Texts committed as characters are copied into buffers of this store's own, reused per key.
+    readonly Dictionary<string, PrefChars> ownChars = new();
 
     /// <summary>Why this run's progress is not kept, when this store stands in for a file that failed; null for tests.</summary>
     public readonly string? notKeptReason;
@@ -48,8 +83,16 @@ public sealed class MemoryPrefsBackend : IPrefsBackend
         // The store's own batch types walk without boxing an enumerator, as in the file store.
         if (deletes is HashSet<string> set) foreach (var k in set) data.Remove(k);
         else foreach (var k in deletes) data.Remove(k);
-        if (upserts is Dictionary<string, PrefValue> map) foreach (var kv in map) data[kv.Key] = kv.Value;
-        else foreach (var kv in upserts) data[kv.Key] = kv.Value;
+        if (upserts is Dictionary<string, PrefValue> map) foreach (var kv in map) data[kv.Key] = Own(kv.Key, kv.Value);
+        else foreach (var kv in upserts) data[kv.Key] = Own(kv.Key, kv.Value);
+    }
+
+    PrefValue Own(string key, PrefValue v)
+    {
+        if (v.chars == null) return v;
+        if (!ownChars.TryGetValue(key, out var mine)) ownChars[key] = mine = new PrefChars();
+        mine.Set(v.chars.span);
+        return PrefValue.Text(mine);
     }
 
     public void Dispose() { }
@@ -69,6 +112,8 @@ public static class Prefs
     static bool pendingDeleteAll;
     static int failedCommits;
     static readonly HashSet<string> clampedKeysLogged = new();
+    // The buffers of texts set as characters, reused per key; never shared with a backend.
+    static readonly Dictionary<string, PrefChars> ownChars = new();
 
     public static IPrefsBackend Backend => backend;
 
@@ -125,6 +170,30 @@ public static class Prefs
 
     public static string GetString(string key, string defaultValue = "")
         => cache.TryGetValue(key, out var v) && v.kind == PrefKind.Text ? v.s ?? "" : defaultValue;
+
+    /// <summary>The stored text as characters, without making a string; false when the key holds no text.</summary>
+    public static bool TryGetText(string key, out ReadOnlySpan<char> value)
+    {
+        if (cache.TryGetValue(key, out var v) && v.kind == PrefKind.Text)
+        {
+            value = v.textSpan;
+            return true;
+        }
+        value = default;
+        return false;
+    }
+
+    /// <summary>Stores a text given as characters; copied only when it differs from the stored one.</summary>
+    public static void SetString(string key, ReadOnlySpan<char> value)
+    {
+        if (cache.TryGetValue(key, out var old) && old.kind == PrefKind.Text && old.textSpan.SequenceEqual(value)) return;
+        if (!ownChars.TryGetValue(key, out var chars)) ownChars[key] = chars = new PrefChars();
+        chars.Set(value);
+        var v = PrefValue.Text(chars);
+        cache[key] = v;
+        pendingDeletes.Remove(key);
+        pendingUpserts[key] = v;
+    }
 
     public static void SetInt(string key, int value) => Set(key, PrefValue.Int(value));
     public static void SetFloat(string key, float value) => Set(key, PrefValue.Float(value));

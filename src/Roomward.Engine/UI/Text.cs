@@ -79,7 +79,30 @@ public sealed class TextLayout
 /// </summary>
 public sealed class Text : Graphic
 {
-    public string text = "";
+    // A text set from characters (a countdown ticking every second) is kept in a reused buffer; the string
+    // is made only when someone reads it, once per change.
+    string? textString = "";
+    char[]? chars;
+    int charCount;
+
+    public string text
+    {
+        get => textString ??= new string(chars!, 0, charCount);
+        set => textString = value ?? "";
+    }
+
+    /// <summary>The text as characters, without making a string of a text set from characters.</summary>
+    public ReadOnlySpan<char> textSpan => textString != null ? textString.AsSpan() : chars.AsSpan(0, charCount);
+
+    /// <summary>Sets the text from characters, copied only when they differ from what it shows.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(textSpan)) return;
+        if (chars == null || chars.Length < value.Length) chars = new char[Math.Max(16, value.Length)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        textString = null;
+    }
     public float fontSize = 36;
     public TextAlign alignment = TextAlign.Center;
     public TextVerticalAlign verticalAlignment = TextVerticalAlign.Middle;
@@ -139,13 +162,13 @@ public sealed class Text : Graphic
 
     void EnsureParsed()
     {
-        var t = text ?? "";
-        if (parsedText != null && (ReferenceEquals(t, parsedText) || t == parsedText) && parsedRich == richText
+        if (parsedText != null && (ReferenceEquals(textString, parsedText) || textSpan.SequenceEqual(parsedText)) && parsedRich == richText
             && ReferenceEquals(parsedAsset, spriteAsset) && parsedAssetVersion == SpriteAsset.version)
         {
-            parsedText = t;
+            if (textString != null) parsedText = textString;
             return;
         }
+        var t = text;
         parsedText = t; parsedRich = richText; parsedAsset = spriteAsset; parsedAssetVersion = SpriteAsset.version;
         parsed.Set(t, spriteAsset, richText);
         parseVersion++;

@@ -31,6 +31,7 @@ internal sealed class DebugPanelScreen : Behaviour
         float y = 380;
         foreach (var s in screens)
         {
+            if (s.buttons.Count == 0) continue;
             SdkUi.Label(root.transform, "Screen " + s.title, s.title, y, 48, 80);
             y += 90;
             foreach (var (label, callback) in s.buttons)

@@ -31,6 +31,8 @@ public static class BaseSceneParts
         UIManager.Register(BuildFarmPopup());
         BuildMainButtons();
         if (BaseDebugSwitch.requested) new GameObject("BaseDebugSwitch").AddComponent<BaseDebugSwitch>();
+        // The debug panel's gear tool: only where the panel opens at all.
+        if (DebugPanel.allowed) new GameObject("ToolDebugGears").AddComponent<ToolDebugGears>();
     }
 
     // Screens ------------------------------------------------------------------------------------

@@ -208,6 +208,9 @@ internal static class BaseWorldBuilder
             building.disableObjects = [opener, ghost];
         }
         if (building is TeleportBuilding tp) tp.HelpArrow = Arrow(go.transform, new Color(0.6f, 0.45f, 1f));
+        // Last: each may hide the building at once, and what it hides wakes only when shown.
+        if (b.inventory is { } needed) go.AddComponent<ToggleOnInventoryAB>(t => t.InventoryNeededFlag = needed);
+        if (b.hideOnBase) go.AddComponent<HideOnBaseAB>();
         return building;
     }
 }

@@ -48,11 +48,13 @@ public static partial class BossAttackScreens
         desc.fontSizeMax = 36;
         UiFactory.Translate(desc, "bossattack_hub_desc");
         var hubMenu = hub.GetComponentInParent<UIMenu>(true) ?? hub.GetComponent<UIMenu>();
-        UiFactory.TextButton(entry.transform, "OpenButton", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(420, 120), BossRed, "bossattack_open", 52, () =>
+        var open = UiFactory.TextButton(entry.transform, "OpenButton", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(420, 120), BossRed, "bossattack_open", 52, () =>
         {
             hubMenu?.Close();
             menu.Open();
         });
+        // With the mode switched off the entry shows its inactive bar and offers no way in.
+        open.AddComponent<BossAttackSetActiveActiveOnAB>();
         return ui;
     }
 

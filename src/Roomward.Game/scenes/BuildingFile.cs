@@ -25,6 +25,10 @@ public sealed class BuildingFile
     public float[]? savedPosition { get; set; }
     /// <summary>A teleporter: whether it shows the farm-full indicator.</summary>
     public bool useNotif { get; set; }
+    /// <summary>true: stands only while the base uses the gear inventory; false: only while it does not; absent: always.</summary>
+    public bool? inventory { get; set; }
+    /// <summary>Stands only in a game without a base (hidden while the base system is on).</summary>
+    public bool hideOnBase { get; set; }
     [JsonIgnore] public Vector3 position, extent;
     [JsonIgnore] public Vector3? returnPosition;
     [JsonIgnore] public Engine.Color tint;

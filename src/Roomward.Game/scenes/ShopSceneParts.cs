@@ -36,7 +36,7 @@ public static class ShopSceneParts
         {
             foreach (var (field, placement) in content.settings.placements) p.Set(field, placement);
         });
-        shop.AddComponent<InterstitialController>();
+        shop.AddComponent<InterstitialController>(c => c.breakMenu = InterstitialScreen.Build());
         // The gems every price of the shop is checked against: the main screen's counter, which follows the
         // wallet whether the window is open or not.
         var gemBar = MainGemCounter() ?? shop.AddComponent<CustomLootBar>(c => c.lootType = LootType.Gem_1);

@@ -6,4 +6,6 @@ namespace Roomward.Game;
 public sealed class InterstitialController : SceneSingleton<InterstitialController>
 {
     public bool RegisteredPopup;
+    /// <summary>The coffee-break screen; never opened.</summary>
+    public CanvasInterstitialMenu? breakMenu;
 }

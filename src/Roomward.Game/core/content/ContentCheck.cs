@@ -107,9 +107,31 @@ public sealed class ContentCheck(string file)
     /// <summary>An enum value by its name only: a number would silently pick whatever kind has that value.</summary>
     public static bool TryKind<T>(string? text, out T value) where T : struct, Enum
     {
+        // The lookup is not generic: code generic over each enum would be compiled at start, one copy per kind.
+        if (text != null && NamesOf(typeof(T)).TryGetValue(text, out var boxed))
+        {
+            value = (T)boxed;
+            return true;
+        }
         value = default;
-        return !string.IsNullOrEmpty(text) && char.IsAsciiLetter(text[0]) && !text.Contains(',') && text.Trim().Length == text.Length
-            && Enum.TryParse(text, false, out value) && Enum.IsDefined(value);
+        return false;
+    }
+
+    // Each kind's names (exact, case kept) to their values, made once per kind; content may be read on another thread.
+    static readonly Dictionary<Type, Dictionary<string, object>> kindNames = new();
+
+    static Dictionary<string, object> NamesOf(Type kind)
+    {
+        lock (kindNames)
+        {
+            if (kindNames.TryGetValue(kind, out var names)) return names;
+            var all = Enum.GetNames(kind);
+            var values = Enum.GetValues(kind);
+            names = new Dictionary<string, object>(all.Length, StringComparer.Ordinal);
+            for (int i = 0; i < all.Length; i++) names[all[i]] = values.GetValue(i)!;
+            kindNames[kind] = names;
+            return names;
+        }
     }
 
     public T Kind<T>(string? text, string field, string problem) where T : struct, Enum

@@ -71,6 +71,27 @@ public static partial class StringFormats
         return TimeSpanToTimeFormat(duration, timeLayouts[i]);
     }
 
+    // Parsed once, for formatting into a caller's buffer without a string.
+    static CompositeFormat[]? parsedLayouts;
+
+    /// <summary>
+    /// The duration in one of the layouts, written into <paramref name="destination"/>; false (nothing
+    /// written) when it does not fit or the layout is unknown.
+    /// </summary>
+    public static bool TryFormatTime(Span<char> destination, TimeSpan duration, TimeFormat timeFormat, out int written)
+    {
+        written = 0;
+        int i = (int)timeFormat;
+        if (i < 0 || i >= timeLayouts.Length) return false;
+        if (parsedLayouts == null)
+        {
+            var parsed = new CompositeFormat[timeLayouts.Length];
+            for (int k = 0; k < parsed.Length; k++) parsed[k] = CompositeFormat.Parse(timeLayouts[k]);
+            parsedLayouts = parsed;
+        }
+        return destination.TryWrite(CultureInfo.CurrentCulture, parsedLayouts[i], out written, duration);
+    }
+
     /// <summary>A layout given by the caller, with the duration as its one argument.</summary>
     public static string SecondsToTimeFormat(double seconds, string format)
         => TimeSpanToTimeFormat(SecondsToTimeSpan(seconds), format);

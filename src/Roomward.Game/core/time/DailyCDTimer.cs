@@ -24,7 +24,8 @@ public sealed class DailyCDTimer : Behaviour
     public event Action? onUpdateTimeString;
 
     public double remainSeconds;
-    public string timeString = "";
+    public string timeString => shown.ToString();
+    readonly ShownText shown = new();
 
     // Both built only when what they show changes: the routine runs every second in the shop.
     string? timerKey, timerKeyOf;
@@ -74,11 +75,12 @@ public sealed class DailyCDTimer : Behaviour
     {
         var remaining = TimerToolTimeSpan.GetRemainTime(TimerKey);
         long seconds = (long)remaining.TotalSeconds;
-        if (seconds != shownSeconds || timeString.Length == 0)
+        if (seconds != shownSeconds || shown.span.Length == 0)
         {
             shownSeconds = seconds;
-            timeString = Timer.FormatRemaining(remaining);
-            for (int i = 0; i < texts.Count; i++) texts[i].text = timeString;
+            Span<char> buffer = stackalloc char[Timer.FormatBufferLength];
+            shown.Set(Timer.FormatRemaining(remaining, buffer));
+            for (int i = 0; i < texts.Count; i++) texts[i].SetText(shown.span);
         }
         onUpdateTimeString?.Invoke();
         remainSeconds = remaining.TotalSeconds;
@@ -106,7 +108,7 @@ public sealed class DailyCDTimer : Behaviour
     public void AddText(Text text)
     {
         texts.Add(text);
-        for (int i = 0; i < texts.Count; i++) texts[i].text = timeString;
+        for (int i = 0; i < texts.Count; i++) texts[i].SetText(shown.span);
     }
 
     public void RemoveText(Text text) => texts.Remove(text);

@@ -32,7 +32,8 @@ public sealed class Timer : Behaviour
     /// <summary>Whole seconds remaining.</summary>
     public int currSecs;
     /// <summary>The text last shown.</summary>
-    public string timeString = "";
+    public string timeString => shown.ToString();
+    readonly ShownText shown = new();
 
     string FirstTimeKey => keyName + "FT";
     string CompleteKey => keyName + "_complete";
@@ -87,8 +88,8 @@ public sealed class Timer : Behaviour
         var remaining = TimerTool.GetSpentTime(keyName, maxSeconds);
         currSecs = (int)Math.Min(int.MaxValue, Math.Floor(remaining.TotalSeconds));
         bool complete = isComplete;
-        string text = !complete || string.IsNullOrEmpty(completeText) ? FormatRemaining(remaining) : completeText;
-        Show(text);
+        Span<char> buffer = stackalloc char[FormatBufferLength];
+        Show(!complete || string.IsNullOrEmpty(completeText) ? FormatRemaining(remaining, buffer) : completeText);
         OnTick?.Invoke();
         if (!complete) return false;
 
@@ -108,18 +109,23 @@ public sealed class Timer : Behaviour
     }
 
     /// <summary>Days:hours:minutes:seconds from a whole day, hours:minutes:seconds from an hour, else minutes:seconds.</summary>
-    internal static string FormatRemaining(TimeSpan remaining)
+    internal static ReadOnlySpan<char> FormatRemaining(TimeSpan remaining, Span<char> buffer)
     {
         var layout = remaining.TotalDays >= 1 ? StringFormats.TimeFormat.ddhhmmss
             : remaining.TotalHours >= 1 ? StringFormats.TimeFormat.hhmmss
             : StringFormats.TimeFormat.mmss;
-        return StringFormats.TimeSpanToTimeFormat(remaining, layout);
+        return StringFormats.TryFormatTime(buffer, remaining, layout, out int written)
+            ? buffer[..written]
+            : StringFormats.TimeSpanToTimeFormat(remaining, layout);
     }
 
-    void Show(string text)
+    /// <summary>Room for the longest countdown text.</summary>
+    internal const int FormatBufferLength = 64;
+
+    void Show(ReadOnlySpan<char> text)
     {
-        timeString = text;
-        for (int i = 0; i < timerTexts.Count; i++) timerTexts[i].text = text;
+        shown.Set(text);
+        for (int i = 0; i < timerTexts.Count; i++) timerTexts[i].SetText(text);
     }
 
     void ApplyCompleteView()

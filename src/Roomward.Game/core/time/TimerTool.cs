@@ -22,28 +22,41 @@ internal static class StoredInstant
     {
         instant = default;
         if (!Prefs.HasKey(key)) return false;
-        var text = Prefs.GetString(key, "");
+        // Read every second by the countdowns: parsed from the stored characters, no string made.
+        if (!Prefs.TryGetText(key, out var text)) text = default;
         if (!DateTimeOffset.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out instant))
         {
             if (badKeysLogged.Add(key))
-                Log.Error($"Timers: the instant stored under '{key}' is not a date ('{text}'), treated as missing");
+                Log.Error($"Timers: the instant stored under '{key}' is not a date ('{text.ToString()}'), treated as missing");
             return false;
         }
         if (instant < Earliest || instant > Clock.Provider.GetUtcNow() + MostAhead)
         {
             if (badKeysLogged.Add(key))
-                Log.Error($"Timers: the instant stored under '{key}' ({text}) is out of range, treated as missing");
+                Log.Error($"Timers: the instant stored under '{key}' ({text.ToString()}) is out of range, treated as missing");
             instant = default;
             return false;
         }
         return true;
     }
 
-    public static void WriteUtc(string key, DateTimeOffset instant)
-        => Prefs.SetString(key, instant.UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
+    // Round-trip layout: 33 characters with an offset, 28 in UTC.
+    const int StampLength = 40;
 
+    public static void WriteUtc(string key, DateTimeOffset instant)
+    {
+        Span<char> buffer = stackalloc char[StampLength];
+        instant.UtcDateTime.TryFormat(buffer, out int written, "O", CultureInfo.InvariantCulture);
+        Prefs.SetString(key, buffer[..written]);
+    }
+
+    /// <summary>Written once a second while playing: formatted into a buffer and stored as characters.</summary>
     public static void WriteLocal(string key, DateTimeOffset instant)
-        => Prefs.SetString(key, instant.ToString("O", CultureInfo.InvariantCulture));
+    {
+        Span<char> buffer = stackalloc char[StampLength];
+        instant.TryFormat(buffer, out int written, "O", CultureInfo.InvariantCulture);
+        Prefs.SetString(key, buffer[..written]);
+    }
 
     /// <summary>
     /// Stamps <paramref name="instant"/> unless the stored stamp is later: a clock set back must not

@@ -182,38 +182,76 @@ public sealed class ChestsManager : SceneSingleton<ChestsManager>
         for (int i = 0; i < lootsAmount; i++)
             cards.Add(new ChestLoot.Loot(BigInteger.One, possibleLoots[Rng.Range(0, possibleLoots.Count)], Rarity.Common));
 
-        var counts = new int[(int)Rarity.Ultimate + 1];
-        for (int i = 0; i < lootsAmount; i++) counts[(int)DrawRarity(config)]++;
+        var counts = CountRarities(config, lootsAmount);
+        foreach (var card in cards) card.Rarity = TakeLowest(counts);
+        return cards;
+    }
 
-        if (config.CanIncreaseRarity)
+    /// <summary>
+    /// The per-rarity pick: <paramref name="cards"/> rarities counted as for single cards and handed out lowest
+    /// first, each card then a definition of its own rarity's pool (the nearest lower pool with any when its own
+    /// has none, else the nearest higher) in a stack of <paramref name="itemMin"/> to <paramref name="itemsMax"/>
+    /// copies. No card without any definition to pick.
+    /// </summary>
+    public List<ChestLoot.Loot> PickRandomLoots(ChestConfig config, int cards, int itemMin, int itemsMax, IReadOnlyDictionary<Rarity, List<ItemConfig>> possibleLootsPerRarity)
+    {
+        var picked = new List<ChestLoot.Loot>();
+        if (cards <= 0) return picked;
+        int min = Math.Max(1, itemMin), max = Math.Min(Math.Max(min, itemsMax), int.MaxValue - 1);
+        var counts = CountRarities(config, cards);
+        for (int i = 0; i < cards; i++)
         {
-            for (int b = (int)Rarity.Common; b <= (int)Rarity.Legendary; b++)
+            var rarity = TakeLowest(counts);
+            var pool = PoolFor(rarity, possibleLootsPerRarity);
+            if (pool == null) break;
+            picked.Add(new ChestLoot.Loot(Rng.Range(min, max + 1), pool[Rng.Range(0, pool.Count)], rarity));
+        }
+        return picked;
+    }
+
+    static List<ItemConfig>? PoolFor(Rarity rarity, IReadOnlyDictionary<Rarity, List<ItemConfig>> pools)
+    {
+        for (int r = (int)rarity; r >= 0; r--)
+            if (pools.TryGetValue((Rarity)r, out var pool) && pool.Count > 0) return pool;
+        for (int r = (int)rarity + 1; r <= (int)Rarity.Ultimate; r++)
+            if (pools.TryGetValue((Rarity)r, out var pool) && pool.Count > 0) return pool;
+        return null;
+    }
+
+    /// <summary>How many of <paramref name="n"/> cards fall in each rarity: the chest's odds, then its upgrade pass.</summary>
+    int[] CountRarities(ChestConfig config, int n)
+    {
+        var counts = new int[(int)Rarity.Ultimate + 1];
+        for (int i = 0; i < n; i++) counts[(int)DrawRarity(config)]++;
+        if (!config.CanIncreaseRarity) return counts;
+        for (int b = (int)Rarity.Common; b <= (int)Rarity.Legendary; b++)
+        {
+            if (counts[b] <= 0) continue;
+            int limit = (int)MathF.Max(counts[b] * 0.25f, 1f);
+            for (int t = 0; t < counts[b]; t++)
             {
-                if (counts[b] <= 0) continue;
-                int limit = (int)MathF.Max(counts[b] * 0.25f, 1f);
-                for (int t = 0; t < counts[b]; t++)
+                if (limit <= 0) continue;
+                if (Rng.value < Config.LootUpgradePercent)
                 {
-                    if (limit <= 0) continue;
-                    if (Rng.value < Config.LootUpgradePercent)
-                    {
-                        counts[b]--;
-                        counts[b + 1]++;
-                        limit--;
-                    }
+                    counts[b]--;
+                    counts[b + 1]++;
+                    limit--;
                 }
             }
         }
+        return counts;
+    }
 
-        // Every bucket is handed out, Ultimate included.
-        foreach (var card in cards)
-            for (int b = 0; b < counts.Length; b++)
-                if (counts[b] > 0)
-                {
-                    card.Rarity = (Rarity)b;
-                    counts[b]--;
-                    break;
-                }
-        return cards;
+    /// <summary>The lowest rarity with a count left, taken from it; every bucket is handed out, Ultimate included.</summary>
+    static Rarity TakeLowest(int[] counts)
+    {
+        for (int b = 0; b < counts.Length; b++)
+            if (counts[b] > 0)
+            {
+                counts[b]--;
+                return (Rarity)b;
+            }
+        return Rarity.Common;
     }
 
     static Rarity DrawRarity(ChestConfig config)

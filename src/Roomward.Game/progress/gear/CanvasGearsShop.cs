@@ -12,6 +12,7 @@ public sealed class CanvasGearsShop : Behaviour
     public void Show()
     {
         Refresh();
+        if (InterstitialController.instance is { } breaks) breaks.RegisteredPopup = true;
         gameObject.SetActive(true);
         Menu?.Open(true);
     }
@@ -33,6 +34,7 @@ public sealed class CanvasGearsShop : Behaviour
 
     public void Hide()
     {
+        if (InterstitialController.instance is { } breaks) breaks.RegisteredPopup = false;
         if (Menu != null) Menu.CloseFast();
         gameObject.SetActive(false);
     }

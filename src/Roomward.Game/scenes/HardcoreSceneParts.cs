@@ -157,7 +157,7 @@ public static class HardcoreSceneParts
         var rect = UiFactory.Rect("HardcoreButton", canvas.transform, new Vector2(1, 1), new Vector2(-99, -1325), new Vector2(150, 150));
         var back = UiFactory.Image(rect.gameObject, new Color(0.3f, 0.05f, 0.05f, 0.9f));
         back.sprite = "ui_circle";
-        UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(84, 84), "icon_clock");
+        UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(84, 84), "loot_Skull_1");
         var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(190, 40), 28, Color.white);
         label.bold = true;
         label.ShrinkToFit(SmallestFont);

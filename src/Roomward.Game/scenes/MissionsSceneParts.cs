@@ -526,7 +526,7 @@ public static class MissionsSceneParts
         var column = UiFactory.Stretched("MissionsButtons", canvas.transform).gameObject;
         canvas.AddComponent<MissionAchievementABActiveSwitch>(s => s.buttonObj = column);
 
-        var missions = SideButton(column.transform, "MissionsButton", new Vector2(-99, -985), "icon_star", "l_sideTasks", menu.Open);
+        var missions = SideButton(column.transform, "MissionsButton", new Vector2(-99, -985), "icon_check", "l_sideTasks", menu.Open);
         missions.AddComponent<MissionAchievementNotificationButton>(n =>
         {
             n.notificationImage = Badge(missions.transform);

@@ -292,10 +292,12 @@ internal static partial class Icons
     {
         p.Circle(50, 50, 38, Red);
         if (!p.fill) return;
-        p.Ring(50, 50, 29, 33, P.Shade(Red, 0.7f));
-        p.Line(34, 34, 66, 66, 6, Silver);
-        p.Line(66, 34, 34, 66, 6, Silver);
-        p.Circle(50, 50, 7, Gold);
+        p.Ring(50, 50, 32, 36, Gold);
+        // One upright sword: two crossed blades read as a close button.
+        p.Line(50, 24, 50, 62, 7, Silver);
+        p.Line(38, 62, 62, 62, 6, Gold);
+        p.Line(50, 62, 50, 72, 5, P.Shade(Gold, 0.7f));
+        p.Circle(50, 75, 4, Gold);
     }
 
     static void Tesseract(P p)

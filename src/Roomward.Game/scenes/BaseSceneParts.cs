@@ -47,13 +47,10 @@ public static class BaseSceneParts
         var panel = modal ? UiFactory.Rect("Panel", root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size)
             : UiFactory.Rect("Panel", root.transform, new Vector2(0.5f, 1f), new Vector2(0, -260 - size.Y / 2), size);
         UiFactory.Image(panel.gameObject, Panel);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(size.X - 240, 100), 64, Gold);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(size.X - 240, 100), 64, Gold);
         title.bold = true;
         // One line between the close button and the panel's edge, smaller for a longer language.
-        title.wrap = false;
-        title.autoSize = true;
-        title.fontSizeMin = 44;
-        title.fontSizeMax = 64;
+        title.ShrinkToFit(44);
         title.gameObject.AddComponent<Translator>(t => t.key = titleKey);
         var menu = root.AddComponent<UIMenu>(m => { m.animRoot = panel.transform; m.canvasGroup = group; });
         return (root, panel, menu);
@@ -93,9 +90,9 @@ public static class BaseSceneParts
         string[] statKeys = ["l_damage", "l_speed", "l_health"];
         for (int i = 0; i < 3; i++)
         {
-            var name = Label(panel.transform, "StatName" + i, new Vector2(0.5f, 1f), new Vector2(-300 + 300 * i, -410), new Vector2(280, 50), 36, new Color(0.8f, 0.85f, 0.95f));
+            var name = UiFactory.Label(panel.transform, "StatName" + i, new Vector2(0.5f, 1f), new Vector2(-300 + 300 * i, -410), new Vector2(280, 50), 36, new Color(0.8f, 0.85f, 0.95f));
             name.gameObject.AddComponent<Translator>(t => t.key = statKeys[i]);
-            stats[i] = Label(panel.transform, "StatValue" + i, new Vector2(0.5f, 1f), new Vector2(-300 + 300 * i, -460), new Vector2(280, 56), 46, Color.white);
+            stats[i] = UiFactory.Label(panel.transform, "StatValue" + i, new Vector2(0.5f, 1f), new Vector2(-300 + 300 * i, -460), new Vector2(280, 56), 46, Color.white);
             stats[i].bold = true;
         }
         view.AttackText = stats[0];
@@ -139,12 +136,9 @@ public static class BaseSceneParts
         UiFactory.Image(weaponButton.gameObject, Card);
         var weaponIcon = UiFactory.Image(UiFactory.Rect("Icon", weaponButton.transform, new Vector2(0, 0.5f), new Vector2(50, 8), new Vector2(80, 70)).gameObject, Color.white);
         weaponIcon.raycastTarget = false;
-        var weaponStats = Label(weaponButton.transform, "Stats", new Vector2(0, 0.5f), new Vector2(140, 8), new Vector2(110, 60), 32, Color.white);
-        weaponStats.autoSize = true;
-        weaponStats.fontSizeMin = 24;
-        weaponStats.fontSizeMax = 32;
-        weaponStats.wrap = false;
-        var weaponCaption = Label(weaponButton.transform, "Caption", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(190, 30), 24, new Color(0.8f, 0.85f, 0.95f));
+        var weaponStats = UiFactory.Label(weaponButton.transform, "Stats", new Vector2(0, 0.5f), new Vector2(140, 8), new Vector2(110, 60), 32, Color.white);
+        weaponStats.ShrinkToFit(24);
+        var weaponCaption = UiFactory.Label(weaponButton.transform, "Caption", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(190, 30), 24, new Color(0.8f, 0.85f, 0.95f));
         weaponCaption.gameObject.AddComponent<Translator>(t => t.key = "gear_pick_weapon");
         var arrow = UiFactory.Rect("UpgradeArrow", weaponButton.transform, new Vector2(1, 1), new Vector2(-16, -16), new Vector2(36, 36));
         UiFactory.Image(arrow.gameObject, Confirm).sprite = "ui_circle";
@@ -155,7 +149,7 @@ public static class BaseSceneParts
         UiFactory.Image(hatButton.gameObject, Card);
         var hatIcon = UiFactory.Image(UiFactory.Rect("Icon", hatButton.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(70, 70)).gameObject, Color.white);
         hatIcon.raycastTarget = false;
-        var hatCaption = Label(hatButton.transform, "Caption", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(190, 30), 24, new Color(0.8f, 0.85f, 0.95f));
+        var hatCaption = UiFactory.Label(hatButton.transform, "Caption", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(190, 30), 24, new Color(0.8f, 0.85f, 0.95f));
         hatCaption.gameObject.AddComponent<Translator>(t => t.key = "gear_pick_hat");
         view.HatSummary = hatButton.gameObject.AddComponent<GearPopupHat>(h => h.Icon = hatIcon);
         UiFactory.GuardedButton(hatButton.gameObject, view.OnHatSummaryClicked);
@@ -242,33 +236,31 @@ public static class BaseSceneParts
         var backImage = UiFactory.Image(back.gameObject, Color.white);
         popup.RarityBackgrounds.Add(backImage);
         popup.GearIcon = UiFactory.Image(UiFactory.Rect("Icon", back.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 240)).gameObject, Color.white);
-        popup.Title = Label(panel.transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -480), new Vector2(800, 70), 52, Color.white);
-        popup.RarityText = Label(panel.transform, "Rarity", new Vector2(0.5f, 1f), new Vector2(0, -545), new Vector2(600, 50), 38, Gold);
-        var levelLabel = Label(panel.transform, "LevelLabel", new Vector2(0.5f, 1f), new Vector2(-120, -610), new Vector2(260, 56), 40, Color.white);
+        popup.Title = UiFactory.Label(panel.transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -480), new Vector2(800, 70), 52, Color.white);
+        popup.RarityText = UiFactory.Label(panel.transform, "Rarity", new Vector2(0.5f, 1f), new Vector2(0, -545), new Vector2(600, 50), 38, Gold);
+        var levelLabel = UiFactory.Label(panel.transform, "LevelLabel", new Vector2(0.5f, 1f), new Vector2(-120, -610), new Vector2(260, 56), 40, Color.white);
         levelLabel.gameObject.AddComponent<Translator>(t => t.key = "gear_level");
-        popup.Level = Label(panel.transform, "Level", new Vector2(0.5f, 1f), new Vector2(100, -610), new Vector2(160, 56), 44, Color.white);
+        popup.Level = UiFactory.Label(panel.transform, "Level", new Vector2(0.5f, 1f), new Vector2(100, -610), new Vector2(160, 56), 44, Color.white);
         popup.Level.bold = true;
         for (int i = 0; i < 2; i++)
         {
             var row = UiFactory.Rect("Stat" + i, panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -700 - 90 * i), new Vector2(780, 76));
             UiFactory.Image(row.gameObject, Card);
-            var title = Label(row.transform, "Title", new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(360, 60), 36, Color.white);
+            var title = UiFactory.Label(row.transform, "Title", new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(360, 60), 36, Color.white);
             title.alignment = TextAlign.Left;
-            var current = Label(row.transform, "Current", new Vector2(1, 0.5f), new Vector2(-300, 0), new Vector2(160, 60), 38, Color.white);
+            var current = UiFactory.Label(row.transform, "Current", new Vector2(1, 0.5f), new Vector2(-300, 0), new Vector2(160, 60), 38, Color.white);
             var arrow = UiFactory.Rect("Arrow", row.transform, new Vector2(1, 0.5f), new Vector2(-190, 0), new Vector2(40, 40));
             UiFactory.Image(arrow.gameObject, Gold).sprite = "icon_arrow";
-            var next = Label(row.transform, "Next", new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 60), 38, Confirm);
+            var next = UiFactory.Label(row.transform, "Next", new Vector2(1, 0.5f), new Vector2(-90, 0), new Vector2(160, 60), 38, Confirm);
             popup.StatInfo.Add(row.gameObject.AddComponent<GearStatsInfo>(s => { s.Title = title; s.Current = current; s.Next = next; s.Arrow = arrow.gameObject; }));
         }
         // What the next level takes: the kind's shards and the first base material.
         var shardIcon = UiFactory.Image(UiFactory.Rect("ShardIcon", panel.transform, new Vector2(0.5f, 1f), new Vector2(-250, -920), new Vector2(70, 70)).gameObject, Color.white);
         shardIcon.raycastTarget = false;
         popup.ShardView = shardIcon.gameObject.AddComponent<GearShardItemView>(v => v.TypeIcon = shardIcon);
-        popup.ShardCount = Label(panel.transform, "ShardCount", new Vector2(0.5f, 1f), new Vector2(-120, -920), new Vector2(180, 60), 40, Color.white);
-        var priceIcon = UiFactory.Image(UiFactory.Rect("PriceIcon", panel.transform, new Vector2(0.5f, 1f), new Vector2(90, -920), new Vector2(64, 64)).gameObject, Color.white);
-        priceIcon.sprite = "loot_BaseComponent1";
-        priceIcon.raycastTarget = false;
-        popup.UpgradePrice = Label(panel.transform, "Price", new Vector2(0.5f, 1f), new Vector2(210, -920), new Vector2(180, 60), 40, Color.white);
+        popup.ShardCount = UiFactory.Label(panel.transform, "ShardCount", new Vector2(0.5f, 1f), new Vector2(-120, -920), new Vector2(180, 60), 40, Color.white);
+        UiFactory.Icon(panel.transform, "PriceIcon", new Vector2(0.5f, 1f), new Vector2(90, -920), new Vector2(64, 64), "loot_BaseComponent1");
+        popup.UpgradePrice = UiFactory.Label(panel.transform, "Price", new Vector2(0.5f, 1f), new Vector2(210, -920), new Vector2(180, 60), 40, Color.white);
 
         popup.SelectButton = TextButton(panel.transform, "Select", new Vector2(-220, 230), new Vector2(380, 110), Confirm, "gear_equip", popup.OnSelectClicked).transform.parent!.gameObject;
         popup.UnSelectButton = TextButton(panel.transform, "Unselect", new Vector2(-220, 230), new Vector2(380, 110), Blue, "gear_unequip", popup.OnUnSelectClicked).transform.parent!.gameObject;
@@ -276,10 +268,10 @@ public static class BaseSceneParts
         popup.UpgradeButton = upgrade.transform.parent!.gameObject.GetComponent<Button>();
         popup.MaxedButton = TextButton(panel.transform, "Maxed", new Vector2(220, 230), new Vector2(380, 110), Card, "gear_maxed", null).transform.parent!.gameObject;
         popup.ResetButton = TextButton(panel.transform, "Reset", new Vector2(0, 90), new Vector2(380, 100), Red, "gear_reset", popup.OnResetClicked).transform.parent!.gameObject;
-        var failed = Label(panel.transform, "UpgradeFailed", new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(800, 60), 36, Red);
+        var failed = UiFactory.Label(panel.transform, "UpgradeFailed", new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(800, 60), 36, Red);
         failed.gameObject.AddComponent<Translator>(t => t.key = "gear_upgrade_failed");
         popup.UpgradeFailed = failed.gameObject;
-        var maxText = Label(panel.transform, "RarityMax", new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(800, 60), 34, Gold);
+        var maxText = UiFactory.Label(panel.transform, "RarityMax", new Vector2(0.5f, 0f), new Vector2(0, 330), new Vector2(800, 60), 34, Gold);
         maxText.gameObject.AddComponent<Translator>(t => t.key = "gear_rarity_max_hint");
         popup.RarityMaxText = maxText.gameObject;
         popup.ResetGearView = BuildReset(root.transform);
@@ -292,23 +284,23 @@ public static class BaseSceneParts
         UiFactory.Image(rect.gameObject, Dim);
         var panel = UiFactory.Rect("Panel", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 740));
         UiFactory.Image(panel.gameObject, Panel);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(600, 90), 56, Gold);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(600, 90), 56, Gold);
         title.gameObject.AddComponent<Translator>(t => t.key = "gear_reset_title");
         var item = ItemView(panel.transform, new Vector2(200, 200));
         var itemRect = item.GetComponent<RectTransform>()!;
         itemRect.anchorMin = itemRect.anchorMax = new Vector2(0.5f, 1f);
         itemRect.anchoredPosition = new Vector2(0, -250);
         var view = rect.gameObject.AddComponent<ResetGearView>(v => v.GearViews = [item]);
-        view.LevelText = Label(panel.transform, "Level", new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(300, 50), 40, Color.white);
+        view.LevelText = UiFactory.Label(panel.transform, "Level", new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(300, 50), 40, Color.white);
         var coin = UiFactory.Image(UiFactory.Rect("SoftIcon", panel.transform, new Vector2(0.5f, 1f), new Vector2(-200, -470), new Vector2(70, 70)).gameObject, Color.white);
         coin.sprite = "loot_BaseComponent1";
-        view.SoftEarned = Label(panel.transform, "Soft", new Vector2(0.5f, 1f), new Vector2(-80, -470), new Vector2(160, 60), 42, Color.white);
+        view.SoftEarned = UiFactory.Label(panel.transform, "Soft", new Vector2(0.5f, 1f), new Vector2(-80, -470), new Vector2(160, 60), 42, Color.white);
         var shard = ShardItem(panel.transform);
         var shardRect = shard.GetComponent<RectTransform>()!;
         shardRect.anchorMin = shardRect.anchorMax = new Vector2(0.5f, 1f);
         shardRect.anchoredPosition = new Vector2(100, -470);
         view.ShardItemView = shard;
-        view.ShardsEarned = Label(panel.transform, "Shards", new Vector2(0.5f, 1f), new Vector2(240, -470), new Vector2(160, 60), 42, Color.white);
+        view.ShardsEarned = UiFactory.Label(panel.transform, "Shards", new Vector2(0.5f, 1f), new Vector2(240, -470), new Vector2(160, 60), 42, Color.white);
         TextButton(panel.transform, "Confirm", new Vector2(-180, 90), new Vector2(320, 110), Red, "gear_reset_confirm", view.OnConfirmClicked);
         TextButton(panel.transform, "Cancel", new Vector2(180, 90), new Vector2(320, 110), Blue, "gear_cancel", view.OnCloseClicked);
         rect.gameObject.SetActive(false);
@@ -327,7 +319,7 @@ public static class BaseSceneParts
             var empty = UiFactory.Stretched("Empty", place.transform);
             UiFactory.Image(empty.gameObject, new Color(1, 1, 1, 0.08f)).raycastTarget = false;
             var item = ItemView(place.transform, new Vector2(170, 170));
-            var level = Label(place.transform, "Level", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(160, 36), 28, Color.white);
+            var level = UiFactory.Label(place.transform, "Level", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(160, 36), 28, Color.white);
             var element = place.gameObject.AddComponent<GearSelectedMergeElement>(e => { e.GearView = item; e.EmptyRoot = empty.gameObject; e.LevelText = level; });
             UiFactory.GuardedButton(place.gameObject, element.OnGearClicked);
             view.SelectedElements.Add(element);
@@ -335,11 +327,11 @@ public static class BaseSceneParts
         var result = UiFactory.Rect("Result", panel.transform, new Vector2(0.5f, 1f), new Vector2(330, -260), new Vector2(200, 200));
         UiFactory.Image(result.gameObject, new Color(0.3f, 0.34f, 0.46f));
         var resultEmpty = UiFactory.Stretched("Empty", result.transform);
-        var q = Label(resultEmpty.transform, "Q", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200), 90, new Color(1, 1, 1, 0.4f));
+        var q = UiFactory.Label(resultEmpty.transform, "Q", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200), 90, new Color(1, 1, 1, 0.4f));
         q.text = "?";
         view.EmptyRoot = resultEmpty.gameObject;
         view.FinalItemView = ItemView(result.transform, new Vector2(200, 200));
-        view.Level = Label(panel.transform, "ResultLevel", new Vector2(0.5f, 1f), new Vector2(330, -390), new Vector2(200, 44), 32, Color.white);
+        view.Level = UiFactory.Label(panel.transform, "ResultLevel", new Vector2(0.5f, 1f), new Vector2(330, -390), new Vector2(200, 44), 32, Color.white);
 
         var grid = UiFactory.Rect("Grid", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -440), new Vector2(920, 1000));
         grid.pivot = new Vector2(0.5f, 1f);
@@ -365,10 +357,10 @@ public static class BaseSceneParts
         var chests = ChestsManager.Instance?.Config.ShopChests.Count ?? GearContent.Shared.ChestSettings.ShopChests.Count;
         for (int i = 0; i < chests; i++) shop.ChestCards.Add(ChestCard(panel.transform, i, chests));
 
-        var dealsTitle = Label(panel.transform, "DealsTitle", new Vector2(0.5f, 1f), new Vector2(0, -720), new Vector2(600, 70), 48, Gold);
+        var dealsTitle = UiFactory.Label(panel.transform, "DealsTitle", new Vector2(0.5f, 1f), new Vector2(0, -720), new Vector2(600, 70), 48, Gold);
         dealsTitle.gameObject.AddComponent<Translator>(t => t.key = "gearshop_deals_title");
         // Between the deals' title and their cards.
-        var timer = Label(panel.transform, "DealsTimer", new Vector2(0.5f, 1f), new Vector2(0, -775), new Vector2(700, 50), 34, new Color(0.8f, 0.85f, 0.95f));
+        var timer = UiFactory.Label(panel.transform, "DealsTimer", new Vector2(0.5f, 1f), new Vector2(0, -775), new Vector2(700, 50), 34, new Color(0.8f, 0.85f, 0.95f));
         timer.gameObject.AddComponent<DailyDealResetTimer>(t => t.Text = timer);
         for (int i = 0; i < GearDailyDealsController.DealCount; i++)
             shop.DailyDeals.Add(DealCard(panel.transform, i));
@@ -380,13 +372,13 @@ public static class BaseSceneParts
         float width = 300;
         var rect = UiFactory.Rect("ChestCard" + index, panel, new Vector2(0.5f, 1f), new Vector2((index - (count - 1) / 2f) * (width + 20), -400), new Vector2(width, 520));
         UiFactory.Image(rect.gameObject, Card);
-        var title = Label(rect.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(280, 56), 36, Gold);
+        var title = UiFactory.Label(rect.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(280, 56), 36, Gold);
         title.autoSize = true;
         title.fontSizeMin = 26;
         title.fontSizeMax = 36;
         var icon = UiFactory.Image(UiFactory.Rect("Chest", rect.transform, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(170, 170)).gameObject, Color.white);
-        var desc = Label(rect.transform, "Desc", new Vector2(0.5f, 1f), new Vector2(0, -285), new Vector2(280, 70), 26, new Color(0.8f, 0.85f, 0.95f));
-        var timerText = Label(rect.transform, "Timer", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(290, 44), 28, Color.white);
+        var desc = UiFactory.Label(rect.transform, "Desc", new Vector2(0.5f, 1f), new Vector2(0, -285), new Vector2(280, 70), 26, new Color(0.8f, 0.85f, 0.95f));
+        var timerText = UiFactory.Label(rect.transform, "Timer", new Vector2(0.5f, 0f), new Vector2(0, 160), new Vector2(290, 44), 28, Color.white);
         timerText.autoSize = true;
         timerText.fontSizeMin = 24;
         timerText.fontSizeMax = 28;
@@ -399,14 +391,14 @@ public static class BaseSceneParts
         var pay = UiFactory.Rect("Pay", rect.transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(260, 90));
         UiFactory.Image(pay.gameObject, Blue);
         card.GemIcon = UiFactory.Image(UiFactory.Rect("Icon", pay.transform, new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(60, 60)).gameObject, Color.white);
-        var price = Label(pay.transform, "Price", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(180, 70), 40, Color.white);
+        var price = UiFactory.Label(pay.transform, "Price", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(180, 70), 40, Color.white);
         card.GemPrice = pay.gameObject.AddComponent<CustomLootBarUI>(b => { b.amountText = price; b.zeroText = "0"; });
         UiFactory.GuardedButton(pay.gameObject, card.OnPayClicked);
         card.GemsButton = pay.gameObject.GetComponent<Button>();
         var key = UiFactory.Rect("Key", rect.transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(260, 90));
         UiFactory.Image(key.gameObject, Gold);
         card.KeyIcon = UiFactory.Image(UiFactory.Rect("Icon", key.transform, new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(60, 60)).gameObject, Color.white);
-        card.KeyText = Label(key.transform, "Count", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(180, 70), 40, Color.white);
+        card.KeyText = UiFactory.Label(key.transform, "Count", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(180, 70), 40, Color.white);
         UiFactory.GuardedButton(key.gameObject, card.OnKeyClicked);
         card.KeyButton = key.gameObject;
         key.gameObject.SetActive(false);
@@ -426,7 +418,7 @@ public static class BaseSceneParts
         var gearParent = UiFactory.Stretched("Gear", rect.transform);
         var gear = ItemView(gearParent.transform, new Vector2(190, 190));
         gear.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 60);
-        var amount = Label(shardParent.transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(260, 56), 44, Color.white);
+        var amount = UiFactory.Label(shardParent.transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(260, 56), 44, Color.white);
         amount.bold = true;
         var card = rect.gameObject.AddComponent<GearDailyShopUI>(c =>
         {
@@ -439,16 +431,16 @@ public static class BaseSceneParts
         var gem = UiFactory.Rect("Price", rect.transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(250, 84));
         UiFactory.Image(gem.gameObject, Blue).raycastTarget = false;
         UiFactory.Image(UiFactory.Rect("Icon", gem.transform, new Vector2(0, 0.5f), new Vector2(45, 0), new Vector2(56, 56)).gameObject, Color.white).sprite = "loot_BaseComponent2";
-        var priceText = Label(gem.transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(160, 64), 38, Color.white);
+        var priceText = UiFactory.Label(gem.transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(160, 64), 38, Color.white);
         card.PriceText = gem.gameObject.AddComponent<CustomLootBarUI>(b => { b.amountText = priceText; b.zeroText = "0"; });
         card.GemParent = gem.gameObject;
         var free = UiFactory.Rect("Free", rect.transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(250, 84));
         UiFactory.Image(free.gameObject, Confirm).raycastTarget = false;
-        Label(free.transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 64), 38, Color.white).gameObject.AddComponent<Translator>(t => t.key = "gearshop_free");
+        UiFactory.Label(free.transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 64), 38, Color.white).gameObject.AddComponent<Translator>(t => t.key = "gearshop_free");
         card.FreeParent = free.gameObject;
         var taken = UiFactory.Stretched("Purchased", rect.transform);
         UiFactory.Image(taken.gameObject, new Color(0, 0, 0, 0.6f)).raycastTarget = false;
-        Label(taken.transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 64), 40, Gold).gameObject.AddComponent<Translator>(t => t.key = "gearshop_taken");
+        UiFactory.Label(taken.transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 64), 40, Gold).gameObject.AddComponent<Translator>(t => t.key = "gearshop_taken");
         card.PurchasedParent = taken.gameObject;
         UiFactory.GuardedButton(rect.gameObject, card.OnClicked);
         return card;
@@ -461,7 +453,7 @@ public static class BaseSceneParts
         Close(panel.transform, popup.Hide);
         popup.Icon = UiFactory.Image(UiFactory.Rect("Icon", panel.transform, new Vector2(0.5f, 1f), new Vector2(-360, -190), new Vector2(110, 110)).gameObject, Color.white);
         popup.Fill = UiFactory.Bar("Fill", panel.transform, new Vector2(0.5f, 1f), new Vector2(40, -170), new Vector2(600, 50), new Color(0.05f, 0.05f, 0.08f), Confirm);
-        popup.CollectAmount = Label(panel.transform, "Amount", new Vector2(0.5f, 1f), new Vector2(40, -230), new Vector2(600, 56), 42, Color.white);
+        popup.CollectAmount = UiFactory.Label(panel.transform, "Amount", new Vector2(0.5f, 1f), new Vector2(40, -230), new Vector2(600, 56), 42, Color.white);
         var collect = TextButton(panel.transform, "Collect", new Vector2(0, 530), new Vector2(440, 110), Confirm, "farm_collect", () => popup.OnCollectClicked());
         popup.CollectButton = collect.transform.parent!.gameObject.GetComponent<Button>();
 
@@ -487,12 +479,8 @@ public static class BaseSceneParts
         UiFactory.GuardedButton(gear.gameObject, open.OnClicked).haptic = true;
 
         var baseRect = RoundButton(parent, "BaseButton", new Vector2(424, -16), null);
-        var toBase = UiFactory.Image(UiFactory.Rect("ToBase", baseRect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)).gameObject, Color.white);
-        toBase.sprite = "loot_BaseComponent1";
-        toBase.raycastTarget = false;
-        var toStory = UiFactory.Image(UiFactory.Rect("ToStory", baseRect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)).gameObject, Color.white);
-        toStory.sprite = "icon_damage";
-        toStory.raycastTarget = false;
+        var toBase = UiFactory.Icon(baseRect.transform, "ToBase", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72), "loot_BaseComponent1");
+        var toStory = UiFactory.Icon(baseRect.transform, "ToStory", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72), "icon_damage");
         var baseBadge = Badge(baseRect.transform);
         var button = baseRect.gameObject.AddComponent<BaseButton>(b => { b.GoToBaseVisual = toBase.gameObject; b.GoToStoryVisual = toStory.gameObject; b.Notif = baseBadge; });
         UiFactory.GuardedButton(baseRect.gameObject, button.OnButtonClicked).haptic = true;
@@ -505,21 +493,16 @@ public static class BaseSceneParts
         UiFactory.Image(rect.gameObject, new Color(0.1f, 0.12f, 0.17f, 0.88f)).sprite = "ui_circle";
         if (icon != null)
         {
-            var image = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)).gameObject, Color.white);
-            image.sprite = icon;
-            image.raycastTarget = false;
+            UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72), icon);
         }
         return rect;
     }
 
     static GameObject Badge(Transform button)
     {
-        var rect = UiFactory.Rect("Badge", button, new Vector2(1, 1), new Vector2(-14, -14), new Vector2(34, 34));
-        var image = UiFactory.Image(rect.gameObject, Red);
-        image.sprite = "ui_circle";
-        image.raycastTarget = false;
-        rect.gameObject.SetActive(false);
-        return rect.gameObject;
+        var dot = UiFactory.Dot(button, "Badge", new Vector2(-14, -14), 34, Red);
+        dot.SetActive(false);
+        return dot;
     }
 
     // Pieces -------------------------------------------------------------------------------------
@@ -541,7 +524,7 @@ public static class BaseSceneParts
         var rect = UiFactory.Rect("Shard", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 80));
         var icon = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(70, 70)).gameObject, Color.white);
         icon.raycastTarget = false;
-        var amount = Label(rect.transform, "Amount", new Vector2(0, 0.5f), new Vector2(125, 0), new Vector2(100, 60), 40, Color.white);
+        var amount = UiFactory.Label(rect.transform, "Amount", new Vector2(0, 0.5f), new Vector2(125, 0), new Vector2(100, 60), 40, Color.white);
         amount.alignment = TextAlign.Left;
         return rect.gameObject.AddComponent<GearShardItemView>(s => { s.TypeIcon = icon; s.Amount = amount; });
     }
@@ -553,7 +536,7 @@ public static class BaseSceneParts
         UiFactory.Image(rect.gameObject, Color.clear);
         var item = ItemView(rect.transform, new Vector2(160, 160));
         item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 20);
-        var level = Label(rect.transform, "Level", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(150, 36), 28, Color.white);
+        var level = UiFactory.Label(rect.transform, "Level", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(150, 36), 28, Color.white);
         var card = rect.gameObject.AddComponent<GearUpgradeVisual>(c => { c.GearView = item; c.LevelText = level; });
         UiFactory.GuardedButton(rect.gameObject, card.OnGearClicked);
         return card;
@@ -566,7 +549,7 @@ public static class BaseSceneParts
         UiFactory.Image(rect.gameObject, Color.clear);
         var item = ItemView(rect.transform, new Vector2(160, 160));
         item.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 20);
-        var level = Label(rect.transform, "Level", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(150, 36), 28, Color.white);
+        var level = UiFactory.Label(rect.transform, "Level", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(150, 36), 28, Color.white);
         var equipped = UiFactory.Rect("Equipped", rect.transform, new Vector2(1, 1), new Vector2(-22, -22), new Vector2(36, 36));
         UiFactory.Image(equipped.gameObject, Confirm).sprite = "ui_circle";
         var locked = UiFactory.Stretched("Locked", rect.transform);
@@ -586,38 +569,19 @@ public static class BaseSceneParts
     }
 
     static void Close(Transform panel, Action onClick)
-    {
-        var rect = UiFactory.Rect("CloseButton", panel, new Vector2(1, 1), new Vector2(-70, -70), new Vector2(96, 96));
-        var back = UiFactory.Image(rect.gameObject, new Color(0.1f, 0.11f, 0.16f));
-        back.sprite = "ui_circle";
-        var icon = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84)).gameObject, Color.white);
-        icon.sprite = "icon_close";
-        icon.raycastTarget = false;
-        UiFactory.GuardedButton(rect.gameObject, onClick);
-    }
+        => UiFactory.GuardedButton(UiFactory.CloseCross(panel, new Vector2(-70, -70), 96, 84, new Color(0.1f, 0.11f, 0.16f)).gameObject, onClick);
 
     /// <summary>A button at the bottom of its parent; returns its label.</summary>
     static Text TextButton(Transform parent, string name, Vector2 position, Vector2 size, Color color, string? key, Action? onClick)
     {
         var rect = UiFactory.Rect(name, parent, new Vector2(0.5f, 0f), position, size);
         UiFactory.Image(rect.gameObject, color);
-        var label = Label(rect.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(30, 16), 44, Color.white);
+        var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(30, 16), 44, Color.white);
         label.bold = true;
-        label.wrap = false;
-        label.autoSize = true;
-        label.fontSizeMin = 24;
-        label.fontSizeMax = 44;
+        label.ShrinkToFit(24);
         if (key != null) label.gameObject.AddComponent<Translator>(t => t.key = key);
         if (onClick != null) UiFactory.GuardedButton(rect.gameObject, onClick);
         else rect.gameObject.AddComponent<Button>();
         return label;
-    }
-
-    static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        return text;
     }
 }

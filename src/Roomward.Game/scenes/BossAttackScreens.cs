@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -11,15 +12,8 @@ public static partial class BossAttackScreens
     public const int RewardSortingOrder = 84;
     const float SmallestFont = 24;
 
-    static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    static readonly Color RowColor = new(0.22f, 0.25f, 0.34f);
     static readonly Color SelectedColor = new(0.93f, 0.66f, 0.2f, 0.35f);
     static readonly Color BossRed = new(0.86f, 0.25f, 0.22f);
-    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    static readonly Color SoftText = new(0.8f, 0.84f, 0.9f);
-    static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
-    static readonly Color TabOff = new(0.1f, 0.12f, 0.18f);
     // What "<sprite=0>" shows in the bars' texts: gems for the rewards, tokens for the score.
     static readonly SpriteAsset GemSprites = new("bossattack_gems", "loot_Gem_1");
     static readonly SpriteAsset TokenSprites = new("bossattack_tokens", "loot_BossAttackToken");
@@ -45,16 +39,16 @@ public static partial class BossAttackScreens
         var ui = entry.gameObject.AddComponent<MissionUI>(u => { u.activeMenuBar = active.gameObject; u.dActiveeMenuBar = inactive.gameObject; });
         var name = Label(entry.transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80), 56, BossRed);
         name.bold = true;
-        Translate(name, "bossattack_hub");
+        UiFactory.Translate(name, "bossattack_hub");
         var desc = Label(entry.transform, "Description", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 100), 36, SoftText);
         desc.wrap = true;
         // The longer languages take three lines at a smaller size.
         desc.autoSize = true;
         desc.fontSizeMin = 28;
         desc.fontSizeMax = 36;
-        Translate(desc, "bossattack_hub_desc");
+        UiFactory.Translate(desc, "bossattack_hub_desc");
         var hubMenu = hub.GetComponentInParent<UIMenu>(true) ?? hub.GetComponent<UIMenu>();
-        var open = TextButton(entry.transform, "OpenButton", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(420, 120), BossRed, "bossattack_open", 52, () =>
+        var open = UiFactory.TextButton(entry.transform, "OpenButton", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(420, 120), BossRed, "bossattack_open", 52, () =>
         {
             hubMenu?.Close();
             menu.Open();
@@ -67,12 +61,7 @@ public static partial class BossAttackScreens
     static void BuildResults()
     {
         var root = UiFactory.Canvas("CanvasBossAttackResults", ResultsSortingOrder);
-        var menuObject = UiFactory.Stretched("ResultsMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 700));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "ResultsMenu", new Vector2(900, 700), Dim, PanelColor);
         var status = Label(panel.transform, "Status", new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(800, 120), 80, GoldColor);
         status.bold = true;
         var reward = RewardLine(panel.transform, new Vector2(0, 20), "loot_BossAttackToken");
@@ -81,7 +70,7 @@ public static partial class BossAttackScreens
             c.statusText = status;
             c.resourcesRewardBar = reward;
         });
-        var next = TextButton(panel.transform, "NextButton", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(380, 130), ConfirmColor, "l_next", 52, canvas.LeaveMission);
+        var next = UiFactory.TextButton(panel.transform, "NextButton", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(380, 130), ConfirmColor, "l_next", 52, canvas.LeaveMission);
         canvas.nextButtonObj = next;
         canvas.menu = menuObject.AddComponent<UIMenu>(m => { m.pause = true; m.animRoot = panel.transform; m.canvasGroup = group; m.closesOnEscape = false; });
         UIManager.Register(canvas);
@@ -90,18 +79,13 @@ public static partial class BossAttackScreens
     static void BuildRewardPopup()
     {
         var root = UiFactory.Canvas("CanvasBossAttackReward", RewardSortingOrder);
-        var menuObject = UiFactory.Stretched("RewardMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 640));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "RewardMenu", new Vector2(880, 640), Dim, PanelColor);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(800, 110), 60, GoldColor);
         title.bold = true;
-        Translate(title, "bossattack_season_reward");
+        UiFactory.Translate(title, "bossattack_season_reward");
         var line = RewardLine(panel.transform, new Vector2(0, 10), "loot_Gem_1");
         var popup = root.AddComponent<BossAttackRewardUI>(p => p.uIResourcesReward = line);
-        TextButton(panel.transform, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(340, 120), ConfirmColor, "l_ok", 50, popup.CloseMenu);
+        UiFactory.TextButton(panel.transform, "CloseButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(340, 120), ConfirmColor, "l_ok", 50, popup.CloseMenu);
         popup.uIMenu = menuObject.AddComponent<UIMenu>(m => { m.pause = true; m.animRoot = panel.transform; m.canvasGroup = group; });
         UIManager.Register(popup);
     }
@@ -122,15 +106,10 @@ public static partial class BossAttackScreens
     static BossAttackMenu BuildMenu(int brackets)
     {
         var root = UiFactory.Canvas("CanvasBossAttack", MenuSortingOrder);
-        var menuObject = UiFactory.Stretched("BossAttackMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1500));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "BossAttackMenu", new Vector2(960, 1500), Dim, PanelColor);
         var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 100), 64, BossRed);
         title.bold = true;
-        Translate(title, "bossattack_title");
+        UiFactory.Translate(title, "bossattack_title");
         var uiMenu = menuObject.AddComponent<UIMenu>(m => { m.pause = true; m.animRoot = panel.transform; m.canvasGroup = group; });
         var close = UiFactory.Rect("CloseButton", panel.transform, new Vector2(1, 1), new Vector2(-70, -70), new Vector2(96, 96));
         UiFactory.Image(close.gameObject, Color.white).sprite = "icon_close";
@@ -147,10 +126,7 @@ public static partial class BossAttackScreens
         var level = Label(fight.transform, "LevelText", new Vector2(0.5f, 1f), new Vector2(-200, -50), new Vector2(400, 80), 52, Color.white);
         level.bold = true;
         var tokens = Label(fight.transform, "TokensText", new Vector2(0.5f, 1f), new Vector2(240, -50), new Vector2(320, 80), 48, GoldColor);
-        var tokenIcon = UiFactory.Rect("TokenIcon", fight.transform, new Vector2(0.5f, 1f), new Vector2(60, -50), new Vector2(70, 70));
-        var tokenImage = UiFactory.Image(tokenIcon.gameObject, Color.white);
-        tokenImage.sprite = "loot_BossAttackToken";
-        tokenImage.raycastTarget = false;
+        UiFactory.Icon(fight.transform, "TokenIcon", new Vector2(0.5f, 1f), new Vector2(60, -50), new Vector2(70, 70), "loot_BossAttackToken");
         var boss = UiFactory.Rect("BossImage", fight.transform, new Vector2(0.5f, 1f), new Vector2(0, -370), new Vector2(440, 440));
         var bossImage = UiFactory.Image(boss.gameObject, Color.white);
         bossImage.raycastTarget = false;
@@ -158,8 +134,8 @@ public static partial class BossAttackScreens
         var hp = Label(bar.transform, "HpText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740, 56), 38, Color.white);
         hp.bold = true;
         var attempts = Label(fight.transform, "AttemptsText", new Vector2(0.5f, 1f), new Vector2(0, -750), new Vector2(760, 70), 40, SoftText);
-        var play = TextButton(fight.transform, "PlayButton", new Vector2(0.5f, 1f), new Vector2(0, -880), new Vector2(420, 140), BossRed, "bossattack_play", 56, menu.OnPlay);
-        var reset = TextButton(fight.transform, "AdsResetButton", new Vector2(0.5f, 1f), new Vector2(0, -1040), new Vector2(520, 120), ConfirmColor, "bossattack_reset", 44, menu.AdsReset);
+        var play = UiFactory.TextButton(fight.transform, "PlayButton", new Vector2(0.5f, 1f), new Vector2(0, -880), new Vector2(420, 140), BossRed, "bossattack_play", 56, menu.OnPlay);
+        var reset = UiFactory.TextButton(fight.transform, "AdsResetButton", new Vector2(0.5f, 1f), new Vector2(0, -1040), new Vector2(520, 120), ConfirmColor, "bossattack_reset", 44, menu.AdsReset);
         menu.levelText = level;
         menu.tokensAmountText = tokens;
         menu.bossImage = bossImage;
@@ -183,7 +159,7 @@ public static partial class BossAttackScreens
         rect.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
         var label = Label(rect.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 90), 42, Color.white);
         label.bold = true;
-        Translate(label, key);
+        UiFactory.Translate(label, key);
         var on = UiFactory.Rect("On", rect.transform, new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(400, 12));
         UiFactory.Image(on.gameObject, GoldColor).raycastTarget = false;
         return rect.gameObject.AddComponent<ButtonActiveSwitch>(s => s.aObjects = new[] { on.gameObject });
@@ -224,35 +200,5 @@ public static partial class BossAttackScreens
     }
 
     static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Min(fontSize, SmallestFont);
-        return text;
-    }
-
-    static void Translate(Text text, string key) => text.gameObject.AddComponent<Translator>(t => t.key = key);
-
-    static GameObject TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string labelKey, float fontSize,
-        Action onClick)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        UiFactory.Image(rect.gameObject, color);
-        rect.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
-        var label = UiFactory.Stretched("Label", rect.transform);
-        label.sizeDelta = new Vector2(-16, 0);
-        var text = UiFactory.Text(label.gameObject, "", fontSize, Color.white);
-        text.bold = true;
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Max(SmallestFont, fontSize * 0.7f);
-        Translate(text, labelKey);
-        return rect.gameObject;
-    }
+        => UiFactory.Label(parent, name, anchor, position, size, fontSize, color).ShrinkToFit(MathF.Min(fontSize, SmallestFont));
 }

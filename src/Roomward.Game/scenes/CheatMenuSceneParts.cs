@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -17,7 +18,6 @@ public static class CheatMenuSceneParts
     /// <summary>12 px on the smallest window, in the 1080×1920 reference.</summary>
     const float SmallestFont = 24;
     static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
     static readonly Color TitleColor = new(1f, 0.84f, 0.35f);
     static readonly Color FieldColor = new(0.93f, 0.94f, 0.97f);
     static readonly Color FieldText = new(0.1f, 0.1f, 0.15f);
@@ -25,18 +25,12 @@ public static class CheatMenuSceneParts
     static readonly Color GoColor = new(0.27f, 0.66f, 0.38f);
     static readonly Color ActionColor = new(0.25f, 0.45f, 0.85f);
     static readonly Color DangerColor = new(0.72f, 0.26f, 0.24f);
-    static readonly Color ButtonBack = new(0.1f, 0.12f, 0.17f, 0.88f);
 
     public static void Build()
     {
         if (!DebugPanel.allowed) return;
         var root = UiFactory.Canvas("CanvasCM", SortingOrder);
-        var menuObject = UiFactory.Stretched("CMMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1460));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "CMMenu", new Vector2(1000, 1460), Dim, PanelColor);
 
         var cm = new GameObject("CMMenuController", root.transform).AddComponent<CMMenuController>();
         cm.cmMenu = menuObject;
@@ -126,17 +120,9 @@ public static class CheatMenuSceneParts
     }
 
     static Text Label(RectTransform parent, string name, string? key, Vector2 position, Vector2 size, float fontSize, Color color, bool stretch = false)
-    {
-        var rect = stretch ? UiFactory.Stretched(name, parent.transform) : UiFactory.Rect(name, parent.transform, new Vector2(0.5f, 1), position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Max(SmallestFont, fontSize * 0.6f);
-        if (key != null) rect.gameObject.AddComponent<Translator>(t => t.key = key);
-        return text;
-    }
+        => (stretch ? UiFactory.StretchedLabel(parent.transform, name, fontSize, color, key)
+            : UiFactory.Label(parent.transform, name, new Vector2(0.5f, 1), position, size, fontSize, color, key))
+            .ShrinkToFit(MathF.Max(SmallestFont, fontSize * 0.6f));
 
     /// <summary>A button with a translated label (or none, for a sign the caller writes); returns its label.</summary>
     static Text Button(RectTransform panel, string name, string? key, Vector2 position, Vector2 size, Color color, Action onClick)
@@ -195,13 +181,5 @@ public static class CheatMenuSceneParts
     }
 
     static void Close(RectTransform panel, Action close)
-    {
-        var cross = UiFactory.Rect("CloseButton", panel.transform, new Vector2(1, 1), new Vector2(-76, -76), new Vector2(104, 104));
-        UiFactory.Image(cross.gameObject, DangerColor).sprite = "ui_circle";
-        var icon = UiFactory.Rect("Icon", cross.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        var image = UiFactory.Image(icon.gameObject, Color.white);
-        image.sprite = "icon_close";
-        image.raycastTarget = false;
-        UiFactory.GuardedButton(cross.gameObject, close);
-    }
+        => UiFactory.GuardedButton(UiFactory.CloseCross(panel.transform, new Vector2(-76, -76), 104, 64, DangerColor).gameObject, close);
 }

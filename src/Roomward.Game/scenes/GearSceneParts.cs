@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -16,12 +17,9 @@ public static class GearSceneParts
     public const int ButtonsSortingOrder = 30;
 
     static readonly Color Dim = new(0.03f, 0.04f, 0.08f, 0.88f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
     static readonly Color RowColor = new(0.22f, 0.26f, 0.36f);
     static readonly Color RowTextColor = new(0.93f, 0.95f, 0.98f);
     static readonly Color SourceColor = new(0.66f, 0.72f, 0.82f);
-    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
     static readonly Color MoreColor = new(0.25f, 0.5f, 0.86f);
     static readonly Color CounterBack = new(0.06f, 0.07f, 0.1f, 0.8f);
     static readonly Color CoinFace = new(0.52f, 0.38f, 0.12f);
@@ -73,7 +71,7 @@ public static class GearSceneParts
 
         var content = UiFactory.Stretched("Content", root.transform);
 
-        var name = Label(content.transform, "ChestName", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(900, 110), 74, GoldColor);
+        var name = UiFactory.Label(content.transform, "ChestName", new Vector2(0.5f, 1f), new Vector2(0, -230), new Vector2(900, 110), 74, GoldColor);
         name.bold = true;
         name.shadowColor = new Color(0, 0, 0, 0.6f);
 
@@ -95,14 +93,14 @@ public static class GearSceneParts
         var chestImage = UiFactory.Image(chest.gameObject, Color.white);
         chestImage.raycastTarget = false;
 
-        var tap = Label(content.transform, "TapToOpen", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(900, 90), 54, Color.white);
+        var tap = UiFactory.Label(content.transform, "TapToOpen", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(900, 90), 54, Color.white);
         tap.gameObject.AddComponent<Translator>(t => t.key = "chest_tap_to_open");
 
         var left = UiFactory.Rect("ItemLeft", content.transform, new Vector2(0.5f, 0.5f), new Vector2(210, ChestRestY + 200), new Vector2(110, 110));
         var leftImage = UiFactory.Image(left.gameObject, NewColor);
         leftImage.sprite = "ui_circle";
         leftImage.raycastTarget = false;
-        var leftText = Label(left.transform, "Count", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110), 52, Color.white);
+        var leftText = UiFactory.Label(left.transform, "Count", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110), 52, Color.white);
         leftText.bold = true;
 
         var gridRect = UiFactory.Rect("Grid", content.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -380), new Vector2(1000, 640));
@@ -157,7 +155,7 @@ public static class GearSceneParts
         var image = UiFactory.Image(iconRect.gameObject, Color.white);
         image.sprite = icon;
         image.raycastTarget = false;
-        var amount = Label(row.transform, "Amount", new Vector2(0, 0.5f), new Vector2(180, 0), new Vector2(180, 70), 44, Color.white);
+        var amount = UiFactory.Label(row.transform, "Amount", new Vector2(0, 0.5f), new Vector2(180, 0), new Vector2(180, 70), 44, Color.white);
         amount.alignment = TextAlign.Left;
         amount.wrap = false;
         amount.bold = true;
@@ -192,27 +190,21 @@ public static class GearSceneParts
         gearIcon.raycastTarget = false;
         var kindIcon = UiFactory.Image(UiFactory.Rect("Kind", gear.transform, new Vector2(0, 1), new Vector2(34, -34), new Vector2(48, 48)).gameObject, Color.white);
         kindIcon.raycastTarget = false;
-        var gearName = Label(gear.transform, "Name", new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(218, 44), 28, Color.white);
+        var gearName = UiFactory.Label(gear.transform, "Name", new Vector2(0.5f, 0f), new Vector2(0, 58), new Vector2(218, 44), 28, Color.white);
         gearName.bold = true;
-        gearName.wrap = false;
-        gearName.autoSize = true;
-        gearName.fontSizeMin = 18;
-        gearName.fontSizeMax = 28;
-        var gearRarity = Label(gear.transform, "Rarity", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(218, 36), 24, new Color(1f, 1f, 1f, 0.85f));
+        gearName.ShrinkToFit(18);
+        var gearRarity = UiFactory.Label(gear.transform, "Rarity", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(218, 36), 24, new Color(1f, 1f, 1f, 0.85f));
         gearRarity.wrap = false;
         gear.gameObject.SetActive(false);
 
-        var amount = Label(moving.transform, "Amount", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(220, 64), 46, Color.white);
+        var amount = UiFactory.Label(moving.transform, "Amount", new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(220, 64), 46, Color.white);
         amount.bold = true;
-        amount.wrap = false;
-        amount.autoSize = true;
-        amount.fontSizeMin = 24;
-        amount.fontSizeMax = 46;
+        amount.ShrinkToFit(24);
         amount.shadowColor = new Color(0, 0, 0, 0.6f);
 
         var badge = UiFactory.Rect("New", moving.transform, new Vector2(1, 1), new Vector2(-38, -4), new Vector2(96, 44));
         UiFactory.Image(badge.gameObject, NewColor).raycastTarget = false;
-        var badgeText = Label(badge.transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 44), 28, Color.white);
+        var badgeText = UiFactory.Label(badge.transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 44), 28, Color.white);
         badgeText.bold = true;
         badgeText.gameObject.AddComponent<Translator>(t => t.key = "chest_new");
         badge.gameObject.SetActive(false);
@@ -238,9 +230,7 @@ public static class GearSceneParts
     {
         var face = UiFactory.Stretched(name, parent);
         UiFactory.Image(face.gameObject, back).raycastTarget = false;
-        var image = UiFactory.Image(UiFactory.Rect("Icon", face.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 36), new Vector2(170, 170)).gameObject, Color.white);
-        image.sprite = icon;
-        image.raycastTarget = false;
+        UiFactory.Icon(face.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 36), new Vector2(170, 170), icon);
         face.gameObject.SetActive(false);
         return face.gameObject;
     }
@@ -256,7 +246,7 @@ public static class GearSceneParts
 
         var panel = UiFactory.Rect("Panel", root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1560));
         UiFactory.Image(panel.gameObject, PanelColor);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 110), 72, GoldColor);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 110), 72, GoldColor);
         title.bold = true;
         title.gameObject.AddComponent<Translator>(t => t.key = "stats_title");
         var close = CloseButton(panel.transform);
@@ -289,7 +279,7 @@ public static class GearSceneParts
     {
         var rect = UiFactory.Rect("Category", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 100));
         rect.gameObject.AddComponent<VerticalLayoutGroup>(l => { l.spacing = 8; l.childControlWidth = true; l.childControlHeight = true; l.childForceExpandWidth = true; });
-        var title = Label(rect.transform, "Title", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 70), 48, GoldColor);
+        var title = UiFactory.Label(rect.transform, "Title", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 70), 48, GoldColor);
         title.alignment = TextAlign.Left;
         title.bold = true;
         title.gameObject.AddComponent<LayoutElement>(e => e.preferredHeight = 70);
@@ -307,10 +297,10 @@ public static class GearSceneParts
         var rect = UiFactory.Rect("Row", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 76));
         UiFactory.Image(rect.gameObject, RowColor);
         rect.gameObject.AddComponent<LayoutElement>(e => e.preferredHeight = 76);
-        var name = Label(rect.transform, "Title", new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(540, 70), 40, RowTextColor);
+        var name = UiFactory.Label(rect.transform, "Title", new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(540, 70), 40, RowTextColor);
         name.alignment = TextAlign.Left;
         name.wrap = false;
-        var value = Label(rect.transform, "Value", new Vector2(1, 0.5f), new Vector2(-190, 0), new Vector2(280, 70), 42, Color.white);
+        var value = UiFactory.Label(rect.transform, "Value", new Vector2(1, 0.5f), new Vector2(-190, 0), new Vector2(280, 70), 42, Color.white);
         value.alignment = TextAlign.Right;
         value.bold = true;
         value.wrap = false;
@@ -329,7 +319,7 @@ public static class GearSceneParts
         UiFactory.Image(rect.gameObject, new Color(0, 0, 0, 0.55f));
         var panel = UiFactory.Rect("Panel", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1000));
         UiFactory.Image(panel.gameObject, new Color(0.13f, 0.15f, 0.22f));
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 100), 64, GoldColor);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 100), 64, GoldColor);
         title.bold = true;
         var close = CloseButton(panel.transform);
 
@@ -352,7 +342,7 @@ public static class GearSceneParts
     {
         var rect = UiFactory.Rect("Category", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(840, 100));
         rect.gameObject.AddComponent<VerticalLayoutGroup>(l => { l.spacing = 8; l.childControlWidth = true; l.childControlHeight = true; l.childForceExpandWidth = true; });
-        var title = Label(rect.transform, "Title", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(840, 64), 44, GoldColor);
+        var title = UiFactory.Label(rect.transform, "Title", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(840, 64), 44, GoldColor);
         title.alignment = TextAlign.Left;
         title.bold = true;
         title.gameObject.AddComponent<LayoutElement>(e => e.preferredHeight = 64);
@@ -370,16 +360,13 @@ public static class GearSceneParts
         var rect = UiFactory.Rect("Row", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(840, 104));
         UiFactory.Image(rect.gameObject, RowColor).raycastTarget = false;
         rect.gameObject.AddComponent<LayoutElement>(e => e.preferredHeight = 104);
-        var source = Label(rect.transform, "Source", new Vector2(0, 1), new Vector2(300, -26), new Vector2(560, 40), 30, SourceColor);
+        var source = UiFactory.Label(rect.transform, "Source", new Vector2(0, 1), new Vector2(300, -26), new Vector2(560, 40), 30, SourceColor);
         source.alignment = TextAlign.Left;
         source.wrap = false;
-        var name = Label(rect.transform, "Name", new Vector2(0, 0), new Vector2(300, 34), new Vector2(560, 52), 38, RowTextColor);
+        var name = UiFactory.Label(rect.transform, "Name", new Vector2(0, 0), new Vector2(300, 34), new Vector2(560, 52), 38, RowTextColor);
         name.alignment = TextAlign.Left;
-        name.wrap = false;
-        name.autoSize = true;
-        name.fontSizeMin = 26;
-        name.fontSizeMax = 38;
-        var value = Label(rect.transform, "Value", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(230, 70), 42, Color.white);
+        name.ShrinkToFit(26);
+        var value = UiFactory.Label(rect.transform, "Value", new Vector2(1, 0.5f), new Vector2(-130, 0), new Vector2(230, 70), 42, Color.white);
         value.alignment = TextAlign.Right;
         value.bold = true;
         value.wrap = false;
@@ -399,9 +386,7 @@ public static class GearSceneParts
         rect.pivot = new Vector2(0, 1);
         var back = UiFactory.Image(rect.gameObject, new Color(0.1f, 0.12f, 0.17f, 0.88f));
         back.sprite = "ui_circle";
-        var icon = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72)).gameObject, Color.white);
-        icon.sprite = "icon_stats";
-        icon.raycastTarget = false;
+        UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72), "icon_stats");
         var script = rect.gameObject.AddComponent<StatsButtonScript>();
         UiFactory.GuardedButton(rect.gameObject, script.OnClicked).haptic = true;
     }
@@ -410,13 +395,7 @@ public static class GearSceneParts
 
     static ClickableButton CloseButton(Transform panel)
     {
-        var rect = UiFactory.Rect("CloseButton", panel, new Vector2(1, 1), new Vector2(-70, -70), new Vector2(96, 96));
-        var back = UiFactory.Image(rect.gameObject, Color.white);
-        back.sprite = "ui_circle";
-        back.color = new Color(0.1f, 0.11f, 0.16f);
-        var icon = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84)).gameObject, Color.white);
-        icon.sprite = "icon_close";
-        icon.raycastTarget = false;
+        var rect = UiFactory.CloseCross(panel, new Vector2(-70, -70), 96, 84, new Color(0.1f, 0.11f, 0.16f));
         rect.gameObject.AddComponent<Button>();
         return rect.gameObject.AddComponent<ClickableButton>();
     }
@@ -426,28 +405,15 @@ public static class GearSceneParts
         var rect = UiFactory.Rect(name, parent, new Vector2(0.5f, 0f), position, size);
         UiFactory.Image(rect.gameObject, color);
         rect.gameObject.AddComponent<Button>();
-        var label = Label(rect.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(icon == null ? 0 : 40, 0), new Vector2(size.X - (icon == null ? 40 : 120), size.Y - 20), 54, Color.white);
+        var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(icon == null ? 0 : 40, 0), new Vector2(size.X - (icon == null ? 40 : 120), size.Y - 20), 54, Color.white);
         label.bold = true;
-        label.wrap = false;
-        label.autoSize = true;
-        label.fontSizeMin = 30;
-        label.fontSizeMax = 54;
+        label.ShrinkToFit(30);
         label.gameObject.AddComponent<Translator>(t => t.key = labelKey);
         if (icon != null)
         {
-            var image = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(80, 80)).gameObject, Color.white);
-            image.sprite = icon;
-            image.raycastTarget = false;
+            UiFactory.Icon(rect.transform, "Icon", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(80, 80), icon);
         }
         rect.gameObject.SetActive(false);
         return rect.gameObject.AddComponent<ClickableButton>();
-    }
-
-    static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        return text;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -14,13 +15,7 @@ public static class HardcoreSceneParts
     public const int ButtonSortingOrder = 25;
     const float SmallestFont = 24;
 
-    static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    static readonly Color RowColor = new(0.22f, 0.25f, 0.34f);
     static readonly Color HardRed = new(0.86f, 0.22f, 0.2f);
-    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    static readonly Color SoftText = new(0.8f, 0.84f, 0.9f);
-    static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
     static readonly Color LockedColor = new(0.35f, 0.37f, 0.42f);
 
     public static void Build(Scene scene)
@@ -51,19 +46,19 @@ public static class HardcoreSceneParts
 
         var banner = UiFactory.Rect("HardcoreBanner", root.transform, new Vector2(0.5f, 1f), new Vector2(0, -300), new Vector2(330, 130));
         UiFactory.Image(banner.gameObject, new Color(0.1f, 0.02f, 0.02f, 0.8f)).raycastTarget = false;
-        var bannerText = Label(banner.transform, "BannerText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(310, 120), 44, HardRed);
+        var bannerText = UiFactory.Label(banner.transform, "BannerText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(310, 120), 44, HardRed);
         bannerText.bold = true;
 
         var list = BuildWorldList(root.transform, out var container);
         var success = Window(root.transform, "SuccessWindow", GoldColor, out var successPanel, out var successTitle);
-        var successTime = Label(successPanel, "TimeText", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(760, 70), 48, Color.white);
-        var successBest = Label(successPanel, "BestTimeText", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(760, 70), 44, SoftText);
+        var successTime = UiFactory.Label(successPanel, "TimeText", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(760, 70), 48, Color.white);
+        var successBest = UiFactory.Label(successPanel, "BestTimeText", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(760, 70), 44, SoftText);
         var successWindow = success.AddComponent<UIHardcoreModeSuccessWindow>(w => { w._levelText = successTitle; w._timeText = successTime; w._bestTimeText = successBest; });
-        TextButton(successPanel, "OkButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(360, 120), ConfirmColor, "l_ok", 48, successWindow.Hide);
+        UiFactory.TextButton(successPanel, "OkButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(360, 120), ConfirmColor, "l_ok", 48, successWindow.Hide);
 
         var death = Window(root.transform, "DeathWindow", HardRed, out var deathPanel, out var deathTitle);
         var deathWindow = death.AddComponent<UIHardcoreModeDeathWindow>(w => w._levelText = deathTitle);
-        TextButton(deathPanel, "OkButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(360, 120), ConfirmColor, "l_ok", 48, deathWindow.Hide);
+        UiFactory.TextButton(deathPanel, "OkButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(360, 120), ConfirmColor, "l_ok", 48, deathWindow.Hide);
 
         var exit = Window(root.transform, "ExitWindow", Color.white, out var exitPanel, out var exitTitle);
         var exitWindow = exit.AddComponent<UIHardcoreModeExitWindow>(w => w._levelText = exitTitle);
@@ -80,8 +75,8 @@ public static class HardcoreSceneParts
             c._deathMenu = deathWindow;
             c._exitMenu = exitWindow;
         });
-        TextButton(exitPanel, "ConfirmButton", new Vector2(0.5f, 0f), new Vector2(-200, 110), new Vector2(340, 120), HardRed, "l_exit", 48, controller.OnExitLevelClicked);
-        TextButton(exitPanel, "CancelButton", new Vector2(0.5f, 0f), new Vector2(200, 110), new Vector2(340, 120), ConfirmColor, "hardcore_stay", 48, exitWindow.Hide);
+        UiFactory.TextButton(exitPanel, "ConfirmButton", new Vector2(0.5f, 0f), new Vector2(-200, 110), new Vector2(340, 120), HardRed, "l_exit", 48, controller.OnExitLevelClicked);
+        UiFactory.TextButton(exitPanel, "CancelButton", new Vector2(0.5f, 0f), new Vector2(200, 110), new Vector2(340, 120), ConfirmColor, "hardcore_stay", 48, exitWindow.Hide);
         return controller;
     }
 
@@ -92,15 +87,15 @@ public static class HardcoreSceneParts
         // Holds the six worlds' lines under the hint.
         var panel = UiFactory.Rect("Panel", menu.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1300));
         UiFactory.Image(panel.gameObject, PanelColor);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 100), 64, HardRed);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(700, 100), 64, HardRed);
         title.bold = true;
-        Translate(title, "hardcore_title");
-        var hint = Label(panel.transform, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(860, 90), 32, SoftText);
+        UiFactory.Translate(title, "hardcore_title");
+        var hint = UiFactory.Label(panel.transform, "Hint", new Vector2(0.5f, 1f), new Vector2(0, -175), new Vector2(860, 90), 32, SoftText);
         hint.wrap = true;
         hint.autoSize = true;
         hint.fontSizeMin = 26;
         hint.fontSizeMax = 32;
-        Translate(hint, "hardcore_hint");
+        UiFactory.Translate(hint, "hardcore_hint");
         var close = UiFactory.Rect("CloseButton", panel.transform, new Vector2(1, 1), new Vector2(-70, -70), new Vector2(96, 96));
         UiFactory.Image(close.gameObject, Color.white).sprite = "icon_close";
         close.gameObject.AddComponent<Button>().onClick.AddListener(() => menu.SetActive(false));
@@ -118,21 +113,18 @@ public static class HardcoreSceneParts
         var row = UiFactory.Rect("LevelLine", container, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(880, 150));
         UiFactory.Image(row.gameObject, RowColor);
         row.gameObject.AddComponent<LayoutElement>(e => { e.preferredHeight = 150; e.preferredWidth = 880; });
-        var level = Label(row.transform, "LevelText", new Vector2(0f, 0.5f), new Vector2(200, 0), new Vector2(360, 80), 48, Color.white);
+        var level = UiFactory.Label(row.transform, "LevelText", new Vector2(0f, 0.5f), new Vector2(200, 0), new Vector2(360, 80), 48, Color.white);
         level.bold = true;
-        var score = Label(row.transform, "ScoreText", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(260, 130), 34, GoldColor);
-        var locked = Label(row.transform, "LockedText", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(300, 130), 32, SoftText);
+        var score = UiFactory.Label(row.transform, "ScoreText", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(260, 130), 34, GoldColor);
+        var locked = UiFactory.Label(row.transform, "LockedText", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(300, 130), 32, SoftText);
         locked.wrap = true;
-        Translate(locked, "hardcore_locked");
+        UiFactory.Translate(locked, "hardcore_locked");
         UIHardcoreModeLevelLine? line = null;
-        var play = TextButton(row.transform, "PlayButton", new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(220, 110), HardRed, "hardcore_play", 44,
+        var play = UiFactory.TextButton(row.transform, "PlayButton", new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(220, 110), HardRed, "hardcore_play", 44,
             () => line?.OnStartLevel());
         var lockedButton = UiFactory.Rect("LockedButton", row.transform, new Vector2(1f, 0.5f), new Vector2(-130, 0), new Vector2(220, 110));
         UiFactory.Image(lockedButton.gameObject, LockedColor);
-        var lockIcon = UiFactory.Rect("Icon", lockedButton.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70));
-        var lockImage = UiFactory.Image(lockIcon.gameObject, Color.white);
-        lockImage.sprite = "icon_lock";
-        lockImage.raycastTarget = false;
+        UiFactory.Icon(lockedButton.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(70, 70), "icon_lock");
         line = row.gameObject.AddComponent<UIHardcoreModeLevelLine>(l =>
         {
             l._levelText = level;
@@ -151,7 +143,7 @@ public static class HardcoreSceneParts
         var rect = UiFactory.Rect("Panel", window.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 620));
         UiFactory.Image(rect.gameObject, PanelColor);
         panel = rect.transform;
-        title = Label(panel, "LevelText", new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(820, 180), 54, titleColor);
+        title = UiFactory.Label(panel, "LevelText", new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(820, 180), 54, titleColor);
         title.bold = true;
         title.wrap = true;
         window.SetActive(false);
@@ -165,49 +157,14 @@ public static class HardcoreSceneParts
         var rect = UiFactory.Rect("HardcoreButton", canvas.transform, new Vector2(1, 1), new Vector2(-99, -1325), new Vector2(150, 150));
         var back = UiFactory.Image(rect.gameObject, new Color(0.3f, 0.05f, 0.05f, 0.9f));
         back.sprite = "ui_circle";
-        var icon = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(84, 84));
-        var iconImage = UiFactory.Image(icon.gameObject, Color.white);
-        iconImage.sprite = "icon_clock";
-        iconImage.raycastTarget = false;
-        var label = Label(rect.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(190, 40), 28, Color.white);
+        UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(84, 84), "loot_Skull_1");
+        var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(190, 40), 28, Color.white);
         label.bold = true;
-        label.wrap = false;
-        label.autoSize = true;
-        label.fontSizeMax = 28;
-        label.fontSizeMin = SmallestFont;
+        label.ShrinkToFit(SmallestFont);
         label.shadowColor = new Color(0, 0, 0, 0.8f);
-        Translate(label, "hardcore_button");
+        UiFactory.Translate(label, "hardcore_button");
         var button = rect.gameObject.AddComponent<UIHardcoreButton>();
         rect.gameObject.AddComponent<Button>().onClick.AddListener(button.OnClick);
         canvas.AddComponent<HardcoreABActiveSwitch>(s => s.buttonObj = rect.gameObject);
-    }
-
-    static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        return text;
-    }
-
-    static void Translate(Text text, string key) => text.gameObject.AddComponent<Translator>(t => t.key = key);
-
-    static GameObject TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string labelKey, float fontSize,
-        Action onClick)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        UiFactory.Image(rect.gameObject, color);
-        rect.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
-        var label = UiFactory.Stretched("Label", rect.transform);
-        label.sizeDelta = new Vector2(-16, 0);
-        var text = UiFactory.Text(label.gameObject, "", fontSize, Color.white);
-        text.bold = true;
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Max(SmallestFont, fontSize * 0.7f);
-        Translate(text, labelKey);
-        return rect.gameObject;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -23,16 +24,9 @@ public static class MissionsSceneParts
     /// <summary>The smallest readable text, 12 px at the default window.</summary>
     const float SmallestFont = 24;
 
-    static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    static readonly Color RowColor = new(0.22f, 0.25f, 0.34f);
     static readonly Color DoneRowColor = new(0.24f, 0.42f, 0.3f);
-    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    static readonly Color SoftText = new(0.8f, 0.84f, 0.9f);
-    static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
     static readonly Color BarBack = new(0.08f, 0.09f, 0.13f);
     static readonly Color BarFill = new(0.98f, 0.75f, 0.25f);
-    static readonly Color TabOff = new(0.1f, 0.12f, 0.18f);
     static readonly Color TabOn = new(0.93f, 0.66f, 0.2f);
     static readonly Color Faded = new(1f, 1f, 1f, 0.4f);
     static readonly Color BadgeColor = new(0.92f, 0.18f, 0.2f);
@@ -66,18 +60,11 @@ public static class MissionsSceneParts
         var root = UiFactory.Canvas("CanvasMissionAchievement", MenuSortingOrder);
         var controller = root.AddComponent<MissionAchievementMenuController>();
 
-        var menuRect = UiFactory.Stretched("MissionAchievementMenu", root.transform);
-        var menuObject = menuRect.gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "MissionAchievementMenu", new Vector2(1000, 1700), Dim, PanelColor);
 
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1700));
-        UiFactory.Image(panel.gameObject, PanelColor);
-
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(760, 100), 68, GoldColor);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(760, 100), 68, GoldColor);
         title.bold = true;
-        Translate(title, "l_missions");
+        UiFactory.Translate(title, "l_missions");
         IconButton(panel.transform, "CloseButton", new Vector2(1, 1), new Vector2(-70, -70), 96, "icon_close", controller.Close);
 
         var area = UiFactory.Rect("Tabs", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -250 - 710), new Vector2(940, 1420));
@@ -127,12 +114,9 @@ public static class MissionsSceneParts
         var text = UiFactory.Text(label.gameObject, "", 36, Color.white);
         text.bold = true;
         text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = 36;
-        text.fontSizeMin = 24;
+        text.ShrinkToFit(24);
         label.sizeDelta = new Vector2(-16, 0);
-        Translate(text, TabKeys[index]);
+        UiFactory.Translate(text, TabKeys[index]);
         int tab = index;
         rect.gameObject.AddComponent<Button>().onClick.AddListener(() => controller.EnableMenu(tab));
         var badge = Badge(rect.transform);
@@ -154,7 +138,7 @@ public static class MissionsSceneParts
     static MissionDaylyWeeklyMenu BuildMissionTab(Transform tab, MissionDaylyWeeklyMenu.DailyType type)
     {
         var screen = tab.gameObject.AddComponent<MissionDaylyWeeklyMenu>(s => s.type = type);
-        var counter = Label(tab, "TimeCounter", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(900, 60), 40, SoftText);
+        var counter = UiFactory.Label(tab, "TimeCounter", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(900, 60), 40, SoftText);
         screen.timeCounter = counter;
 
         // The points bar in four equal segments, a chest over the end of each.
@@ -171,7 +155,7 @@ public static class MissionsSceneParts
             screen._advancementSliders.Add(bar);
             float end = left + segment;
             chests[i] = BuildPointChest(tab, new Vector2(end - 62, -160));
-            var label = Label(tab, "Points_" + i, new Vector2(0.5f, 1f), new Vector2(end - 62, -292), new Vector2(120, 44), 32, SoftText);
+            var label = UiFactory.Label(tab, "Points_" + i, new Vector2(0.5f, 1f), new Vector2(end - 62, -292), new Vector2(120, 44), 32, SoftText);
             label.text = thresholds[i].ToString(CultureInfo.InvariantCulture);
         }
         screen.rewardItem_25 = chests[0];
@@ -229,7 +213,7 @@ public static class MissionsSceneParts
         UiFactory.Image(rect.gameObject, RowColor);
         var row = rect.gameObject.AddComponent<MissionItem>();
 
-        var description = Label(rect.transform, "Description", new Vector2(0, 1), new Vector2(40 + 330, -56), new Vector2(660, 84), 40, Color.white);
+        var description = UiFactory.Label(rect.transform, "Description", new Vector2(0, 1), new Vector2(40 + 330, -56), new Vector2(660, 84), 40, Color.white);
         description.alignment = TextAlign.Left;
         description.autoSize = true;
         description.fontSizeMax = 40;
@@ -237,27 +221,24 @@ public static class MissionsSceneParts
         var slider = UiFactory.Bar("Progress", rect.transform, new Vector2(0, 0), new Vector2(40 + 250, 42), new Vector2(500, 28), BarBack, BarFill);
         slider.interactable = false;
         slider.GetComponent<Image>()!.raycastTarget = false;
-        var advancement = Label(rect.transform, "Advancement", new Vector2(0, 0), new Vector2(560 + 80, 42), new Vector2(160, 44), 32, SoftText);
+        var advancement = UiFactory.Label(rect.transform, "Advancement", new Vector2(0, 0), new Vector2(560 + 80, 42), new Vector2(160, 44), 32, SoftText);
         advancement.alignment = TextAlign.Left;
         advancement.wrap = false;
 
-        var points = Label(rect.transform, "Points", new Vector2(1, 1), new Vector2(-90, -44), new Vector2(140, 60), 44, GoldColor);
+        var points = UiFactory.Label(rect.transform, "Points", new Vector2(1, 1), new Vector2(-90, -44), new Vector2(140, 60), 44, GoldColor);
         points.bold = true;
         points.wrap = false;
-        var star = UiFactory.Rect("Star", rect.transform, new Vector2(1, 1), new Vector2(-176, -44), new Vector2(44, 44));
-        var starImage = UiFactory.Image(star.gameObject, Color.white);
-        starImage.sprite = "icon_star";
-        starImage.raycastTarget = false;
+        UiFactory.Icon(rect.transform, "Star", new Vector2(1, 1), new Vector2(-176, -44), new Vector2(44, 44), "icon_star");
 
-        var collect = TextButton(rect.transform, "CollectButton", new Vector2(1, 0), new Vector2(-116, 50), new Vector2(196, 76), ConfirmColor, "l_collect", 36, row.OnCollect);
+        var collect = UiFactory.TextButton(rect.transform, "CollectButton", new Vector2(1, 0), new Vector2(-116, 50), new Vector2(196, 76), ConfirmColor, "l_collect", 36, row.OnCollect);
         var done = UiFactory.Rect("CollectedView", rect.transform, new Vector2(1, 0), new Vector2(-116, 50), new Vector2(196, 76)).gameObject;
         var check = UiFactory.Rect("Check", done.transform, new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(52, 52));
         var checkImage = UiFactory.Image(check.gameObject, Color.white);
         checkImage.sprite = "icon_check";
         checkImage.raycastTarget = false;
-        var doneText = Label(done.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(28, 0), new Vector2(130, 60), 36, ConfirmColor);
+        var doneText = UiFactory.Label(done.transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(28, 0), new Vector2(130, 60), 36, ConfirmColor);
         doneText.bold = true;
-        Translate(doneText, "l_done");
+        UiFactory.Translate(doneText, "l_done");
 
         row.rewardText = points;
         row.descriptionText = description;
@@ -275,7 +256,7 @@ public static class MissionsSceneParts
     static DailyRewardsCanvasScreen BuildCalendarTab(Transform tab)
     {
         var screen = tab.gameObject.AddComponent<DailyRewardsCanvasScreen>();
-        screen.NextRewardTimeText = Label(tab, "NextRewardTime", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(900, 60), 40, SoftText);
+        screen.NextRewardTimeText = UiFactory.Label(tab, "NextRewardTime", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(900, 60), 40, SoftText);
         for (int day = 0; day < 7; day++)
         {
             bool firstRow = day < 4;
@@ -283,7 +264,7 @@ public static class MissionsSceneParts
             float y = firstRow ? -240 : -550;
             screen.DailyRewardsSlots.Add(BuildDaySlot(tab, new Vector2(x, y)));
         }
-        screen.collectButton = TextButton(tab, "CollectButton", new Vector2(0.5f, 1f), new Vector2(0, -770), new Vector2(360, 110), ConfirmColor, "l_collect", 48,
+        screen.collectButton = UiFactory.TextButton(tab, "CollectButton", new Vector2(0.5f, 1f), new Vector2(0, -770), new Vector2(360, 110), ConfirmColor, "l_collect", 48,
             screen.OnRewardButtonClicked);
         screen.DailyChestsUI = BuildDailyChests(tab);
         return screen;
@@ -296,7 +277,7 @@ public static class MissionsSceneParts
         UiFactory.Image(outline, GoldColor).raycastTarget = false;
         var back = UiFactory.Image(UiFactory.Stretched("Background", rect.transform).gameObject, RowColor);
         back.raycastTarget = false;
-        var dayText = Label(rect.transform, "Day", new Vector2(0.5f, 1f), new Vector2(0, -32), new Vector2(190, 50), 36, Color.white);
+        var dayText = UiFactory.Label(rect.transform, "Day", new Vector2(0.5f, 1f), new Vector2(0, -32), new Vector2(190, 50), 36, Color.white);
         dayText.bold = true;
         dayText.wrap = false;
         var check = UiFactory.Rect("Unlocked", rect.transform, new Vector2(1, 1), new Vector2(-26, -26), new Vector2(46, 46)).gameObject;
@@ -312,7 +293,7 @@ public static class MissionsSceneParts
             var icon = UiFactory.Rect("RewardImage" + (i + 1), rect.transform, new Vector2(0.5f, 1f), new Vector2(-48, y), new Vector2(58, 58));
             images[i] = UiFactory.Image(icon.gameObject, Color.white);
             images[i].raycastTarget = false;
-            texts[i] = Label(rect.transform, "QuantityText" + (i + 1), new Vector2(0.5f, 1f), new Vector2(34, y), new Vector2(110, 50), 32, Color.white);
+            texts[i] = UiFactory.Label(rect.transform, "QuantityText" + (i + 1), new Vector2(0.5f, 1f), new Vector2(34, y), new Vector2(110, 50), 32, Color.white);
             texts[i].alignment = TextAlign.Left;
             texts[i].wrap = false;
             texts[i].autoSize = true;
@@ -343,12 +324,12 @@ public static class MissionsSceneParts
         var rect = UiFactory.Rect("DailyChests", tab, new Vector2(0.5f, 1f), new Vector2(0, -1100), new Vector2(900, 440));
         UiFactory.Image(rect.gameObject, RowColor).raycastTarget = false;
         var track = rect.gameObject.AddComponent<DailyChestsUI>();
-        var title = Label(rect.transform, "Title", new Vector2(0, 1), new Vector2(40 + 260, -50), new Vector2(520, 60), 42, GoldColor);
+        var title = UiFactory.Label(rect.transform, "Title", new Vector2(0, 1), new Vector2(40 + 260, -50), new Vector2(520, 60), 42, GoldColor);
         title.bold = true;
         title.alignment = TextAlign.Left;
         title.wrap = false;
-        Translate(title, "l_dailyChests");
-        var current = Label(rect.transform, "CurrentDay", new Vector2(1, 1), new Vector2(-150, -50), new Vector2(240, 60), 40, Color.white);
+        UiFactory.Translate(title, "l_dailyChests");
+        var current = UiFactory.Label(rect.transform, "CurrentDay", new Vector2(1, 1), new Vector2(-150, -50), new Vector2(240, 60), 40, Color.white);
         current.alignment = TextAlign.Right;
         current.wrap = false;
         track.CurrentDay = current;
@@ -372,7 +353,7 @@ public static class MissionsSceneParts
         item._lockedDock = ChestDock(rect.transform, "Locked", Faded, "icon_lock", item.OnShowRewards, glow: false);
         item._availableDock = ChestDock(rect.transform, "Available", Color.white, null, item.OnCollect, glow: true);
         item._claimedDock = ChestDock(rect.transform, "Claimed", Faded, "icon_check", item.OnShowRewards, glow: false);
-        var day = Label(track, "DayIndex", new Vector2(0.5f, 1f), new Vector2(position.X, -386), new Vector2(160, 50), 34, SoftText);
+        var day = UiFactory.Label(track, "DayIndex", new Vector2(0.5f, 1f), new Vector2(position.X, -386), new Vector2(160, 50), 34, SoftText);
         day.wrap = false;
         item._dayIndex = day;
         return item;
@@ -400,7 +381,7 @@ public static class MissionsSceneParts
         shine.gameObject.SetActive(false);
         var row = rect.gameObject.AddComponent<AchievementItem>();
 
-        var description = Label(rect.transform, "Description", new Vector2(0, 1), new Vector2(40 + 320, -56), new Vector2(640, 80), 40, Color.white);
+        var description = UiFactory.Label(rect.transform, "Description", new Vector2(0, 1), new Vector2(40 + 320, -56), new Vector2(640, 80), 40, Color.white);
         description.alignment = TextAlign.Left;
         description.autoSize = true;
         description.fontSizeMax = 40;
@@ -410,14 +391,11 @@ public static class MissionsSceneParts
         var slider = UiFactory.Bar("Progress", rect.transform, new Vector2(0, 0), new Vector2(40 + 250, 48), new Vector2(500, 28), BarBack, BarFill);
         slider.interactable = false;
         slider.GetComponent<Image>()!.raycastTarget = false;
-        var target = Label(rect.transform, "Target", new Vector2(0, 0), new Vector2(560 + 80, 48), new Vector2(160, 44), 32, SoftText);
+        var target = UiFactory.Label(rect.transform, "Target", new Vector2(0, 0), new Vector2(560 + 80, 48), new Vector2(160, 44), 32, SoftText);
         target.alignment = TextAlign.Left;
         target.wrap = false;
-        var gem = UiFactory.Rect("GemIcon", rect.transform, new Vector2(1, 1), new Vector2(-176, -48), new Vector2(52, 52));
-        var gemImage = UiFactory.Image(gem.gameObject, Color.white);
-        gemImage.sprite = RewardUtils.LootIcon(LootType.Gem_1);
-        gemImage.raycastTarget = false;
-        var gems = Label(rect.transform, "Gems", new Vector2(1, 1), new Vector2(-90, -48), new Vector2(120, 60), 44, GoldColor);
+        UiFactory.Icon(rect.transform, "GemIcon", new Vector2(1, 1), new Vector2(-176, -48), new Vector2(52, 52), RewardUtils.LootIcon(LootType.Gem_1));
+        var gems = UiFactory.Label(rect.transform, "Gems", new Vector2(1, 1), new Vector2(-90, -48), new Vector2(120, 60), 44, GoldColor);
         gems.bold = true;
         gems.wrap = false;
         var check = UiFactory.Rect("Checkmark", rect.transform, new Vector2(1, 1), new Vector2(-40, -48), new Vector2(40, 40)).gameObject;
@@ -429,7 +407,7 @@ public static class MissionsSceneParts
         reward.slider = slider;
         reward.checkmark = check;
 
-        var claim = TextButton(rect.transform, "ClaimButton", new Vector2(1, 0), new Vector2(-116, 54), new Vector2(196, 76), ConfirmColor, "l_claim", 36, row.OnRewardClicked);
+        var claim = UiFactory.TextButton(rect.transform, "ClaimButton", new Vector2(1, 0), new Vector2(-116, 54), new Vector2(196, 76), ConfirmColor, "l_claim", 36, row.OnRewardClicked);
         claim.SetActive(false);
         var badge = Badge(rect.transform);
         row.descriptionText = description;
@@ -449,22 +427,16 @@ public static class MissionsSceneParts
     {
         var root = UiFactory.Canvas("CanvasMissionRewardPopup", PopupSortingOrder);
         var popup = root.AddComponent<MissionAchievementRewardPopup>();
-        var menuRect = UiFactory.Stretched("RewardPopup", root.transform);
-        var menuObject = menuRect.gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
 
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 760));
-        UiFactory.Image(panel.gameObject, PanelColor);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(640, 100), 64, GoldColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "RewardPopup", new Vector2(860, 760), Dim, PanelColor);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(640, 100), 64, GoldColor);
         title.bold = true;
-        Translate(title, "l_rewards");
+        UiFactory.Translate(title, "l_rewards");
         var close = IconButton(panel.transform, "CloseButton", new Vector2(1, 1), new Vector2(-64, -64), 88, "icon_close", popup.Close);
 
         var icons = UiFactory.Rect("Icons", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(800, 300));
         icons.gameObject.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 16; l.childAlignment = TextAnchor.MiddleCenter; });
-        var claim = TextButton(panel.transform, "ClaimButton", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(400, 130), ConfirmColor, "l_claim", 56, popup.Collect);
+        var claim = UiFactory.TextButton(panel.transform, "ClaimButton", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(400, 130), ConfirmColor, "l_claim", 56, popup.Collect);
 
         var menu = menuObject.AddComponent<UIMenu>(m =>
         {
@@ -488,11 +460,11 @@ public static class MissionsSceneParts
         var icon = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(120, 120));
         var image = UiFactory.Image(icon.gameObject, Color.white);
         image.raycastTarget = false;
-        var quantity = Label(rect.transform, "Quantity", new Vector2(0.5f, 1f), new Vector2(0, -180), new Vector2(180, 60), 46, Color.white);
+        var quantity = UiFactory.Label(rect.transform, "Quantity", new Vector2(0.5f, 1f), new Vector2(0, -180), new Vector2(180, 60), 46, Color.white);
         quantity.bold = true;
         quantity.wrap = false;
-        var notAvailable = Label(rect.transform, "NotAvailable", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(180, 70), 26, WarnText);
-        Translate(notAvailable, "l_notYetAvailable");
+        var notAvailable = UiFactory.Label(rect.transform, "NotAvailable", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(180, 70), 26, WarnText);
+        UiFactory.Translate(notAvailable, "l_notYetAvailable");
         notAvailable.gameObject.SetActive(false);
         return rect.gameObject.AddComponent<MissionAchievementRewardPopupIcon>(p =>
         {
@@ -531,11 +503,11 @@ public static class MissionsSceneParts
         var icon = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(84, 84));
         var image = UiFactory.Image(icon.gameObject, Color.white);
         image.raycastTarget = false;
-        var quantity = Label(rect.transform, "Quantity", new Vector2(0.5f, 1f), new Vector2(0, -124), new Vector2(150, 50), 36, Color.white);
+        var quantity = UiFactory.Label(rect.transform, "Quantity", new Vector2(0.5f, 1f), new Vector2(0, -124), new Vector2(150, 50), 36, Color.white);
         quantity.bold = true;
         quantity.wrap = false;
-        var notAvailable = Label(rect.transform, "NotAvailable", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(156, 40), SmallestFont, WarnText);
-        Translate(notAvailable, "l_notYetAvailable");
+        var notAvailable = UiFactory.Label(rect.transform, "NotAvailable", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(156, 40), SmallestFont, WarnText);
+        UiFactory.Translate(notAvailable, "l_notYetAvailable");
         notAvailable.gameObject.SetActive(false);
         return rect.gameObject.AddComponent<MissionAchievementRewardPopupIcon>(p =>
         {
@@ -554,7 +526,7 @@ public static class MissionsSceneParts
         var column = UiFactory.Stretched("MissionsButtons", canvas.transform).gameObject;
         canvas.AddComponent<MissionAchievementABActiveSwitch>(s => s.buttonObj = column);
 
-        var missions = SideButton(column.transform, "MissionsButton", new Vector2(-99, -985), "icon_star", "l_sideTasks", menu.Open);
+        var missions = SideButton(column.transform, "MissionsButton", new Vector2(-99, -985), "icon_check", "l_sideTasks", menu.Open);
         missions.AddComponent<MissionAchievementNotificationButton>(n =>
         {
             n.notificationImage = Badge(missions.transform);
@@ -576,18 +548,12 @@ public static class MissionsSceneParts
         var rect = UiFactory.Rect(name, parent, new Vector2(1, 1), position, new Vector2(150, 150));
         var back = UiFactory.Image(rect.gameObject, new Color(0.08f, 0.09f, 0.12f, 0.85f));
         back.sprite = "ui_circle";
-        var icon = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(84, 84));
-        var iconImage = UiFactory.Image(icon.gameObject, Color.white);
-        iconImage.sprite = sprite;
-        iconImage.raycastTarget = false;
-        var label = Label(rect.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(190, 40), 28, Color.white);
+        UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(84, 84), sprite);
+        var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(190, 40), 28, Color.white);
         label.bold = true;
-        label.wrap = false;
-        label.autoSize = true;
-        label.fontSizeMax = 28;
-        label.fontSizeMin = SmallestFont;
+        label.ShrinkToFit(SmallestFont);
         label.shadowColor = new Color(0, 0, 0, 0.8f);
-        Translate(label, labelKey);
+        UiFactory.Translate(label, labelKey);
         var button = rect.gameObject.AddComponent<Button>();
         if (onClick != null) button.onClick.AddListener(onClick);
         return rect.gameObject;
@@ -598,12 +564,9 @@ public static class MissionsSceneParts
     /// <summary>The badge of a button or row: a red dot at its top-right corner, hidden until lit.</summary>
     public static GameObject Badge(Transform parent)
     {
-        var rect = UiFactory.Rect("Badge", parent, new Vector2(1, 1), new Vector2(-14, -14), new Vector2(40, 40));
-        var image = UiFactory.Image(rect.gameObject, BadgeColor);
-        image.sprite = "ui_circle";
-        image.raycastTarget = false;
-        rect.gameObject.SetActive(false);
-        return rect.gameObject;
+        var dot = UiFactory.Dot(parent, "Badge", new Vector2(-14, -14), 40, BadgeColor);
+        dot.SetActive(false);
+        return dot;
     }
 
     /// <summary>A vertical scroll list: a clipped viewport and a content that grows with its rows.</summary>
@@ -623,35 +586,6 @@ public static class MissionsSceneParts
             s.horizontal = false;
         });
         return (scroll, content.transform);
-    }
-
-    static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        return text;
-    }
-
-    static void Translate(Text text, string key) => text.gameObject.AddComponent<Translator>(t => t.key = key);
-
-    static GameObject TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string labelKey, float fontSize,
-        Action onClick)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        UiFactory.Image(rect.gameObject, color);
-        rect.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
-        var label = UiFactory.Stretched("Label", rect.transform);
-        label.sizeDelta = new Vector2(-16, 0);
-        var text = UiFactory.Text(label.gameObject, "", fontSize, Color.white);
-        text.bold = true;
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Max(SmallestFont, fontSize * 0.7f);
-        Translate(text, labelKey);
-        return rect.gameObject;
     }
 
     static GameObject IconButton(Transform parent, string name, Vector2 anchor, Vector2 position, float size, string sprite, Action onClick)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -15,16 +16,7 @@ public static class ModesSceneParts
     public const int OnMissionSortingOrder = 24;
     public const int ResultsSortingOrder = 72;
 
-    static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    static readonly Color RowColor = new(0.22f, 0.25f, 0.34f);
     static readonly Color FadedRowColor = new(0.19f, 0.2f, 0.25f);
-    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    static readonly Color SoftText = new(0.8f, 0.84f, 0.9f);
-    static readonly Color PlayColor = new(0.27f, 0.66f, 0.38f);
-    static readonly Color VideoColor = new(0.93f, 0.56f, 0.2f);
-    static readonly Color QuitColor = new(0.45f, 0.47f, 0.55f);
-    static readonly Color ExitColor = new(0.62f, 0.3f, 0.3f);
 
     public static void Build(Scene scene)
     {
@@ -96,16 +88,10 @@ public static class ModesSceneParts
     {
         var root = UiFactory.Canvas("CanvasMissions", HubSortingOrder);
         var controller = root.AddComponent<MissionsController>();
-        var menuRect = UiFactory.Stretched("MissionsMenu", root.transform);
-        var menuObject = menuRect.gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
 
         // Tall enough for three entries: the arena, the boss attack and the protection mission.
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 1700));
-        UiFactory.Image(panel.gameObject, PanelColor);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(760, 100), 68, GoldColor, "l_sideMissions");
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "MissionsMenu", new Vector2(960, 1700), Dim, PanelColor);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(760, 100), 68, GoldColor, "l_sideMissions");
         title.bold = true;
 
         var list = UiFactory.Rect("Entries", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -830), new Vector2(880, 1300));
@@ -141,16 +127,10 @@ public static class ModesSceneParts
         var canvas = UiFactory.Canvas("CanvasMissionsButton", MissionsSceneParts.ButtonsSortingOrder);
         var rect = UiFactory.Rect("MissionsButton", canvas.transform, new Vector2(0, 1), new Vector2(24 + 75, -560), new Vector2(150, 150));
         UiFactory.Image(rect.gameObject, new Color(0.1f, 0.12f, 0.17f, 0.88f));
-        var icon = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(84, 84));
-        var iconImage = UiFactory.Image(icon.gameObject, Color.white);
-        iconImage.sprite = "icon_damage";
-        iconImage.raycastTarget = false;
-        var label = Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(144, 44), 30, Color.white, "l_sideMissions");
+        UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(84, 84), "icon_damage");
+        var label = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(144, 44), 30, Color.white, "l_sideMissions");
         label.bold = true;
-        label.wrap = false;
-        label.autoSize = true;
-        label.fontSizeMin = 24;
-        label.fontSizeMax = 30;
+        label.ShrinkToFit(24);
         var dot = UiSceneParts.BadgeDot(rect.transform);
         UiFactory.GuardedButton(rect.gameObject, () => UIMissionsController.instance?.EnableMenu());
         var badge = rect.gameObject.AddComponent<UINotific>(n => n.notificObj = dot);
@@ -169,27 +149,27 @@ public static class ModesSceneParts
         inactive.gameObject.SetActive(false);
         var ui = entry.gameObject.AddComponent<MissionUI>(u => { u.activeMenuBar = active.gameObject; u.dActiveeMenuBar = inactive.gameObject; });
 
-        var name = Label(entry.transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80), 56, Color.white, "l_arena");
+        var name = UiFactory.Label(entry.transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80), 56, Color.white, "l_arena");
         name.bold = true;
-        var desc = Label(entry.transform, "Description", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 100), 36, SoftText, "l_arenaDesc");
+        var desc = UiFactory.Label(entry.transform, "Description", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 100), 36, SoftText, "l_arenaDesc");
         desc.wrap = true;
 
         var reward = UiFactory.Rect("RewardBar", entry.transform, new Vector2(0.5f, 0f), new Vector2(-200, 90), new Vector2(380, 90));
         var gem = UiFactory.Rect("Gem", reward.transform, new Vector2(0f, 0.5f), new Vector2(45, 0), new Vector2(70, 70));
         UiFactory.Image(gem.gameObject, Color.white).sprite = "loot_Gem_1";
-        var rewardText = Label(reward.transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(45, 0), new Vector2(280, 80), 38, GoldColor, "l_arenaReward");
+        var rewardText = UiFactory.Label(reward.transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(45, 0), new Vector2(280, 80), 38, GoldColor, "l_arenaReward");
         // Two short lines where one does not take the reward's words.
         rewardText.wrap = true;
         rewardText.autoSize = true;
         rewardText.fontSizeMin = 26;
         rewardText.fontSizeMax = 38;
 
-        var play = TextButton(entry.transform, "PlayButton", new Vector2(0.5f, 0f), new Vector2(210, 90), new Vector2(360, 120), PlayColor, "l_play", 52, forward.GoToDM);
+        var play = TextButton(entry.transform, "PlayButton", new Vector2(0.5f, 0f), new Vector2(210, 90), new Vector2(360, 120), ConfirmColor, "l_play", 52, forward.GoToDM);
 
         var timerBar = UiFactory.Rect("TimerBar", entry.transform, new Vector2(0.5f, 0f), new Vector2(-200, 90), new Vector2(380, 100));
-        var timerLabel = Label(timerBar.transform, "Label", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(380, 40), 30, SoftText, "l_nextRun");
+        var timerLabel = UiFactory.Label(timerBar.transform, "Label", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(380, 40), 30, SoftText, "l_nextRun");
         timerLabel.wrap = false;
-        var timerText = Label(timerBar.transform, "Time", new Vector2(0.5f, 0f), new Vector2(0, 28), new Vector2(380, 56), 46, Color.white, null);
+        var timerText = UiFactory.Label(timerBar.transform, "Time", new Vector2(0.5f, 0f), new Vector2(0, 28), new Vector2(380, 56), 46, Color.white, null);
         var timer = timerBar.gameObject.AddComponent<Timer>(t =>
         {
             t.keyName = arena.slot.timerKey;
@@ -237,9 +217,9 @@ public static class ModesSceneParts
         var root = UiFactory.Canvas("CanvasMissionTimer", OnMissionSortingOrder);
         var back = UiFactory.Rect("ClockBack", root.transform, new Vector2(0.5f, 1f), new Vector2(0, -330), new Vector2(300, 110));
         UiFactory.Image(back.gameObject, new Color(0.1f, 0.12f, 0.17f, 0.88f));
-        var clock = Label(back.transform, "Clock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 100), 64, Color.white, null);
+        var clock = UiFactory.Label(back.transform, "Clock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 100), 64, Color.white, null);
         clock.bold = true;
-        var start = Label(root.transform, "StartCount", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(700, 300), 220, GoldColor, null);
+        var start = UiFactory.Label(root.transform, "StartCount", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(700, 300), 220, GoldColor, null);
         start.bold = true;
         var canvas = root.AddComponent<CanvasMissionTimer>();
         UIManager.Register(canvas);
@@ -249,21 +229,15 @@ public static class ModesSceneParts
     static void BuildResults()
     {
         var root = UiFactory.Canvas("CanvasDMResults", ResultsSortingOrder);
-        var menuRect = UiFactory.Stretched("ResultsMenu", root.transform);
-        var menuObject = menuRect.gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1000));
-        UiFactory.Image(panel.gameObject, PanelColor);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(800, 110), 68, GoldColor, "l_arenaResults");
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "ResultsMenu", new Vector2(900, 1000), Dim, PanelColor);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(800, 110), 68, GoldColor, "l_arenaResults");
         title.bold = true;
-        Label(panel.transform, "Collected", new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(800, 60), 40, SoftText, "l_collected");
+        UiFactory.Label(panel.transform, "Collected", new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(800, 60), 40, SoftText, "l_collected");
         var gem = UiFactory.Rect("Gem", panel.transform, new Vector2(0.5f, 1f), new Vector2(-130, -320), new Vector2(120, 120));
         UiFactory.Image(gem.gameObject, Color.white).sprite = "loot_Gem_1";
-        var count = Label(panel.transform, "Count", new Vector2(0.5f, 1f), new Vector2(90, -320), new Vector2(300, 120), 90, Color.white, null);
+        var count = UiFactory.Label(panel.transform, "Count", new Vector2(0.5f, 1f), new Vector2(90, -320), new Vector2(300, 120), 90, Color.white, null);
         count.bold = true;
-        var plus = Label(panel.transform, "Plus", new Vector2(0.5f, 1f), new Vector2(0, -430), new Vector2(600, 80), 56, GoldColor, null);
+        var plus = UiFactory.Label(panel.transform, "Plus", new Vector2(0.5f, 1f), new Vector2(0, -430), new Vector2(600, 80), 56, GoldColor, null);
         var shards = UiFactory.Rect("GearRewards", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(800, 100));
         shards.gameObject.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 40; l.childAlignment = TextAnchor.MiddleCenter; });
         var shardItems = new List<GearShardItemView>();
@@ -298,18 +272,12 @@ public static class ModesSceneParts
     static UIMenu BuildReviveMenu()
     {
         var root = UiFactory.Canvas("CanvasRevive", ResultsSortingOrder);
-        var menuRect = UiFactory.Stretched("ReviveMenu", root.transform);
-        var menuObject = menuRect.gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 720));
-        UiFactory.Image(panel.gameObject, PanelColor);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(780, 110), 68, GoldColor, "l_reviveTitle");
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "ReviveMenu", new Vector2(860, 720), Dim, PanelColor);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(780, 110), 68, GoldColor, "l_reviveTitle");
         title.bold = true;
-        var body = Label(panel.transform, "Body", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(760, 160), 42, SoftText, "l_reviveBody");
+        var body = UiFactory.Label(panel.transform, "Body", new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(760, 160), 42, SoftText, "l_reviveBody");
         body.wrap = true;
-        TextButton(panel.transform, "ReviveButton", new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(560, 130), PlayColor, "l_revive", 52,
+        TextButton(panel.transform, "ReviveButton", new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(560, 130), ConfirmColor, "l_revive", 52,
             static () => ReviveController.instance?.Revive());
         TextButton(panel.transform, "NoThanksButton", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(420, 110), QuitColor, "l_noThanks", 44,
             static () => ReviveController.instance?.NoThanks());
@@ -324,31 +292,7 @@ public static class ModesSceneParts
 
     // Widgets ------------------------------------------------------------------------------------
 
-    static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color, string? key)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        if (key != null) rect.gameObject.AddComponent<Translator>(t => t.key = key);
-        return text;
-    }
-
+    // Through the guard, with a wider margin.
     static GameObject TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string labelKey, float fontSize,
-        Action onClick)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        UiFactory.Image(rect.gameObject, color);
-        UiFactory.GuardedButton(rect.gameObject, onClick);
-        var label = UiFactory.Stretched("Label", rect.transform);
-        label.sizeDelta = new Vector2(-20, 0);
-        var text = UiFactory.Text(label.gameObject, "", fontSize, Color.white);
-        text.bold = true;
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Max(24, fontSize * 0.6f);
-        label.gameObject.AddComponent<Translator>(t => t.key = labelKey);
-        return rect.gameObject;
-    }
+        Action onClick) => UiFactory.TextButton(parent, name, anchor, position, size, color, labelKey, fontSize, onClick, guarded: true, inset: 20, shrink: 0.6f);
 }

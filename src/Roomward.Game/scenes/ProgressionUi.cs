@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -9,16 +10,8 @@ namespace Roomward.Game;
 /// </summary>
 public static class ProgressionUi
 {
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    public static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    public static readonly Color CardColor = new(0.22f, 0.26f, 0.36f);
-    public static readonly Color CardDark = new(0.11f, 0.13f, 0.19f);
-    public static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    public static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
     public static readonly Color LockedColor = new(0.33f, 0.35f, 0.42f);
-    public static readonly Color SoftText = new(0.8f, 0.84f, 0.9f);
     public static readonly Color GreenText = new(0.45f, 0.95f, 0.5f);
-    public static readonly Color BadgeColor = new(0.9f, 0.18f, 0.16f);
     public static readonly Color BarBack = new(0.05f, 0.06f, 0.09f);
     public static readonly Color BarFill = new(0.35f, 0.8f, 0.45f);
 
@@ -44,17 +37,8 @@ public static class ProgressionUi
     /// <summary>A text in a rect anchored at the top centre of <paramref name="parent"/> (or at <paramref name="anchor"/>).</summary>
     public static Text Label(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color,
         Vector2? anchor = null, TextAlign align = TextAlign.Center)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor ?? new Vector2(0.5f, 1f), position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        text.alignment = align;
-        // Long translations shrink to fit rather than run out of their box.
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Min(fontSize, MathF.Max(24, fontSize * 0.6f));
-        return text;
-    }
+        => UiFactory.Label(parent, name, anchor ?? new Vector2(0.5f, 1f), position, size, fontSize, color, align: align)
+            .ShrinkToFit(MathF.Min(fontSize, MathF.Max(24, fontSize * 0.6f)), wrap: true);
 
     /// <summary>A label whose text is the translation of a key.</summary>
     public static Text Translated(Transform parent, string name, string key, Vector2 position, Vector2 size, float fontSize, Color color,
@@ -66,13 +50,7 @@ public static class ProgressionUi
     }
 
     public static Image Icon(Transform parent, string name, string? sprite, Vector2 position, Vector2 size, Vector2? anchor = null)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor ?? new Vector2(0.5f, 0.5f), position, size);
-        var image = UiFactory.Image(rect.gameObject, Color.white);
-        image.sprite = sprite;
-        image.raycastTarget = false;
-        return image;
-    }
+        => UiFactory.Icon(parent, name, anchor ?? new Vector2(0.5f, 0.5f), position, size, sprite);
 
     /// <summary>A flat button with a guard; its label (when given) is the translation of a key.</summary>
     public static ClickableButton Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
@@ -93,22 +71,14 @@ public static class ProgressionUi
 
     /// <summary>The round close button at the panel's top right.</summary>
     public static ClickableButton CloseButton(RectTransform panel, Action onClick)
-    {
-        var button = Button(panel.transform, "CloseButton", new Vector2(1, 1), new Vector2(-62, -62), new Vector2(96, 96), CardDark, onClick);
-        button.GetComponent<Image>()!.sprite = "ui_circle";
-        Icon(button.transform, "Icon", "icon_close", Vector2.Zero, new Vector2(60, 60));
-        return button;
-    }
+        => UiFactory.GuardedButton(UiFactory.CloseCross(panel.transform, new Vector2(-62, -62), 96, 60, CardDark).gameObject, onClick);
 
     /// <summary>The red mark at the top right corner of <paramref name="owner"/>, hidden.</summary>
     public static GameObject Badge(Transform owner, float size = 44)
     {
-        var dot = UiFactory.Rect("Notification", owner, new Vector2(1, 1), new Vector2(-size * 0.3f, -size * 0.3f), new Vector2(size, size));
-        var image = UiFactory.Image(dot.gameObject, BadgeColor);
-        image.sprite = "ui_circle";
-        image.raycastTarget = false;
-        dot.gameObject.SetActive(false);
-        return dot.gameObject;
+        var dot = UiFactory.Dot(owner, "Notification", new Vector2(-size * 0.3f, -size * 0.3f), size, BadgeColor);
+        dot.SetActive(false);
+        return dot;
     }
 
     /// <summary>A bar that only shows a value (a tap or drag on it does nothing).</summary>

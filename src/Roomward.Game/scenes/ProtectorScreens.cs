@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -13,16 +14,8 @@ public static class ProtectorScreens
     /// <summary>Reward lines of the results screen.</summary>
     public const int ResultLines = 3;
 
-    static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    static readonly Color RowColor = new(0.22f, 0.25f, 0.34f);
     static readonly Color DoneRowColor = new(0.2f, 0.36f, 0.3f);
     static readonly Color FadedRowColor = new(0.18f, 0.2f, 0.26f, 0.6f);
-    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    static readonly Color SoftText = new(0.8f, 0.84f, 0.9f);
-    static readonly Color PlayColor = new(0.27f, 0.66f, 0.38f);
-    static readonly Color VideoColor = new(0.93f, 0.56f, 0.2f);
-    static readonly Color QuitColor = new(0.45f, 0.47f, 0.55f);
     static readonly Color ShieldColor = new(0.13f, 0.69f, 0.63f);
 
     /// <summary>The ladder with its timers under the missions canvas, its hub entry and its level menu.</summary>
@@ -61,9 +54,9 @@ public static class ProtectorScreens
         var ui = entry.gameObject.AddComponent<MissionUI>(u => { u.activeMenuBar = active.gameObject; u.dActiveeMenuBar = inactive.gameObject; });
         // The remote switch of the mission hides the whole entry.
         entry.gameObject.AddComponent<ProtectorABBarEnabler>().Init();
-        var name = Label(entry.transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80), 56, ShieldColor, "l_protector");
+        var name = UiFactory.Label(entry.transform, "Name", new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(800, 80), 56, ShieldColor, "l_protector");
         name.bold = true;
-        var desc = Label(entry.transform, "Description", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 100), 36, SoftText, "l_protectorDesc");
+        var desc = UiFactory.Label(entry.transform, "Description", new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(800, 100), 36, SoftText, "l_protectorDesc");
         desc.wrap = true;
         TextButton(entry.transform, "LevelsButton", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(420, 120), ShieldColor, "l_protectorOpen", 52, forward.OpenLadder);
         return ui;
@@ -73,23 +66,15 @@ public static class ProtectorScreens
         int rows, string titleKey, DailyCDTimer main, Timer free)
     {
         var root = UiFactory.Canvas("CanvasMissionLadder", LadderSortingOrder);
-        var menuObject = UiFactory.Stretched("LadderMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
         float rowStep = 124;
         float height = 400 + rows * rowStep;
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, height));
-        UiFactory.Image(panel.gameObject, PanelColor);
-        var title = Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(860, 90), 62, ShieldColor, null);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "LadderMenu", new Vector2(960, height), Dim, PanelColor);
+        var title = UiFactory.Label(panel.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(860, 90), 62, ShieldColor, null);
         title.bold = true;
-        title.wrap = false;
-        title.autoSize = true;
-        title.fontSizeMin = 36;
-        title.fontSizeMax = 62;
-        var resetLabel = Label(panel.transform, "ResetLabel", new Vector2(0.5f, 1f), new Vector2(-120, -150), new Vector2(520, 50), 34, SoftText, "l_protectorReset");
+        title.ShrinkToFit(36);
+        var resetLabel = UiFactory.Label(panel.transform, "ResetLabel", new Vector2(0.5f, 1f), new Vector2(-120, -150), new Vector2(520, 50), 34, SoftText, "l_protectorReset");
         resetLabel.wrap = false;
-        var resetTime = Label(panel.transform, "ResetTime", new Vector2(0.5f, 1f), new Vector2(260, -150), new Vector2(260, 50), 36, Color.white, null);
+        var resetTime = UiFactory.Label(panel.transform, "ResetTime", new Vector2(0.5f, 1f), new Vector2(260, -150), new Vector2(260, 50), 36, Color.white, null);
         resetTime.wrap = false;
         main.AddText(resetTime);
 
@@ -120,7 +105,7 @@ public static class ProtectorScreens
         var row = UiFactory.Rect("Level_" + (index + 1), panel, new Vector2(0.5f, 1f), at, new Vector2(880, 110));
         var bg = UiFactory.Image(row.gameObject, RowColor);
         var group = row.gameObject.AddComponent<CanvasGroup>();
-        var lvl = Label(row.transform, "Lvl", new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(100, 90), 54, GoldColor, null);
+        var lvl = UiFactory.Label(row.transform, "Lvl", new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(100, 90), 54, GoldColor, null);
         lvl.bold = true;
         var part = row.gameObject.AddComponent<MissionLadderUIPart>(p =>
         {
@@ -133,16 +118,16 @@ public static class ProtectorScreens
         for (int k = 0; k < RowPacks; k++)
             part.uIResourcesRewardBars.Add(RewardLine(row.transform, "Reward_" + k, new Vector2(0f, 0.5f), new Vector2(250 + k * 230, 0), new Vector2(220, 90), 60, 34));
         var right = new Vector2(1f, 0.5f);
-        part.playButtonObj = TextButton(row.transform, "PlayButton", right, new Vector2(-130, 0), new Vector2(220, 90), PlayColor, "l_play", 44, () =>
+        part.playButtonObj = TextButton(row.transform, "PlayButton", right, new Vector2(-130, 0), new Vector2(220, 90), ConfirmColor, "l_play", 44, () =>
         {
             ladder.SetCanPlay(false);
             MProtectorController.GoToMission();
         });
-        var done = Label(row.transform, "Complete", right, new Vector2(-130, 0), new Vector2(220, 90), 40, Color.white, "l_done");
+        var done = UiFactory.Label(row.transform, "Complete", right, new Vector2(-130, 0), new Vector2(220, 90), 40, Color.white, "l_done");
         done.bold = true;
         part.completeButtonObj = done.gameObject;
         part.adsResetButtonObj = TextButton(row.transform, "AdsResetButton", right, new Vector2(-130, 18), new Vector2(220, 64), VideoColor, "l_protectorUnlock", 32, part.AdsReset);
-        var freeIn = Label(row.transform, "FreeIn", right, new Vector2(-130, -34), new Vector2(220, 36), 26, SoftText, null);
+        var freeIn = UiFactory.Label(row.transform, "FreeIn", right, new Vector2(-130, -34), new Vector2(220, 36), 26, SoftText, null);
         free.timerTexts.Add(freeIn);
         part.freeInBarObj = freeIn.gameObject;
         return part;
@@ -152,13 +137,8 @@ public static class ProtectorScreens
     public static MprotectorResultsController BuildResults()
     {
         var root = UiFactory.Canvas("CanvasProtectorResults", ResultsSortingOrder);
-        var menuObject = UiFactory.Stretched("ResultsMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1000));
-        UiFactory.Image(panel.gameObject, PanelColor);
-        var status = Label(panel.transform, "Status", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(800, 120), 84, GoldColor, null);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "ResultsMenu", new Vector2(900, 1000), Dim, PanelColor);
+        var status = UiFactory.Label(panel.transform, "Status", new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(800, 120), 84, GoldColor, null);
         status.bold = true;
         var results = root.AddComponent<MprotectorResultsController>(r => r.statusText = status);
         for (int i = 0; i < ResultLines; i++)
@@ -175,7 +155,7 @@ public static class ProtectorScreens
             v.ParentGearSize = new Vector2(900, 1000);
         });
         var canvas = root.AddComponent<CanvasProtectorResults>();
-        canvas.nextButtonObj = TextButton(panel.transform, "NextButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(380, 130), PlayColor, "l_next", 52, results.OnNextButtonPressed);
+        canvas.nextButtonObj = TextButton(panel.transform, "NextButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(380, 130), ConfirmColor, "l_next", 52, results.OnNextButtonPressed);
         canvas.adsButtonObj = TextButton(panel.transform, "X2Button", new Vector2(0.5f, 0f), new Vector2(0, 260), new Vector2(600, 120), VideoColor, "l_x2Video", 48, results.OnAdsButtonPressed);
         canvas.noThanksObj = TextButton(panel.transform, "NoThanksButton", new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(380, 110), QuitColor, "l_noThanks", 44, results.OnNoThanks);
         canvas.SetActiveNextButton(false);
@@ -199,41 +179,14 @@ public static class ProtectorScreens
         var iconRect = UiFactory.Rect("Icon", row.transform, new Vector2(0f, 0.5f), new Vector2(icon / 2 + 8, 0), new Vector2(icon, icon));
         var image = UiFactory.Image(iconRect.gameObject, Color.white);
         image.raycastTarget = false;
-        var text = Label(row.transform, "Amount", new Vector2(0f, 0.5f), new Vector2(icon + 16 + (size.X - icon - 16) / 2, 0), new Vector2(size.X - icon - 16, size.Y), font, Color.white, null);
+        var text = UiFactory.Label(row.transform, "Amount", new Vector2(0f, 0.5f), new Vector2(icon + 16 + (size.X - icon - 16) / 2, 0), new Vector2(size.X - icon - 16, size.Y), font, Color.white, null);
         text.bold = true;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMin = 24;
-        text.fontSizeMax = font;
+        text.ShrinkToFit(24);
         text.alignment = TextAlign.Left;
         return row.gameObject.AddComponent<UIResourcesRewardBar>(b => { b.icoImage = image; b.descriptionText = text; });
     }
 
-    static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color, string? key)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        if (key != null) rect.gameObject.AddComponent<Translator>(t => t.key = key);
-        return text;
-    }
-
+    // Through the guard, with a wider margin.
     static GameObject TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string labelKey, float fontSize,
-        Action onClick)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        UiFactory.Image(rect.gameObject, color);
-        UiFactory.GuardedButton(rect.gameObject, onClick);
-        var label = UiFactory.Stretched("Label", rect.transform);
-        label.sizeDelta = new Vector2(-20, 0);
-        var text = UiFactory.Text(label.gameObject, "", fontSize, Color.white);
-        text.bold = true;
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = MathF.Max(24, fontSize * 0.6f);
-        label.gameObject.AddComponent<Translator>(t => t.key = labelKey);
-        return rect.gameObject;
-    }
+        Action onClick) => UiFactory.TextButton(parent, name, anchor, position, size, color, labelKey, fontSize, onClick, guarded: true, inset: 20, shrink: 0.6f);
 }

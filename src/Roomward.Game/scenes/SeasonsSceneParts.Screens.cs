@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roomward.Engine;
 using static Roomward.Game.ProgressionUi;
+using static Roomward.Game.UiPalette;
 using PassTier = Roomward.Game.BattlePassUtils.RewardTier;
 
 namespace Roomward.Game;

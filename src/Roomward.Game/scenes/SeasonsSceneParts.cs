@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -9,11 +10,6 @@ public static partial class SeasonsSceneParts
     /// <summary>Above the game's screens, below the popups and the loading overlay.</summary>
     public const int PrestigeSortingOrder = 80;
 
-    static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    static readonly Color GemColor = new(0.45f, 0.85f, 1f);
-    static readonly Color ConfirmColor = new(0.27f, 0.66f, 0.38f);
 
     public static void Build(Scene scene)
     {
@@ -74,14 +70,7 @@ public static partial class SeasonsSceneParts
         var root = UiFactory.Canvas("CanvasPrestige", PrestigeSortingOrder);
         var canvas = root.AddComponent<CanvasPrestige>();
 
-        var menuRect = UiFactory.Stretched("PrestigeMenu", root.transform);
-        var menuObject = menuRect.gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1240));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "PrestigeMenu", new Vector2(920, 1240), Dim, PanelColor);
 
         var title = Label(panel.transform, "Title", new Vector2(0, -90), new Vector2(840, 120), 76, GoldColor);
         title.bold = true;
@@ -96,10 +85,7 @@ public static partial class SeasonsSceneParts
         var rewardLabel = Label(panel.transform, "RewardLabel", new Vector2(0, -680), new Vector2(840, 70), 44, new Color(0.8f, 0.84f, 0.9f));
         rewardLabel.gameObject.AddComponent<Translator>(t => t.key = "l_prestigeReward");
         // The gems' icon before the amount, which starts just right of the centre.
-        var gem = UiFactory.Rect("RewardIcon", panel.transform, new Vector2(0.5f, 1f), new Vector2(-60, -780), new Vector2(100, 100));
-        var gemImage = UiFactory.Image(gem.gameObject, Color.white);
-        gemImage.sprite = "icon_gem";
-        gemImage.raycastTarget = false;
+        UiFactory.Icon(panel.transform, "RewardIcon", new Vector2(0.5f, 1f), new Vector2(-60, -780), new Vector2(100, 100), "icon_gem");
         var reward = Label(panel.transform, "RewardText", new Vector2(210, -780), new Vector2(420, 110), 84, GemColor);
         reward.bold = true;
         reward.alignment = TextAlign.Left;
@@ -136,10 +122,5 @@ public static partial class SeasonsSceneParts
     }
 
     static Text Label(Transform panel, string name, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var rect = UiFactory.Rect(name, panel, new Vector2(0.5f, 1f), position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        return text;
-    }
+        => UiFactory.Label(panel, name, new Vector2(0.5f, 1f), position, size, fontSize, color);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Roomward.Engine;
 using static Roomward.Game.ShopWidgets;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -88,11 +89,11 @@ public static class ShopPageParts
 
     static ShopUpgradeButton UpgradeRow(RectTransform list, ShopUpgrade line)
     {
-        var row = ListItem(list.transform, "Upgrade_" + line.shopUpgradeType, new Vector2(W, 210), RowColor);
+        var row = ListItem(list.transform, "Upgrade_" + line.shopUpgradeType, new Vector2(W, 210), CardColor);
         var back = UiFactory.Rect("IconBack", row.transform, new Vector2(0, 0.5f), new Vector2(105, 0), new Vector2(150, 150));
-        UiFactory.Image(back.gameObject, RowDark).raycastTarget = false;
+        UiFactory.Image(back.gameObject, CardDark).raycastTarget = false;
         Icon(back.transform, "Icon", line.icoSprite, new Vector2(0.5f, 0.5f), Vector2.Zero, 110);
-        var text = Label(row.transform, "Bonus", new Vector2(0, 0.5f), new Vector2(195 + 230, 0), new Vector2(460, 190), 42, TextColor, align: TextAlign.Left);
+        var text = UiFactory.Label(row.transform, "Bonus", new Vector2(0, 0.5f), new Vector2(195 + 230, 0), new Vector2(460, 190), 42, TextColor, align: TextAlign.Left);
         text.lineSpacing = 1.1f;
 
         var type = line.shopUpgradeType;
@@ -104,7 +105,7 @@ public static class ShopPageParts
         };
         var (button, image) = PressButton(row.transform, "BuyButton", new Vector2(1, 0.5f), new Vector2(-165, 0), new Vector2(280, 140), Color.white, press);
         var (group, price, _) = GemPrice(button.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, 200, 52);
-        var maxed = Label(button.transform, "Max", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 120), 56, GoldColor, "l_max", bold: true);
+        var maxed = UiFactory.Label(button.transform, "Max", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 120), 56, GoldColor, "l_max", bold: true);
         maxed.gameObject.SetActive(false);
         return row.gameObject.AddComponent<ShopUpgradeButton>(b =>
         {
@@ -122,7 +123,7 @@ public static class ShopPageParts
 
     static void FreeGems(RectTransform list, int bars, StorePage page, DailyCDTimer refillTimer)
     {
-        var row = ListItem(list.transform, "FreeGems", new Vector2(W, 420), RowColor);
+        var row = ListItem(list.transform, "FreeGems", new Vector2(W, 420), CardColor);
         // Each time the row shows while it still has gems to give, the offer is reported.
         row.gameObject.AddComponent<RewardOfferReport>(r =>
         {
@@ -136,10 +137,10 @@ public static class ShopPageParts
         for (int i = 0; i < bars; i++)
         {
             var bar = UiFactory.Rect("Bar_" + i, row.transform, new Vector2(0.5f, 1), new Vector2(start + i * (barWidth + gap), -135), new Vector2(barWidth, 210));
-            var bg = UiFactory.Image(bar.gameObject, RowDark);
+            var bg = UiFactory.Image(bar.gameObject, CardDark);
             bg.raycastTarget = false;
             Icon(bar.transform, "Gem", "icon_gem", new Vector2(0.5f, 1), new Vector2(0, -62), 84);
-            var amount = Label(bar.transform, "Amount", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(barWidth - 20, 70), 54, GemColor, bold: true);
+            var amount = UiFactory.Label(bar.transform, "Amount", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(barWidth - 20, 70), 54, GemColor, bold: true);
             var mark = Icon(bar.transform, "Collected", "icon_check", new Vector2(1, 0), new Vector2(-34, 34), 56);
             mark.color = new Color(0.45f, 0.9f, 0.5f);
             mark.gameObject.SetActive(false);
@@ -149,7 +150,7 @@ public static class ShopPageParts
             {
                 b.bgImg = bg;
                 b.aBGColor = new Color(0.18f, 0.3f, 0.24f);
-                b.dBGColor = RowDark;
+                b.dBGColor = CardDark;
                 b.collectedMark = mark.gameObject;
                 b.amountText = amount;
                 b.uINotific = badge;
@@ -159,16 +160,16 @@ public static class ShopPageParts
         // The row's button: the free face; its video face is never shown (the row's controller switches them).
         var (free, _) = PressButton(row.transform, "CollectButton", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(460, 120), BuyColor,
             static () => UIManager.shop?.CollectFreeGems());
-        Label(free.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 110), 52, Color.white, "l_collect", bold: true);
+        UiFactory.Label(free.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 110), 52, Color.white, "l_collect", bold: true);
         var ads = UiFactory.Rect("VideoButton", row.transform, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(460, 120));
         ads.gameObject.SetActive(false);
 
         var soldOut = UiFactory.Rect("SoldOut", row.transform, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(900, 130));
-        Label(soldOut.transform, "Text", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(900, 60), 46, GoldColor, "l_soldOut", bold: true);
-        var backIn = Label(soldOut.transform, "BackIn", new Vector2(0.5f, 0), new Vector2(-230, 30), new Vector2(440, 56), 38, MutedText, "l_refillIn",
+        UiFactory.Label(soldOut.transform, "Text", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(900, 60), 46, GoldColor, "l_soldOut", bold: true);
+        var backIn = UiFactory.Label(soldOut.transform, "BackIn", new Vector2(0.5f, 0), new Vector2(-230, 30), new Vector2(440, 56), 38, MutedText, "l_refillIn",
             align: TextAlign.Right);
         backIn.wrap = false;
-        var time = Label(soldOut.transform, "Time", new Vector2(0.5f, 0), new Vector2(120, 30), new Vector2(220, 56), 38, Color.white, align: TextAlign.Left, bold: true);
+        var time = UiFactory.Label(soldOut.transform, "Time", new Vector2(0.5f, 0), new Vector2(120, 30), new Vector2(220, 56), 38, Color.white, align: TextAlign.Left, bold: true);
         time.wrap = false;
         refillTimer.AddText(time);
         soldOut.gameObject.SetActive(false);
@@ -181,20 +182,20 @@ public static class ShopPageParts
     /// <summary>Gem packs for real money: shown for what they are, and not for sale on this platform.</summary>
     static void GemPacks(RectTransform list, int[] packs)
     {
-        var row = ListItem(list.transform, "GemPacks", new Vector2(W, 360), RowColor);
+        var row = ListItem(list.transform, "GemPacks", new Vector2(W, 360), CardColor);
         const float cardWidth = 310, gap = 20;
         float start = -(packs.Length - 1) * (cardWidth + gap) / 2;
         for (int i = 0; i < packs.Length; i++)
         {
             var card = UiFactory.Rect("Pack_" + i, row.transform, new Vector2(0.5f, 0.5f), new Vector2(start + i * (cardWidth + gap), 0), new Vector2(cardWidth, 320));
-            UiFactory.Image(card.gameObject, RowDark).raycastTarget = false;
+            UiFactory.Image(card.gameObject, CardDark).raycastTarget = false;
             Icon(card.transform, "Gem", "icon_gem", new Vector2(0.5f, 1), new Vector2(0, -70), 100);
-            var amount = Label(card.transform, "Amount", new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(290, 64), 52, GemColor, bold: true);
+            var amount = UiFactory.Label(card.transform, "Amount", new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(290, 64), 52, GemColor, bold: true);
             amount.text = StringFormats.FormatInt(packs[i]);
             var off = UiFactory.Rect("Unavailable", card.transform, new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(280, 100));
             UiFactory.Image(off.gameObject, OffColor);
             off.gameObject.AddComponent<Button>(b => b.interactable = false);
-            var note = Label(off.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(264, 96), 28, TextColor, "l_notAvailable");
+            var note = UiFactory.Label(off.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(264, 96), 28, TextColor, "l_notAvailable");
             note.lineSpacing = 0.95f;
         }
     }
@@ -209,7 +210,6 @@ public static class ShopPageParts
         return cards;
     }
 
-    static readonly Color CardColor = RowColor;
 
     static ShopSkinsButton SkinCard(RectTransform grid, ShopSkinsController.ShopSkin skin)
     {
@@ -218,22 +218,19 @@ public static class ShopPageParts
         card.gameObject.AddComponent<Button>();
 
         var stage = UiFactory.Rect("Preview", card.transform, new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(320, 300));
-        var floor = UiFactory.Image(stage.gameObject, RowDark);
+        var floor = UiFactory.Image(stage.gameObject, CardDark);
         floor.raycastTarget = false;
         SkinFigure(stage, skin.mesh);
         var ico = Icon(card.transform, "SkinIcon", "", new Vector2(0, 1), new Vector2(70, -70), 80);
 
-        var title = Label(card.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -362), new Vector2(460, 64), 46, Color.white, bold: true);
-        title.wrap = false;
-        title.autoSize = true;
-        title.fontSizeMax = 46;
-        title.fontSizeMin = 30;
+        var title = UiFactory.Label(card.transform, "Title", new Vector2(0.5f, 1), new Vector2(0, -362), new Vector2(460, 64), 46, Color.white, bold: true);
+        title.ShrinkToFit(30);
 
         var bonus = UiFactory.Rect("Bonus", card.transform, new Vector2(0.5f, 1), new Vector2(0, -435), new Vector2(440, 60));
         var bonusIcon = Icon(bonus.transform, "Icon", "", new Vector2(0, 0.5f), new Vector2(28, 0), 52);
-        var bonusTitle = Label(bonus.transform, "Title", new Vector2(0, 0.5f), new Vector2(66 + 130, 0), new Vector2(260, 56), 36, TextColor, align: TextAlign.Left);
+        var bonusTitle = UiFactory.Label(bonus.transform, "Title", new Vector2(0, 0.5f), new Vector2(66 + 130, 0), new Vector2(260, 56), 36, TextColor, align: TextAlign.Left);
         bonusTitle.wrap = false;
-        var bonusValue = Label(bonus.transform, "Value", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(120, 56), 38, Color.white, align: TextAlign.Right, bold: true);
+        var bonusValue = UiFactory.Label(bonus.transform, "Value", new Vector2(1, 0.5f), new Vector2(-60, 0), new Vector2(120, 56), 38, Color.white, align: TextAlign.Right, bold: true);
         bonusValue.wrap = false;
         var bar = bonus.gameObject.AddComponent<ShopSkinBonusDescriptionBar>(b => { b.titleText = bonusTitle; b.bonusValueText = bonusValue; });
 
@@ -242,7 +239,7 @@ public static class ShopPageParts
         var purchased = State(card, "Owned", foot, footSize, new Color(0.2f, 0.36f, 0.3f), "l_skinWear");
         var locked = State(card, "Locked", foot, footSize, OffColor, null);
         Icon(locked.transform, "Lock", "icon_lock", new Vector2(0, 0.5f), new Vector2(70, 0), 64);
-        var unlock = Label(locked.transform, "UnlockLevel", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(320, 90), 42, TextColor, bold: true);
+        var unlock = UiFactory.Label(locked.transform, "UnlockLevel", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(320, 90), 42, TextColor, bold: true);
         unlock.wrap = false;
         var open = State(card, "ForSale", foot, footSize, BuyColor, null);
         var (priceParent, price, priceIcon) = GemPrice(card.transform, new Vector2(0.5f, 0), foot, 230, 54, "l_special");
@@ -298,7 +295,7 @@ public static class ShopPageParts
     {
         var rect = UiFactory.Rect(name, card.transform, new Vector2(0.5f, 0), position, size);
         UiFactory.Image(rect.gameObject, color).raycastTarget = false;
-        if (key != null) Label(rect.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, 46, textColor ?? Color.white, key, bold: true);
+        if (key != null) UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size, 46, textColor ?? Color.white, key, bold: true);
         rect.gameObject.SetActive(false);
         return rect;
     }
@@ -335,8 +332,8 @@ public static class ShopPageParts
 
     public static GameObject EmptyNote(RectTransform list)
     {
-        var note = ListItem(list.transform, "Empty", new Vector2(W, 200), RowColor);
-        Label(note.transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(W - 60, 180), 44, MutedText, "l_shopNothing");
+        var note = ListItem(list.transform, "Empty", new Vector2(W, 200), CardColor);
+        UiFactory.Label(note.transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(W - 60, 180), 44, MutedText, "l_shopNothing");
         note.gameObject.SetActive(false);
         return note.gameObject;
     }
@@ -344,7 +341,7 @@ public static class ShopPageParts
     /// <summary>A shelf with its row of <paramref name="buttons"/> buttons, added to the resource page's list.</summary>
     public static ShopResourcesShelf ResourceShelf(Transform list, int buttons)
     {
-        var shelf = ListItem(list, "Shelf", new Vector2(W, 330), RowColor);
+        var shelf = ListItem(list, "Shelf", new Vector2(W, 330), CardColor);
         var rowRect = UiFactory.Stretched("Buttons", shelf.transform);
         var row = rowRect.gameObject.AddComponent<ShopResourcesButtonsShelf>();
         const float width = 300, gap = 24;
@@ -359,13 +356,13 @@ public static class ShopPageParts
         var face = UiFactory.Rect("Face", button.transform, new Vector2(0.5f, 1), new Vector2(0, -105), new Vector2(width - 24, 190));
         UiFactory.Image(face.gameObject, new Color(0.12f, 0.15f, 0.22f, 0.55f)).raycastTarget = false;
         var icon = Icon(face.transform, "Icon", "", new Vector2(0.5f, 1), new Vector2(0, -65), 100);
-        var amount = Label(face.transform, "Amount", new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(width - 40, 60), 50, Color.white, bold: true);
+        var amount = UiFactory.Label(face.transform, "Amount", new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(width - 40, 60), 50, Color.white, bold: true);
         amount.wrap = false;
         var (group, price, _) = GemPrice(button.transform, new Vector2(0.5f, 0), new Vector2(0, 46), 190, 46);
-        var free = Label(button.transform, "Free", new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(width - 20, 64), 46, GoldColor, "l_free", bold: true);
+        var free = UiFactory.Label(button.transform, "Free", new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(width - 20, 64), 46, GoldColor, "l_free", bold: true);
         free.wrap = false;
         free.gameObject.SetActive(false);
-        var timer = Label(button.transform, "Timer", new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(width - 20, 64), 40, Color.white, bold: true);
+        var timer = UiFactory.Label(button.transform, "Timer", new Vector2(0.5f, 0), new Vector2(0, 46), new Vector2(width - 20, 64), 40, Color.white, bold: true);
         timer.wrap = false;
         timer.gameObject.SetActive(false);
         var shelfButton = button.gameObject.AddComponent<ShopResourceButton>(b =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roomward.Engine;
 using static Roomward.Game.ShopWidgets;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -175,7 +176,7 @@ public static class ShopSceneParts
         w.bottomBackground.anchorMax = new Vector2(1, 0);
         w.bottomBackground.offsetMin = Vector2.Zero;
         w.bottomBackground.offsetMax = new Vector2(0, TabBarHeight + 30);
-        UiFactory.Image(w.bottomBackground.gameObject, RowDark).raycastTarget = false;
+        UiFactory.Image(w.bottomBackground.gameObject, CardDark).raycastTarget = false;
 
         var pagesArea = UiFactory.Stretched("Pages", panel.transform);
         pagesArea.offsetMin = new Vector2(20, TabBarHeight + 40);
@@ -229,19 +230,16 @@ public static class ShopSceneParts
     static void BuildHeader(Transform panel, Window w)
     {
         var header = UiFactory.Rect("Header", panel, new Vector2(0.5f, 1), new Vector2(0, -HeaderHeight / 2), new Vector2(1080, HeaderHeight));
-        UiFactory.Image(header.gameObject, RowDark).raycastTarget = false;
-        Label(header.transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(440, 110), 76, GoldColor, "l_shop", bold: true);
+        UiFactory.Image(header.gameObject, CardDark).raycastTarget = false;
+        UiFactory.Label(header.transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(440, 110), 76, GoldColor, "l_shop", bold: true);
 
         // The gems, where the free gems fly to.
         var counter = UiFactory.Rect("GemCounter", header.transform, new Vector2(0, 0.5f), new Vector2(185, 0), new Vector2(290, 90));
         UiFactory.Image(counter.gameObject, new Color(0.08f, 0.1f, 0.14f, 0.8f)).raycastTarget = false;
         var icon = Icon(counter.transform, "Icon", "icon_gem", new Vector2(0, 0.5f), new Vector2(48, 0), 66);
         w.gemAttractor = icon.gameObject.AddComponent<UIParticleAttractor>();
-        var amount = Label(counter.transform, "Amount", new Vector2(0, 0.5f), new Vector2(90 + 95, 0), new Vector2(190, 80), 48, Color.white, align: TextAlign.Left, bold: true);
-        amount.wrap = false;
-        amount.autoSize = true;
-        amount.fontSizeMax = 48;
-        amount.fontSizeMin = 32;
+        var amount = UiFactory.Label(counter.transform, "Amount", new Vector2(0, 0.5f), new Vector2(90 + 95, 0), new Vector2(190, 80), 48, Color.white, align: TextAlign.Left, bold: true);
+        amount.ShrinkToFit(32);
         var label = counter.gameObject.AddComponent<CustomLootBarUI>(u => { u.amountText = amount; u.zeroText = "0"; });
         counter.gameObject.AddComponent<CustomLootBar>(c => { c.lootType = LootType.Gem_1; c.customLootBarUI = label; c.lootAttractor = w.gemAttractor; });
 
@@ -256,16 +254,13 @@ public static class ShopSceneParts
         UiFactory.Image(rect.gameObject, Color.clear);
         rect.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
         var off = UiFactory.Stretched("Off", rect.transform);
-        UiFactory.Image(off.gameObject, RowColor).raycastTarget = false;
+        UiFactory.Image(off.gameObject, CardColor).raycastTarget = false;
         var on = UiFactory.Stretched("On", rect.transform);
         UiFactory.Image(on.gameObject, new Color(0.3f, 0.42f, 0.66f)).raycastTarget = false;
         on.gameObject.SetActive(false);
         Icon(rect.transform, "Icon", icon, new Vector2(0.5f, 1), new Vector2(0, -62), 84);
-        var text = Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 38), new Vector2(230, 56), 36, Color.white, labelKey, bold: true);
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = 36;
-        text.fontSizeMin = 24;
+        var text = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 38), new Vector2(230, 56), 36, Color.white, labelKey, bold: true);
+        text.ShrinkToFit(24);
         var badge = Badge(rect.transform, new Vector2(1, 1), new Vector2(-30, -28));
         var tab = rect.gameObject.AddComponent<ShopMenuSwitchButton>(t => { t.aBGObject = on.gameObject; t.dBGObject = off.gameObject; t.notificObject = badge; });
         w.tabs[type] = tab;
@@ -282,11 +277,8 @@ public static class ShopSceneParts
         UiFactory.Image(rect.gameObject, new Color(0.98f, 0.72f, 0.2f));
         rect.gameObject.AddComponent<Button>();
         Icon(rect.transform, "Icon", "icon_gem", new Vector2(0.5f, 1), new Vector2(0, -52), 76);
-        var text = Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(160, 50), 34, new Color(0.15f, 0.1f, 0.05f), "l_shop", bold: true);
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = 34;
-        text.fontSizeMin = 26;
+        var text = UiFactory.Label(rect.transform, "Label", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(160, 50), 34, new Color(0.15f, 0.1f, 0.05f), "l_shop", bold: true);
+        text.ShrinkToFit(26);
         var badge = Badge(rect.transform, new Vector2(1, 1), new Vector2(-8, -8));
         var button = rect.gameObject.AddComponent<ShopMenuButton>(b => b.UINotif = badge);
         rect.gameObject.AddComponent<ClickableButton>().OnClick.AddListener(button.OpenShop);
@@ -304,7 +296,7 @@ public static class ShopSceneParts
         UiFactory.Image(rect.gameObject, BuyColor);
         rect.gameObject.AddComponent<Button>();
         rect.gameObject.AddComponent<ClickableButton>().OnClick.AddListener(GoToResources);
-        var plus = Label(rect.transform, "Plus", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(100, 100), 76, Color.white, bold: true);
+        var plus = UiFactory.Label(rect.transform, "Plus", new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(100, 100), 76, Color.white, bold: true);
         plus.text = "+";
         rect.gameObject.SetActive(false);
         display.goToShopHelper = rect.gameObject;

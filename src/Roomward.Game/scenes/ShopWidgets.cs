@@ -1,17 +1,12 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
 /// <summary>The small pieces the shop's screens are made of, in the look of the game's other screens.</summary>
 public static class ShopWidgets
 {
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.7f);
-    public static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
-    public static readonly Color RowColor = new(0.22f, 0.26f, 0.36f);
-    public static readonly Color RowDark = new(0.11f, 0.13f, 0.19f);
-    public static readonly Color GoldColor = new(1f, 0.84f, 0.35f);
-    public static readonly Color GemColor = new(0.45f, 0.85f, 1f);
     public static readonly Color TextColor = new(0.9f, 0.92f, 0.96f);
     public static readonly Color MutedText = new(0.62f, 0.66f, 0.74f);
     public static readonly Color BuyColor = new(0.27f, 0.66f, 0.38f);
@@ -19,27 +14,8 @@ public static class ShopWidgets
     public static readonly Color CloseColor = new(0.62f, 0.3f, 0.3f);
     public static readonly Color BadgeColor = new(0.9f, 0.16f, 0.16f);
 
-    /// <summary>A line of text; <paramref name="key"/> makes it a translated label.</summary>
-    public static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color,
-        string? key = null, TextAlign align = TextAlign.Center, bool bold = false)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        text.alignment = align;
-        text.bold = bold;
-        if (key != null) rect.gameObject.AddComponent<Translator>(t => t.key = key);
-        return text;
-    }
-
     public static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size)
-    {
-        var rect = UiFactory.Rect(name, parent, anchor, position, new Vector2(size, size));
-        var image = UiFactory.Image(rect.gameObject, Color.white);
-        image.sprite = sprite;
-        image.raycastTarget = false;
-        return image;
-    }
+        => UiFactory.Icon(parent, name, anchor, position, new Vector2(size, size), sprite);
 
     /// <summary>A panel of a page's list: centred at the top of its slot, the list's layout places it.</summary>
     public static RectTransform ListItem(Transform list, string name, Vector2 size, Color color)
@@ -66,12 +42,9 @@ public static class ShopWidgets
     {
         var group = UiFactory.Rect("Price", parent, anchor, position, new Vector2(width, fontSize * 1.5f));
         var icon = Icon(group.transform, "Gem", "icon_gem", new Vector2(0, 0.5f), new Vector2(fontSize * 0.6f, 0), fontSize * 1.1f);
-        var text = Label(group.transform, "Amount", new Vector2(0, 0.5f), new Vector2(fontSize * 1.3f + (width - fontSize * 1.3f) / 2, 0),
+        var text = UiFactory.Label(group.transform, "Amount", new Vector2(0, 0.5f), new Vector2(fontSize * 1.3f + (width - fontSize * 1.3f) / 2, 0),
             new Vector2(width - fontSize * 1.3f, fontSize * 1.5f), fontSize, Color.white, align: TextAlign.Left, bold: true);
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = fontSize * 0.6f;
+        text.ShrinkToFit(fontSize * 0.6f);
         var label = group.gameObject.AddComponent<CustomLootBarUI>(u => { u.amountText = text; u.zeroText = zeroKey; u.translated = true; });
         return (group.gameObject, label, icon);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -12,8 +13,6 @@ public static partial class UiSceneParts
     public const int RewardSortingOrder = 85;
     public const int MessageSortingOrder = 88;
 
-    static readonly Color ButtonBack = new(0.1f, 0.12f, 0.17f, 0.88f);
-    static readonly Color BadgeColor = new(0.9f, 0.18f, 0.16f);
     static readonly Color ArrowColor = new(0.3f, 0.9f, 0.35f);
 
     static void BuildKit()
@@ -108,10 +107,7 @@ public static partial class UiSceneParts
         var label = UiFactory.Rect("Label", rect.transform, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(144, 44));
         var text = UiFactory.Text(label.gameObject, "", 30, Color.white);
         text.bold = true;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMin = 24;
-        text.fontSizeMax = 30;
+        text.ShrinkToFit(24);
         text.raycastTarget = false;
         label.gameObject.AddComponent<Translator>(t => t.key = labelKey);
         var dot = BadgeDot(rect.transform);
@@ -129,16 +125,13 @@ public static partial class UiSceneParts
     /// <summary>The red mark at a button's top right corner, hidden.</summary>
     public static GameObject BadgeDot(Transform button)
     {
-        var dot = UiFactory.Rect("Notific", button, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(44, 44));
-        var image = UiFactory.Image(dot.gameObject, BadgeColor);
-        image.sprite = "ui_circle";
-        image.raycastTarget = false;
+        var dot = UiFactory.Dot(button, "Notific", new Vector2(-12, -12), 44, BadgeColor);
         var ring = UiFactory.Stretched("Ring", dot.transform);
         var ringImage = UiFactory.Image(ring.gameObject, Color.white);
         ringImage.sprite = "ui_ring";
         ringImage.raycastTarget = false;
-        dot.gameObject.SetActive(false);
-        return dot.gameObject;
+        dot.SetActive(false);
+        return dot;
     }
 
     // Screen-edge indicators and help arrows ----------------------------------------------------------
@@ -205,10 +198,7 @@ public static partial class UiSceneParts
         var ringImage = UiFactory.Image(ring.gameObject, ArrowColor);
         ringImage.sprite = "ui_ring";
         ringImage.raycastTarget = false;
-        var iconRect = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76));
-        var iconImage = UiFactory.Image(iconRect.gameObject, Color.white);
-        iconImage.sprite = icon;
-        iconImage.raycastTarget = false;
+        var iconImage = UiFactory.Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76, 76), icon);
         return rect.gameObject.AddComponent<UIIndicator>(i => { i.indicatorType = type; i.Icon = iconImage; });
     }
 

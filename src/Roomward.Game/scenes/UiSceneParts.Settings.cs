@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -25,12 +26,7 @@ public static partial class UiSceneParts
         var root = UiFactory.Canvas("CanvasSettings", SettingsSortingOrder);
         var canvas = root.AddComponent<CanvasSettings>();
 
-        var menuObject = UiFactory.Stretched("SettingsMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1260));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "SettingsMenu", new Vector2(920, 1260), Dim, PanelColor);
 
         var title = PanelText(panel, "Title", new Vector2(0, -100), new Vector2(640, 120), 76, GoldText, "l_settings");
         title.bold = true;
@@ -84,28 +80,12 @@ public static partial class UiSceneParts
     }
 
     static Text PanelText(RectTransform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string? key, bool stretch = false)
-    {
-        var rect = stretch ? UiFactory.Stretched(name, parent.transform) : UiFactory.Rect(name, parent.transform, new Vector2(0.5f, 1), position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = fontSize;
-        text.fontSizeMin = fontSize * 0.6f;
-        if (key != null) rect.gameObject.AddComponent<Translator>(t => t.key = key);
-        return text;
-    }
+        => (stretch ? UiFactory.StretchedLabel(parent.transform, name, fontSize, color, key)
+            : UiFactory.Label(parent.transform, name, new Vector2(0.5f, 1), position, size, fontSize, color, key))
+            .ShrinkToFit(fontSize * 0.6f);
 
     static void CloseCross(RectTransform panel, Action close)
-    {
-        var cross = UiFactory.Rect("CloseButton", panel.transform, new Vector2(1, 1), new Vector2(-76, -76), new Vector2(104, 104));
-        UiFactory.Image(cross.gameObject, new Color(0.62f, 0.3f, 0.3f)).sprite = "ui_circle";
-        var icon = UiFactory.Rect("Icon", cross.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        var image = UiFactory.Image(icon.gameObject, Color.white);
-        image.sprite = "icon_close";
-        image.raycastTarget = false;
-        UiFactory.GuardedButton(cross.gameObject, close);
-    }
+        => UiFactory.GuardedButton(UiFactory.CloseCross(panel.transform, new Vector2(-76, -76), 104, 64, ExitColor).gameObject, close);
 
     /// <summary>A row's label on the left and its control's rect on the right.</summary>
     static RectTransform Row(RectTransform panel, int index, string labelKey, out GameObject row)
@@ -115,10 +95,7 @@ public static partial class UiSceneParts
         var label = UiFactory.Rect("Label", rect.transform, new Vector2(0, 0.5f), new Vector2(230, 0), new Vector2(440, 120));
         var text = UiFactory.Text(label.gameObject, "", 56, Color.white);
         text.alignment = TextAlign.Left;
-        text.wrap = false;
-        text.autoSize = true;
-        text.fontSizeMax = 56;
-        text.fontSizeMin = 34;
+        text.ShrinkToFit(34);
         text.raycastTarget = false;
         label.gameObject.AddComponent<Translator>(t => t.key = labelKey);
         return UiFactory.Rect("Control", rect.transform, new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(340, 120));
@@ -166,14 +143,9 @@ public static partial class UiSceneParts
     static CanvasLanguageSelection BuildLanguageScreen()
     {
         var root = UiFactory.Canvas("CanvasLanguageSelection", LanguageSortingOrder);
-        var menuObject = UiFactory.Stretched("LanguageMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
         // As tall as the table's languages need.
         int languages = Math.Max(1, Localization.LanguageCodes?.Length ?? 1);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 300 + languages * 154));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "LanguageMenu", new Vector2(820, 300 + languages * 154), Dim, PanelColor);
         var title = PanelText(panel, "Title", new Vector2(0, -100), new Vector2(560, 110), 68, GoldText, "l_language");
         title.bold = true;
 

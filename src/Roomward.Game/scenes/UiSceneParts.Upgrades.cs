@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -62,17 +63,7 @@ public static partial class UiSceneParts
     }
 
     static Text RowText(Transform row, string name, Vector2 anchor, Vector2 pos, Vector2 size, float font, Color color, TextAlign align = TextAlign.Left)
-    {
-        var rect = UiFactory.Rect(name, row, anchor, pos, size);
-        var t = UiFactory.Text(rect.gameObject, "", font, color);
-        t.alignment = align;
-        t.wrap = false;
-        t.autoSize = true;
-        t.fontSizeMax = font;
-        t.fontSizeMin = Math.Max(24f, font * 0.6f);
-        t.raycastTarget = false;
-        return t;
-    }
+        => UiFactory.Label(row, name, anchor, pos, size, font, color, align: align).ShrinkToFit(Math.Max(24f, font * 0.6f));
 
     static GameObject Mark(Transform row, string name, Vector2 pos, Vector2 size, string key, Color back)
     {
@@ -90,9 +81,7 @@ public static partial class UiSceneParts
         var rect = UiFactory.Rect(name, parent, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(900, 150));
         rect.gameObject.AddComponent<LayoutElement>(e => { e.preferredWidth = 900; e.preferredHeight = 150; });
         var bg = UiFactory.Image(rect.gameObject, RowColor);
-        var ico = UiFactory.Image(UiFactory.Rect("Icon", rect.transform, new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(110, 110)).gameObject, Color.white);
-        ico.sprite = icon;
-        ico.raycastTarget = false;
+        var ico = UiFactory.Icon(rect.transform, "Icon", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(110, 110), icon);
         var title = RowText(rect.transform, "Name", new Vector2(0, 0.5f), new Vector2(330, 35), new Vector2(320, 60), 40, Color.white);
         title.gameObject.AddComponent<Translator>(t => t.key = nameKey);
         var level = RowText(rect.transform, "Level", new Vector2(0, 0.5f), new Vector2(330, -30), new Vector2(320, 50), 32, new Color(0.8f, 0.84f, 0.92f));
@@ -211,12 +200,7 @@ public static partial class UiSceneParts
     public static HelpersCollectUI BuildRecruitPopup(RecruitSettings settings)
     {
         var root = UiFactory.Canvas("CanvasHelpersCollect", RecruitSortingOrder);
-        var menuObject = UiFactory.Stretched("Menu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 1120));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "Menu", new Vector2(900, 1120), Dim, PanelColor, new Vector2(0, 60));
         var header = PanelText(panel, "Header", new Vector2(0, -80), new Vector2(700, 90), 56, GoldText, "l_new_helper");
         header.bold = true;
 

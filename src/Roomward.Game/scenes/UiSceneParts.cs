@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomward.Engine;
+using static Roomward.Game.UiPalette;
 
 namespace Roomward.Game;
 
@@ -10,9 +11,7 @@ public static partial class UiSceneParts
     public const int PopupSortingOrder = 90;
 
     static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    static readonly Color PanelColor = new(0.16f, 0.19f, 0.27f);
     static readonly Color YesColor = new(0.27f, 0.66f, 0.38f);
-    static readonly Color ExitColor = new(0.62f, 0.3f, 0.3f);
 
     public static void Build(Scene scene)
     {

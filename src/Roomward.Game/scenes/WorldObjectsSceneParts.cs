@@ -46,12 +46,7 @@ public static class WorldObjectsSceneParts
     static void BuildChestMenu()
     {
         var root = UiFactory.Canvas("CanvasChest", ChestMenuSortingOrder);
-        var menuObject = UiFactory.Stretched("ChestMenu", root.transform).gameObject;
-        menuObject.SetActive(false);
-        var group = menuObject.AddComponent<CanvasGroup>();
-        UiFactory.Image(menuObject, Dim);
-        var panel = UiFactory.Rect("Panel", menuObject.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 760));
-        UiFactory.Image(panel.gameObject, PanelColor);
+        var (menuObject, group, panel) = UiFactory.DimmedPanel(root.transform, "ChestMenu", new Vector2(820, 760), Dim, PanelColor);
 
         var title = Label(panel, "Title", new Vector2(0, -90), new Vector2(760, 110), 72, Gold);
         title.bold = true;
@@ -79,12 +74,7 @@ public static class WorldObjectsSceneParts
     }
 
     static Text Label(RectTransform panel, string name, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var rect = UiFactory.Rect(name, panel.transform, new Vector2(0.5f, 1f), position, size);
-        var text = UiFactory.Text(rect.gameObject, "", fontSize, color);
-        text.raycastTarget = false;
-        return text;
-    }
+        => UiFactory.Label(panel.transform, name, new Vector2(0.5f, 1f), position, size, fontSize, color);
 
     /// <summary>A red strip across the screen, under the fever meter, shown while the character suffocates.</summary>
     static GameObject BuildOxygenAlert()
@@ -93,10 +83,7 @@ public static class WorldObjectsSceneParts
         // Clear of the side buttons on the right.
         var bar = UiFactory.Rect("OxygenAlert", canvas.transform, new Vector2(0.5f, 0.845f), new Vector2(-40, 0), new Vector2(600, 90));
         UiFactory.Image(bar.gameObject, AlertColor).raycastTarget = false;
-        var icon = UiFactory.Rect("Icon", bar.transform, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(72, 72));
-        var image = UiFactory.Image(icon.gameObject, Color.white);
-        image.sprite = "loot_" + LootType.Oxygen_1;
-        image.raycastTarget = false;
+        UiFactory.Icon(bar.transform, "Icon", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(72, 72), "loot_" + LootType.Oxygen_1);
         var label = UiFactory.Rect("Label", bar.transform, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(480, 86));
         var text = UiFactory.Text(label.gameObject, "", 46, Color.white);
         text.bold = true;

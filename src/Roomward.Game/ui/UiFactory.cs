@@ -31,10 +31,114 @@ public static class UiFactory
         return go.AddComponent<RectTransform>(r => r.Stretch());
     }
 
+    /// <summary>A picture in a rect of its own that lets taps through.</summary>
+    public static Image Icon(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string? sprite)
+    {
+        var image = Image(Rect(name, parent, anchor, position, size).gameObject, Color.white);
+        image.sprite = sprite;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A round dot at the top right corner of <paramref name="owner"/> (a badge's look) that lets taps through.</summary>
+    public static GameObject Dot(Transform owner, string name, Vector2 position, float size, Color color)
+    {
+        var dot = Rect(name, owner, new Vector2(1, 1), position, new Vector2(size, size));
+        var image = Image(dot.gameObject, color);
+        image.sprite = "ui_circle";
+        image.raycastTarget = false;
+        return dot.gameObject;
+    }
+
     public static Image Image(GameObject go, Color color) => go.AddComponent<Image>(i => i.color = color);
 
     public static Text Text(GameObject go, string text, float fontSize, Color color)
         => go.AddComponent<Text>(t => { t.text = text; t.fontSize = fontSize; t.color = color; });
+
+    /// <summary>
+    /// A text in a rect of its own, anchored at <paramref name="anchor"/>, that lets taps through; a
+    /// <paramref name="key"/> makes it the key's translation.
+    /// </summary>
+    public static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color,
+        string? key = null, TextAlign align = TextAlign.Center, bool bold = false)
+        => Caption(Rect(name, parent, anchor, position, size), fontSize, color, key, align, bold);
+
+    /// <summary>A label that fills its parent.</summary>
+    public static Text StretchedLabel(Transform parent, string name, float fontSize, Color color, string? key = null)
+        => Caption(Stretched(name, parent), fontSize, color, key, TextAlign.Center, false);
+
+    static Text Caption(RectTransform rect, float fontSize, Color color, string? key, TextAlign align, bool bold)
+    {
+        var text = Text(rect.gameObject, "", fontSize, color);
+        text.raycastTarget = false;
+        text.alignment = align;
+        text.bold = bold;
+        if (key != null) Translate(text, key);
+        return text;
+    }
+
+    /// <summary>Shows the translation of <paramref name="key"/> in the text.</summary>
+    public static void Translate(Text text, string key) => text.gameObject.AddComponent<Translator>(t => t.key = key);
+
+    /// <summary>
+    /// Long translations shrink to fit the text's box, down to <paramref name="minFont"/>, rather than run
+    /// out of it; on one line unless <paramref name="wrap"/>.
+    /// </summary>
+    public static Text ShrinkToFit(this Text text, float minFont, bool wrap = false)
+    {
+        text.wrap = wrap;
+        text.autoSize = true;
+        text.fontSizeMax = text.fontSize;
+        text.fontSizeMin = minFont;
+        return text;
+    }
+
+    /// <summary>
+    /// A flat button with a bold translated label across it, <paramref name="inset"/> in from its sides,
+    /// that shrinks to <paramref name="shrink"/> of its size (not under 24) for long translations;
+    /// <paramref name="guarded"/> sends its taps through the guard.
+    /// </summary>
+    public static GameObject TextButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, string labelKey,
+        float fontSize, Action onClick, bool guarded = false, float inset = 16, float shrink = 0.7f)
+    {
+        var rect = Rect(name, parent, anchor, position, size);
+        Image(rect.gameObject, color);
+        if (guarded) GuardedButton(rect.gameObject, onClick);
+        else rect.gameObject.AddComponent<Button>().onClick.AddListener(onClick);
+        var label = Stretched("Label", rect.transform);
+        label.sizeDelta = new Vector2(-inset, 0);
+        var text = Text(label.gameObject, "", fontSize, Color.white);
+        text.bold = true;
+        text.raycastTarget = false;
+        text.ShrinkToFit(MathF.Max(24, fontSize * shrink));
+        Translate(text, labelKey);
+        return rect.gameObject;
+    }
+
+    /// <summary>
+    /// A screen built hidden: an object over the whole of <paramref name="parent"/> that dims what is
+    /// behind it, with a group to fade it by, and a panel centred on it (moved by <paramref name="panelOffset"/>).
+    /// </summary>
+    public static (GameObject menu, CanvasGroup group, RectTransform panel) DimmedPanel(Transform parent, string name, Vector2 panelSize,
+        Color dim, Color panelColor, Vector2 panelOffset = default)
+    {
+        var menu = Stretched(name, parent).gameObject;
+        menu.SetActive(false);
+        var group = menu.AddComponent<CanvasGroup>();
+        Image(menu, dim);
+        var panel = Rect("Panel", menu.transform, new Vector2(0.5f, 0.5f), panelOffset, panelSize);
+        Image(panel.gameObject, panelColor);
+        return (menu, group, panel);
+    }
+
+    /// <summary>The round close mark at the top right of <paramref name="panel"/>, a cross on a disc; the caller makes it a button.</summary>
+    public static RectTransform CloseCross(Transform panel, Vector2 position, float size, float crossSize, Color back)
+    {
+        var rect = Rect("CloseButton", panel, new Vector2(1, 1), position, new Vector2(size, size));
+        Image(rect.gameObject, back).sprite = "ui_circle";
+        Icon(rect.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(crossSize, crossSize), "icon_close");
+        return rect;
+    }
 
     /// <summary>Makes the object a button whose taps go through the guard: one tap at a time, none with two fingers down.</summary>
     public static ClickableButton GuardedButton(GameObject go, Action? onClick = null)

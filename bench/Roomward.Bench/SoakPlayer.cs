@@ -157,17 +157,9 @@ sealed class SoakPlayer
             for (int i = 0; i < 30; i++) yield return 0;
             if (UIMenu.top != top) { menusClosed++; yield break; }
         }
-        var buttons = new List<Button>();
-        foreach (var b in top.GetComponentsInChildren<Button>())
-            if (b.gameObject.activeInHierarchy && b.IsInteractable()) buttons.Add(b);
-        if (buttons.Count == 0)
-        {
-            for (int i = 0; i < 60; i++) yield return 0;
-            yield break;
-        }
-        foreach (var f in Tap(buttons[tapTurn++ % buttons.Count].gameObject)) yield return f;
-        for (int i = 0; i < 30; i++) yield return 0;
-        if (UIMenu.top != top) menusClosed++;
+        bool tapped = false;
+        foreach (var f in TapOneButtonOf(top, () => tapped = true)) yield return f;
+        if (tapped && UIMenu.top != top) menusClosed++;
     }
 
     /// <summary>A window that is no menu covers the ground (the hardcore run's end): a tap on one of its buttons.</summary>
@@ -179,8 +171,16 @@ sealed class SoakPlayer
         var canvas = hit?.GetComponentInParent<Canvas>()?.rootCanvas;
         if (hit == null || canvas == null || OpenGround() != null) yield break;
         trace?.Invoke("covered by " + hit.name + " of " + canvas.name);
+        bool tapped = false;
+        foreach (var f in TapOneButtonOf(canvas, () => tapped = true)) yield return f;
+        if (tapped) menusClosed++;
+    }
+
+    /// <summary>Taps the next of the interactable buttons under <paramref name="root"/> in turn; with none, waits a second.</summary>
+    IEnumerable<int> TapOneButtonOf(Component root, Action onTapped)
+    {
         var buttons = new List<Button>();
-        foreach (var b in canvas.GetComponentsInChildren<Button>())
+        foreach (var b in root.GetComponentsInChildren<Button>())
             if (b.gameObject.activeInHierarchy && b.IsInteractable()) buttons.Add(b);
         if (buttons.Count == 0)
         {
@@ -189,7 +189,7 @@ sealed class SoakPlayer
         }
         foreach (var f in Tap(buttons[tapTurn++ % buttons.Count].gameObject)) yield return f;
         for (int i = 0; i < 30; i++) yield return 0;
-        menusClosed++;
+        onTapped();
     }
 
     static IEnumerable<int> Press(Key key)

@@ -98,14 +98,7 @@ public sealed class Upgrade : Behaviour
             balance.ToString(CultureInfo.InvariantCulture));
         wallet.WithdrawLoot(LootType.Coin_1, price, true, EventsTrackingController.TransactionSource.unknown, "");
 
-        isLastUpgrade = level == PriceCount;
-        CheckStageMaxLevel();
-        UpdatePrice();
-        CheckActiveButton();
-        UpgradesController.instance?.UpdateHelpArrows();
-        CheckPrestige();
-        SetButtonData();
-        WeaponsController.instance?.OnWeaponUpgraded(weaponType, level);
+        RefreshAfterLevel();
         UpgradesController.instance?.UpdateButtonsOnUIOpen();
     }
 
@@ -192,11 +185,9 @@ public sealed class Upgrade : Behaviour
         if (UpgradeUIController.instance is { isActive: true }) SetButtonData();
     }
 
-    /// <summary>Debug: a free level with the refreshes of a purchase.</summary>
-    public void TestBuyUpgrade()
+    // What a new level refreshes, bought or given.
+    void RefreshAfterLevel()
     {
-        level++;
-        SaveLevel();
         isLastUpgrade = level == PriceCount;
         CheckStageMaxLevel();
         UpdatePrice();
@@ -205,5 +196,13 @@ public sealed class Upgrade : Behaviour
         CheckPrestige();
         SetButtonData();
         WeaponsController.instance?.OnWeaponUpgraded(weaponType, level);
+    }
+
+    /// <summary>Debug: a free level with the refreshes of a purchase.</summary>
+    public void TestBuyUpgrade()
+    {
+        level++;
+        SaveLevel();
+        RefreshAfterLevel();
     }
 }

@@ -105,16 +105,7 @@ public static class BaseSceneParts
         list.ShardItems.Add(ShardItem(shards.transform));
         view.ShardsListView = list;
 
-        var grid = UiFactory.Rect("Grid", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -640), new Vector2(920, 820));
-        grid.pivot = new Vector2(0.5f, 1f);
-        grid.gameObject.AddComponent<GridLayoutGroup>(g =>
-        {
-            g.cellSize = new Vector2(160, 200);
-            g.spacing = new Vector2(20, 20);
-            g.constraint = GridConstraint.FixedColumnCount;
-            g.constraintCount = 5;
-            g.childAlignment = TextAnchor.UpperCenter;
-        });
+        var grid = CardGrid(panel.transform, -640, 820);
         var typeView = grid.gameObject.AddComponent<GearTypeView>(t => t.cardTemplate = GridCard);
         typeView.GearVisuals.Add(GridCard(grid.transform));
         view.GearTypeView = typeView;
@@ -209,12 +200,7 @@ public static class BaseSceneParts
         content.gameObject.AddComponent<HorizontalLayoutGroup>(g => { g.spacing = 12; g.childAlignment = TextAnchor.MiddleLeft; });
         content.gameObject.AddComponent<ContentSizeFitter>(f => f.horizontalFit = FitMode.PreferredSize);
         var scroll = strip.gameObject.AddComponent<ScrollRect>(s => { s.content = content; s.viewport = viewport; s.vertical = false; });
-        var left = UiFactory.Rect("LeftArrow", strip.transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(30, 60)).gameObject;
-        UiFactory.Image(left, new Color(0.9f, 0.9f, 0.9f));
-        var right = UiFactory.Rect("RightArrow", strip.transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(30, 60)).gameObject;
-        UiFactory.Image(right, new Color(0.9f, 0.9f, 0.9f));
-        var lb = UiFactory.Rect("LeftLimit", strip.transform, new Vector2(0.5f, 0.5f), new Vector2(-420, 0), new Vector2(2, 2));
-        var rb = UiFactory.Rect("RightLimit", strip.transform, new Vector2(0.5f, 0.5f), new Vector2(420, 0), new Vector2(2, 2));
+        var (left, right, lb, rb) = UiFactory.ScrollArrows(strip.transform, 420);
         strip.gameObject.AddComponent<HatSelectorMenuScrollArrowsController>(a =>
         {
             a.leftArrow = left;
@@ -333,16 +319,7 @@ public static class BaseSceneParts
         view.FinalItemView = ItemView(result.transform, new Vector2(200, 200));
         view.Level = UiFactory.Label(panel.transform, "ResultLevel", new Vector2(0.5f, 1f), new Vector2(330, -390), new Vector2(200, 44), 32, Color.white);
 
-        var grid = UiFactory.Rect("Grid", panel.transform, new Vector2(0.5f, 1f), new Vector2(0, -440), new Vector2(920, 1000));
-        grid.pivot = new Vector2(0.5f, 1f);
-        grid.gameObject.AddComponent<GridLayoutGroup>(g =>
-        {
-            g.cellSize = new Vector2(160, 200);
-            g.spacing = new Vector2(20, 20);
-            g.constraint = GridConstraint.FixedColumnCount;
-            g.constraintCount = 5;
-            g.childAlignment = TextAnchor.UpperCenter;
-        });
+        var grid = CardGrid(panel.transform, -440, 1000);
         view.GearVisuals.Add(MergeCard(grid.transform));
         var merge = TextButton(panel.transform, "MergeButton", new Vector2(0, 90), new Vector2(500, 120), Confirm, "gear_merge", view.OnMergeClicked);
         view.MergeButton = merge.transform.parent!.gameObject.GetComponent<Button>();
@@ -583,5 +560,21 @@ public static class BaseSceneParts
         if (onClick != null) UiFactory.GuardedButton(rect.gameObject, onClick);
         else rect.gameObject.AddComponent<Button>();
         return label;
+    }
+
+    // Five columns of gear cards under the panel's top, as the inventory and the merge view show them.
+    static RectTransform CardGrid(Transform panel, float top, float height)
+    {
+        var grid = UiFactory.Rect("Grid", panel, new Vector2(0.5f, 1f), new Vector2(0, top), new Vector2(920, height));
+        grid.pivot = new Vector2(0.5f, 1f);
+        grid.gameObject.AddComponent<GridLayoutGroup>(g =>
+        {
+            g.cellSize = new Vector2(160, 200);
+            g.spacing = new Vector2(20, 20);
+            g.constraint = GridConstraint.FixedColumnCount;
+            g.constraintCount = 5;
+            g.childAlignment = TextAnchor.UpperCenter;
+        });
+        return grid;
     }
 }

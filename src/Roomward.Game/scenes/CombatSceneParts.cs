@@ -327,12 +327,7 @@ public static class CombatSceneParts
         });
         BuildBar(content.transform);
 
-        var left = UiFactory.Rect("LeftArrow", panel.transform, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(30, 60)).gameObject;
-        UiFactory.Image(left, new Color(0.9f, 0.9f, 0.9f));
-        var right = UiFactory.Rect("RightArrow", panel.transform, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(30, 60)).gameObject;
-        UiFactory.Image(right, new Color(0.9f, 0.9f, 0.9f));
-        var lb = UiFactory.Rect("LeftLimit", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(-410, 0), new Vector2(2, 2));
-        var rb = UiFactory.Rect("RightLimit", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(410, 0), new Vector2(2, 2));
+        var (left, right, lb, rb) = UiFactory.ScrollArrows(panel.transform, 410);
         panel.gameObject.AddComponent<WeaponsSelectorMenuScrollArrowsController>(a =>
         {
             a.leftArrow = left;

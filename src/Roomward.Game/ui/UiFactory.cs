@@ -52,6 +52,21 @@ public static class UiFactory
 
     public static Image Image(GameObject go, Color color) => go.AddComponent<Image>(i => i.color = color);
 
+    /// <summary>
+    /// A horizontal strip's two scroll arrows at its ends and the two limit marks, <paramref name="limitX"/>
+    /// either side of its centre, past which an item lit an arrow.
+    /// </summary>
+    public static (GameObject left, GameObject right, RectTransform lb, RectTransform rb) ScrollArrows(Transform strip, float limitX)
+    {
+        var left = Rect("LeftArrow", strip, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(30, 60)).gameObject;
+        Image(left, new Color(0.9f, 0.9f, 0.9f));
+        var right = Rect("RightArrow", strip, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(30, 60)).gameObject;
+        Image(right, new Color(0.9f, 0.9f, 0.9f));
+        var lb = Rect("LeftLimit", strip, new Vector2(0.5f, 0.5f), new Vector2(-limitX, 0), new Vector2(2, 2));
+        var rb = Rect("RightLimit", strip, new Vector2(0.5f, 0.5f), new Vector2(limitX, 0), new Vector2(2, 2));
+        return (left, right, lb, rb);
+    }
+
     public static Text Text(GameObject go, string text, float fontSize, Color color)
         => go.AddComponent<Text>(t => { t.text = text; t.fontSize = fontSize; t.color = color; });
 

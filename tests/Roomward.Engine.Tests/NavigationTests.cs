@@ -192,6 +192,23 @@ public sealed class NavigationTests : EngineTest
         Assert.All(crowd, a => Assert.True(Vector3.Distance(a.nextPosition, new Vector3(5, 0, 0)) < 2f));
     }
 
+    [Fact]
+    public void A_crowd_dropped_on_one_spot_parts_until_no_two_bodies_overlap_deeply()
+    {
+        // Hundreds on one point: each has far more neighbours touching it than it reads in a frame.
+        NavMesh.AddFloor(-20, -20, 20, 20, 0);
+        NavMesh.Build();
+        var crowd = new List<NavMeshAgent>();
+        for (int i = 0; i < 200; i++) crowd.Add(Agent(new Vector3(0.01f * (i % 7), 0, 0.01f * (i / 7)), x => x.radius = 0.5f));
+        Frames(300);
+        float closest = float.PositiveInfinity;
+        for (int i = 0; i < crowd.Count; i++)
+            for (int j = i + 1; j < crowd.Count; j++)
+                closest = MathF.Min(closest, Vector3.Distance(crowd[i].nextPosition, crowd[j].nextPosition));
+        Assert.True(closest > 0.8f, $"two bodies of radius 0.5 stayed {closest:0.00} apart");
+        Assert.All(crowd, a => Assert.True(MathF.Abs(a.nextPosition.X) < 20 && MathF.Abs(a.nextPosition.Z) < 20));
+    }
+
     [Theory]
     [InlineData(NavMeshObstacleShape.Capsule, 0f)]
     [InlineData(NavMeshObstacleShape.Box, 0f)]

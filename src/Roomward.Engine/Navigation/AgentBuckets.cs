@@ -228,6 +228,9 @@ internal sealed class AgentBuckets
 
     internal int width => w;
 
+    /// <summary>The index of the grid cell the agent's entry is in; -1 when it is outside the grid or not placed.</summary>
+    internal int CellOf(NavMeshAgent a) => a.bucketGeneration == generation && a.bucketCell >= 0 ? a.bucketCell : -1;
+
     /// <summary>The entries of one cell by its index (z × width + x); null when it never held any.</summary>
     internal Entry[]? CellAt(int index, out int count)
     {

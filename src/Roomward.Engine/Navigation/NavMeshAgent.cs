@@ -279,21 +279,25 @@ public sealed class NavMeshAgent : Behaviour
     void Separate()
     {
         if (obstacleAvoidanceType == ObstacleAvoidanceType.NoObstacleAvoidance || radius <= 0) return;
-        // Only the agents near enough to touch, in the cells' order (which the frames before set, the same
-        // on every run).
+        // Only the agents near enough to touch: the agent's own cell first, then the others in the cells'
+        // order (which the frames before set, the same on every run). A crowd squeezed into a room too
+        // small for it stops at MaxContacts, so an agent's work stays bounded however tight it packs.
         var buckets = NavMesh.buckets;
         buckets.Range(pos, radius + buckets.maxRadius, out int x0, out int z0, out int x1, out int z1);
-        // The neighbours' pushes, added up in the cells' order as they are found.
         var push = Vector3.Zero;
+        int contacts = 0;
         int width = buckets.width;
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
+        int own = buckets.CellOf(this);
+        if (own >= 0) contacts = ConsiderCell(buckets, own, ref push, 0);
+        for (int z = z0; z <= z1 && contacts < MaxContacts; z++)
+            for (int x = x0; x <= x1 && contacts < MaxContacts; x++)
             {
-                var cell = buckets.CellAt(z * width + x, out int n);
-                for (int i = 0; i < n; i++) Consider(in cell![i], ref push);
+                int index = z * width + x;
+                if (index != own) contacts = ConsiderCell(buckets, index, ref push, contacts);
             }
         var outside = buckets.OutsideEntries(out int outsideCount);
-        for (int i = 0; i < outsideCount; i++) Consider(in outside[i], ref push);
+        for (int i = 0; i < outsideCount && contacts < MaxContacts; i++)
+            if (Consider(in outside[i], ref push)) contacts++;
         if (push != Vector3.Zero)
         {
             // Overlaps are taken out at once (a hard limit), a body's width at most per frame.
@@ -304,21 +308,34 @@ public sealed class NavMeshAgent : Behaviour
         KeepOffObstacles();
     }
 
-    // One neighbour's push, when it overlaps this agent and does not give way to it. The entry's position
-    // and radius are the neighbour's own, so the many that stand too far are passed over from the cell.
-    void Consider(in AgentBuckets.Entry e, ref Vector3 push)
+    // More than a body packed on all sides has (six of its own size); past it the pushes only repeat.
+    const int MaxContacts = 10;
+
+    int ConsiderCell(AgentBuckets buckets, int index, ref Vector3 push, int contacts)
+    {
+        var cell = buckets.CellAt(index, out int n);
+        for (int i = 0; i < n && contacts < MaxContacts; i++)
+            if (Consider(in cell![i], ref push)) contacts++;
+        return contacts;
+    }
+
+    // One neighbour's push, when it overlaps this agent and does not give way to it; true when it touches.
+    // The entry's position and radius are the neighbour's own, so the many that stand too far are passed
+    // over from the cell.
+    bool Consider(in AgentBuckets.Entry e, ref Vector3 push)
     {
         var d = new Vector3(pos.X - e.x, 0, pos.Z - e.z);
         float minD = radius + e.r;
         float d2 = d.LengthSquared();
-        if (d2 >= minD * minD) return;
-        if (!e.onMesh || ReferenceEquals(e.agent, this)) return;
+        if (d2 >= minD * minD) return false;
+        if (!e.onMesh || ReferenceEquals(e.agent, this)) return false;
         float share = priority > e.priority ? 1f : priority == e.priority ? 0.5f : 0f;
-        if (share == 0) return;
+        if (share == 0) return true;
         float dist = MathF.Sqrt(d2);
         // Agents on the same spot part in a direction fixed by this one's id.
         var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(id * 2.39996f), 0, MathF.Sin(id * 2.39996f));
         push += dir * ((minD - dist) * share);
+        return true;
     }
 
     // Obstacles that do not carve (a body the agents chase, say) give way to nobody: the agent steps

@@ -45,7 +45,8 @@ public sealed class BulletsPool : SceneSingleton<BulletsPool>
     public sealed class BulletsPoolData
     {
         public BulletType bulletType;
-        public readonly Queue<Bullet> bulletsQueue = new();
+        // Room for a volley coming back at once, so a pool seldom grows in a fight.
+        public readonly Queue<Bullet> bulletsQueue = new(32);
     }
 
     public readonly List<BulletsPoolData> bulletsPoolDatas = new();

@@ -231,19 +231,11 @@ internal sealed class AgentBuckets
     /// <summary>The index of the grid cell the agent's entry is in; -1 when it is outside the grid or not placed.</summary>
     internal int CellOf(NavMeshAgent a) => a.bucketGeneration == generation && a.bucketCell >= 0 ? a.bucketCell : -1;
 
-    /// <summary>The entries of one cell by its index (z × width + x); null when it never held any.</summary>
-    internal Entry[]? CellAt(int index, out int count)
-    {
-        count = counts[index];
-        return cells[index];
-    }
+    /// <summary>The entries of one cell by its index (z × width + x).</summary>
+    internal ReadOnlySpan<Entry> CellAt(int index) => new(cells[index], 0, counts[index]);
 
     /// <summary>The agents beyond the grid, which every query reads.</summary>
-    internal Entry[] OutsideEntries(out int count)
-    {
-        count = outsideCount;
-        return outside;
-    }
+    internal ReadOnlySpan<Entry> OutsideEntries() => new(outside, 0, outsideCount);
 
     public void Clear()
     {

@@ -284,20 +284,24 @@ public sealed class NavMeshAgent : Behaviour
         // small for it stops at MaxContacts, so an agent's work stays bounded however tight it packs.
         var buckets = NavMesh.buckets;
         buckets.Range(pos, radius + buckets.maxRadius, out int x0, out int z0, out int x1, out int z1);
-        var push = Vector3.Zero;
-        int contacts = 0;
+        var q = new Neighbours { x = pos.X, z = pos.Z, r = radius, priority = priority, self = this };
         int width = buckets.width;
         int own = buckets.CellOf(this);
-        if (own >= 0) contacts = ConsiderCell(buckets, own, ref push, 0);
-        for (int z = z0; z <= z1 && contacts < MaxContacts; z++)
-            for (int x = x0; x <= x1 && contacts < MaxContacts; x++)
+        if (own >= 0) q.Read(buckets.CellAt(own));
+        for (int z = z0; z <= z1 && q.contacts < MaxContacts; z++)
+            for (int x = x0; x <= x1 && q.contacts < MaxContacts; x++)
             {
                 int index = z * width + x;
-                if (index != own) contacts = ConsiderCell(buckets, index, ref push, contacts);
+                if (index != own) q.Read(buckets.CellAt(index));
             }
-        var outside = buckets.OutsideEntries(out int outsideCount);
-        for (int i = 0; i < outsideCount && contacts < MaxContacts; i++)
-            if (Consider(in outside[i], ref push)) contacts++;
+        q.Read(buckets.OutsideEntries());
+        if (q.parted)
+        {
+            // Agents on the same spot part in a direction fixed by this one's id.
+            q.pushX += MathF.Cos(id * 2.39996f) * q.partedBy;
+            q.pushZ += MathF.Sin(id * 2.39996f) * q.partedBy;
+        }
+        var push = new Vector3(q.pushX, 0, q.pushZ);
         if (push != Vector3.Zero)
         {
             // Overlaps are taken out at once (a hard limit), a body's width at most per frame.
@@ -311,31 +315,44 @@ public sealed class NavMeshAgent : Behaviour
     // More than a body packed on all sides has (six of its own size); past it the pushes only repeat.
     const int MaxContacts = 10;
 
-    int ConsiderCell(AgentBuckets buckets, int index, ref Vector3 push, int contacts)
+    // The pushes of the neighbours that overlap an agent and do not give way to it, added up in the order
+    // the entries are read. An entry carries the neighbour's own position and radius, so the many that
+    // stand too far are passed over from the cell, in plain arithmetic on its two ground coordinates.
+    struct Neighbours
     {
-        var cell = buckets.CellAt(index, out int n);
-        for (int i = 0; i < n && contacts < MaxContacts; i++)
-            if (Consider(in cell![i], ref push)) contacts++;
-        return contacts;
-    }
+        public float x, z, r;
+        public int priority;
+        public NavMeshAgent self;
+        public float pushX, pushZ, partedBy;
+        public int contacts;
+        public bool parted;
 
-    // One neighbour's push, when it overlaps this agent and does not give way to it; true when it touches.
-    // The entry's position and radius are the neighbour's own, so the many that stand too far are passed
-    // over from the cell.
-    bool Consider(in AgentBuckets.Entry e, ref Vector3 push)
-    {
-        var d = new Vector3(pos.X - e.x, 0, pos.Z - e.z);
-        float minD = radius + e.r;
-        float d2 = d.LengthSquared();
-        if (d2 >= minD * minD) return false;
-        if (!e.onMesh || ReferenceEquals(e.agent, this)) return false;
-        float share = priority > e.priority ? 1f : priority == e.priority ? 0.5f : 0f;
-        if (share == 0) return true;
-        float dist = MathF.Sqrt(d2);
-        // Agents on the same spot part in a direction fixed by this one's id.
-        var dir = dist > 1e-4f ? d / dist : new Vector3(MathF.Cos(id * 2.39996f), 0, MathF.Sin(id * 2.39996f));
-        push += dir * ((minD - dist) * share);
-        return true;
+        public void Read(ReadOnlySpan<AgentBuckets.Entry> entries)
+        {
+            for (int i = 0; i < entries.Length && contacts < MaxContacts; i++)
+            {
+                ref readonly var e = ref entries[i];
+                float dx = x - e.x, dz = z - e.z;
+                float minD = r + e.r;
+                float d2 = dx * dx + dz * dz;
+                if (d2 >= minD * minD || !e.onMesh || ReferenceEquals(e.agent, self)) continue;
+                contacts++;
+                float share = priority > e.priority ? 1f : priority == e.priority ? 0.5f : 0f;
+                if (share == 0) continue;
+                float dist = MathF.Sqrt(d2);
+                if (dist > 1e-4f)
+                {
+                    float k = (minD - dist) * share / dist;
+                    pushX += dx * k;
+                    pushZ += dz * k;
+                }
+                else
+                {
+                    parted = true;
+                    partedBy += minD * share;
+                }
+            }
+        }
     }
 
     // Obstacles that do not carve (a body the agents chase, say) give way to nobody: the agent steps

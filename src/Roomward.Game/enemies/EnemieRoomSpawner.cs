@@ -73,20 +73,8 @@ public sealed class EnemieRoomSpawner : Behaviour
             var data = enemySpawnDatas[k];
             for (int n = 0; n < data.maxCount; n++)
             {
-                var point = GetNextEnemieSpawner(out _);
-                while (point == null)
-                {
-                    wait = FrameWait.Seconds(0.25f);
-                    while (!wait.over) yield return null;
-                    point = GetNextEnemieSpawner(out _);
-                }
-                point.isOnSpawn = true;
-                while (!CustomConditionsState())
-                {
-                    wait = FrameWait.Seconds(0.1f);
-                    while (!wait.over) yield return null;
-                }
-                SpawnNewEnemie(data.enemieType, point);
+                var spawning = SpawnOnFreePoint(data.enemieType, GetNextEnemieSpawner(out _), 0.25f);
+                while (spawning.MoveNext()) yield return spawning.Current;
                 if (settings.startSpawnDelay > 0)
                 {
                     wait = FrameWait.Seconds(settings.startSpawnDelay);
@@ -130,40 +118,33 @@ public sealed class EnemieRoomSpawner : Behaviour
             while (!wait.over) yield return null;
             point = GetNextEnemieSpawner(out free);
         }
+        var spawning = SpawnOnFreePoint(data.enemieType, point, 0.1f);
+        while (spawning.MoveNext()) yield return spawning.Current;
+        wait = FrameWait.Seconds(3f);
+        while (!wait.over) yield return null;
+        enemiesToRespawnCount--;
+    }
+
+    // Waits for a free point (looking again every pollSeconds) and for the room's conditions, then spawns there.
+    IEnumerator SpawnOnFreePoint(EnemieType enemieType, EnemieSpawner? point, float pollSeconds)
+    {
         while (point == null)
         {
-            wait = FrameWait.Seconds(0.1f);
+            var wait = FrameWait.Seconds(pollSeconds);
             while (!wait.over) yield return null;
             point = GetNextEnemieSpawner(out _);
         }
         point.isOnSpawn = true;
         while (!CustomConditionsState())
         {
-            wait = FrameWait.Seconds(0.1f);
+            var wait = FrameWait.Seconds(0.1f);
             while (!wait.over) yield return null;
         }
-        SpawnNewEnemie(data.enemieType, point);
-        wait = FrameWait.Seconds(3f);
-        while (!wait.over) yield return null;
-        enemiesToRespawnCount--;
+        SpawnNewEnemie(enemieType, point);
     }
 
     /// <summary>A free active point, searched from a random start; none when every one is busy or off.</summary>
-    public EnemieSpawner? GetNextEnemieSpawner(out int freeSpawnersAmount)
-    {
-        freeSpawnersAmount = 0;
-        int count = enemieSpawners.Count;
-        foreach (var s in enemieSpawners)
-            if (!s.isOnSpawn && s.isActive) freeSpawnersAmount++;
-        if (count == 0) return null;
-        int start = Rng.Range(0, count);
-        for (int i = 0; i < count; i++)
-        {
-            var s = enemieSpawners[(start + i) % count];
-            if (!s.isOnSpawn && s.isActive) return s;
-        }
-        return null;
-    }
+    public EnemieSpawner? GetNextEnemieSpawner(out int freeSpawnersAmount) => SpawnPoints.NextFree(enemieSpawners, out freeSpawnersAmount);
 
     public int ActiveSpawnerCount()
     {
@@ -184,15 +165,8 @@ public sealed class EnemieRoomSpawner : Behaviour
     public void SpawnNewEnemie(EnemieType enemieType, EnemieSpawner enemieSpawner)
     {
         var settings = enemieSpawner.GetComponentInChildren<SpawnSettings>(true);
-        var enemie = EnemiesPool.instance?.GetEnemie(enemieType);
-        if (enemie == null)
-        {
-            enemieSpawner.isOnSpawn = false;
-            return;
-        }
-        enemie.gameObject.SetActive(true);
-        if (enemie.inited) enemie.ResetEnemie();
-        else enemie.Init();
+        var enemie = SpawnPoints.TakeFromPool(enemieType, enemieSpawner);
+        if (enemie == null) return;
         var spawn = enemie.GetComponent<EnemySpawn>();
         if (spawn != null) spawn.StartSpawn(settings, enemieSpawner, this, null, null, room);
         enemieSpawner.OnStartSpawn();

@@ -154,33 +154,13 @@ public sealed class EnemiesWavesSpawner : Behaviour
     }
 
     public EnemieSpawner? GetNextEnemieSpawner(out int freeSpawnersAmount, List<EnemieSpawner> enemieSpawners)
-    {
-        freeSpawnersAmount = 0;
-        foreach (var s in enemieSpawners)
-            if (!s.isOnSpawn && s.isActive) freeSpawnersAmount++;
-        int count = enemieSpawners.Count;
-        if (count == 0) return null;
-        int start = Rng.Range(0, count);
-        for (int i = 0; i < count; i++)
-        {
-            var s = enemieSpawners[(start + i) % count];
-            if (!s.isOnSpawn && s.isActive) return s;
-        }
-        return null;
-    }
+        => SpawnPoints.NextFree(enemieSpawners, out freeSpawnersAmount);
 
     public void SpawnNewEnemie(EnemieType enemieType, EnemieSpawner enemieSpawner)
     {
         var settings = enemieSpawner.GetComponentInChildren<SpawnSettings>(true);
-        var enemie = EnemiesPool.instance?.GetEnemie(enemieType);
-        if (enemie == null)
-        {
-            enemieSpawner.isOnSpawn = false;
-            return;
-        }
-        enemie.gameObject.SetActive(true);
-        if (enemie.inited) enemie.ResetEnemie();
-        else enemie.Init();
+        var enemie = SpawnPoints.TakeFromPool(enemieType, enemieSpawner);
+        if (enemie == null) return;
         alive.Add(enemie);
         currEnemiesCount++;
         enemie.GetComponent<EnemySpawn>()?.StartSpawn(settings, enemieSpawner, null, null, this, room);

@@ -45,18 +45,7 @@ public sealed class DMEnemiesSpawner : Behaviour
         }
     }
 
-    EnemieSpawner? NextFreePoint()
-    {
-        int count = enemieSpawners.Count;
-        if (count == 0) return null;
-        int start = Rng.Range(0, count);
-        for (int i = 0; i < count; i++)
-        {
-            var s = enemieSpawners[(start + i) % count];
-            if (!s.isOnSpawn && s.isActive) return s;
-        }
-        return null;
-    }
+    EnemieSpawner? NextFreePoint() => SpawnPoints.NextFree(enemieSpawners, out _);
 
     void SpawnAt(EnemieSpawner point)
     {

@@ -234,7 +234,8 @@ public static class LootSceneParts
         });
     }
 
-    static void SetupParticle(ParticleSystem p)
+    /// <summary>The burst of a loot drop flying to its bar; the shop's gems fly the same way.</summary>
+    internal static void SetupParticle(ParticleSystem p)
     {
         p.looping = false;
         p.playOnAwake = false;

@@ -453,17 +453,24 @@ public static class MissionsSceneParts
     }
 
     static MissionAchievementRewardPopupIcon BuildPopupIcon(Transform parent)
+        => BuildRewardIcon(parent, "RewardIcon", new Vector2(190, 290), RowColor, iconY: -80, iconSide: 120,
+            quantityY: -180, quantitySize: new Vector2(180, 60), quantityFont: 46, noteY: 40, noteSize: new Vector2(180, 70), noteFont: 26);
+
+    // A reward's picture, count and "not yet available" note in a cell of the given size, on an optional
+    // background; the picture and the count stand from the cell's top, the note from its bottom.
+    static MissionAchievementRewardPopupIcon BuildRewardIcon(Transform parent, string name, Vector2 size, Color? background,
+        float iconY, float iconSide, float quantityY, Vector2 quantitySize, float quantityFont, float noteY, Vector2 noteSize, float noteFont)
     {
-        var rect = UiFactory.Rect("RewardIcon", parent, new Vector2(0, 1), Vector2.Zero, new Vector2(190, 290));
-        rect.gameObject.AddComponent<LayoutElement>(e => { e.preferredWidth = 190; e.preferredHeight = 290; });
-        UiFactory.Image(rect.gameObject, RowColor).raycastTarget = false;
-        var icon = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 1f), new Vector2(0, -80), new Vector2(120, 120));
+        var rect = UiFactory.Rect(name, parent, new Vector2(0, 1), Vector2.Zero, size);
+        rect.gameObject.AddComponent<LayoutElement>(e => { e.preferredWidth = size.X; e.preferredHeight = size.Y; });
+        if (background is { } back) UiFactory.Image(rect.gameObject, back).raycastTarget = false;
+        var icon = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 1f), new Vector2(0, iconY), new Vector2(iconSide, iconSide));
         var image = UiFactory.Image(icon.gameObject, Color.white);
         image.raycastTarget = false;
-        var quantity = UiFactory.Label(rect.transform, "Quantity", new Vector2(0.5f, 1f), new Vector2(0, -180), new Vector2(180, 60), 46, Color.white);
+        var quantity = UiFactory.Label(rect.transform, "Quantity", new Vector2(0.5f, 1f), new Vector2(0, quantityY), quantitySize, quantityFont, Color.white);
         quantity.bold = true;
         quantity.wrap = false;
-        var notAvailable = UiFactory.Label(rect.transform, "NotAvailable", new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(180, 70), 26, WarnText);
+        var notAvailable = UiFactory.Label(rect.transform, "NotAvailable", new Vector2(0.5f, 0f), new Vector2(0, noteY), noteSize, noteFont, WarnText);
         UiFactory.Translate(notAvailable, "l_notYetAvailable");
         notAvailable.gameObject.SetActive(false);
         return rect.gameObject.AddComponent<MissionAchievementRewardPopupIcon>(p =>
@@ -497,25 +504,8 @@ public static class MissionsSceneParts
     }
 
     static MissionAchievementRewardPopupIcon BuildPreviewIcon(Transform parent)
-    {
-        var rect = UiFactory.Rect("PreviewIcon", parent, new Vector2(0, 1), Vector2.Zero, new Vector2(160, 190));
-        rect.gameObject.AddComponent<LayoutElement>(e => { e.preferredWidth = 160; e.preferredHeight = 190; });
-        var icon = UiFactory.Rect("Icon", rect.transform, new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(84, 84));
-        var image = UiFactory.Image(icon.gameObject, Color.white);
-        image.raycastTarget = false;
-        var quantity = UiFactory.Label(rect.transform, "Quantity", new Vector2(0.5f, 1f), new Vector2(0, -124), new Vector2(150, 50), 36, Color.white);
-        quantity.bold = true;
-        quantity.wrap = false;
-        var notAvailable = UiFactory.Label(rect.transform, "NotAvailable", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(156, 40), SmallestFont, WarnText);
-        UiFactory.Translate(notAvailable, "l_notYetAvailable");
-        notAvailable.gameObject.SetActive(false);
-        return rect.gameObject.AddComponent<MissionAchievementRewardPopupIcon>(p =>
-        {
-            p.icon = image;
-            p.quantityText = quantity;
-            p.notAvailable = notAvailable.gameObject;
-        });
-    }
+        => BuildRewardIcon(parent, "PreviewIcon", new Vector2(160, 190), null, iconY: -52, iconSide: 84,
+            quantityY: -124, quantitySize: new Vector2(150, 50), quantityFont: 36, noteY: 20, noteSize: new Vector2(156, 40), noteFont: SmallestFont);
 
     // The main screen's buttons --------------------------------------------------------------------------
 

@@ -315,19 +315,7 @@ public static class ShopSceneParts
 
     // Particles ------------------------------------------------------------------------------
 
-    static void GemParticle(ParticleSystem p)
-    {
-        p.looping = false;
-        p.playOnAwake = false;
-        p.rateOverTime = 0;
-        p.duration = 1f;
-        p.startLifetime = new Vector2(3f, 3f);
-        p.startSpeed = new Vector2(2f, 5f);
-        p.startSize = new Vector2(0.7f, 0.7f);
-        p.shapeAngle = 180f;
-        p.shapeRadius = 0.3f;
-        p.maxParticles = 200;
-    }
+    static void GemParticle(ParticleSystem p) => LootSceneParts.SetupParticle(p);
 
     static void ResourceParticle(ParticleSystem p)
     {

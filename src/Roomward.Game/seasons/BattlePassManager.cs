@@ -212,29 +212,11 @@ public sealed class BattlePassManager : SceneSingleton<BattlePassManager>
     }
 
     static bool GrantLoot(LootType lootType, int quantity)
-    {
-        var wallet = PlayerLootCollector.instance?.lootContainer;
-        if (wallet == null)
-        {
-            Log.Error("BattlePassManager.ClaimReward(): no player wallet in the scene");
-            return false;
-        }
-        wallet.AddLoot(lootType, quantity, EventsTrackingController.TransactionSource.battle_pass_reward, "");
-        UILootDropController.instance?.DropLoot(lootType, quantity, null, true);
-        return true;
-    }
+        => RewardTrackGrants.GrantLoot(nameof(BattlePassManager), lootType, quantity, EventsTrackingController.TransactionSource.battle_pass_reward);
 
     bool GrantBooster(RewardData reward, ShopBonusType bonusType)
     {
-        var bonuses = ShopBonusesController.instance;
-        if (bonuses == null)
-        {
-            Log.Error("BattlePassManager.ClaimReward(): no ShopBonusesController in the scene");
-            return false;
-        }
-        // The sum first: with the upgrade system on the multipliers read it back from the store.
-        BattlePassSaveState.AddBooster(reward.type, reward.quantity);
-        bonuses.AddToBonus(bonusType, reward.quantity / 100f);
+        if (!RewardTrackGrants.GrantBooster(nameof(BattlePassManager), reward, bonusType, BattlePassSaveState.AddBooster)) return false;
         onBonusUpdate?.Invoke();
         UpdateVisual();
         return true;

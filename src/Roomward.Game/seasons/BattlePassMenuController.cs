@@ -1,6 +1,5 @@
 using System.Globalization;
 using Roomward.Engine;
-using RewardType = Roomward.Game.BattlePassUtils.RewardType;
 
 namespace Roomward.Game;
 
@@ -58,20 +57,7 @@ public sealed class BattlePassMenuController : Behaviour
         }
 
         UpdateExperienceBarVisual();
-        if (_rewardLinesParent != null)
-            foreach (var line in _rewardLinesParent.gameObject.GetComponentsInChildren<UIBattlePassRewardLine>(true))
-            {
-                line.transform.SetParent(null);
-                GameObject.Destroy(line.gameObject);
-            }
-        _rewardLines.Clear();
-        if (_rewardLineTemplate != null && _rewardLinesParent != null)
-            for (int level = 1; level <= manager.MaxLevel; level++)
-            {
-                var line = _rewardLineTemplate(_rewardLinesParent);
-                line.Init(level);
-                _rewardLines.Add(line);
-            }
+        RewardTrackMenu.RebuildLines(_rewardLinesParent, _rewardLineTemplate, _rewardLines, manager.MaxLevel, static (line, level) => line.Init(level));
         BoosterTexts();
         _rewardLinesParent?.gameObject.SetActive(false);
         isInitialized = true;
@@ -109,9 +95,7 @@ public sealed class BattlePassMenuController : Behaviour
     /// <summary>The first frame the menu shows (it may have waited in the queue), it is drawn as things stand.</summary>
     void RedrawWhenShown()
     {
-        bool shown = maMenu != null && maMenu.isActive;
-        if (shown && !_wasShown) Redraw();
-        _wasShown = shown;
+        if (RewardTrackMenu.JustShown(maMenu, ref _wasShown)) Redraw();
     }
 
     void Redraw()
@@ -121,14 +105,7 @@ public sealed class BattlePassMenuController : Behaviour
         BoosterTexts();
     }
 
-    void BoosterTexts()
-    {
-        if (_boosterDamageValue != null) _boosterDamageValue.text = Percent(BattlePassSaveState.GetBooster(RewardType.BoostDamagePercent));
-        if (_boosterLifeValue != null) _boosterLifeValue.text = Percent(BattlePassSaveState.GetBooster(RewardType.BoostLifePercent));
-        if (_boosterResourceValue != null) _boosterResourceValue.text = Percent(BattlePassSaveState.GetBooster(RewardType.BoostResourcePercent));
-    }
-
-    static string Percent(int v) => "+" + v.ToString(CultureInfo.InvariantCulture) + "%";
+    void BoosterTexts() => RewardTrackMenu.BoosterTexts(_boosterDamageValue, _boosterLifeValue, _boosterResourceValue, BattlePassSaveState.GetBooster);
 
     protected override void Update()
     {

@@ -229,29 +229,11 @@ public sealed class PlayerLevelManager : SceneSingleton<PlayerLevelManager>
     }
 
     static bool GrantLoot(LootType lootType, int quantity)
-    {
-        var wallet = PlayerLootCollector.instance?.lootContainer;
-        if (wallet == null)
-        {
-            Log.Error("PlayerLevelManager.ClaimReward(): no player wallet in the scene");
-            return false;
-        }
-        wallet.AddLoot(lootType, quantity, EventsTrackingController.TransactionSource.player_level_reward, "");
-        UILootDropController.instance?.DropLoot(lootType, quantity, null, true);
-        return true;
-    }
+        => RewardTrackGrants.GrantLoot(nameof(PlayerLevelManager), lootType, quantity, EventsTrackingController.TransactionSource.player_level_reward);
 
     bool GrantBooster(RewardData reward, ShopBonusType bonusType)
     {
-        var bonuses = ShopBonusesController.instance;
-        if (bonuses == null)
-        {
-            Log.Error("PlayerLevelManager.ClaimReward(): no ShopBonusesController in the scene");
-            return false;
-        }
-        // The sum first: with the upgrade system on the multipliers read it back from the store.
-        PlayerLevelSaveState.AddBooster(reward.type, reward.quantity);
-        bonuses.AddToBonus(bonusType, reward.quantity / 100f);
+        if (!RewardTrackGrants.GrantBooster(nameof(PlayerLevelManager), reward, bonusType, PlayerLevelSaveState.AddBooster)) return false;
         onBonusUpdate?.Invoke();
         UpdateVisual();
         return true;

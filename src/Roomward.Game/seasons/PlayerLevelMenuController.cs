@@ -1,6 +1,5 @@
 using System.Globalization;
 using Roomward.Engine;
-using RewardType = Roomward.Game.BattlePassUtils.RewardType;
 
 namespace Roomward.Game;
 
@@ -38,23 +37,7 @@ public sealed class PlayerLevelMenuController : Behaviour
         var manager = Manager;
         if (manager == null) return;
         UpdateExperienceBarVisual();
-        if (_rewardLinesParent != null)
-        {
-            var old = _rewardLinesParent.gameObject.GetComponentsInChildren<UIPlayerLevelRewardLine>(true);
-            foreach (var line in old)
-            {
-                line.transform.SetParent(null);
-                GameObject.Destroy(line.gameObject);
-            }
-        }
-        _rewardLines.Clear();
-        if (_rewardLineTemplate != null && _rewardLinesParent != null)
-            for (int level = 1; level <= manager.GetRewardCount(); level++)
-            {
-                var line = _rewardLineTemplate(_rewardLinesParent);
-                line.Init(level);
-                _rewardLines.Add(line);
-            }
+        RewardTrackMenu.RebuildLines(_rewardLinesParent, _rewardLineTemplate, _rewardLines, manager.GetRewardCount(), static (line, level) => line.Init(level));
         BoosterTexts();
         _rewardLinesParent?.gameObject.SetActive(false);
         isInitialized = true;
@@ -90,9 +73,7 @@ public sealed class PlayerLevelMenuController : Behaviour
     /// <summary>The first frame the menu shows (it may have waited in the queue), it is drawn as things stand.</summary>
     void RedrawWhenShown()
     {
-        bool shown = maMenu != null && maMenu.isActive;
-        if (shown && !_wasShown) Redraw();
-        _wasShown = shown;
+        if (RewardTrackMenu.JustShown(maMenu, ref _wasShown)) Redraw();
     }
 
     void Redraw()
@@ -102,14 +83,7 @@ public sealed class PlayerLevelMenuController : Behaviour
         BoosterTexts();
     }
 
-    void BoosterTexts()
-    {
-        if (_boosterDamageValue != null) _boosterDamageValue.text = Percent(PlayerLevelSaveState.GetBooster(RewardType.BoostDamagePercent));
-        if (_boosterLifeValue != null) _boosterLifeValue.text = Percent(PlayerLevelSaveState.GetBooster(RewardType.BoostLifePercent));
-        if (_boosterResourceValue != null) _boosterResourceValue.text = Percent(PlayerLevelSaveState.GetBooster(RewardType.BoostResourcePercent));
-    }
-
-    static string Percent(int v) => "+" + v.ToString(CultureInfo.InvariantCulture) + "%";
+    void BoosterTexts() => RewardTrackMenu.BoosterTexts(_boosterDamageValue, _boosterLifeValue, _boosterResourceValue, PlayerLevelSaveState.GetBooster);
 
     protected override void Update()
     {

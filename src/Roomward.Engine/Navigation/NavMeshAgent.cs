@@ -295,7 +295,7 @@ public sealed class NavMeshAgent : Behaviour
                 if (index != own) q.Read(buckets.CellAt(index));
             }
         q.Read(buckets.OutsideEntries());
-        if (q.parted)
+        if (q.partedBy > 0)
         {
             // Agents on the same spot part in a direction fixed by this one's id.
             q.pushX += MathF.Cos(id * 2.39996f) * q.partedBy;
@@ -323,9 +323,9 @@ public sealed class NavMeshAgent : Behaviour
         public float x, z, r;
         public int priority;
         public NavMeshAgent self;
+        // partedBy: the pushes of neighbours on the very same spot, which have no direction of their own.
         public float pushX, pushZ, partedBy;
         public int contacts;
-        public bool parted;
 
         public void Read(ReadOnlySpan<AgentBuckets.Entry> entries)
         {
@@ -346,11 +346,7 @@ public sealed class NavMeshAgent : Behaviour
                     pushX += dx * k;
                     pushZ += dz * k;
                 }
-                else
-                {
-                    parted = true;
-                    partedBy += minD * share;
-                }
+                else partedBy += minD * share;
             }
         }
     }

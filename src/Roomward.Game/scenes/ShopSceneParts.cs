@@ -211,7 +211,7 @@ public static class ShopSceneParts
         var host = UiFactory.Stretched("Particles", menuObject.transform);
         w.particlesHost = host.gameObject.AddComponent<UIParticles>();
         var gems = UiFactory.Rect("GemParticles", host.transform, new Vector2(0, 1), Vector2.Zero, new Vector2(10, 10));
-        w.gemParticles = gems.gameObject.AddComponent<ParticleSystem>(GemParticle);
+        w.gemParticles = gems.gameObject.AddComponent<ParticleSystem>(LootSceneParts.SetupParticle);
         w.gemParticles.sprite = "icon_gem";
         w.gemParticles.enabled = false;
         var burst = UiFactory.Rect("ResourceParticles", host.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
@@ -314,8 +314,6 @@ public static class ShopSceneParts
     }
 
     // Particles ------------------------------------------------------------------------------
-
-    static void GemParticle(ParticleSystem p) => LootSceneParts.SetupParticle(p);
 
     static void ResourceParticle(ParticleSystem p)
     {
